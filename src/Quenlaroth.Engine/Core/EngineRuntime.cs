@@ -1,0 +1,414 @@
+using System.Numerics;
+using Quenlaroth.Engine.Physics;
+using Quenlaroth.Engine.Resources;
+using Quenlaroth.Engine.Sequences;
+using Quenlaroth.Engine.Tweening;
+using Quenlaroth.Engine.UI;
+
+namespace Quenlaroth.Engine;
+
+/// <summary>
+/// The frame loop: one live scene, its objects and components, timed sequences, tweens, physics
+/// and UI input. Hosts call <see cref="Tick"/> once per frame. Scene loads and destroys happen
+/// between frames.
+/// </summary>
+public sealed class EngineRuntime
+{
+    private readonly Dictionary<string, SceneBuilder> sceneBuilders = new(StringComparer.Ordinal);
+    private readonly List<Component> frameComponents = new();
+    private readonly List<Component> frameSnapshot = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<Component> startSnapshot = new();
+    private readonly List<Component> pendingAwake = new();
+    private readonly List<Sequence> sequences = new();
+    private readonly List<Sequence> sequenceSnapshot = new();
+    private readonly List<GameObject> pendingDestroy = new();
+    private readonly List<(GameObject obj, double at)> delayedDestroy = new();
+    private readonly List<Component> pendingComponentDestroy = new();
+    private readonly List<Component> pauseSnapshot = new();
+    private int batchDepth;
+    private string? pendingScene;
+    private bool inFrame;
+
+    public EngineRuntime()
+    {
+        Current = this;
+        Tweens = new TweenRunner();
+        Events = new UIEventSystem(this);
+        Time.DeltaTime = 0; Time.TimeSinceStart = 0; Time.FrameCount = 0;
+        Application.ResetQuit();
+        Application.IsInBackground = false;
+        Input.Reset();
+    }
+
+    /// <summary>The live runtime (one per process at a time).</summary>
+    public static EngineRuntime? Current { get; private set; }
+
+    public Scene? ActiveScene { get; private set; }
+    public TweenRunner Tweens { get; }
+    public UIEventSystem Events { get; }
+    public PhysicsWorld Physics => physics ??= new PhysicsWorld();
+    private PhysicsWorld? physics;
+    internal bool HasPhysics => physics != null;
+
+    /// <summary>Raised after a scene has been built and its objects created.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public IReadOnlyCollection<string> SceneNames => sceneBuilders.Keys;
+
+    public void RegisterScene(string name, SceneBuilder builder) => sceneBuilders[name] = builder;
+    public bool HasScene(string name) => sceneBuilders.ContainsKey(name);
+
+    /// <summary>Asks for a scene; it replaces the live one between frames.</summary>
+    public void LoadScene(string name)
+    {
+        if (!sceneBuilders.ContainsKey(name))
+        {
+            Log.Error($"scene '{name}' is not registered");
+            return;
+        }
+        pendingScene = name;
+        if (!inFrame && ActiveScene == null) ProcessSceneLoad();
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> game seconds.</summary>
+    public void Tick(float deltaTime)
+    {
+        if (Current != this) Current = this;
+        if (pendingScene != null) ProcessSceneLoad();
+        inFrame = true;
+        Time.DeltaTime = deltaTime;
+        Time.TimeSinceStart += deltaTime;
+        Time.FrameCount++;
+
+        RunStarts();
+        physics?.Step(deltaTime);
+        Events.Process();
+        RunFrameCalls(late: false);
+        RunSequences(deltaTime);
+        Tweens.Advance(deltaTime);
+        RunFrameCalls(late: true);
+        Input.EndFrame();
+        inFrame = false;
+
+        ProcessDestroys();
+        if (pendingScene != null) ProcessSceneLoad();
+    }
+
+    /// <summary>The app goes to the background (true) or returns (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Application.IsInBackground == paused) return;
+        Application.IsInBackground = paused;
+        pauseSnapshot.Clear();
+        pauseSnapshot.AddRange(frameComponents);
+        foreach (var c in pauseSnapshot)
+        {
+            if (c.destroyed || !c.awoken) continue;
+            try { c.OnApplicationPause(paused); }
+            catch (Exception e) { Log.Error($"{c.GetType().Name}.OnApplicationPause failed: {e}"); }
+        }
+    }
+
+    // ---- lifecycle plumbing ----
+
+    internal void OnComponentAdded(Component c)
+    {
+        frameComponents.Add(c);
+        if (batchDepth > 0) { pendingAwake.Add(c); return; }
+        if (c.GameObject.ActiveInHierarchy) AwakeComponent(c);
+    }
+
+    private void AwakeComponent(Component c)
+    {
+        if (c.awoken || c.destroyed) return;
+        c.awoken = true;
+        try
+        {
+            c.Awake();
+            if (!c.destroyed && c.Enabled && c.GameObject.ActiveInHierarchy) c.OnEnable();
+        }
+        catch (Exception e) { Log.Error($"{c.GetType().Name}.Awake failed on '{c.Name}': {e}"); }
+        if (!c.destroyed) pendingStart.Add(c);
+    }
+
+    /// <summary>Defers Awake of components created inside the batch until it closes (so a template or scene is whole first).</summary>
+    public void BeginBatch() => batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--batchDepth > 0) return;
+        batchDepth = 0;
+        for (int i = 0; i < pendingAwake.Count; i++)
+        {
+            var c = pendingAwake[i];
+            if (!c.destroyed && c.GameObject.ActiveInHierarchy) AwakeComponent(c);
+        }
+        pendingAwake.Clear();
+    }
+
+    internal void OnActiveChanged(GameObject obj, bool nowActive)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c.destroyed) continue;
+            if (nowActive)
+            {
+                if (!c.awoken) { if (batchDepth == 0) AwakeComponent(c); }
+                else if (c.Enabled) SafeCall(c, static x => x.OnEnable());
+            }
+            else if (c.awoken && c.Enabled) SafeCall(c, static x => x.OnDisable());
+        }
+        foreach (var child in obj.Transform.Children)
+            if (child.GameObject.ActiveSelf && !child.GameObject.destroyed) OnActiveChanged(child.GameObject, nowActive);
+    }
+
+    private static void SafeCall(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.Name}' failed: {e}"); }
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        startSnapshot.Clear();
+        startSnapshot.AddRange(pendingStart);
+        foreach (var c in startSnapshot)
+        {
+            if (c.destroyed) { pendingStart.Remove(c); continue; }
+            if (!c.IsActiveAndEnabled) continue;
+            pendingStart.Remove(c);
+            c.started = true;
+            try { c.Start(); }
+            catch (Exception e) { Log.Error($"{c.GetType().Name}.Start failed on '{c.Name}': {e}"); }
+        }
+    }
+
+    private void RunFrameCalls(bool late)
+    {
+        frameSnapshot.Clear();
+        frameSnapshot.AddRange(frameComponents);
+        for (int i = 0; i < frameSnapshot.Count; i++)
+        {
+            var c = frameSnapshot[i];
+            if (!c.started || c.destroyed || !c.WantsFrameCalls || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (late) c.LateUpdate(); else c.Update();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{c.GetType().Name}.{(late ? "LateUpdate" : "Update")} failed on '{c.Name}': {e}");
+            }
+        }
+        frameSnapshot.Clear();
+    }
+
+    internal void RegisterSequence(Sequence s) => sequences.Add(s);
+
+    private void RunSequences(float dt)
+    {
+        if (sequences.Count == 0) return;
+        sequenceSnapshot.Clear();
+        sequenceSnapshot.AddRange(sequences);
+        for (int i = 0; i < sequenceSnapshot.Count; i++)
+        {
+            var s = sequenceSnapshot[i];
+            if (!s.Step(dt))
+            {
+                sequences.Remove(s);
+                s.Owner.ForgetSequence(s);
+            }
+        }
+        sequenceSnapshot.Clear();
+    }
+
+    internal void ScheduleDestroy(GameObject obj, float delay)
+    {
+        if (delay > 0f) { delayedDestroy.Add((obj, Time.TimeSinceStart + delay)); return; }
+        if (!pendingDestroy.Contains(obj)) pendingDestroy.Add(obj);
+        if (!inFrame) ProcessDestroys();
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (!pendingComponentDestroy.Contains(c)) pendingComponentDestroy.Add(c);
+        if (!inFrame) ProcessDestroys();
+    }
+
+    private void ProcessDestroys()
+    {
+        for (int i = delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroy[i].at <= Time.TimeSinceStart)
+            {
+                pendingDestroy.Add(delayedDestroy[i].obj);
+                delayedDestroy.RemoveAt(i);
+            }
+        }
+        if (pendingComponentDestroy.Count > 0)
+        {
+            foreach (var c in pendingComponentDestroy.ToArray()) DestroyComponentNow(c, detach: true);
+            pendingComponentDestroy.Clear();
+        }
+        if (pendingDestroy.Count == 0) return;
+        var batch = pendingDestroy.ToArray();
+        pendingDestroy.Clear();
+        foreach (var obj in batch) DestroyNow(obj);
+        frameComponents.RemoveAll(static c => c.destroyed);
+    }
+
+    private void DestroyComponentNow(Component c, bool detach)
+    {
+        if (c.destroyed) return;
+        bool wasActive = c.awoken && c.IsActiveAndEnabled;
+        c.destroyed = true;
+        try
+        {
+            if (wasActive) c.OnDisable();
+            if (c.awoken) c.OnDestroy();
+        }
+        catch (Exception e) { Log.Error($"{c.GetType().Name}.OnDestroy failed on '{c.Name}': {e}"); }
+        c.StopAllCoroutines();
+        Tweens.KillTarget(c);
+        pendingStart.Remove(c);
+        if (detach)
+        {
+            c.GameObject.DetachComponentNow(c);
+            frameComponents.Remove(c);
+        }
+    }
+
+    private void DestroyNow(GameObject obj)
+    {
+        if (obj.destroyed) return;
+        // children first, then the object itself
+        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Transform.GetChild(i).GameObject);
+        foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c, detach: false);
+        obj.destroyed = true;
+        Tweens.KillTarget(obj);
+        if (obj.Transform.Parent != null) obj.Transform.Parent.DetachChild(obj.Transform);
+        else obj.Scene?.RemoveRoot(obj);
+    }
+
+    private void ProcessSceneLoad()
+    {
+        string name = pendingScene!;
+        pendingScene = null;
+        var old = ActiveScene;
+        var next = new Scene(name);
+        if (old != null)
+        {
+            foreach (var root in old.Roots.ToArray())
+            {
+                if (root.persistent) { next.AddRoot(root); SetSceneRecursive(root, next); }
+                else DestroyNow(root);
+            }
+            frameComponents.RemoveAll(static c => c.destroyed);
+            delayedDestroy.RemoveAll(d => d.obj.destroyed || !d.obj.persistent);
+        }
+        Tweens.KillAllExceptPersistent();
+        physics?.Clear();
+        Events.Reset();
+        ActiveScene = next;
+        BeginBatch();
+        try { sceneBuilders[name](next); }
+        catch (Exception e) { Log.Error($"building scene '{name}' failed: {e}"); }
+        finally { EndBatch(); }
+        SceneLoaded?.Invoke(name);
+    }
+
+    private static void SetSceneRecursive(GameObject obj, Scene scene)
+    {
+        obj.Scene = scene;
+        foreach (var c in obj.Transform.Children) SetSceneRecursive(c.GameObject, scene);
+    }
+
+    internal GameObject Instantiate(Template template, Transform? parent, Vector3? position)
+    {
+        BeginBatch();
+        GameObject obj;
+        try
+        {
+            obj = new GameObject(template.Name, this);
+            if (parent != null) obj.Transform.SetParent(parent);
+            if (position.HasValue) obj.Transform.LocalPosition = position.Value;
+            template.Build(obj);
+        }
+        finally { EndBatch(); }
+        return obj;
+    }
+
+    // ---- lookups ----
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        if (ActiveScene == null) return null;
+        foreach (var root in ActiveScene.Roots)
+        {
+            if (root.destroyed) continue;
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        if (ActiveScene == null) return list;
+        foreach (var root in ActiveScene.Roots)
+            if (!root.destroyed) root.GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        if (ActiveScene == null) return null;
+        foreach (var root in ActiveScene.Roots)
+        {
+            var found = FindActive(root, o => o.Name == name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public GameObject? FindByTag(string tag)
+    {
+        if (ActiveScene == null) return null;
+        foreach (var root in ActiveScene.Roots)
+        {
+            var found = FindActive(root, o => o.Tag == tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<GameObject> FindAllByTag(string tag)
+    {
+        var list = new List<GameObject>();
+        if (ActiveScene == null) return list;
+        foreach (var root in ActiveScene.Roots) CollectActive(root, tag, list);
+        return list;
+    }
+
+    private static GameObject? FindActive(GameObject obj, Func<GameObject, bool> match)
+    {
+        if (obj.destroyed || !obj.ActiveSelf) return null;
+        if (match(obj)) return obj;
+        foreach (var c in obj.Transform.Children)
+        {
+            var f = FindActive(c.GameObject, match);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static void CollectActive(GameObject obj, string tag, List<GameObject> list)
+    {
+        if (obj.destroyed || !obj.ActiveSelf) return;
+        if (obj.Tag == tag) list.Add(obj);
+        foreach (var c in obj.Transform.Children) CollectActive(c.GameObject, tag, list);
+    }
+}

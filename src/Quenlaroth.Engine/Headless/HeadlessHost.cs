@@ -1,0 +1,134 @@
+using System.Numerics;
+using Quenlaroth.Engine.Platform;
+
+namespace Quenlaroth.Engine.Headless;
+
+/// <summary>
+/// Runs the engine without a window: fixed frame time, scripted pointer, a clock that follows the
+/// simulated time and can be moved, seeded randomness, an in-memory store and recording doubles.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private bool pointerHeld;
+    private Vector2 pointerPosition;
+
+    public HeadlessHost(int seed = 12345, DateTime? start = null, IKeyValueStore? store = null)
+    {
+        Clock = new ManualClock(start ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
+        Store = store ?? new MemoryStore();
+        Random = new SeededRandom(seed);
+        Services.Store = Store;
+        Services.Clock = Clock;
+        Services.Random = Random;
+        Services.Log = Log;
+        Services.Dialogs = Dialogs;
+        Services.ShareSheet = Share;
+        Services.UrlOpener = Urls;
+        Services.Notifications = Notifications;
+        Services.Ads = Ads;
+        Services.Leaderboard = Leaderboard;
+        Services.Web = Web;
+        Services.ScreenCapture = Capture;
+        Services.Audio = Audio;
+        Screen.Width = Screen.ReferenceWidth;
+        Screen.Height = Screen.ReferenceHeight;
+        Runtime = new EngineRuntime();
+    }
+
+    public EngineRuntime Runtime { get; }
+    public ManualClock Clock { get; }
+    public IKeyValueStore Store { get; }
+    public SeededRandom Random { get; }
+    public RecordingLog Log { get; } = new();
+    public RecordingDialogs Dialogs { get; } = new();
+    public RecordingShareSheet Share { get; } = new();
+    public RecordingUrlOpener Urls { get; } = new();
+    public RecordingNotifications Notifications { get; } = new();
+    public FakeAdSdk Ads { get; } = new();
+    public FakeLeaderboard Leaderboard { get; } = new();
+    public RecordingWeb Web { get; } = new();
+    public FakeScreenCapture Capture { get; } = new();
+    public RecordingAudioOutput Audio { get; } = new();
+
+    /// <summary>Seconds of game time per frame.</summary>
+    public float FrameTime { get; set; } = 1f / 60f;
+    public string? SceneName => Runtime.ActiveScene?.Name;
+
+    /// <summary>Runs frames; the clock moves with the simulated time.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Input.SetPointer(pointerHeld, pointerPosition);
+            Clock.AdvanceSeconds(FrameTime);
+            Runtime.Tick(FrameTime);
+        }
+    }
+
+    public void RunSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameTime));
+
+    /// <summary>Runs until the condition holds; false if it did not within the time limit.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds = 60)
+    {
+        int frames = (int)Math.Ceiling(maxSeconds / FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void LoadScene(string name)
+    {
+        Runtime.LoadScene(name);
+        Step();
+    }
+
+    // Scripted pointer, in screen pixels of the game area (origin bottom-left).
+    public void PointerDown(Vector2 screen) { pointerHeld = true; pointerPosition = screen; }
+    public void PointerMove(Vector2 screen) { pointerPosition = screen; }
+    public void PointerUp() { pointerHeld = false; }
+
+    /// <summary>Presses and releases over two frames.</summary>
+    public void Tap(Vector2 screen)
+    {
+        PointerDown(screen);
+        Step();
+        PointerUp();
+        Step();
+    }
+
+    /// <summary>Taps at a world point through the main camera.</summary>
+    public void TapWorld(Vector2 world)
+    {
+        var cam = Rendering.Camera.Main;
+        var screen = cam?.WorldToScreenPoint(new Vector3(world, 0)) ?? new Vector3(world.X + Screen.Width / 2f, world.Y + Screen.Height / 2f, 0);
+        Tap(new Vector2(screen.X, screen.Y));
+    }
+
+    public void PressKey(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    public void Type(string text)
+    {
+        foreach (var c in text) Input.AddTypedChar(c);
+        Step();
+    }
+
+    public void GoToBackground() => Runtime.SetPaused(true);
+    public void ReturnToForeground() => Runtime.SetPaused(false);
+
+    /// <summary>The app is away for a while: background, the clock moves, back.</summary>
+    public void SpendTimeAway(TimeSpan span)
+    {
+        GoToBackground();
+        Clock.Advance(span);
+        ReturnToForeground();
+    }
+}

@@ -1,0 +1,165 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using NVec = System.Numerics.Vector2;
+
+namespace Quenlaroth.Engine.Physics;
+
+/// <summary>A collision shape on the object's layer. Without a Rigidbody2D on the object it is a static body of its own.</summary>
+public abstract class Collider2D : Component
+{
+    private readonly List<Fixture> fixtures = new();
+    private Body? ownBody;
+    private Rigidbody2D? rigidbody;
+
+    public NVec Offset { get; set; }
+    /// <summary>Sensors are found by queries but do not push other bodies.</summary>
+    public bool IsTrigger { get; set; }
+    public float Density { get; set; } = 1f;
+    public float Friction { get; set; } = 0.3f;
+    public float Restitution { get; set; } = 0.2f;
+    protected internal override bool WantsFrameCalls => false;
+
+    internal IReadOnlyList<Fixture> Fixtures => fixtures;
+    public Rigidbody2D? AttachedRigidbody => rigidbody;
+
+    protected internal override void OnEnable()
+    {
+        var runtime = GameObject.Runtime;
+        if (runtime == null) return;
+        if (fixtures.Count == 0) runtime.Physics.Enqueue(this);
+        else foreach (var f in fixtures) f.Body.Enabled = true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (ownBody != null) ownBody.Enabled = false;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        var runtime = GameObject.Runtime;
+        if (runtime == null || !runtime.HasPhysics) return;
+        runtime.Physics.Dequeue(this);
+        if (ownBody != null) runtime.Physics.RemoveAetherBody(ownBody);
+        else foreach (var f in fixtures) if (f.Body.World != null) f.Body.Remove(f);
+        fixtures.Clear();
+        ownBody = null;
+    }
+
+    internal void Build(PhysicsWorld world)
+    {
+        if (IsDestroyed || fixtures.Count > 0) return;
+        rigidbody = GetComponent<Rigidbody2D>();
+        Body body;
+        if (rigidbody != null) body = rigidbody.GetOrCreateBody(world);
+        else
+        {
+            var p = Transform.Position;
+            ownBody = world.World.CreateBody(PhysicsWorld.ToMeters(new NVec(p.X, p.Y)), Transform.Rotation * MathF.PI / 180f, BodyType.Static);
+            body = ownBody;
+        }
+        var category = world.CategoryOf(GameObject.Layer);
+        foreach (var shape in CreateShapes())
+        {
+            var f = body.CreateFixture(shape);
+            f.Tag = this;
+            f.CollisionCategories = category;
+            f.IsSensor = IsTrigger;
+            f.Friction = Friction;
+            f.Restitution = Restitution;
+            fixtures.Add(f);
+        }
+        if (!IsActiveAndEnabled) body.Enabled = false;
+    }
+
+    /// <summary>Moves a static or kinematic body to the transform.</summary>
+    internal void SyncTransform()
+    {
+        if (ownBody != null)
+        {
+            var p = Transform.Position;
+            ownBody.SetTransform(PhysicsWorld.ToMeters(new NVec(p.X, p.Y)), Transform.Rotation * MathF.PI / 180f);
+        }
+        else if (rigidbody != null && rigidbody.Kind != BodyKind.Dynamic) rigidbody.SyncTransform();
+        else if (rigidbody != null && rigidbody.Body is { Awake: false }) rigidbody.SyncTransform();
+    }
+
+    /// <summary>Scale of the object, used to size shapes (uniform: the larger axis).</summary>
+    protected float ScaleFactor
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            return MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+        }
+    }
+
+    protected abstract IEnumerable<Shape> CreateShapes();
+}
+
+public sealed class CircleCollider2D : Collider2D
+{
+    /// <summary>Radius in pixels (before the object's scale).</summary>
+    public float Radius { get; set; } = 16f;
+
+    protected override IEnumerable<Shape> CreateShapes()
+    {
+        var shape = new CircleShape(Radius * ScaleFactor / PhysicsWorld.PixelsPerMeter, Density)
+        {
+            Position = PhysicsWorld.ToMeters(Offset * ScaleFactor),
+        };
+        yield return shape;
+    }
+}
+
+public sealed class BoxCollider2D : Collider2D
+{
+    public NVec Size { get; set; } = new(32, 32);
+
+    protected override IEnumerable<Shape> CreateShapes()
+    {
+        float s = ScaleFactor;
+        var half = Size * s / 2f;
+        var o = Offset * s;
+        var verts = new Vertices
+        {
+            PhysicsWorld.ToMeters(o + new NVec(-half.X, -half.Y)),
+            PhysicsWorld.ToMeters(o + new NVec(half.X, -half.Y)),
+            PhysicsWorld.ToMeters(o + new NVec(half.X, half.Y)),
+            PhysicsWorld.ToMeters(o + new NVec(-half.X, half.Y)),
+        };
+        yield return new PolygonShape(verts, Density);
+    }
+}
+
+/// <summary>A convex polygon (up to 8 points, counter-clockwise, pixels).</summary>
+public sealed class PolygonCollider2D : Collider2D
+{
+    public NVec[] Points { get; set; } = Array.Empty<NVec>();
+
+    protected override IEnumerable<Shape> CreateShapes()
+    {
+        if (Points.Length < 3) yield break;
+        float s = ScaleFactor;
+        var verts = new Vertices();
+        foreach (var p in Points) verts.Add(PhysicsWorld.ToMeters((p + Offset) * s));
+        yield return new PolygonShape(verts, Density);
+    }
+}
+
+/// <summary>Static queries on the live scene's physics.</summary>
+public static class Physics2D
+{
+    private static PhysicsWorld? World => EngineRuntime.Current?.Physics;
+
+    public static Collider2D? OverlapPoint(NVec worldPoint, string layer) => World?.OverlapPoint(worldPoint, layer);
+    public static IReadOnlyList<Collider2D> OverlapPointAll(NVec worldPoint, string layer)
+        => World?.OverlapPointAll(worldPoint, layer) ?? Array.Empty<Collider2D>();
+    public static bool IsTouching(Collider2D a, Collider2D b) => World?.IsTouching(a, b) ?? false;
+    public static NVec Gravity
+    {
+        get => World?.Gravity ?? NVec.Zero;
+        set { if (World != null) World.Gravity = value; }
+    }
+}

@@ -1,0 +1,132 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using NVec = System.Numerics.Vector2;
+
+namespace Quenlaroth.Engine.Physics;
+
+/// <summary>
+/// The scene's 2D physics, a thin layer over Aether.Physics2D. Game units are pixels; the solver
+/// works in metres of <see cref="PixelsPerMeter"/> pixels. Layers are names mapped to collision categories.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    public const float PixelsPerMeter = 100f;
+    private const float FixedStep = 1f / 60f;
+    private readonly World world = new(AVec.Zero);
+    private readonly List<Collider2D> pending = new();
+    private readonly List<Rigidbody2D> bodies = new();
+    private readonly Dictionary<string, Category> layers = new(StringComparer.Ordinal);
+    private readonly List<Collider2D> queryResults = new();
+    private readonly QueryReportFixtureDelegate collectQuery;
+    private AVec queryPoint;
+    private Category queryMask;
+    private float accumulator;
+
+    public PhysicsWorld()
+    {
+        collectQuery = CollectFixture;
+    }
+
+    /// <summary>Gravity in pixels per second squared (negative y pulls down).</summary>
+    public NVec Gravity { get; set; } = new(0, -980f);
+
+    internal World World => world;
+
+    public Category CategoryOf(string layer)
+    {
+        if (layers.TryGetValue(layer, out var c)) return c;
+        int index = layers.Count;
+        c = index >= 31 ? Category.Cat31 : (Category)(1 << index);
+        layers[layer] = c;
+        return c;
+    }
+
+    internal static AVec ToMeters(NVec px) => new(px.X / PixelsPerMeter, px.Y / PixelsPerMeter);
+    internal static NVec ToPixels(AVec m) => new(m.X * PixelsPerMeter, m.Y * PixelsPerMeter);
+
+    internal void Enqueue(Collider2D c) { if (!pending.Contains(c)) pending.Add(c); }
+    internal void Dequeue(Collider2D c) => pending.Remove(c);
+    internal void AddBody(Rigidbody2D b) { if (!bodies.Contains(b)) bodies.Add(b); }
+    internal void RemoveBody(Rigidbody2D b) => bodies.Remove(b);
+
+    internal void EnsureBuilt()
+    {
+        if (pending.Count == 0) return;
+        for (int i = 0; i < pending.Count; i++) pending[i].Build(this);
+        pending.Clear();
+    }
+
+    /// <summary>Steps the solver in fixed steps of 1/60 s covering the frame.</summary>
+    internal void Step(float dt)
+    {
+        EnsureBuilt();
+        if (bodies.Count == 0 && world.BodyList.Count == 0) return;
+        accumulator += Math.Min(dt, 0.25f);
+        while (accumulator >= FixedStep)
+        {
+            for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(FixedStep, Gravity);
+            world.Step(FixedStep);
+            accumulator -= FixedStep;
+        }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+    }
+
+    /// <summary>The first collider of a layer that contains a world point, or null.</summary>
+    public Collider2D? OverlapPoint(NVec worldPoint, string layer)
+    {
+        OverlapPointAll(worldPoint, layer);
+        return queryResults.Count > 0 ? queryResults[0] : null;
+    }
+
+    /// <summary>All colliders of a layer at a point. The list is reused by the next query.</summary>
+    public IReadOnlyList<Collider2D> OverlapPointAll(NVec worldPoint, string layer)
+    {
+        EnsureBuilt();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].SyncFromTransformIfDriven();
+        queryResults.Clear();
+        queryPoint = ToMeters(worldPoint);
+        queryMask = CategoryOf(layer);
+        var box = new AABB(queryPoint - new AVec(0.001f, 0.001f), queryPoint + new AVec(0.001f, 0.001f));
+        world.QueryAABB(collectQuery, ref box);
+        return queryResults;
+    }
+
+    private bool CollectFixture(Fixture f)
+    {
+        if ((f.CollisionCategories & queryMask) == 0) return true;
+        if (f.Tag is not Collider2D c || !c.IsActiveAndEnabled) return true;
+        if (f.TestPoint(ref queryPoint) && !queryResults.Contains(c)) queryResults.Add(c);
+        return true;
+    }
+
+    /// <summary>Whether two colliders overlap now (shape test at their current transforms).</summary>
+    public bool IsTouching(Collider2D a, Collider2D b)
+    {
+        EnsureBuilt();
+        a.SyncTransform();
+        b.SyncTransform();
+        if (a.Fixtures.Count == 0 || b.Fixtures.Count == 0) return false;
+        foreach (var fa in a.Fixtures)
+        foreach (var fb in b.Fixtures)
+        {
+            fa.Body.GetTransform(out var ta);
+            fb.Body.GetTransform(out var tb);
+            if (Collision.TestOverlap(fa.Shape, 0, fb.Shape, 0, ref ta, ref tb)) return true;
+        }
+        return false;
+    }
+
+    internal void Clear()
+    {
+        pending.Clear();
+        bodies.Clear();
+        world.Clear();
+        accumulator = 0;
+    }
+
+    internal void RemoveAetherBody(Body body)
+    {
+        if (body.World == world) world.Remove(body);
+    }
+}

@@ -1,0 +1,122 @@
+using nkast.Aether.Physics2D.Dynamics;
+using NVec = System.Numerics.Vector2;
+
+namespace Quenlaroth.Engine.Physics;
+
+public enum BodyKind { Dynamic, Kinematic, Static }
+
+/// <summary>A rigid body; its colliders are on the same object. Dynamic bodies move their transform; others follow it.</summary>
+public sealed class Rigidbody2D : Component
+{
+    private Body? body;
+    private NVec pendingVelocity;
+    private bool hasPendingVelocity;
+    private NVec force;
+    private BodyKind kind = BodyKind.Dynamic;
+
+    public BodyKind Kind
+    {
+        get => kind;
+        set { kind = value; if (body != null) body.BodyType = ToAether(value); }
+    }
+
+    /// <summary>Multiplies the world's gravity for this body.</summary>
+    public float GravityScale { get; set; } = 1f;
+    public float LinearDamping { get; set; }
+    public bool FixedRotation { get; set; }
+    public bool IsBullet { get; set; }
+    protected internal override bool WantsFrameCalls => false;
+
+    internal Body? Body => body;
+
+    /// <summary>Velocity in pixels per second.</summary>
+    public NVec Velocity
+    {
+        get => body == null ? pendingVelocity : PhysicsWorld.ToPixels(body.LinearVelocity);
+        set
+        {
+            if (body == null) { pendingVelocity = value; hasPendingVelocity = true; return; }
+            body.LinearVelocity = PhysicsWorld.ToMeters(value);
+            body.Awake = true;
+        }
+    }
+
+    /// <summary>Adds a force (pixel units, per unit mass) for the next step.</summary>
+    public void AddForce(NVec pixelForce) => force += pixelForce;
+
+    internal Body GetOrCreateBody(PhysicsWorld world)
+    {
+        if (body != null) return body;
+        var p = Transform.Position;
+        body = world.World.CreateBody(PhysicsWorld.ToMeters(new NVec(p.X, p.Y)), Transform.Rotation * MathF.PI / 180f, ToAether(kind));
+        body.Tag = this;
+        body.IgnoreGravity = true;
+        body.FixedRotation = FixedRotation;
+        body.IsBullet = IsBullet;
+        body.LinearDamping = LinearDamping;
+        if (hasPendingVelocity) { body.LinearVelocity = PhysicsWorld.ToMeters(pendingVelocity); hasPendingVelocity = false; }
+        world.AddBody(this);
+        return body;
+    }
+
+    internal void BeforeStep(float dt, NVec gravity)
+    {
+        if (body == null) return;
+        if (!IsActiveAndEnabled) { body.Enabled = false; return; }
+        body.Enabled = true;
+        if (kind != BodyKind.Dynamic) { SyncFromTransformIfDriven(); return; }
+        var accel = gravity * GravityScale + force;
+        force = NVec.Zero;
+        if (accel != NVec.Zero)
+        {
+            body.LinearVelocity += PhysicsWorld.ToMeters(accel) * dt;
+            body.Awake = true;
+        }
+    }
+
+    internal void AfterStep()
+    {
+        if (body == null || kind != BodyKind.Dynamic || !IsActiveAndEnabled) return;
+        var p = PhysicsWorld.ToPixels(body.Position);
+        var old = Transform.Position;
+        Transform.Position = new System.Numerics.Vector3(p.X, p.Y, old.Z);
+        if (!FixedRotation) Transform.Rotation = body.Rotation * 180f / MathF.PI;
+    }
+
+    internal void SyncFromTransformIfDriven()
+    {
+        if (body == null) return;
+        if (kind == BodyKind.Dynamic && body.Awake) return;
+        var p = Transform.Position;
+        body.SetTransform(PhysicsWorld.ToMeters(new NVec(p.X, p.Y)), Transform.Rotation * MathF.PI / 180f);
+    }
+
+    /// <summary>Puts the body where the transform is (after code moved the object).</summary>
+    public void SyncTransform()
+    {
+        if (body == null) return;
+        var p = Transform.Position;
+        body.SetTransform(PhysicsWorld.ToMeters(new NVec(p.X, p.Y)), Transform.Rotation * MathF.PI / 180f);
+    }
+
+    protected internal override void OnDisable() { if (body != null) body.Enabled = false; }
+    protected internal override void OnEnable() { if (body != null) { SyncTransform(); body.Enabled = true; } }
+
+    protected internal override void OnDestroy()
+    {
+        var runtime = GameObject.Runtime;
+        if (body != null && runtime != null && runtime.HasPhysics)
+        {
+            runtime.Physics.RemoveBody(this);
+            runtime.Physics.RemoveAetherBody(body);
+        }
+        body = null;
+    }
+
+    private static BodyType ToAether(BodyKind k) => k switch
+    {
+        BodyKind.Kinematic => BodyType.Kinematic,
+        BodyKind.Static => BodyType.Static,
+        _ => BodyType.Dynamic,
+    };
+}

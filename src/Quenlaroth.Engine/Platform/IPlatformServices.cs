@@ -1,0 +1,113 @@
+namespace Quenlaroth.Engine.Platform;
+
+/// <summary>Persistent key-value store: 32-bit integers and strings under string keys.</summary>
+public interface IKeyValueStore
+{
+    int GetInt(string key, int defaultValue);
+    void SetInt(string key, int value);
+    string GetString(string key, string defaultValue);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteAll();
+    /// <summary>Writes the whole store to persistent storage.</summary>
+    void Save();
+}
+
+public interface ILocalClock
+{
+    /// <summary>Local wall-clock time (DateTimeKind.Local).</summary>
+    DateTime Now { get; }
+}
+
+public interface IRandomSource
+{
+    /// <summary>Uniform integer in [min, max); returns min when max &lt;= min.</summary>
+    int Range(int min, int max);
+    /// <summary>Uniform real in [min, max].</summary>
+    float Range(float min, float max);
+    /// <summary>Uniform real in [0, 1].</summary>
+    float Value { get; }
+}
+
+public enum LogLevel { Info, Warning, Error }
+
+public interface ILog
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>Native dialog service: a one-button dialog and a two-choice dialog.</summary>
+public interface INativeDialogs
+{
+    void ShowOneButton(string title, string message, string decideCaption, Action onClosed);
+    void ShowTwoChoice(string title, string message, string decideCaption, string cancelCaption, Action<bool> onResult);
+    bool IsShowing { get; }
+}
+
+public interface IShareSheet
+{
+    /// <summary>Offers text, an address and an optional attached file to the user's share targets.</summary>
+    void Share(string text, string url, string? attachedFilePath);
+}
+
+public interface IUrlOpener
+{
+    void Open(string url);
+}
+
+public interface ILocalNotifications
+{
+    void CreateChannel(string channelId, string name, string description);
+    void CancelAll();
+    void Schedule(int id, string channelId, string title, string text, TimeSpan delay, string smallIcon, string largeIcon);
+}
+
+public interface IAdSdk
+{
+    void Start(string key);
+    bool IsInterstitialReady(string placement);
+    void ShowInterstitial(string placement, Action onClosed);
+    bool IsVideoReady(string placement);
+    void ShowVideo(string placement, Action<bool> onResult);
+    void ShowBanner(string placement);
+    void HideBanner(string placement);
+    void OpenMediationDebugger();
+}
+
+public interface ILeaderboard
+{
+    void SignIn(Action<bool> onResult);
+    bool IsSignedIn { get; }
+    void ReportScore(string boardId, decimal score);
+    void ShowBoard(string boardId);
+}
+
+public interface IWebRequests
+{
+    /// <summary>Sends a request in the background; the callback runs on the main loop.</summary>
+    void Post(string url, string body, Action<bool>? onDone);
+    void GetBytes(string url, Action<byte[]?> onDone);
+}
+
+public interface IScreenCapture
+{
+    /// <summary>Writes the next drawn frame (or a rectangle of it, in screen pixels) as PNG; the callback runs on the main loop.</summary>
+    void CaptureToFile(string path, RectInt? area, Action<bool> onDone);
+}
+
+/// <summary>A playing looped or one-shot sound.</summary>
+public interface IAudioVoice
+{
+    float Volume { get; set; }
+    bool IsPlaying { get; }
+    void Stop();
+}
+
+public interface IAudioOutput
+{
+    bool IsAvailable { get; }
+    IAudioVoice PlayLoop(Resources.AudioClip clip, float volume);
+    void PlayOneShot(Resources.AudioClip clip, float volume, float pitch);
+}
+
+public readonly record struct RectInt(int X, int Y, int Width, int Height);

@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Quenlaroth.Engine.Rendering;
+
+/// <summary>One thing to draw, already placed in screen pixels (origin top-left, y down).</summary>
+public struct RenderItem
+{
+    public Renderer Renderer;
+    /// <summary>Screen position of the renderer's pivot.</summary>
+    public Vector2 Position;
+    /// <summary>Clockwise rotation in radians (screen space, y down).</summary>
+    public float Rotation;
+    /// <summary>Screen pixels per local unit on each axis (negative when mirrored).</summary>
+    public Vector2 Scale;
+    public Color Color;
+    public bool ScreenSpace;
+    public bool Interactable;
+    public bool BlocksRaycasts;
+    internal int Layer;
+    internal int Order;
+    internal int Sequence;
+
+    /// <summary>Converts a screen point (top-left origin) into the renderer's local units; false when degenerate.</summary>
+    public readonly bool ScreenToLocal(Vector2 screen, out Vector2 local)
+    {
+        local = default;
+        if (Scale.X == 0 || Scale.Y == 0) return false;
+        var d = screen - Position;
+        float c = MathF.Cos(-Rotation), s = MathF.Sin(-Rotation);
+        var r = new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c);
+        // back to y-up local units
+        local = new Vector2(r.X / Scale.X, -r.Y / Scale.Y);
+        return true;
+    }
+}
+
+/// <summary>
+/// Walks the live scene and lists what is visible, sorted back to front. Reuses its buffers, so
+/// collecting every frame allocates nothing once the scene has settled.
+/// </summary>
+public sealed class RenderList
+{
+    private readonly List<RenderItem> items = new();
+    private int sequence;
+    private Camera? camera;
+    private static readonly Comparison<RenderItem> byDrawOrder = CompareItems;
+
+    public IReadOnlyList<RenderItem> Items => items;
+    public Camera? Camera => camera;
+    public Color ClearColor => camera?.BackgroundColor ?? Color.Black;
+
+    public void Collect(EngineRuntime runtime)
+    {
+        items.Clear();
+        sequence = 0;
+        camera = Camera.Main;
+        var scene = runtime.ActiveScene;
+        if (scene == null) return;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (root.IsDestroyed || !root.ActiveSelf) continue;
+            Visit(root, false, 0, 0, 1f, true, true);
+        }
+        items.Sort(byDrawOrder);
+    }
+
+    private void Visit(GameObject obj, bool screenSpace, int layer, int order, float alpha, bool interactable, bool blocks)
+    {
+        var comps = obj.Components;
+        bool inCanvas = screenSpace;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Canvas canvas when canvas.Enabled:
+                    if (canvas.OverrideSorting || !inCanvas)
+                    {
+                        layer = SortingLayers.IndexOf(canvas.SortingLayer);
+                        order = canvas.SortingOrder;
+                    }
+                    screenSpace = canvas.ScreenSpace;
+                    inCanvas = true;
+                    break;
+                case CanvasGroup group when group.Enabled:
+                    alpha *= group.Alpha;
+                    interactable &= group.Interactable;
+                    blocks &= group.BlocksRaycasts;
+                    break;
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Renderer r && r.Enabled && !r.IsDestroyed) Add(r, screenSpace, inCanvas, layer, order, alpha, interactable, blocks);
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.IsDestroyed || !child.ActiveSelf) continue;
+            Visit(child, screenSpace, layer, order, alpha, interactable, blocks);
+        }
+        _ = inCanvas;
+    }
+
+    private void Add(Renderer r, bool screenSpace, bool inCanvas, int canvasLayer, int canvasOrder, float alpha, bool interactable, bool blocks)
+    {
+        var t = r.Transform;
+        var world = t.Position;
+        float rotation = t.Rotation;
+        var scale = t.LossyScale;
+        Vector2 pos;
+        float unit;
+        if (screenSpace || camera == null)
+        {
+            unit = 1f;
+            pos = new Vector2(Screen.Width / 2f + world.X, Screen.Height / 2f - world.Y);
+        }
+        else
+        {
+            var sp = camera.WorldToScreenPoint(world);
+            unit = 1f / camera.UnitsPerPixel;
+            pos = new Vector2(sp.X, Screen.Height - sp.Y);
+        }
+        var color = r.Color;
+        var item = new RenderItem
+        {
+            Renderer = r,
+            Position = pos,
+            Rotation = -rotation * (MathF.PI / 180f),
+            Scale = new Vector2(scale.X * unit * (r is SpriteRenderer { FlipX: true } ? -1 : 1), scale.Y * unit),
+            Color = color.WithAlpha(color.A * alpha),
+            ScreenSpace = screenSpace,
+            Interactable = interactable,
+            BlocksRaycasts = blocks,
+            Layer = inCanvas ? canvasLayer : SortingLayers.IndexOf(r.SortingLayer),
+            Order = inCanvas ? canvasOrder : r.SortingOrder,
+            Sequence = sequence++,
+        };
+        items.Add(item);
+    }
+
+    private static int CompareItems(RenderItem a, RenderItem b)
+    {
+        int c = a.Layer.CompareTo(b.Layer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
+}

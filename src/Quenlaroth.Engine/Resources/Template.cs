@@ -1,0 +1,15 @@
+namespace Quenlaroth.Engine.Resources;
+
+/// <summary>A recipe that fills a freshly created GameObject (the engine's "prefab").</summary>
+public sealed class Template
+{
+    public Template(string name, Action<GameObject> build)
+    {
+        Name = name;
+        Build = build;
+    }
+
+    /// <summary>The name given to created objects.</summary>
+    public string Name { get; }
+    public Action<GameObject> Build { get; }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Quenlaroth.Engine.Rendering;
+
+namespace Quenlaroth.Engine.UI;
+
+/// <summary>
+/// Routes the pointer to the topmost UI widget under it. A press picks the target; drags and the
+/// release go to the same target. Widgets that catch the pointer hide it from the field below
+/// (<see cref="IsPointerOverUI"/>).
+/// </summary>
+public sealed class UIEventSystem
+{
+    private readonly EngineRuntime runtime;
+    private readonly RenderList pickList = new();
+    private IPointerHandler? pressedHandler;
+    private Component? pressedComponent;
+    private Renderer? pressedRenderer;
+
+    internal UIEventSystem(EngineRuntime runtime) { this.runtime = runtime; }
+
+    /// <summary>The renderer that caught the current press, if any.</summary>
+    public Renderer? PressedTarget => pressedRenderer;
+
+    /// <summary>True while the held pointer started on a widget that catches it.</summary>
+    public bool IsPointerOverUI => pressedRenderer != null;
+
+    internal void Reset()
+    {
+        pressedHandler = null;
+        pressedComponent = null;
+        pressedRenderer = null;
+    }
+
+    internal void Process()
+    {
+        var screen = ToTopLeft(Input.PointerPosition);
+        if (Input.PointerPressedThisFrame)
+        {
+            pressedRenderer = Raycast(screen, out bool interactable);
+            pressedHandler = null;
+            pressedComponent = null;
+            if (pressedRenderer != null && interactable)
+            {
+                for (var t = pressedRenderer.Transform; t != null; t = t.Parent)
+                {
+                    var handler = FindHandler(t.GameObject);
+                    if (handler != null)
+                    {
+                        pressedHandler = handler;
+                        pressedComponent = (Component)handler;
+                        break;
+                    }
+                }
+                try { pressedHandler?.OnPointerDown(screen); }
+                catch (Exception e) { Log.Error($"pointer down failed: {e}"); }
+            }
+        }
+        else if (Input.PointerHeld && pressedHandler != null)
+        {
+            if (IsAlive()) pressedHandler.OnPointerDrag(screen);
+        }
+        if (Input.PointerReleasedThisFrame)
+        {
+            if (pressedHandler != null && IsAlive())
+            {
+                bool over = pressedRenderer != null && Raycast(screen) is { } hit && IsWithin(hit.Transform, pressedComponent!.Transform);
+                try { pressedHandler.OnPointerUp(screen, over); }
+                catch (Exception e) { Log.Error($"pointer up failed: {e}"); }
+            }
+            Reset();
+        }
+    }
+
+    private bool IsAlive() => pressedComponent is { IsDestroyed: false } c && c.GameObject.ActiveInHierarchy;
+
+    private static bool IsWithin(Transform hit, Transform ancestor)
+    {
+        for (var t = hit; t != null; t = t.Parent) if (t == ancestor) return true;
+        return false;
+    }
+
+    private static IPointerHandler? FindHandler(GameObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is IPointerHandler h && c.IsActiveAndEnabled) return h;
+        return null;
+    }
+
+    private static Vector2 ToTopLeft(Vector2 bottomLeft) => new(bottomLeft.X, Screen.Height - bottomLeft.Y);
+
+    /// <summary>The topmost widget that catches the pointer at a screen point (top-left origin).</summary>
+    public Renderer? Raycast(Vector2 screenTopLeft) => Raycast(screenTopLeft, out _);
+
+    private Renderer? Raycast(Vector2 screenTopLeft, out bool interactable)
+    {
+        interactable = false;
+        pickList.Collect(runtime);
+        var items = pickList.Items;
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (!item.BlocksRaycasts) continue;
+            bool catches = item.Renderer switch
+            {
+                Image img => img.RaycastTarget,
+                Label lbl => lbl.RaycastTarget,
+                _ => false,
+            };
+            if (!catches) continue;
+            if (!item.ScreenToLocal(screenTopLeft, out var local)) continue;
+            if (!item.Renderer.ContainsLocal(local)) continue;
+            interactable = item.Interactable;
+            return item.Renderer;
+        }
+        return null;
+    }
+
+    /// <summary>Bottom-left screen point version of <see cref="Raycast(Vector2)"/>.</summary>
+    public Renderer? RaycastBottomLeft(Vector2 screen) => Raycast(ToTopLeft(screen));
+}
