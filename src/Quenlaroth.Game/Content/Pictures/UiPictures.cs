@@ -1,0 +1,77 @@
+using SkiaSharp;
+using Quenlaroth.Engine.Resources;
+
+namespace Quenlaroth.Game.Content.Pictures;
+
+/// <summary>Panels and buttons: rounded, thick dark outline, flat fill with a highlight and a soft shadow.</summary>
+public static class UiPictures
+{
+    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+
+    public static readonly SKColor Outline = new(0x1B, 0x16, 0x2E);
+    public static readonly SKColor Accent = new(0xFF, 0x8A, 0x1F);
+    public static readonly SKColor PanelFill = new(0x2E, 0x3A, 0x6E);
+    public static readonly SKColor Paper = new(0xF6, 0xEB, 0xD4);
+
+    /// <summary>A rounded panel of a size in game pixels, cached by size and colours.</summary>
+    public static Sprite Panel(int width, int height, SKColor fill, SKColor? outline = null, float radius = 22f, float outlineWidth = 4f)
+    {
+        var line = outline ?? Outline;
+        string key = $"panel:{width}x{height}:{fill}:{line}:{radius}:{outlineWidth}";
+        if (cache.TryGetValue(key, out var s)) return s;
+        s = PictureCanvas.Create(key, width, height, (c, w, h) => DrawPanel(c, w, h, fill, line, radius, outlineWidth));
+        cache[key] = s;
+        return s;
+    }
+
+    public static void DrawPanel(SKCanvas c, int w, int h, SKColor fill, SKColor outline, float radius, float outlineWidth)
+    {
+        float inset = outlineWidth / 2f + 3f;
+        var rect = new SKRect(inset, inset, w - inset, h - inset - 3f);
+        using var shadow = new SKPaint { Color = new SKColor(0, 0, 0, 90), IsAntialias = true };
+        c.DrawRoundRect(new SKRect(rect.Left + 2, rect.Top + 5, rect.Right + 2, rect.Bottom + 5), radius, radius, shadow);
+        using var body = new SKPaint { Color = fill, IsAntialias = true };
+        c.DrawRoundRect(rect, radius, radius, body);
+        // one shade at the bottom, one highlight at the top
+        using var shade = new SKPaint { Color = Darker(fill, 0.8f), IsAntialias = true };
+        c.Save();
+        c.ClipRoundRect(new SKRoundRect(rect, radius), antialias: true);
+        c.DrawRect(new SKRect(rect.Left, rect.Bottom - rect.Height * 0.22f, rect.Right, rect.Bottom), shade);
+        using var light = new SKPaint { Color = Lighter(fill, 0.35f).WithAlpha(150), IsAntialias = true };
+        c.DrawRoundRect(new SKRect(rect.Left + 8, rect.Top + 6, rect.Right - 8, rect.Top + Math.Max(8, rect.Height * 0.28f)), radius * 0.6f, radius * 0.6f, light);
+        c.Restore();
+        using var stroke = new SKPaint { Color = outline, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = outlineWidth };
+        c.DrawRoundRect(rect, radius, radius, stroke);
+    }
+
+    public static SKColor Darker(SKColor c, float f) => new((byte)(c.Red * f), (byte)(c.Green * f), (byte)(c.Blue * f), c.Alpha);
+
+    public static SKColor Lighter(SKColor c, float f) => new(
+        (byte)(c.Red + (255 - c.Red) * f), (byte)(c.Green + (255 - c.Green) * f), (byte)(c.Blue + (255 - c.Blue) * f), c.Alpha);
+
+    /// <summary>A vertical gradient backdrop with soft stars (battle nights, title screens).</summary>
+    public static Sprite NightSky(int width, int height, SKColor top, SKColor bottom, int seed)
+    {
+        string key = $"sky:{width}x{height}:{top}:{bottom}:{seed}";
+        if (cache.TryGetValue(key, out var s)) return s;
+        s = PictureCanvas.Create(key, width, height, (c, w, h) =>
+        {
+            using var paint = new SKPaint
+            {
+                Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h), new[] { top, bottom }, SKShaderTileMode.Clamp),
+            };
+            c.DrawRect(0, 0, w, h, paint);
+            var rnd = new Random(seed);
+            using var star = new SKPaint { IsAntialias = true };
+            for (int i = 0; i < 90; i++)
+            {
+                float x = (float)rnd.NextDouble() * w, y = (float)rnd.NextDouble() * h * 0.75f;
+                float r = 0.8f + (float)rnd.NextDouble() * 2.2f;
+                star.Color = new SKColor(255, 248, 220, (byte)(70 + rnd.Next(150)));
+                c.DrawCircle(x, y, r, star);
+            }
+        });
+        cache[key] = s;
+        return s;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Quenlaroth.Engine;
+using Quenlaroth.Game.Content.Pictures;
+using Quenlaroth.Game.Content.Ui;
+using Quenlaroth.Game.Stage;
+
+namespace Quenlaroth.Game.Content.Scenes;
+
+/// <summary>The boot scene: a title card behind the controller, which routes at once.</summary>
+public static class BootScene
+{
+    public static void Build(Scene scene)
+    {
+        UiFactory.CreateCamera(new Color(0.04f, 0.05f, 0.13f));
+        var canvas = UiFactory.CreateCanvas("BootCanvas");
+        var bg = UiFactory.CreateRect(canvas.Transform, "Background", Vector2.Zero, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight), Color.White);
+        bg.Sprite = UiPictures.NightSky(Screen.ReferenceWidth, Screen.ReferenceHeight, new SkiaSharp.SKColor(0x10, 0x14, 0x3A), new SkiaSharp.SKColor(0x3A, 0x1E, 0x4E), 7);
+        UiFactory.CreateLabel(canvas.Transform, "Title", "Quenlaroth", new Vector2(0, 120), 72f, new Color(1f, 0.85f, 0.45f));
+
+        var controller = new GameObject("StartSceneManager");
+        controller.AddComponent<LevelManager>();
+        controller.AddComponent<StartSceneManager>();
+    }
+}

@@ -1,0 +1,73 @@
+using System.Reflection;
+
+namespace Quenlaroth.Game.Foundation;
+
+/// <summary>
+/// Build-wide constants and build settings. The settings come from the shipped settings file
+/// ("Settings/define.properties") and may be overridden once, before first use, by the command line.
+/// </summary>
+public static class Define
+{
+    public const string BUNDLE_VERSION = "2.2";
+    public const string OS_NAME = "android";
+    public const string ENDING_FLAG_1 = "isEnd";
+    public const string ENDING_FLAG_2 = "isEnd2";
+    public const string ENDING_FLAG_3 = "isEnd3";
+    public static readonly string[] LANGUAGES = { "ko", "ja", "tc", "en" };
+
+    private static Dictionary<string, string>? settings;
+    private static readonly Dictionary<string, string> overrides = new(StringComparer.Ordinal);
+
+    public static bool DEBUG_MODE => GetBool("DEBUG_MODE", false);
+    public static bool IS_SHARE_LINE_TO_FB => GetBool("IS_SHARE_LINE_TO_FB", true);
+    public static string LANG => Get("LANG", "ko");
+    public static string APP_ID => Get("APP_CODE", "quenlaroth") + "_" + LANG;
+    public static string APP_TITLE => Get("APP_TITLE", "Quenlaroth");
+    public static string AD_SDK_KEY => Get("AD_SDK_KEY", string.Empty);
+    public static string APP_DOWNLOAD_URL => Get("APP_DOWNLOAD_URL", string.Empty);
+    public static string SHARE_URL_TWITTER => APP_DOWNLOAD_URL;
+    public static string SHARE_URL_LINE => APP_DOWNLOAD_URL;
+    public static string SHARE_URL_FACEBOOK => APP_DOWNLOAD_URL;
+    public static string REVIEW_URL => APP_DOWNLOAD_URL;
+
+    /// <summary>Overrides a build setting (command line). Takes effect at once.</summary>
+    public static void Override(string name, string value) => overrides[name] = value;
+
+    public static void ClearOverrides() => overrides.Clear();
+
+    public static string Get(string name, string fallback)
+    {
+        if (overrides.TryGetValue(name, out var o)) return o;
+        return Settings.TryGetValue(name, out var v) ? v : fallback;
+    }
+
+    private static bool GetBool(string name, bool fallback)
+    {
+        var text = Get(name, fallback ? "true" : "false");
+        return bool.TryParse(text, out var b) ? b : fallback;
+    }
+
+    private static Dictionary<string, string> Settings => settings ??= LoadSettings();
+
+    private static Dictionary<string, string> LoadSettings()
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        var text = GameContent.ReadEmbedded("Settings/define.properties");
+        if (text == null)
+        {
+            Engine.Log.Warning("build settings file is missing; using defaults");
+            return map;
+        }
+        int lineNo = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNo++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            int eq = line.IndexOf('=');
+            if (eq <= 0) { Engine.Log.Warning($"build settings line {lineNo} is not NAME=value: '{line}'"); continue; }
+            map[line[..eq].Trim()] = line[(eq + 1)..].Trim();
+        }
+        return map;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Quenlaroth.Game.Foundation;
+
+/// <summary>The wallet: never negative, never above <see cref="MAX_NUM"/>.</summary>
+public static class GameMoney
+{
+    public const string SAVE_KEY = "gameMoneyString";
+    public static readonly decimal MAX_NUM = 9999000000000000000000000000m;
+
+    public static decimal Get() => PrefStore.GetDecimal(SAVE_KEY);
+
+    public static void Set(decimal num)
+    {
+        if (num < 0) num = 0;
+        if (num > MAX_NUM) num = MAX_NUM;
+        PrefStore.SetDecimal(SAVE_KEY, num);
+        PrefStore.Save();
+    }
+
+    public static void Add(decimal addNum) => Set(SafeMath.Min(SafeMath.Add(Get(), addNum), MAX_NUM));
+
+    /// <summary>Takes money if the wallet holds enough; false (and no change) otherwise.</summary>
+    public static bool Use(decimal useNum)
+    {
+        var rest = SafeMath.Sub(Get(), useNum);
+        if (rest < 0) return false;
+        Set(rest);
+        return true;
+    }
+}

@@ -1,0 +1,39 @@
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Rendering;
+using Quenlaroth.Engine.Resources;
+using Quenlaroth.Game.Content.Scenes;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Stage;
+
+namespace Quenlaroth.Game;
+
+/// <summary>Installs the game into a runtime: scenes, resources and drawing layers. Hosts call it once.</summary>
+public static class GameSetup
+{
+    public static readonly string[] SortingLayerNames = { "Background", "Default", "Chara", "Field", "Effect", "UI", "Dialog", "Overlay" };
+
+    public static void Install(EngineRuntime runtime)
+    {
+        SortingLayers.Define(SortingLayerNames);
+        Config.ClearCache();
+        RegisterResources();
+
+        runtime.RegisterScene(SceneNames.Boot, BootScene.Build);
+        runtime.RegisterScene(SceneNames.SceneManager, RoutingScene.Build);
+        runtime.RegisterScene(SceneNames.Stage, WalkThroughScene.For(SceneNames.Stage, l => l.incrementCurrentLevelStage()));
+        runtime.RegisterScene(SceneNames.Story, WalkThroughScene.For(SceneNames.Story, l => l.incrementCurrentLevelStory()));
+        runtime.RegisterScene(SceneNames.Ending, WalkThroughScene.For(SceneNames.Ending, _ => WalkThroughScene.ClearFlag(Define.ENDING_FLAG_1)));
+        runtime.RegisterScene(SceneNames.Ending2, WalkThroughScene.For(SceneNames.Ending2, _ => WalkThroughScene.ClearFlag(Define.ENDING_FLAG_2)));
+        runtime.RegisterScene(SceneNames.Ending3, WalkThroughScene.For(SceneNames.Ending3, _ => WalkThroughScene.ClearFlag(Define.ENDING_FLAG_3)));
+        runtime.RegisterScene(SceneNames.Test, WalkThroughScene.For(SceneNames.Test, _ => { }));
+    }
+
+    /// <summary>Starts the game at its boot scene.</summary>
+    public static void Boot(EngineRuntime runtime) => runtime.LoadScene(SceneNames.Boot);
+
+    private static void RegisterResources()
+    {
+        // Tables and other text ship inside the assembly: "Master/StageMaster" is "Master/StageMaster.csv".
+        ResourceStore.RegisterResolver("Master/", path => GameContent.ReadEmbedded(path + ".csv"));
+    }
+}

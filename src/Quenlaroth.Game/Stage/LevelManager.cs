@@ -1,0 +1,97 @@
+using Quenlaroth.Engine;
+using Quenlaroth.Game.Foundation;
+
+namespace Quenlaroth.Game.Stage;
+
+/// <summary>
+/// The stage level (stages cleared this loop), the story level (stories finished this loop) and the
+/// loop count, all kept in the store; also parks and restores both levels around the true-boss event.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    public const int TRUE_BOSS_LEVEL = 9999;
+    public readonly string currentLevelSaveKey = "currentLevel";
+    public readonly string typeStage = "stage";
+    public readonly string typeStory = "story";
+    public readonly string loopCountSaveKey = "loopCount";
+    public readonly string savedCurrentLevelSaveKey = "savedCurrentLevel";
+    public const string STAGE_INIT_FLAG_KEY = "stageInitFlag";
+
+    protected override bool WantsFrameCalls => false;
+
+    public int getCurrentLevelStage() => getCurrentLevel(typeStage);
+    public int getCurrentLevelStory() => getCurrentLevel(typeStory);
+    public int getLoopCount() => PrefStore.GetInt(loopCountSaveKey, 0);
+
+    public void incrementCurrentLevelStage() => incrementCurrentLevel(typeStage);
+    public void incrementCurrentLevelStory() => incrementCurrentLevel(typeStory);
+
+    public void incrementLoopCount()
+    {
+        PrefStore.SetInt(loopCountSaveKey, getLoopCount() + 1);
+        PrefStore.Save();
+    }
+
+    /// <summary>Starts the next loop: loop + 1, both levels back to 0, fresh HP at the next stage.</summary>
+    public void ExecLoop()
+    {
+        incrementLoopCount();
+        resetCurrentLevel(typeStage);
+        resetCurrentLevel(typeStory);
+        ClearStageInitFlag();
+    }
+
+    /// <summary>Parks both levels and sets them to 9999, which routes into the true-boss story.</summary>
+    public void SetLevelToTrueBossEventState()
+    {
+        PrefStore.SetInt(GetSavedLevelKeyName(typeStory), getCurrentLevelStory());
+        PrefStore.SetInt(GetSavedLevelKeyName(typeStage), getCurrentLevelStage());
+        PrefStore.Save();
+        setCurrentLevel(typeStory, TRUE_BOSS_LEVEL);
+        setCurrentLevel(typeStage, TRUE_BOSS_LEVEL);
+        ClearStageInitFlag();
+    }
+
+    /// <summary>Brings back the parked levels (0 when nothing was parked); the parked values stay.</summary>
+    public void RestoreLevelFromTrueBossEventState()
+    {
+        setCurrentLevel(typeStory, PrefStore.GetInt(GetSavedLevelKeyName(typeStory), 0));
+        setCurrentLevel(typeStage, PrefStore.GetInt(GetSavedLevelKeyName(typeStage), 0));
+        ClearStageInitFlag();
+    }
+
+    /// <summary>Sets both levels without saving.</summary>
+    public void SetDebugLv(int lv)
+    {
+        PrefStore.SetInt(GetKeyName(typeStage), lv);
+        PrefStore.SetInt(GetKeyName(typeStory), lv);
+    }
+
+    /// <summary>Sets the loop count without saving.</summary>
+    public void SetDebugLoopCount(int count) => PrefStore.SetInt(loopCountSaveKey, count);
+
+    public int getCurrentLevel(string type) => PrefStore.GetInt(GetKeyName(type), 0);
+
+    public void incrementCurrentLevel(string type)
+    {
+        PrefStore.SetInt(GetKeyName(type), getCurrentLevel(type) + 1);
+        PrefStore.Save();
+    }
+
+    public void resetCurrentLevel(string type) => setCurrentLevel(type, 0);
+
+    public void setCurrentLevel(string type, int num)
+    {
+        PrefStore.SetInt(GetKeyName(type), num);
+        PrefStore.Save();
+    }
+
+    public string GetKeyName(string type) => currentLevelSaveKey + "_" + type;
+    public string GetSavedLevelKeyName(string type) => savedCurrentLevelSaveKey + "_" + type;
+
+    private static void ClearStageInitFlag()
+    {
+        PrefStore.SetInt(STAGE_INIT_FLAG_KEY, 0);
+        PrefStore.Save();
+    }
+}

@@ -1,0 +1,20 @@
+namespace Quenlaroth.Game.Stage;
+
+public static class SceneNames
+{
+    public const string Boot = "boot";
+    public const string SceneManager = "scene_manager";
+    public const string Stage = "stage";
+    public const string Story = "story";
+    public const string Ending = "ending";
+    public const string Ending2 = "ending2";
+    public const string Ending3 = "ending3";
+    public const string Test = "test";
+}
+
+/// <summary>Loads a scene by name in the live runtime (between frames).</summary>
+public static class SceneLoader
+{
+    public static void Load(string name) => Engine.EngineRuntime.Current?.LoadScene(name);
+    public static string? CurrentName => Engine.EngineRuntime.Current?.ActiveScene?.Name;
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Platform;
+using Quenlaroth.Game.Content.Ui;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Social;
+
+namespace Quenlaroth.Game.Stage;
+
+/// <summary>The boot scene's controller: frame settings, the boot sequence, then routing (or the debug buttons).</summary>
+public sealed class StartSceneManager : Component
+{
+    public const string OVER_50_RESET_FLAG = "OVER_50_RESET_FLAG";
+    public const int LEVEL_CAP_AT_BOOT = 49;
+
+    public bool DebugMode { get; private set; }
+    protected override bool WantsFrameCalls => false;
+
+    protected override void Awake()
+    {
+        DebugMode = Define.DEBUG_MODE;
+        Application.VSyncCount = 0;
+        Application.TargetFrameRate = 60;
+    }
+
+    protected override void Start()
+    {
+        Notification.ResetAllLocalNotifications();
+
+        var levels = FindObjectOfType<LevelManager>() ?? AddComponent<LevelManager>();
+        int story = levels.getCurrentLevelStory();
+        int stage = levels.getCurrentLevelStage();
+        if (story == 0 && stage == 0) GoogleAnalytics.instance?.SendScreenTitle("/GameInit/");
+
+        if (PrefStore.GetInt(OVER_50_RESET_FLAG, 0) == 0)
+        {
+            PrefStore.SetInt(OVER_50_RESET_FLAG, 1);
+            PrefStore.Save();
+            if (story >= 50)
+            {
+                levels.SetDebugLv(LEVEL_CAP_AT_BOOT);
+                PrefStore.SetInt(LevelManager.STAGE_INIT_FLAG_KEY, 0);
+                PrefStore.Save();
+            }
+        }
+
+        GoogleAnalytics.instance?.SendScreenTitle("/GameBoot/");
+
+        if (!DebugMode) SceneLoader.Load(SceneNames.SceneManager);
+        else CreateDebugButtons();
+    }
+
+    /// <summary>Developer buttons in place of routing; laid out from the screen size as the debug GUI was.</summary>
+    private void CreateDebugButtons()
+    {
+        var canvas = UiFactory.CreateCanvas("DebugButtons", 100);
+        int h = Screen.Height / 20;
+        int w = Screen.Width / 2;
+        AddDebugButton(canvas.Transform, "scene_manager", 10, h + 15, w, h);
+        int first = h;
+        h += 5;
+        string[] labels = { "stage", "story", "ending", "test", "max_debugger" };
+        for (int i = 0; i < labels.Length; i++) AddDebugButton(canvas.Transform, labels[i], 10, (i + 2) * h + 10, w, first);
+    }
+
+    private static void AddDebugButton(Transform parent, string label, int x, int yTop, int w, int h)
+    {
+        // top-left screen rectangle to a centre position
+        var centre = new Vector2(x + w / 2f - Screen.Width / 2f, Screen.Height / 2f - (yTop + h / 2f));
+        UiFactory.CreateButton(parent, "debug_" + label, label, centre, new Vector2(w, h), () =>
+        {
+            if (label == "max_debugger") Services.Ads?.OpenMediationDebugger();
+            else SceneLoader.Load(label);
+        }, fontSize: Math.Min(28f, h * 0.5f));
+    }
+}
