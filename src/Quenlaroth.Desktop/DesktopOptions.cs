@@ -1,0 +1,15 @@
+namespace Quenlaroth.Desktop;
+
+/// <summary>What the command line asked of a windowed run.</summary>
+public sealed class DesktopOptions
+{
+    public required string DataDirectory { get; init; }
+    public required Quenlaroth.Engine.Platform.IKeyValueStore Store { get; init; }
+    /// <summary>Shown once on screen after start (e.g. the save was restored from its backup).</summary>
+    public string? StartupNotice { get; init; }
+    /// <summary>Save a PNG of the window here after <see cref="QuitAfterSeconds"/> (or 3 s) and quit.</summary>
+    public string? ScreenshotPath { get; init; }
+    public double? QuitAfterSeconds { get; init; }
+    public bool Autoplay { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+}
