@@ -1,0 +1,124 @@
+using System.Globalization;
+
+namespace Quenlaroth.Desktop;
+
+/// <summary>The parsed command line. Parse errors are one line for the player, with exit code 2.</summary>
+public sealed class CommandLine
+{
+    public string? DataDirectory { get; private set; }
+    public string? Language { get; private set; }
+    public bool Debug { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public double? QuitAfterSeconds { get; private set; }
+    public bool Headless { get; private set; }
+    public double? Seconds { get; private set; }
+    public bool Autoplay { get; private set; }
+    public int? Seed { get; private set; }
+    public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
+
+    public static readonly string[] Languages = { "ko", "ja", "tc", "en" };
+
+    public const string Usage =
+        "Usage: quenlaroth [options]\n" +
+        "  --data-dir DIR        where saves, screenshots and the log live\n" +
+        "                        (default: $XDG_DATA_HOME/quenlaroth or ~/.local/share/quenlaroth)\n" +
+        "  --lang ko|ja|tc|en    language of the game (default ko)\n" +
+        "  --debug               developer buttons and panels\n" +
+        "  --screenshot FILE     save a PNG of the window after --quit-after seconds, then quit\n" +
+        "  --quit-after SECONDS  quit after this many seconds\n" +
+        "  --headless            run without a window, as fast as possible, printing each scene load\n" +
+        "  --seconds S           simulated seconds to run with --headless\n" +
+        "  --autoplay            let the built-in player play\n" +
+        "  --seed N              seed of the game's randomness\n" +
+        "  --help                this text\n" +
+        "  --version             the game's version";
+
+    /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        var cl = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? Value()
+            {
+                if (inlineValue != null) return inlineValue;
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help": case "-h": cl.ShowHelp = true; break;
+                case "--version": cl.ShowVersion = true; break;
+                case "--debug": cl.Debug = true; break;
+                case "--headless": cl.Headless = true; break;
+                case "--autoplay": cl.Autoplay = true; break;
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a directory"; return null; }
+                    cl.DataDirectory = v;
+                    break;
+                }
+                case "--lang":
+                {
+                    var v = Value();
+                    if (v == null || Array.IndexOf(Languages, v) < 0) { error = $"--lang must be one of ko, ja, tc, en (got '{v}')"; return null; }
+                    cl.Language = v;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file name"; return null; }
+                    cl.ScreenshotPath = v;
+                    break;
+                }
+                case "--quit-after":
+                    if (!TryPositive(Value(), out var q)) { error = "--quit-after needs a positive number of seconds"; return null; }
+                    cl.QuitAfterSeconds = q;
+                    break;
+                case "--seconds":
+                    if (!TryPositive(Value(), out var s)) { error = "--seconds needs a positive number of seconds"; return null; }
+                    cl.Seconds = s;
+                    break;
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) { error = $"--seed needs an integer (got '{v}')"; return null; }
+                    cl.Seed = seed;
+                    break;
+                }
+                default:
+                    error = $"unknown option '{args[i]}' (try --help)";
+                    return null;
+            }
+        }
+        if (cl.Seconds.HasValue && !cl.Headless) { error = "--seconds only goes with --headless (use --quit-after for a window)"; return null; }
+        return cl;
+    }
+
+    private static bool TryPositive(string? text, out double value)
+        => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value > 0 && double.IsFinite(value);
+
+    /// <summary>The data folder: the flag, else $XDG_DATA_HOME/quenlaroth, else ~/.local/share/quenlaroth.</summary>
+    public string ResolveDataDirectory()
+    {
+        if (!string.IsNullOrEmpty(DataDirectory)) return Path.GetFullPath(DataDirectory);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "quenlaroth");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "quenlaroth");
+    }
+}

@@ -1,0 +1,24 @@
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Headless;
+using Quenlaroth.Engine.Platform;
+using Quenlaroth.Game;
+
+namespace Quenlaroth.Desktop;
+
+/// <summary>The real game without a window: simulated time as fast as it goes, each scene load printed.</summary>
+public static class HeadlessRun
+{
+    public static int Run(FileKeyValueStore store, ILog log, double seconds, int seed, string dataDirectory)
+    {
+        var host = new HeadlessHost(seed, DateTime.Now, store);
+        Services.Log = log;
+        Services.DataDirectory = dataDirectory;
+        GameSetup.Install(host.Runtime);
+        host.Runtime.SceneLoaded += name => Console.Out.WriteLine("scene: " + name);
+        GameSetup.Boot(host.Runtime);
+        host.RunSeconds(seconds);
+        store.Save();
+        Console.Out.Flush();
+        return 0;
+    }
+}
