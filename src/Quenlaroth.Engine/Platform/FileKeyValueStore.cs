@@ -165,7 +165,7 @@ public sealed class FileKeyValueStore : MemoryStore
                 error = "not a save file";
                 return false;
             }
-            if (!root.TryGetProperty("version", out var ver) || !ver.TryGetInt32(out var v) || v > FormatVersion)
+            if (!root.TryGetProperty("version", out var ver) || ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out var v) || v > FormatVersion)
             {
                 error = "unknown save version";
                 return false;
@@ -178,7 +178,7 @@ public sealed class FileKeyValueStore : MemoryStore
             }
             foreach (var p in iobj.EnumerateObject())
             {
-                if (!p.Value.TryGetInt32(out var n)) { error = $"'{p.Name}' is not a 32-bit integer"; return false; }
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var n)) { error = $"'{p.Name}' is not a 32-bit integer"; return false; }
                 ints[p.Name] = n;
             }
             foreach (var p in sobj.EnumerateObject())
@@ -188,7 +188,7 @@ public sealed class FileKeyValueStore : MemoryStore
             }
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             error = e.Message;
             return false;

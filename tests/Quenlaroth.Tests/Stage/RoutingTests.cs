@@ -1,4 +1,4 @@
-using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Social;
 using Quenlaroth.Tests.Support;
 
 namespace Quenlaroth.Tests.Stage;
@@ -12,5 +12,98 @@ public class RoutingTests
         game.Boot();
         Assert.True(game.RunUntilScene("story"));
         Assert.Equal(new[] { "boot", "scene_manager", "story" }, game.SceneLoads);
+        Assert.Equal(1, game.Host.Notifications.CancelCount);
+        Assert.Equal(60, Quenlaroth.Engine.Application.TargetFrameRate);
+        Assert.Equal(0, Quenlaroth.Engine.Application.VSyncCount);
+    }
+
+    [Fact]
+    public void BootReportsInitAndBootPagesWhenAnalyticsExists()
+    {
+        var sent = new List<string>();
+        GoogleAnalytics.instance = new GoogleAnalytics(sent.Add);
+        try
+        {
+            var game = new GameHarness();
+            game.Boot();
+            Assert.Equal(new[] { "/GameInit/", "/GameBoot/" }, sent);
+        }
+        finally { GoogleAnalytics.instance = null; }
+    }
+
+    [Theory]
+    [InlineData(3, 2, 0, 0, 0, "stage")]
+    [InlineData(3, 3, 0, 0, 0, "story")]
+    [InlineData(2, 3, 0, 0, 0, "story")]
+    [InlineData(3, 2, 1, 1, 0, "ending")]
+    [InlineData(3, 2, 0, 1, 1, "ending2")]
+    [InlineData(3, 2, 0, 0, 1, "ending3")]
+    [InlineData(9999, 9999, 0, 0, 0, "story")]
+    [InlineData(10000, 9999, 0, 0, 0, "stage")]
+    public void RoutingFollowsEndingFlagsThenLevels(int story, int stage, int end1, int end2, int end3, string expected)
+    {
+        var game = new GameHarness();
+        game.Store.SetInt("currentLevel_story", story);
+        game.Store.SetInt("currentLevel_stage", stage);
+        game.Store.SetInt("isEnd", end1);
+        game.Store.SetInt("isEnd2", end2);
+        game.Store.SetInt("isEnd3", end3);
+        game.Host.LoadScene("scene_manager");
+        game.Host.Step(2);
+        Assert.Equal(expected, game.Host.SceneName);
+        if (end1 + end2 + end3 == 0)
+        {
+            Assert.True(game.Host.Log.Contains("storyLv:" + story));
+            Assert.True(game.Host.Log.Contains("stageLv:" + stage));
+        }
+    }
+
+    [Fact]
+    public void TheFiftyCapRunsOncePerInstallation()
+    {
+        var game = new GameHarness();
+        game.Store.SetInt("currentLevel_story", 60);
+        game.Store.SetInt("currentLevel_stage", 60);
+        game.Store.SetInt("stageInitFlag", 1);
+        game.Boot();
+        Assert.Equal(49, game.Store.GetInt("currentLevel_story", 0));
+        Assert.Equal(49, game.Store.GetInt("currentLevel_stage", 0));
+        Assert.Equal(0, game.Store.GetInt("stageInitFlag", -1));
+        Assert.Equal(1, game.Store.GetInt("OVER_50_RESET_FLAG", 0));
+
+        game.Store.SetInt("currentLevel_story", 55);
+        var next = new GameHarness(store: game.Store);
+        next.Boot();
+        Assert.Equal(55, next.Store.GetInt("currentLevel_story", 0));
+    }
+
+    [Fact]
+    public void StoryAtFortyNineOnlySetsTheFlag()
+    {
+        var game = new GameHarness();
+        game.Store.SetInt("currentLevel_story", 49);
+        game.Store.SetInt("currentLevel_stage", 48);
+        game.Store.SetInt("stageInitFlag", 1);
+        game.Boot();
+        Assert.Equal((49, 48, 1), (game.Store.GetInt("currentLevel_story", 0), game.Store.GetInt("currentLevel_stage", 0), game.Store.GetInt("stageInitFlag", 0)));
+        Assert.Equal(1, game.Store.GetInt("OVER_50_RESET_FLAG", 0));
+    }
+
+    [Fact]
+    public void DebugModeShowsSceneButtonsInsteadOfRouting()
+    {
+        var game = new GameHarness();
+        Quenlaroth.Game.Foundation.Define.Override("DEBUG_MODE", "true");
+        try
+        {
+            game.Boot();
+            game.Host.Step(5);
+            Assert.Equal("boot", game.Host.SceneName);
+            var stageButton = Quenlaroth.Engine.GameObject.Find("debug_stage")!.GetComponent<Quenlaroth.Engine.UI.Button>()!;
+            stageButton.Click();
+            game.Host.Step(2);
+            Assert.Equal("stage", game.Host.SceneName);
+        }
+        finally { Quenlaroth.Game.Foundation.Define.ClearOverrides(); }
     }
 }
