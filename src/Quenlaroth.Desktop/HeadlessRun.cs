@@ -14,8 +14,9 @@ public static class HeadlessRun
         Services.Log = log;
         Services.DataDirectory = dataDirectory;
         GameSetup.Install(host.Runtime);
-        host.Runtime.SceneLoaded += name => Console.Out.WriteLine("scene: " + name);
+        // the boot scene is where the process starts; what it and later scenes load is printed
         GameSetup.Boot(host.Runtime);
+        host.Runtime.SceneLoaded += name => Console.Out.WriteLine("scene: " + name);
         host.RunSeconds(seconds);
         store.Save();
         Console.Out.Flush();
