@@ -107,3 +107,30 @@ public class RoutingTests
         finally { Quenlaroth.Game.Foundation.Define.ClearOverrides(); }
     }
 }
+
+public class InitOnlyCreatorTests
+{
+    [Fact]
+    public void TemplatesAreCreatedOnTheFirstLaunchOnlyAndTheCreatorRemovesItself()
+    {
+        var game = new GameHarness();
+        int created = 0;
+        var template = new Quenlaroth.Engine.Resources.Template("welcome", _ => created++);
+        game.Host.Runtime.RegisterScene("with_creator", _ =>
+        {
+            var creator = new Quenlaroth.Engine.GameObject("creator").AddComponent<Quenlaroth.Game.Stage.InitOnlyCreator>();
+            creator.Templates.Add(template);
+            creator.Templates.Add(template);
+        });
+        game.Host.LoadScene("with_creator");
+        game.Host.Step();
+        Assert.Equal(2, created);
+        Assert.Equal(1, game.Store.GetInt("INIT_CREATE_SAVE_KEY", 0));
+        Assert.Null(Quenlaroth.Engine.Component.FindObjectOfType<Quenlaroth.Game.Stage.InitOnlyCreator>());
+        Assert.NotNull(Quenlaroth.Engine.GameObject.Find("welcome"));
+
+        game.Host.LoadScene("with_creator");
+        game.Host.Step();
+        Assert.Equal(2, created);
+    }
+}
