@@ -345,8 +345,10 @@ public sealed class EngineRuntime
     public T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
         if (ActiveScene == null) return null;
-        foreach (var root in ActiveScene.Roots)
+        var roots = ActiveScene.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
+            var root = roots[i];
             if (root.destroyed) continue;
             var found = root.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -366,9 +368,10 @@ public sealed class EngineRuntime
     public GameObject? FindByName(string name)
     {
         if (ActiveScene == null) return null;
-        foreach (var root in ActiveScene.Roots)
+        var roots = ActiveScene.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var found = FindActive(root, o => o.Name == name);
+            var found = FindActive(roots[i], name, byTag: false);
             if (found != null) return found;
         }
         return null;
@@ -377,9 +380,10 @@ public sealed class EngineRuntime
     public GameObject? FindByTag(string tag)
     {
         if (ActiveScene == null) return null;
-        foreach (var root in ActiveScene.Roots)
+        var roots = ActiveScene.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var found = FindActive(root, o => o.Tag == tag);
+            var found = FindActive(roots[i], tag, byTag: true);
             if (found != null) return found;
         }
         return null;
@@ -393,13 +397,14 @@ public sealed class EngineRuntime
         return list;
     }
 
-    private static GameObject? FindActive(GameObject obj, Func<GameObject, bool> match)
+    private static GameObject? FindActive(GameObject obj, string key, bool byTag)
     {
         if (obj.destroyed || !obj.ActiveSelf) return null;
-        if (match(obj)) return obj;
-        foreach (var c in obj.Transform.Children)
+        if ((byTag ? obj.Tag : obj.Name) == key) return obj;
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindActive(c.GameObject, match);
+            var f = FindActive(children[i].GameObject, key, byTag);
             if (f != null) return f;
         }
         return null;

@@ -86,7 +86,15 @@ public sealed class LevelManager : Component
         PrefStore.Save();
     }
 
-    public string GetKeyName(string type) => currentLevelSaveKey + "_" + type;
+    // the two level keys are read every frame by some displays, so they are built once
+    private string? stageKey, storyKey;
+
+    public string GetKeyName(string type)
+    {
+        if (type == typeStage) return stageKey ??= currentLevelSaveKey + "_" + typeStage;
+        if (type == typeStory) return storyKey ??= currentLevelSaveKey + "_" + typeStory;
+        return currentLevelSaveKey + "_" + type;
+    }
     public string GetSavedLevelKeyName(string type) => savedCurrentLevelSaveKey + "_" + type;
 
     private static void ClearStageInitFlag()

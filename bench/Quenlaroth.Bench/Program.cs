@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Quenlaroth.Engine.Headless;
+using Quenlaroth.Game;
+
+namespace Quenlaroth.Bench;
+
+/// <summary>Benchmarks by name: dotnet run -c Release --project bench/Quenlaroth.Bench -- MODE [args]</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, (string help, Func<string[], int> run)> modes = new()
+    {
+        ["routing"] = ("frames per second and bytes per frame of the headless game between scenes", Routing),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !modes.TryGetValue(args[0], out var mode))
+        {
+            Console.Error.WriteLine("modes:");
+            foreach (var (name, m) in modes) Console.Error.WriteLine($"  {name,-10} {m.help}");
+            return args.Length == 0 ? 0 : 2;
+        }
+        return mode.run(args[1..]);
+    }
+
+    /// <summary>Register further modes here (one line each).</summary>
+    public static void AddMode(string name, string help, Func<string[], int> run) => modes[name] = (help, run);
+
+    private static int Routing(string[] args)
+    {
+        var host = new HeadlessHost();
+        GameSetup.Install(host.Runtime);
+        GameSetup.Boot(host.Runtime);
+        host.Step(120); // settle in the first story scene
+        const int frames = 20000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        host.Step(frames);
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"scene {host.SceneName}: {frames / sw.Elapsed.TotalSeconds:0} frames/s, {bytes / (double)frames:0.0} bytes/frame");
+        return 0;
+    }
+}
