@@ -1,0 +1,254 @@
+using System.Collections;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Resources;
+using Quenlaroth.Engine.Sequences;
+using Quenlaroth.Game.Foundation;
+
+namespace Quenlaroth.Game.Presentation;
+
+/// <summary>
+/// Music and sound effects for the whole game. Two looping music channels let one track fade out
+/// while the next fades in; one more channel plays overlapping one-shot effects. Clips load by name
+/// from "Audio/BGM/" and "Audio/SE/" on first use and stay for the process, keyed by their own name.
+/// The first manager placed in a scene survives scene changes; later copies remove themselves.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    public const string BgmPath = "Audio/BGM/";
+    public const string SePath = "Audio/SE/";
+
+    private static AudioManager? instance;
+
+    public bool DebugMode { get; set; }
+    public bool MuteMode { get; set; }
+    public float TargetVolume { get; set; } = 0.8f;
+    public float TimeToFade { get; set; } = 3f;
+    public float CrossFadeRatio { get; set; } = 1f;
+
+    public AudioChannel? currentMusicChannel { get; private set; }
+    public AudioChannel seChannel { get; private set; } = null!;
+    public List<AudioChannel> musicChannels { get; } = new(2);
+    public Dictionary<string, AudioClip> AudioClipDict { get; } = new(StringComparer.Ordinal);
+    public Sequence? fadeOutSequence { get; private set; }
+    public Sequence? fadeInSequence { get; private set; }
+
+    /// <summary>Coin streams step their pitch so a run of them ripples.</summary>
+    public SeCascade Cascade { get; } = new(new[] { "se_coinget_1", "money" });
+
+    // Each fade remembers which start it was, so a fade that outlived a reset clears only its own record.
+    private int fadeOutId;
+    private int fadeInId;
+
+    /// <summary>The live manager; finds the one in the scene when none is cached.</summary>
+    public static AudioManager? Instance
+    {
+        get
+        {
+            if (IsLive(instance)) return instance;
+            instance = FindObjectOfType<AudioManager>();
+            if (instance == null) Log.Error(nameof(AudioManager) + "is nothing");
+            return instance;
+        }
+    }
+
+    /// <summary>The music channel that is not playing the current track (the first when there is none).</summary>
+    public AudioChannel SubMusicChannel
+    {
+        get
+        {
+            foreach (var ch in musicChannels)
+                if (!ReferenceEquals(ch, currentMusicChannel)) return ch;
+            return musicChannels[0];
+        }
+    }
+
+    /// <summary>Puts a manager object into the scene being built, with the values our scenes use.</summary>
+    public static AudioManager CreateSceneObject()
+    {
+        var obj = new GameObject(nameof(AudioManager));
+        return obj.AddComponent<AudioManager>();
+    }
+
+    private static bool IsLive(AudioManager? m)
+        => m != null && !m.IsDestroyed && !m.GameObject.IsDestroyed && m.GameObject.Runtime == EngineRuntime.Current;
+
+    protected override bool WantsFrameCalls => false;
+
+    protected override void Awake()
+    {
+        if (IsLive(instance) && !ReferenceEquals(instance, this))
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+
+        for (int i = 0; i < 2; i++)
+        {
+            var ch = AddComponent<AudioChannel>();
+            ch.PlayOnAwake = false;
+            ch.Volume = 0f;
+            ch.Loop = true;
+            musicChannels.Add(ch);
+        }
+        seChannel = AddComponent<AudioChannel>();
+        seChannel.PlayOnAwake = false;
+        seChannel.Volume = 1f;
+        seChannel.Loop = false;
+    }
+
+    protected override void Start()
+    {
+        if (DebugMode && ReferenceEquals(instance, this)) AudioManagerOverlay.Attach(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    // ---- loading ----
+
+    public void LoadBgm(string fileName) => isExistBgm(fileName);
+    public void LoadSe(string fileName) => isExistSe(fileName);
+
+    public bool isExistBgm(string fileName) => IsExist(BgmPath, fileName);
+    public bool isExistSe(string fileName) => IsExist(SePath, fileName);
+
+    private bool IsExist(string folder, string fileName)
+    {
+        if (string.IsNullOrEmpty(fileName)) return false;
+        if (AudioClipDict.ContainsKey(fileName)) return true;
+        var clip = ResourceStore.LoadClip(folder + fileName);
+        if (clip == null) return false;
+        AudioClipDict[clip.Name] = clip;
+        return true;
+    }
+
+    private AudioClip? Lookup(string name) => AudioClipDict.TryGetValue(name, out var clip) ? clip : null;
+
+    // ---- music ----
+
+    private bool CanPlayBgm() => !MuteMode && Config.GetConfigValueFromCache(Config.CONFIG_TYPE.BGM);
+
+    /// <summary>Switches music at once. The track already playing keeps playing.</summary>
+    public void PlayBgm(string bgmName)
+    {
+        var clip = PrepareMusicChange(bgmName);
+        if (clip == null) return;
+        StopBgmImmediately();
+        var ch = SubMusicChannel;
+        currentMusicChannel = ch;
+        ch.Clip = clip;
+        ch.Volume = TargetVolume;
+        ch.Play();
+    }
+
+    /// <summary>Switches music with the old track fading out while the new one fades in.</summary>
+    public void PlayBgmCrossFade(string bgmName)
+    {
+        var clip = PrepareMusicChange(bgmName);
+        if (clip == null) return;
+        StopBgm();
+        var ch = SubMusicChannel;
+        currentMusicChannel = ch;
+        ch.Clip = clip;
+        float delay = TimeToFade * (1f - CrossFadeRatio);
+        int id = ++fadeInId;
+        fadeInSequence = StartCoroutine(FadeIn(ch, 0f, TargetVolume, TimeToFade, delay, id));
+    }
+
+    /// <summary>The common first steps of a music change; null when nothing is to change.</summary>
+    private AudioClip? PrepareMusicChange(string bgmName)
+    {
+        if (!CanPlayBgm()) return null;
+        // A clip stored under another name than the one asked for is not found by it.
+        var clip = isExistBgm(bgmName) ? Lookup(bgmName) : null;
+        if (clip == null)
+        {
+            Log.Error($"BGM名[{bgmName}]が見つかりません。");
+            return null;
+        }
+        if (currentMusicChannel != null && ReferenceEquals(currentMusicChannel.Clip, clip)) return null;
+        StopCoroutine(fadeOutSequence);
+        StopCoroutine(fadeInSequence);
+        fadeOutSequence = null;
+        fadeInSequence = null;
+        return clip;
+    }
+
+    /// <summary>Fades the current track out; it stays the current channel until the next play.</summary>
+    public void StopBgm()
+    {
+        if (currentMusicChannel == null) return;
+        int id = ++fadeOutId;
+        fadeOutSequence = StartCoroutine(FadeOut(currentMusicChannel, currentMusicChannel.Volume, 0f, TimeToFade, id));
+    }
+
+    /// <summary>
+    /// Stops all music now. Running fades are forgotten but not stopped: a fade-in keeps setting its
+    /// channel's volume, and a fade-out still stops its channel when it ends.
+    /// </summary>
+    public void StopBgmImmediately()
+    {
+        fadeInSequence = null;
+        fadeOutSequence = null;
+        foreach (var ch in musicChannels) ch.Stop();
+        currentMusicChannel = null;
+    }
+
+    private IEnumerator FadeIn(AudioChannel ch, float from, float to, float duration, float delay, int id)
+    {
+        if (delay > 0f) yield return Wait.Seconds(delay);
+        double start = Time.TimeSinceStart;
+        ch.Volume = from;
+        ch.Play();
+        while (true)
+        {
+            double elapsed = Time.TimeSinceStart - start;
+            if (elapsed > duration)
+            {
+                ch.Volume = to;
+                if (fadeInId == id) fadeInSequence = null;
+                yield break;
+            }
+            ch.Volume = from + Math.Clamp((float)(elapsed / duration), 0f, 1f) * (to - from);
+            yield return null;
+        }
+    }
+
+    private IEnumerator FadeOut(AudioChannel ch, float from, float to, float duration, int id)
+    {
+        double start = Time.TimeSinceStart;
+        while (true)
+        {
+            double elapsed = Time.TimeSinceStart - start;
+            if (elapsed > duration)
+            {
+                ch.Volume = to;
+                ch.Stop();
+                ch.Clip = null;
+                if (fadeOutId == id) fadeOutSequence = null;
+                yield break;
+            }
+            ch.Volume = from + Math.Clamp((float)(elapsed / duration), 0f, 1f) * (to - from);
+            yield return null;
+        }
+    }
+
+    // ---- effects ----
+
+    /// <summary>Plays a one-shot effect at <paramref name="volume"/> (a factor on the effect channel's volume).</summary>
+    public void PlaySe(string seName, float volume = 1f)
+    {
+        if (MuteMode || !Config.GetConfigValueFromCache(Config.CONFIG_TYPE.SE)) return;
+        var clip = isExistSe(seName) ? Lookup(seName) : null;
+        if (clip == null)
+        {
+            Log.Error($"SE名[{seName}]が見つかりません。");
+            return;
+        }
+        seChannel.PlayOneShot(clip, volume, Cascade.NextPitch(seName, Time.TimeSinceStart));
+    }
+}
