@@ -1,0 +1,22 @@
+namespace Quenlaroth.Game.Foundation;
+
+/// <summary>One artifact of the catalogue: look, text, attack value and where and how it may drop.</summary>
+public sealed class ItemMaster : MasterBase
+{
+    public int id { get; private set; }
+    public string name { get; private set; } = string.Empty;
+    public int rarity { get; private set; }
+    public string image { get; private set; } = string.Empty;
+    public string description { get; private set; } = string.Empty;
+    public decimal attack_num { get; private set; }
+    public int pop_stage_min { get; private set; }
+    public int pop_stage_max { get; private set; }
+    public int pop_loop_min { get; private set; }
+    public int pop_stage_weight { get; private set; }
+    public string pop_condition_type { get; private set; } = string.Empty;
+    public decimal pop_condition_num { get; private set; }
+    public int pop_gacha_weight { get; private set; }
+    public string ios_url { get; private set; } = string.Empty;
+    public string an_url { get; private set; } = string.Empty;
+    public string hint_image { get; private set; } = string.Empty;
+}

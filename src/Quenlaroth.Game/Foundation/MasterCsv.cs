@@ -1,0 +1,101 @@
+using Quenlaroth.Engine;
+
+namespace Quenlaroth.Game.Foundation;
+
+/// <summary>
+/// The CSV rules of the master tables: trimmed text without CRs, a header of names taken as they
+/// stand, quoted cells that may hold line breaks, commas and doubled quotes.
+/// </summary>
+internal static class MasterCsv
+{
+    public sealed class Header
+    {
+        public Header(string[] columns) { Columns = columns; }
+        /// <summary>The names in file order; a later copy of a name is blanked so only the first binds.</summary>
+        public string[] Columns { get; }
+        public int Count => Columns.Length;
+    }
+
+    /// <summary>
+    /// The logical records after the header, each with the file line it starts on. Lines are joined
+    /// while the record holds an odd number of quotes. A quote still open at the end is reported and dropped.
+    /// </summary>
+    public static List<(int lineNo, string record)> Records(string text, string source, out Header header)
+    {
+        // Line numbers count from the untrimmed file so log lines point at the real line.
+        int leadingLines = 0;
+        for (int i = 0; i < text.Length && char.IsWhiteSpace(text[i]); i++)
+            if (text[i] == '\n') leadingLines++;
+
+        var lines = text.Trim().TrimStart('\uFEFF').Trim().Replace("\r", string.Empty).Split('\n');
+        header = new Header(ReadHeader(lines[0], source, leadingLines + 1));
+
+        var records = new List<(int, string)>();
+        for (int i = 1; i < lines.Length; i++)
+        {
+            int start = i;
+            var record = lines[i];
+            int quotes = CountQuotes(record);
+            while ((quotes & 1) == 1 && i + 1 < lines.Length)
+            {
+                i++;
+                record = record + "\n" + lines[i];
+                quotes += CountQuotes(lines[i]);
+            }
+            if ((quotes & 1) == 1)
+            {
+                Log.Error($"master table {source} line {leadingLines + start + 1}: a quote opened here is never closed; row skipped");
+                continue;
+            }
+            records.Add((leadingLines + start + 1, record));
+        }
+        return records;
+    }
+
+    /// <summary>Splits a record at commas, rejoining pieces while they hold an odd number of quotes, and unquotes each cell.</summary>
+    public static List<string> SplitCells(string record)
+    {
+        var pieces = record.Split(',');
+        var cells = new List<string>(pieces.Length);
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var cell = pieces[i];
+            int quotes = CountQuotes(cell);
+            while ((quotes & 1) == 1 && i + 1 < pieces.Length)
+            {
+                i++;
+                cell = cell + "," + pieces[i];
+                quotes += CountQuotes(pieces[i]);
+            }
+            cells.Add(Unquote(cell));
+        }
+        return cells;
+    }
+
+    public static string Unquote(string cell)
+    {
+        if (cell.Length >= 2 && cell[0] == '"' && cell[^1] == '"')
+            return cell.Substring(1, cell.Length - 2).Replace("\"\"", "\"");
+        return cell;
+    }
+
+    private static string[] ReadHeader(string line, string source, int lineNo)
+    {
+        var columns = line.Split(',');
+        for (int i = 1; i < columns.Length; i++)
+        {
+            if (columns[i].Length == 0) continue;
+            if (Array.IndexOf(columns, columns[i], 0, i) < 0) continue;
+            Log.Error($"master table {source} line {lineNo} column '{columns[i]}': named twice in the header; only the first binds");
+            columns[i] = string.Empty;
+        }
+        return columns;
+    }
+
+    private static int CountQuotes(string s)
+    {
+        int n = 0;
+        foreach (var c in s) if (c == '"') n++;
+        return n;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Quenlaroth.Game.Foundation;
+
+/// <summary>
+/// Short display of big amounts: at most four significant digits, truncated (never rounded), and a
+/// unit word for each power of 1000 ("1.23" + unit 2 for 1,234,567). Below 1000 the number is shown as it is.
+/// </summary>
+public static class NumStringConverter
+{
+    public const int UnitCount = 11;
+    private const int MaxUnitIndex = 9; // 1000^10 is past the Decimal range
+
+    private static readonly List<string> textAfterList = new();
+    private static bool isTextAfterSet;
+    private static readonly decimal[] powers = BuildPowers();
+
+    /// <summary>The unit words by power of 1000 (entry 0 is empty); filled on the first conversion.</summary>
+    public static IReadOnlyList<string> TextAfterList => textAfterList;
+
+    /// <summary>Reads the unit words from the string table once; later calls do nothing.</summary>
+    public static void SetTextAfter()
+    {
+        if (isTextAfterSet) return;
+        textAfterList.Clear();
+        textAfterList.Add(string.Empty);
+        var strings = StringManager.Instance;
+        for (int i = 1; i <= UnitCount; i++)
+            textAfterList.Add(strings.Get("SYSTEM_UI_NUM_UNIT_" + i.ToString(CultureInfo.InvariantCulture)));
+        isTextAfterSet = true;
+    }
+
+    public static string NumConvertToDispString(decimal num)
+    {
+        SetTextAfter();
+        int index = 0;
+        for (int k = MaxUnitIndex; k >= 1; k--)
+        {
+            if (num >= powers[k]) { index = k; break; }
+        }
+        if (index == 0) return num.ToString(CultureInfo.InvariantCulture);
+
+        // Only the integer part can reach the shown digits, and dividing an integer by a power of ten is exact.
+        decimal a = decimal.Truncate(num) / powers[index];
+        int whole = (int)decimal.Truncate(a);
+        int wholeDigits = whole >= 100 ? 3 : whole >= 10 ? 2 : 1;
+        int decimals = wholeDigits == 1 ? 2 : 4 - wholeDigits;
+        int fraction = (int)decimal.Truncate((a - whole) * (decimals == 2 ? 100m : 10m));
+
+        Span<char> buffer = stackalloc char[8];
+        int n = 0;
+        if (whole >= 100) buffer[n++] = (char)('0' + whole / 100);
+        if (whole >= 10) buffer[n++] = (char)('0' + whole / 10 % 10);
+        buffer[n++] = (char)('0' + whole % 10);
+        buffer[n++] = '.';
+        if (decimals == 2) buffer[n++] = (char)('0' + fraction / 10);
+        buffer[n++] = (char)('0' + fraction % 10);
+        string unit = index < textAfterList.Count ? textAfterList[index] : string.Empty;
+        return string.Concat(buffer[..n], unit.AsSpan());
+    }
+
+    /// <summary>All shown digits alike, and at least two of them (1.11 million counts as 111).</summary>
+    public static bool IsZorome(decimal num)
+    {
+        var digits = DisplayDigits(num);
+        if (digits.Length < 2) return false;
+        for (int i = 0; i < digits.Length; i++)
+            if (!char.IsAsciiDigit(digits[i]) || digits[i] != digits[0]) return false;
+        return true;
+    }
+
+    /// <summary>The shown digits add up to <paramref name="equalNum"/> (1,230 shown as 1.23 thousand sums to 6).</summary>
+    public static bool IsNumSumEqual(decimal num, int equalNum)
+    {
+        var digits = DisplayDigits(num);
+        int sum = 0;
+        for (int i = 0; i < digits.Length; i++)
+        {
+            // A sign or a stray letter is no digit: such a value never meets a digit condition.
+            if (!char.IsAsciiDigit(digits[i])) return false;
+            sum += digits[i] - '0';
+        }
+        return sum == equalNum;
+    }
+
+    /// <summary>The display string without its point and unit words.</summary>
+    private static string DisplayDigits(decimal num)
+    {
+        var text = NumConvertToDispString(num).Replace(".", string.Empty, StringComparison.Ordinal);
+        for (int i = 0; i < textAfterList.Count; i++)
+        {
+            if (textAfterList[i].Length == 0) continue;
+            text = text.Replace(textAfterList[i], string.Empty, StringComparison.Ordinal);
+        }
+        return text;
+    }
+
+    internal static void ResetForTests()
+    {
+        textAfterList.Clear();
+        isTextAfterSet = false;
+    }
+
+    private static decimal[] BuildPowers()
+    {
+        var p = new decimal[MaxUnitIndex + 1];
+        p[0] = 1m;
+        for (int i = 1; i < p.Length; i++) p[i] = p[i - 1] * 1000m;
+        return p;
+    }
+}
