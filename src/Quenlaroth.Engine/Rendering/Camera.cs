@@ -14,6 +14,8 @@ public sealed class Camera : Component
     public ViewRect Viewport { get; set; } = new(0, 0, 1, 1);
     public int Depth { get; set; }
     public bool ClearBackground { get; set; } = true;
+    /// <summary>False for a camera that only paints its background (the bars round a fitted viewport).</summary>
+    public bool RendersObjects { get; set; } = true;
 
     protected internal override bool WantsFrameCalls => false;
 

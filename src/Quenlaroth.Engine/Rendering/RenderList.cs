@@ -48,15 +48,31 @@ public sealed class RenderList
     public IReadOnlyList<RenderItem> Items => items;
     public Camera? Camera => camera;
     public Color ClearColor => camera?.BackgroundColor ?? Color.Black;
+    /// <summary>
+    /// Colour of a background-only camera at the root of the scene, if any: hosts clear the whole
+    /// screen with it first, then the main camera's viewport with <see cref="ClearColor"/>.
+    /// </summary>
+    public Color? BackdropColor { get; private set; }
 
     public void Collect(EngineRuntime runtime)
     {
         items.Clear();
         sequence = 0;
         camera = Camera.Main;
+        BackdropColor = null;
         var scene = runtime.ActiveScene;
         if (scene == null) return;
         var roots = scene.Roots;
+        int backdropDepth = int.MaxValue;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (root.IsDestroyed || !root.ActiveSelf) continue;
+            var cam = root.GetComponent<Camera>();
+            if (cam == null || cam.RendersObjects || !cam.Enabled || !cam.ClearBackground || cam.Depth >= backdropDepth) continue;
+            backdropDepth = cam.Depth;
+            BackdropColor = cam.BackgroundColor;
+        }
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];

@@ -1,0 +1,40 @@
+using System.Collections;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Sequences;
+
+namespace Quenlaroth.Game.Presentation;
+
+/// <summary>
+/// Delayed callbacks on the main loop. One persistent object named "InstantTimer" serves the whole
+/// process; waits run independently and cannot be cancelled.
+/// </summary>
+public sealed class InstantTimer : Component
+{
+    public const string OBJECT_NAME = "InstantTimer";
+    private static InstantTimer? _instance;
+
+    protected override bool WantsFrameCalls => false;
+
+    public static InstantTimer Instance
+    {
+        get
+        {
+            if (_instance != null && !_instance.IsDestroyed && _instance.GameObject.Runtime == EngineRuntime.Current) return _instance;
+            var obj = new GameObject(OBJECT_NAME);
+            GameObject.DontDestroyOnLoad(obj);
+            _instance = obj.AddComponent<InstantTimer>();
+            return _instance;
+        }
+    }
+
+    /// <summary>Calls <paramref name="callback"/> once after <paramref name="sec"/> seconds of game time.</summary>
+    public void Wait(float sec, Action callback) => StartCoroutine(Delay(sec, callback));
+
+    /// <summary>The same wait as a timed sequence, not started (for callers that run it themselves).</summary>
+    public IEnumerator Delay(float sec, Action callback)
+    {
+        yield return Engine.Sequences.Wait.Seconds(sec);
+        try { callback?.Invoke(); }
+        catch (Exception e) { Log.Error($"InstantTimer callback failed: {e}"); }
+    }
+}

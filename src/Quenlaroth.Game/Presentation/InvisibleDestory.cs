@@ -1,0 +1,52 @@
+using System.Numerics;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Rendering;
+
+namespace Quenlaroth.Game.Presentation;
+
+/// <summary>
+/// Fades its object out over two seconds and then removes it; also removes it as soon as it has left
+/// the camera's view after having been seen.
+/// </summary>
+public sealed class InvisibleDestory : Component
+{
+    public float alpha = 1f;
+    public Renderer? m;
+    private bool wasVisible;
+
+    protected override void Start()
+    {
+        m = GetComponent<Renderer>();
+    }
+
+    protected override void Update()
+    {
+        alpha -= Time.DeltaTime * 0.5f;
+        if (m != null) m.Color = new Color(1f, 1f, 1f, alpha);
+        if (alpha < 0f)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        if (m == null) return;
+        bool visible = IsVisible(m, Camera.Main);
+        if (wasVisible && !visible) Destroy(GameObject);
+        wasVisible |= visible;
+    }
+
+    /// <summary>Whether a world renderer's rectangle overlaps what the camera shows.</summary>
+    public static bool IsVisible(Renderer r, Camera? cam)
+    {
+        if (cam == null) return true;
+        var vp = cam.Viewport;
+        float viewH = Screen.Height * vp.Height, viewW = Screen.Width * vp.Width;
+        if (viewH <= 0 || viewW <= 0) return false;
+        float halfH = cam.OrthographicSize, halfW = cam.OrthographicSize * viewW / viewH;
+        var size = r.EffectiveSize;
+        var scale = r.Transform.LossyScale;
+        // a circle round the rectangle covers any rotation
+        float radius = new Vector2(size.X * Math.Abs(scale.X), size.Y * Math.Abs(scale.Y)).Length() / 2f;
+        var d = r.Transform.Position - cam.Transform.Position;
+        return Math.Abs(d.X) <= halfW + radius && Math.Abs(d.Y) <= halfH + radius;
+    }
+}
