@@ -112,4 +112,23 @@ public class CounterTests : StringFixtureTest
         Host.Step(10);
         Assert.Same(settled, label.Text); // a settled counter does not rewrite its label
     }
+
+    [Fact]
+    public void SettledCountersAllocateNothingPerFrame()
+    {
+        GameMoney.Set(987654321m);
+        LoadScene(_ =>
+        {
+            var money = new GameObject("money");
+            money.AddComponent<Label>();
+            money.AddComponent<GameMoneyText>();
+            var hp = new GameObject("hp");
+            hp.AddComponent<Label>();
+            hp.AddComponent<NumTextUpdater>().UpdateNum(5000m, 0.1f);
+        });
+        Host.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
