@@ -10,6 +10,7 @@ public static class Program
     private static readonly Dictionary<string, (string help, Func<string[], int> run)> modes = new()
     {
         ["routing"] = ("frames per second and bytes per frame of the headless game between scenes", Routing),
+        ["audio"] = ("render time of every synthesized music track and effect (--wav DIR writes them out)", AudioBench.Run),
     };
 
     public static int Main(string[] args)

@@ -35,5 +35,6 @@ public static class GameSetup
     {
         // Tables and other text ship inside the assembly: "Master/StageMaster" is "Master/StageMaster.csv".
         ResourceStore.RegisterResolver("Master/", path => GameContent.ReadEmbedded(path + ".csv"));
+        Content.Audio.AudioContent.Install();
     }
 }

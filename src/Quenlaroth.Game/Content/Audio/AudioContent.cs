@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Resources;
+
+namespace Quenlaroth.Game.Content.Audio;
+
+/// <summary>
+/// Makes the synthesized music and effects loadable as "Audio/BGM/&lt;name&gt;" and "Audio/SE/&lt;name&gt;".
+/// Clips are created once per process and render on first use; a worker renders them all ahead,
+/// effects and the first tracks first, so nothing waits on the frame loop.
+/// </summary>
+public static class AudioContent
+{
+    public const int SampleRate = 32000;
+    public const string BgmPrefix = "Audio/BGM/";
+    public const string SePrefix = "Audio/SE/";
+
+    private static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
+    private static readonly object gate = new();
+    private static Thread? worker;
+
+    /// <summary>Seconds the ahead-of-time render took, once it is done (for the log and the bench).</summary>
+    public static double? PrerenderSeconds { get; private set; }
+
+    /// <summary>Registers the resolvers; starts the background render unless told not to.</summary>
+    public static void Install(bool prerender = true)
+    {
+        ResourceStore.RegisterResolver(BgmPrefix, path => Bgm(path[BgmPrefix.Length..]));
+        ResourceStore.RegisterResolver(SePrefix, path => Se(path[SePrefix.Length..]));
+        if (prerender) StartPrerender();
+    }
+
+    public static AudioClip? Bgm(string name)
+    {
+        if (!MusicCatalogue.Contains(name)) return null;
+        return Clip(BgmPrefix + name, () => new AudioClip(name, SampleRate, 2, () => RenderBgm(name, SampleRate)));
+    }
+
+    public static AudioClip? Se(string name)
+    {
+        if (!EffectCatalogue.Contains(name)) return null;
+        return Clip(SePrefix + name, () => new AudioClip(name, SampleRate, 1, () => RenderSe(name, SampleRate)));
+    }
+
+    public static short[] RenderBgm(string name, int sampleRate)
+        => MusicCatalogue.Song(name) is { } song ? SongRenderer.Render(song, sampleRate) : Array.Empty<short>();
+
+    public static short[] RenderSe(string name, int sampleRate)
+        => EffectCatalogue.Effect(name) is { } fx ? EffectRenderer.Render(fx, sampleRate) : Array.Empty<short>();
+
+    private static AudioClip Clip(string key, Func<AudioClip> make)
+    {
+        lock (gate)
+        {
+            if (!clips.TryGetValue(key, out var clip)) clips[key] = clip = make();
+            return clip;
+        }
+    }
+
+    /// <summary>Every clip in the order the game first needs them: effects, the first battle and story tracks, then the rest.</summary>
+    public static List<AudioClip> AllClips()
+    {
+        var list = new List<AudioClip>();
+        foreach (var name in EffectCatalogue.Names) list.Add(Se(name)!);
+        foreach (var name in new[] { "story", "main", "fever", "shop", "gacha" }) if (Bgm(name) is { } c) list.Add(c);
+        foreach (var name in MusicCatalogue.Names)
+        {
+            var c = Bgm(name)!;
+            if (!list.Contains(c)) list.Add(c);
+        }
+        return list;
+    }
+
+    /// <summary>Starts the one background render of the process (later calls do nothing).</summary>
+    public static void StartPrerender()
+    {
+        lock (gate)
+        {
+            if (worker != null) return;
+            var all = AllClips();
+            worker = new Thread(() => Prerender(all))
+            {
+                IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "audio prerender",
+            };
+            worker.Start();
+        }
+    }
+
+    private static void Prerender(List<AudioClip> all)
+    {
+        var sw = Stopwatch.StartNew();
+        foreach (var clip in all) clip.GetSamples();
+        PrerenderSeconds = sw.Elapsed.TotalSeconds;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Quenlaroth.Game.Content.Audio;
+
+/// <summary>A short sound made of layers, with a touch of room and its own peak level.</summary>
+public sealed class SoundEffect
+{
+    public SoundEffect(string name, float level = 0.8f, float reverb = 0.12f)
+    {
+        Name = name;
+        Level = level;
+        ReverbMix = reverb;
+    }
+
+    public string Name { get; }
+    public float Level { get; }
+    public float ReverbMix { get; }
+    public List<EffectLayer> Layers { get; } = new();
+
+    public SoundEffect Add(EffectLayer layer) { Layers.Add(layer); return this; }
+
+    public float DrySeconds
+    {
+        get
+        {
+            float end = 0f;
+            foreach (var l in Layers) end = MathF.Max(end, l.EndSeconds);
+            return end;
+        }
+    }
+}
