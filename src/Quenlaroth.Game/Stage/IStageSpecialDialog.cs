@@ -1,0 +1,9 @@
+namespace Quenlaroth.Game.Stage;
+
+/// <summary>The special dialogs as the stage controller sees them.</summary>
+public interface IStageSpecialDialog
+{
+    bool IsShowingSpecialDialog { get; }
+    void CheckStageStartTiming();
+    void ForceEndSpecialDialog();
+}

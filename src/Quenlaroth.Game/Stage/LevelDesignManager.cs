@@ -1,0 +1,217 @@
+using System.Globalization;
+using System.Numerics;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Rendering;
+using Quenlaroth.Engine.Resources;
+using Quenlaroth.Engine.UI;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Growth;
+
+namespace Quenlaroth.Game.Stage;
+
+/// <summary>
+/// Turns the stage level and the loop count into the stage being fought: its row of the stage table,
+/// maximum HP and clear money (grown exponentially from the second loop on), resources, music, name
+/// plate and share text.
+/// </summary>
+public sealed class LevelDesignManager : Component
+{
+    public const string CHARA_PREFAB_PATH = "Prefab/chara_stage/";
+    public const string EFFECT_PREFAB_PATH = "Prefab/effect/";
+    public const string BG_PREFAB_PATH = "Prefab/bg/";
+    public const string NAME_SPRITE_PATH = "Sprite/displayName/";
+    public const string APPEAR_SPRITE_PATH = "Sprite/appearChara/";
+    public const int STAGES_PER_LOOP = 72;
+
+    // Tuning (may be set on the scene object).
+    public string loopHpBaseString = "1000000000000000000";
+    public float loopHpCoef = 1.05f;
+    public string loopRewardBaseString = "200000000000000000000";
+    public float loopRewardCoef = 1.05f;
+
+    public decimal loopHpBase;
+    public decimal loopRewardBase;
+    public static readonly decimal MAX_HP_NUM = 9999000000000000000000000000m;
+    public static readonly decimal MAX_REWARD_NUM = 9999000000000000000000000000m;
+
+    public StageMaster stageMasterData = new();
+    public int loopCount;
+    public bool isUseCharaNameTextPanel;
+
+    // Scene parts.
+    public Transform? charaPos;
+    public Image? charaNameImage;
+    public CharaNameTextPanel? charaNameTextPanel;
+    /// <summary>Where the background is created (the scene root when not set).</summary>
+    public Transform? bgRoot;
+
+    private LevelManager? levelManager;
+    private StatusManager? statusManager;
+    private IItemAttackSource? itemAttack;
+    private Template? charaPrefab, charaHitPrefab, charaDamagePrefab;
+    private int stageLevel;
+
+    protected override bool WantsFrameCalls => false;
+
+    /// <summary>The attack the artifacts add (set by the item layer; found in the scene when not set).</summary>
+    public IItemAttackSource? ItemAttack { get => itemAttack; set => itemAttack = value; }
+
+    protected override void Awake()
+    {
+        loopHpBase = ParseBase(loopHpBaseString, nameof(loopHpBaseString));
+        loopRewardBase = ParseBase(loopRewardBaseString, nameof(loopRewardBaseString));
+        levelManager = FindObjectOfType<LevelManager>();
+        itemAttack ??= FindObjectOfType<IItemAttackSource>();
+        statusManager = FindObjectOfType<StatusManager>();
+        var table = new StageMasterTable();
+        table.Load();
+        stageLevel = levelManager?.getCurrentLevelStage() ?? PrefStore.GetInt("currentLevel_stage", 0);
+        stageMasterData = table.Get(stageLevel + 1);
+        loopCount = levelManager?.getLoopCount() ?? PrefStore.GetInt("loopCount", 0);
+    }
+
+    protected override void Start()
+    {
+        var bg = ResourceStore.LoadTemplate(BG_PREFAB_PATH + stageMasterData.bg_prefab);
+        if (bg != null) GameObject.Instantiate(bg, bgRoot);
+
+        if (!string.IsNullOrEmpty(stageMasterData.name_sprite))
+        {
+            if (charaNameImage != null) charaNameImage.Sprite = GetCharaNameSprite();
+            charaNameTextPanel?.GameObject.SetActive(false);
+        }
+        else
+        {
+            isUseCharaNameTextPanel = true;
+            charaNameImage?.GameObject.SetActive(false);
+            if (charaNameTextPanel != null)
+            {
+                charaNameTextPanel.SetData(stageMasterData.disp_stage, stageMasterData.name, stageMasterData.disp_name_head_text);
+                charaNameTextPanel.GameObject.SetActive(true);
+            }
+        }
+    }
+
+    /// <summary>The player's attack: the attack status plus the artifacts.</summary>
+    public decimal GetPlayerAttack()
+    {
+        decimal status = statusManager?.GetLvParam(StatusManager.ATTACK) ?? 0m;
+        decimal items = itemAttack?.GetTotalItemAttack() ?? 0m;
+        return SafeMath.Add(status, items);
+    }
+
+    public decimal GetMaxHp()
+    {
+        if (stageMasterData.attack_relative_hp != 0)
+            return SafeMath.Mul(stageMasterData.attack_relative_hp, GetPlayerAttack());
+        return GetMaxHp(stageLevel, loopCount, stageMasterData.hp, loopHpBase, loopHpCoef);
+    }
+
+    public decimal GetClearBonusMoney() => GetClearBonusMoney(stageLevel, loopCount, stageMasterData.money, loopRewardBase, loopRewardCoef);
+
+    /// <summary>Maximum HP of a stage level in a loop, for a row's first-loop HP.</summary>
+    public static decimal GetMaxHp(int stageLv, int loop, decimal rowHp, decimal hpBase, float coef)
+    {
+        if (loop == 0) return rowHp;
+        if (loop > 6 || (loop == 6 && stageLv + 1 >= 41)) return MAX_HP_NUM;
+        long exponent = Math.Min(stageLv, STAGES_PER_LOOP - 1) + (long)STAGES_PER_LOOP * loop;
+        return SafeMath.Min(SafeMath.Mul(hpBase, Power(coef, exponent)), MAX_HP_NUM);
+    }
+
+    /// <summary>Clear money of a stage level in a loop; the true-boss stage always pays its row.</summary>
+    public static decimal GetClearBonusMoney(int stageLv, int loop, decimal rowMoney, decimal rewardBase, float coef)
+    {
+        if (stageLv == LevelManager.TRUE_BOSS_LEVEL || loop == 0) return rowMoney;
+        if (loop > 5 || (loop == 5 && stageLv + 1 >= 5)) return MAX_REWARD_NUM;
+        long exponent = stageLv + (long)STAGES_PER_LOOP * loop;
+        return SafeMath.Min(SafeMath.Mul(rewardBase, Power(coef, exponent)), MAX_REWARD_NUM);
+    }
+
+    /// <summary>
+    /// coef ^ exponent: the 32-bit coefficient widened to 64 bits, raised in 64-bit floating point, then
+    /// taken to a decimal at 15 significant digits (1.05f is 1.0499999523162842 once widened).
+    /// </summary>
+    public static decimal Power(float coef, long exponent)
+    {
+        double p = Math.Pow((double)coef, exponent);
+        if (double.IsNaN(p) || p < 0) return 0m;
+        if (p >= 7.9e28) return decimal.MaxValue;
+        return decimal.Parse(p.ToString("E14", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
+
+    public bool IsHpHiddenStage() => stageMasterData.attack_relative_hp != 0;
+
+    public Template? GetCharaPrefab() => charaPrefab ??= ResourceStore.LoadTemplate(CHARA_PREFAB_PATH + stageMasterData.chara_prefab);
+    public Template? GetCharaHitPrefab() => charaHitPrefab ??= ResourceStore.LoadTemplate(EFFECT_PREFAB_PATH + stageMasterData.hit_animation_prefab);
+    public Template? GetCharaDamagePrefab() => charaDamagePrefab ??= ResourceStore.LoadTemplate(EFFECT_PREFAB_PATH + stageMasterData.damage_animation_prefab);
+    public Template? GetDeadAnimationPrefab() => ResourceStore.LoadTemplate(EFFECT_PREFAB_PATH + stageMasterData.dead_animation_prefab);
+
+    /// <summary>The reward effect, or none when the stage pays nothing at its clear.</summary>
+    public Template? GetDeadRewardAnimationPrefab()
+        => string.IsNullOrEmpty(stageMasterData.reward_animation_prefab) ? null : ResourceStore.LoadTemplate(EFFECT_PREFAB_PATH + stageMasterData.reward_animation_prefab);
+
+    public Vector3 GetCharaPos() => charaPos?.Position ?? Vector3.Zero;
+
+    /// <summary>The picture of the start effect: the stage's appear picture, else the character template's own.</summary>
+    public Sprite? GetCharaSprite()
+    {
+        if (!string.IsNullOrEmpty(stageMasterData.appear_sprite))
+            return ResourceStore.LoadSprite(APPEAR_SPRITE_PATH + stageMasterData.appear_sprite);
+        var template = GetCharaPrefab();
+        if (template == null) return null;
+        var temp = GameObject.Instantiate(template);
+        var sprite = FirstSprite(temp);
+        Destroy(temp);
+        return sprite;
+    }
+
+    private static Sprite? FirstSprite(GameObject obj)
+    {
+        var sr = obj.GetComponent<SpriteRenderer>();
+        if (sr?.Sprite != null) return sr.Sprite;
+        var image = obj.GetComponent<Image>();
+        if (image?.Sprite != null) return image.Sprite;
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FirstSprite(children[i].GameObject);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public Sprite? GetCharaNameSprite()
+        => string.IsNullOrEmpty(stageMasterData.name_sprite) ? null : ResourceStore.LoadSprite(NAME_SPRITE_PATH + stageMasterData.name_sprite);
+
+    public void HideCharaNameImage() => NameDisplay()?.SetActive(false);
+    public void ShowCharaNameImage() => NameDisplay()?.SetActive(true);
+
+    private GameObject? NameDisplay() => isUseCharaNameTextPanel ? charaNameTextPanel?.GameObject : charaNameImage?.GameObject;
+
+    public string GetStageBgmName() => stageMasterData.bgm;
+
+    public bool IsDisableSpDialog() => stageMasterData.is_disable_sp_dialog != 0;
+
+    /// <summary>Fills "[p1]" of a share text with the loop (from the second loop on) and the stage label.</summary>
+    public string ReplaceStageShareText(string text)
+    {
+        text ??= string.Empty;
+        var strings = StringManager.Instance;
+        if (loopCount > 0)
+            text = text.Replace("[p1]", strings.Get("SYSTEM_SHARE_LOOP_TEXT", (loopCount + 1).ToString(CultureInfo.InvariantCulture)) + "[p1]", StringComparison.Ordinal);
+        string label = !string.IsNullOrEmpty(stageMasterData.disp_name_head_text)
+            ? stageMasterData.disp_name_head_text
+            : strings.Get("SYSTEM_SHARE_BOSS_TEXT", stageMasterData.disp_stage.ToString(CultureInfo.InvariantCulture));
+        return text.Replace("[p1]", label, StringComparison.Ordinal);
+    }
+
+    /// <summary>The stage level the scene was built for.</summary>
+    public int StageLevel => stageLevel;
+
+    private static decimal ParseBase(string text, string field)
+    {
+        if (DecimalText.TryParse(text?.Trim(), out var v)) return v;
+        Log.Error($"LevelDesignManager.{field}: '{text}' is not a number; 0 is used");
+        return 0m;
+    }
+}
