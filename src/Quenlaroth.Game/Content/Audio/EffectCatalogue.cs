@@ -42,8 +42,8 @@ public static class EffectCatalogue
             .Add(Tone(Waveform.Triangle, N("C7"), 0.015f, 0.6f, release: 0.025f))
             .Add(Tone(Waveform.Pulse, N("G7"), 0.01f, 0.15f, 0.25f, release: 0.02f)));
         Add("decision21", () => new SoundEffect("decision21", 0.65f, 0.2f)
-            .Add(Tone(Waveform.Pulse, N("C6"), 0.16f, 0.35f, 0.25f, decay: 0.1f, sustain: 0.4f, release: 0.1f) with { Arp = new[] { 0, 4, 7, 12, 16 }, ArpStep = 0.032f })
-            .Add(Tone(Waveform.Sine, N("C7"), 0.2f, 0.25f, start: 0.12f, decay: 0.2f, sustain: 0f, release: 0.1f)));
+            .Add(Tone(Waveform.Pulse, N("C6"), 0.14f, 0.35f, 0.25f, decay: 0.1f, sustain: 0.4f, release: 0.05f) with { Arp = new[] { 0, 4, 7, 12, 16 }, ArpStep = 0.028f })
+            .Add(Tone(Waveform.Sine, N("C7"), 0.1f, 0.25f, start: 0.11f, decay: 0.1f, sustain: 0f, release: 0.06f)));
         Add("decision22", () => new SoundEffect("decision22", 0.5f, 0.08f)
             .Add(Tone(Waveform.Pulse, N("G5"), 0.02f, 0.4f, 0.5f, release: 0.02f) with { LowPass = 3500f })
             .Add(Tone(Waveform.Pulse, N("D6"), 0.03f, 0.35f, 0.25f, start: 0.03f, release: 0.04f) with { LowPass = 5000f }));
@@ -62,12 +62,12 @@ public static class EffectCatalogue
             .Add(Tone(Waveform.Noise, 6000f, 0.08f, 0.4f, decay: 0.1f, sustain: 0.3f, release: 0.2f) with { LowPass = 3000f, HighPass = 300f })
             .Add(Tone(Waveform.Pulse, N("A3"), 0.12f, 0.25f, 0.5f, decay: 0.1f, sustain: 0.3f, release: 0.1f) with { ToHz = N("A2"), LowPass = 1800f }));
         Add("statusup", () => new SoundEffect("statusup", 0.65f, 0.25f)
-            .Add(Tone(Waveform.Pulse, N("C5"), 0.28f, 0.35f, 0.25f, decay: 0.1f, sustain: 0.6f, release: 0.08f) with { Arp = new[] { 0, 4, 7, 12, 16, 19 }, ArpStep = 0.045f, LowPass = 6000f })
-            .Add(Tone(Waveform.Triangle, N("C4"), 0.3f, 0.35f, decay: 0.1f, sustain: 0.5f, release: 0.1f) with { Arp = new[] { 0, 7, 12 }, ArpStep = 0.09f }));
+            .Add(Tone(Waveform.Pulse, N("C5"), 0.24f, 0.35f, 0.25f, decay: 0.1f, sustain: 0.6f, release: 0.05f) with { Arp = new[] { 0, 4, 7, 12, 16, 19 }, ArpStep = 0.04f, LowPass = 6000f })
+            .Add(Tone(Waveform.Triangle, N("C4"), 0.24f, 0.35f, decay: 0.1f, sustain: 0.5f, release: 0.05f) with { Arp = new[] { 0, 7, 12 }, ArpStep = 0.08f }));
         Add("incorrect1", () => new SoundEffect("incorrect1", 0.55f, 0.1f)
             .Add(Tone(Waveform.Pulse, N("E4"), 0.09f, 0.35f, 0.5f, release: 0.03f) with { LowPass = 1600f })
-            .Add(Tone(Waveform.Pulse, N("C4"), 0.14f, 0.35f, 0.5f, start: 0.12f, decay: 0.1f, sustain: 0.4f, release: 0.08f) with { LowPass = 1400f })
-            .Add(Tone(Waveform.Triangle, N("C3"), 0.24f, 0.4f, decay: 0.1f, sustain: 0.5f, release: 0.08f)));
+            .Add(Tone(Waveform.Pulse, N("C4"), 0.12f, 0.35f, 0.5f, start: 0.11f, decay: 0.1f, sustain: 0.4f, release: 0.06f) with { LowPass = 1400f })
+            .Add(Tone(Waveform.Triangle, N("C3"), 0.22f, 0.4f, decay: 0.1f, sustain: 0.5f, release: 0.06f)));
 
         // coins: short bright pings on C; streams of them step up a run when played
         Add("se_coinget_1", () => new SoundEffect("se_coinget_1", 0.6f, 0.12f)
@@ -81,11 +81,11 @@ public static class EffectCatalogue
 
         // fever
         Add("ban1", () => new SoundEffect("ban1", 0.85f, 0.25f)
-            .Add(Tone(Waveform.Noise, 7000f, 0.05f, 0.5f, decay: 0.1f, sustain: 0.3f, release: 0.25f) with { LowPass = 5000f, HighPass = 400f })
+            .Add(Tone(Waveform.Noise, 7000f, 0.05f, 0.5f, decay: 0.1f, sustain: 0.3f, release: 0.15f) with { LowPass = 5000f, HighPass = 400f })
             .Add(Tone(Waveform.Sine, 150f, 0.15f, 0.8f, decay: 0.15f, sustain: 0.3f, release: 0.12f) with { ToHz = 45f, SweepTime = 0.15f })
-            .Add(Tone(Waveform.Pulse, N("A5"), 0.18f, 0.22f, 0.25f, start: 0.02f, decay: 0.15f, sustain: 0.4f, release: 0.15f) with { LowPass = 6000f })
-            .Add(Tone(Waveform.Pulse, N("E5"), 0.18f, 0.2f, 0.5f, start: 0.02f, decay: 0.15f, sustain: 0.4f, release: 0.15f) with { LowPass = 4000f })
-            .Add(Tone(Waveform.Pulse, N("C#6"), 0.18f, 0.18f, 0.25f, start: 0.02f, decay: 0.15f, sustain: 0.4f, release: 0.15f) with { LowPass = 6000f }));
+            .Add(Tone(Waveform.Pulse, N("A5"), 0.15f, 0.22f, 0.25f, start: 0.02f, decay: 0.12f, sustain: 0.4f, release: 0.1f) with { LowPass = 6000f })
+            .Add(Tone(Waveform.Pulse, N("E5"), 0.15f, 0.2f, 0.5f, start: 0.02f, decay: 0.12f, sustain: 0.4f, release: 0.1f) with { LowPass = 4000f })
+            .Add(Tone(Waveform.Pulse, N("C#6"), 0.15f, 0.18f, 0.25f, start: 0.02f, decay: 0.12f, sustain: 0.4f, release: 0.1f) with { LowPass = 6000f }));
         Add("robot-footstep2", () => new SoundEffect("robot-footstep2", 0.75f, 0.15f)
             .Add(Tone(Waveform.Sine, 110f, 0.1f, 0.8f, decay: 0.1f, sustain: 0.2f, release: 0.1f) with { ToHz = 50f })
             .Add(Tone(Waveform.Noise, 3000f, 0.03f, 0.35f, release: 0.06f) with { LowPass = 2500f })
@@ -96,9 +96,9 @@ public static class EffectCatalogue
         Add("voice", () => new SoundEffect("voice", 0.45f, 0.05f)
             .Add(Tone(Waveform.Pulse, N("A5"), 0.025f, 0.5f, 0.5f, attack: 0.003f, release: 0.025f) with { LowPass = 2800f, ToHz = N("G5") }));
         Add("dead", () => new SoundEffect("dead", 0.85f, 0.3f)
-            .Add(Tone(Waveform.Sine, 120f, 0.25f, 0.8f, decay: 0.25f, sustain: 0.3f, release: 0.2f) with { ToHz = 32f })
-            .Add(Tone(Waveform.Noise, 5000f, 0.1f, 0.45f, decay: 0.15f, sustain: 0.3f, release: 0.25f) with { LowPass = 2200f, HighPass = 150f })
-            .Add(Tone(Waveform.Saw, N("A4"), 0.3f, 0.18f, decay: 0.2f, sustain: 0.4f, release: 0.12f) with { ToHz = N("A2"), LowPass = 2000f }));
+            .Add(Tone(Waveform.Sine, 120f, 0.2f, 0.8f, decay: 0.2f, sustain: 0.3f, release: 0.12f) with { ToHz = 32f })
+            .Add(Tone(Waveform.Noise, 5000f, 0.08f, 0.45f, decay: 0.12f, sustain: 0.3f, release: 0.15f) with { LowPass = 2200f, HighPass = 150f })
+            .Add(Tone(Waveform.Saw, N("A4"), 0.22f, 0.18f, decay: 0.2f, sustain: 0.4f, release: 0.08f) with { ToHz = N("A2"), LowPass = 2000f }));
 
         // cues of the effect animations
         Add("appear", () => new SoundEffect("appear", 0.7f, 0.25f)
@@ -106,26 +106,26 @@ public static class EffectCatalogue
             .Add(Tone(Waveform.Pulse, N("C5"), 0.2f, 0.3f, 0.25f, start: 0.22f, decay: 0.15f, sustain: 0.4f, release: 0.15f) with { Arp = new[] { 0, 7, 12 }, ArpStep = 0.04f, LowPass = 5000f })
             .Add(Tone(Waveform.Sine, 140f, 0.1f, 0.6f, start: 0.22f, decay: 0.1f, sustain: 0.2f, release: 0.1f) with { ToHz = 50f }));
         Add("explosion", () => new SoundEffect("explosion", 0.85f, 0.3f)
-            .Add(Tone(Waveform.Noise, 8000f, 0.12f, 0.6f, decay: 0.2f, sustain: 0.3f, release: 0.25f) with { ToHz = 800f, LowPass = 4000f })
-            .Add(Tone(Waveform.Sine, 130f, 0.2f, 0.8f, decay: 0.2f, sustain: 0.3f, release: 0.15f) with { ToHz = 35f }));
+            .Add(Tone(Waveform.Noise, 8000f, 0.1f, 0.6f, decay: 0.15f, sustain: 0.3f, release: 0.15f) with { ToHz = 800f, LowPass = 4000f })
+            .Add(Tone(Waveform.Sine, 130f, 0.16f, 0.8f, decay: 0.16f, sustain: 0.3f, release: 0.1f) with { ToHz = 35f }));
         Add("pop", () => new SoundEffect("pop", 0.6f, 0.1f)
             .Add(Tone(Waveform.Sine, 300f, 0.04f, 0.7f, release: 0.04f) with { ToHz = 900f })
             .Add(Tone(Waveform.Noise, 6000f, 0.015f, 0.2f, release: 0.02f) with { HighPass = 2000f }));
         Add("whoosh", () => new SoundEffect("whoosh", 0.55f, 0.15f)
             .Add(Tone(Waveform.Noise, 3000f, 0.2f, 0.5f, attack: 0.08f, decay: 0.05f, sustain: 0.6f, release: 0.1f) with { ToHz = 9000f, LowPass = 6000f, HighPass = 800f }));
         Add("sparkle", () => new SoundEffect("sparkle", 0.55f, 0.25f)
-            .Add(Tone(Waveform.Sine, N("E7"), 0.25f, 0.35f, decay: 0.1f, sustain: 0.5f, release: 0.12f) with { Arp = new[] { 0, 5, 12, 7, 17, 12 }, ArpStep = 0.04f })
-            .Add(Tone(Waveform.Pulse, N("B6"), 0.2f, 0.12f, 0.125f, start: 0.02f, decay: 0.1f, sustain: 0.4f, release: 0.1f) with { Arp = new[] { 0, 5, 12, 7 }, ArpStep = 0.05f }));
+            .Add(Tone(Waveform.Sine, N("E7"), 0.2f, 0.35f, decay: 0.1f, sustain: 0.5f, release: 0.07f) with { Arp = new[] { 0, 5, 12, 7, 17, 12 }, ArpStep = 0.04f })
+            .Add(Tone(Waveform.Pulse, N("B6"), 0.16f, 0.12f, 0.125f, start: 0.02f, decay: 0.1f, sustain: 0.4f, release: 0.06f) with { Arp = new[] { 0, 5, 12, 7 }, ArpStep = 0.05f }));
         Add("rumble", () => new SoundEffect("rumble", 0.7f, 0.2f)
-            .Add(Tone(Waveform.Noise, 300f, 0.4f, 0.6f, attack: 0.05f, decay: 0.1f, sustain: 0.7f, release: 0.1f) with { LowPass = 600f })
-            .Add(Tone(Waveform.Sine, 55f, 0.4f, 0.6f, attack: 0.05f, decay: 0.1f, sustain: 0.7f, release: 0.1f) with { VibratoDepth = 1f, VibratoRate = 9f }));
+            .Add(Tone(Waveform.Noise, 300f, 0.22f, 0.6f, attack: 0.05f, decay: 0.1f, sustain: 0.7f, release: 0.1f) with { LowPass = 600f })
+            .Add(Tone(Waveform.Sine, 55f, 0.22f, 0.6f, attack: 0.05f, decay: 0.1f, sustain: 0.7f, release: 0.1f) with { VibratoDepth = 1f, VibratoRate = 9f }));
         Add("warp", () => new SoundEffect("warp", 0.7f, 0.35f)
             .Add(Tone(Waveform.Pulse, N("C4"), 1.0f, 0.3f, 0.25f, attack: 0.2f, decay: 0.2f, sustain: 0.8f, release: 0.3f) with { ToHz = N("C7"), VibratoDepth = 0.8f, VibratoRate = 11f, LowPass = 5000f })
             .Add(Tone(Waveform.Sine, N("G3"), 1.0f, 0.3f, attack: 0.3f, decay: 0.2f, sustain: 0.8f, release: 0.3f) with { ToHz = N("G6") }));
         Add("fanfare", () => Fanfare("fanfare"));
         Add("gacha_roll", () => new SoundEffect("gacha_roll", 0.6f, 0.12f)
-            .Add(Tone(Waveform.Pulse, N("C5"), 0.4f, 0.3f, 0.25f, decay: 0.05f, sustain: 0.7f, release: 0.05f) with { Arp = new[] { 0, 2, 4, 5, 7, 9, 11, 12 }, ArpStep = 0.05f, LowPass = 5000f })
-            .Add(Tone(Waveform.Noise, 6000f, 0.4f, 0.12f, decay: 0.05f, sustain: 0.6f, release: 0.05f) with { HighPass = 5000f }));
+            .Add(Tone(Waveform.Pulse, N("C5"), 0.26f, 0.3f, 0.25f, decay: 0.05f, sustain: 0.7f, release: 0.04f) with { Arp = new[] { 0, 2, 4, 5, 7, 9, 11, 12 }, ArpStep = 0.038f, LowPass = 5000f })
+            .Add(Tone(Waveform.Noise, 6000f, 0.26f, 0.12f, decay: 0.05f, sustain: 0.6f, release: 0.04f) with { HighPass = 5000f }));
         Add("gacha_open", () => new SoundEffect("gacha_open", 0.8f, 0.3f)
             .Add(Tone(Waveform.Noise, 5000f, 0.08f, 0.4f, decay: 0.1f, sustain: 0.3f, release: 0.2f) with { HighPass = 1200f })
             .Add(Tone(Waveform.Pulse, N("C6"), 0.4f, 0.3f, 0.25f, start: 0.05f, decay: 0.2f, sustain: 0.5f, release: 0.25f) with { Arp = new[] { 0, 4, 7, 12 }, ArpStep = 0.05f, VibratoDepth = 0.15f })

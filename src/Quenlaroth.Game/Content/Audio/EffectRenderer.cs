@@ -6,7 +6,7 @@ public static class EffectRenderer
     public static short[] Render(SoundEffect effect, int sampleRate)
     {
         float dry = effect.DrySeconds;
-        float tail = effect.ReverbMix > 0f ? MathF.Min(0.35f, 0.1f + dry * 0.3f) : 0f;
+        float tail = effect.ReverbMix > 0f ? MathF.Min(0.3f, 0.08f + dry * 0.25f) : 0f;
         int total = Math.Max(1, (int)((dry + tail) * sampleRate));
         var mix = new float[total];
         var layerBuf = new float[total];
@@ -25,12 +25,15 @@ public static class EffectRenderer
             var send = (float[])mix.Clone();
             new Reverb(sampleRate, 0.45f, 0.45f).Process(send, mix, null, total, effect.ReverbMix * 3f);
         }
-        // fade the last few milliseconds so a cut tail never clicks
-        int fade = Math.Min(total, sampleRate / 200);
-        for (int i = 0; i < fade; i++) mix[total - 1 - i] *= i / (float)fade;
         var pcm = Pcm.ToPcm16(mix, null, total, targetRms: 10f, peakLimit: effect.Level);
+        // end where the tail has fallen some 50 dB under the peak; the last 5 ms fade out
+        int peak = 1;
+        foreach (var v in pcm) peak = Math.Max(peak, Math.Abs((int)v));
+        int floor = Math.Max(8, peak / 300);
         int last = pcm.Length - 1;
-        while (last > 0 && Math.Abs((int)pcm[last]) < 8) last--;
+        while (last > 0 && Math.Abs((int)pcm[last]) < floor) last--;
+        int fadeLen = Math.Min(last + 1, sampleRate / 200);
+        for (int i = 0; i < fadeLen; i++) pcm[last - i] = (short)(pcm[last - i] * (i / (float)fadeLen));
         return last + 1 < pcm.Length ? pcm[..(last + 1)] : pcm;
     }
 
