@@ -79,6 +79,7 @@ public sealed class MelodyWriter
         int bars = totalSteps / 16;
         var events = new List<NoteEvent>();
         int pos = NearestIndex(ladder, (Low + High) / 2);
+        int lastNote = -1, repeats = 0, heading = 1;
         for (int bar = 0; bar < bars; bar++)
         {
             char letter = form[bar % form.Length];
@@ -89,11 +90,27 @@ public sealed class MelodyWriter
                 int step = bar * 16 + rhythm[j].start;
                 var chord = chords[Math.Min(chords.Length - 1, step / stepsPerChord)];
                 if (j == 0) pos = NearestChordTone(ladder, pos, chord);
-                else pos += steps[j];
+                else
+                {
+                    int next = pos + steps[j];
+                    // at the edge of the range the line turns back instead of leaping an octave
+                    if (next < 0 || next >= ladder.Count || ladder[next] < Low || ladder[next] > High) next = pos - steps[j];
+                    if (next != pos) heading = Math.Sign(next - pos);
+                    pos = next;
+                }
                 pos = KeepInRange(ladder, pos);
                 bool strong = rhythm[j].start % 4 == 0 || rhythm[j].len >= 4;
-                if (strong && !chord.Contains(ladder[pos])) pos = NearestChordTone(ladder, pos, chord);
-                if (closing && j == rhythm.Length - 1) pos = NearestRootOrThird(ladder, pos, chord);
+                // lean on chord tones, moving on in the line's direction so the contour survives
+                if (strong && !chord.Contains(ladder[pos])) pos = ChordToneToward(ladder, pos, chord, heading);
+                // a note struck three times running turns into a step to the next chord tone
+                if (ladder[pos] == lastNote && repeats >= 1)
+                {
+                    heading = ladder[pos] >= High - 2 ? -1 : ladder[pos] <= Low + 2 ? 1 : heading;
+                    pos = KeepInRange(ladder, ChordToneToward(ladder, pos + heading, chord, heading));
+                }
+                if (closing && j == rhythm.Length - 1) pos = KeepInRange(ladder, NearestRootOrThird(ladder, pos, chord));
+                repeats = ladder[pos] == lastNote ? repeats + 1 : 0;
+                lastNote = ladder[pos];
                 float vel = rhythm[j].start % 8 == 0 ? 1f : 0.85f;
                 events.Add(new NoteEvent(step, rhythm[j].len, ladder[pos], vel));
             }
@@ -152,6 +169,17 @@ public sealed class MelodyWriter
             if (pos - d >= 0 && chord.Contains(ladder[pos - d])) return pos - d;
         }
         return pos;
+    }
+
+    private static int ChordToneToward(List<int> ladder, int pos, Chord chord, int heading)
+    {
+        pos = Math.Clamp(pos, 0, ladder.Count - 1);
+        for (int d = 0; d < 4; d++)
+        {
+            int p = pos + heading * d;
+            if (p >= 0 && p < ladder.Count && chord.Contains(ladder[p])) return p;
+        }
+        return NearestChordTone(ladder, pos, chord);
     }
 
     private static int NearestRootOrThird(List<int> ladder, int pos, Chord chord)

@@ -23,7 +23,7 @@ public static class MusicCatalogue
         // ---- battle ----
         Add(new SongPlan
         {
-            Name = "main", Bpm = 148, Scale = Major(7), Seed = 11, Form = "ABAxABCx", Density = 1,
+            Name = "main", Bpm = 148, Scale = Major(7), Seed = 11, Form = "ABAxABCx", Density = 1, Low = 71, High = 88,
             Chords = "G D Em C G D C D  G D Em C G D C D  Em C G D Em C Am D  G D Em C G D C G",
             Lead = Voices.ChipLead, Counter = Voices.Harmony, Bass = Voices.TriBass, BassFigure = "R.8.R.8.R.8.5.8.",
             Arp = Voices.Arp, ArpFigure = "1.2.3.2.1.2.3.5.", Drums = Battle, Fill = BattleFill,
