@@ -141,8 +141,9 @@ public sealed class ParticleEmitter : Component
                 i--;
                 continue;
             }
+            // exact for constant gravity, whatever the frame time
+            p.Position += new Vector3(p.Velocity * dt + 0.5f * dt * dt * Gravity, 0f);
             p.Velocity += Gravity * dt;
-            p.Position += new Vector3(p.Velocity * dt, 0f);
             p.Rotation += p.Spin * dt;
             Place(i);
         }

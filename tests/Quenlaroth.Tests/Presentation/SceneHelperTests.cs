@@ -240,4 +240,31 @@ public class SceneHelperTests : PresentationFixture
         Host.RunSeconds(0.7);
         Assert.True(fx.IsDestroyed);
     }
+
+    [Fact]
+    public void ParticlesFlyFallShrinkAndFadeOverTheirLife()
+    {
+        LoadScene(_ =>
+        {
+            var e = new GameObject("fountain").AddComponent<ParticleEmitter>();
+            e.Transform.LocalPosition = new Vector3(0, -100, 0);
+            e.Burst = 3;
+            (e.AngleMin, e.AngleMax, e.SpeedMin, e.SpeedMax) = (90f, 90f, 300f, 300f);
+            (e.LifetimeMin, e.LifetimeMax) = (1f, 1f);
+            e.Gravity = new Vector2(0, -1000);
+            (e.StartSize, e.EndSize) = (18f, 6f);
+        });
+        var emitter = Component.FindObjectOfType<ParticleEmitter>()!;
+        Host.RunSeconds(0.5);
+        var drawn = emitter.GameObject.GetComponentsInChildren<SpriteRenderer>().Where(r => r.Enabled).ToList();
+        Assert.Equal(3, drawn.Count);
+        // straight up at 300 px/s against 1000 px/s²: 300 t - 500 t² above the emitter, t counting the loading frame
+        float t = 31 * Host.FrameTime, rise = 300 * t - 500 * t * t;
+        Assert.All(drawn, r => Assert.InRange(r.Transform.Position.Y, -100 + rise - 0.1f, -100 + rise + 0.1f));
+        Assert.All(drawn, r => Assert.InRange(r.Color.A, 0.47f, 0.53f));
+        Assert.All(drawn, r => Assert.InRange(r.Size.X, 11.5f, 12.5f));
+        Host.RunSeconds(0.55);
+        Assert.False(emitter.IsAlive);
+        Assert.DoesNotContain(emitter.GameObject.GetComponentsInChildren<SpriteRenderer>(), r => r.Enabled);
+    }
 }
