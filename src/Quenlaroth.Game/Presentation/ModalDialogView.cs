@@ -81,27 +81,29 @@ public sealed class ModalDialogView : Component
     internal void Open(ModalDialogRequest request)
     {
         bool hasTitle = request.Title.Length > 0;
-        float messageHeight = EstimateTextHeight(request.Message, PanelWidth - 64f, MessageFontSize, message.LineSpacing);
-        float titleHeight = hasTitle ? 64f : 0f;
-        float height = 44f + titleHeight + messageHeight + 40f + ButtonSize.Y + 40f;
-        height = MathF.Ceiling(Math.Clamp(height, 280f, 940f) / 20f) * 20f;
+        // panel picture edges: the body starts ~7 px inside the top and ~13 px above the bottom (shadow)
+        const float topEdge = 7f, bottomEdge = 13f, titleBand = 88f, tray = 136f, gap = 24f;
         float width = Math.Min(PanelWidth, Math.Max(320f, Screen.Width - 48f));
+        float messageHeight = EstimateTextHeight(request.Message, width - 64f, MessageFontSize, message.LineSpacing);
+        float head = hasTitle ? topEdge + titleBand : topEdge + 20f;
+        float height = head + gap + messageHeight + gap + tray + bottomEdge;
+        height = MathF.Ceiling(Math.Clamp(height, 280f, 940f) / 20f) * 20f;
 
-        panel.Sprite = UiPictures.Panel((int)width, (int)height, UiPictures.PanelFill, radius: 28f, outlineWidth: 5f);
+        panel.Sprite = DialogPictures.Panel((int)width, (int)height, hasTitle ? (int)titleBand : 0, (int)tray);
         panel.Size = new Vector2(width, height);
         blocker.Size = ScreenSize();
 
-        float top = height / 2f - 44f;
+        float top = height / 2f, bottom = -height / 2f;
         title.GameObject.SetActive(hasTitle);
         title.Text = request.Title;
         title.Size = new Vector2(width - 60f, 56f);
-        title.Transform.LocalPosition = new Vector3(0f, top - 28f, 0f);
-        float messageTop = top - titleHeight;
-        float buttonsY = -height / 2f + 40f + ButtonSize.Y / 2f;
-        float messageAreaHeight = Math.Max(messageHeight, messageTop - (buttonsY + ButtonSize.Y / 2f) - 24f);
+        title.Transform.LocalPosition = new Vector3(0f, top - topEdge - titleBand / 2f, 0f);
+
+        float areaTop = top - head, areaBottom = bottom + bottomEdge + tray;
         message.Text = request.Message;
-        message.Size = new Vector2(width - 64f, messageAreaHeight);
-        message.Transform.LocalPosition = new Vector3(0f, messageTop - messageAreaHeight / 2f, 0f);
+        message.Size = new Vector2(width - 64f, Math.Max(messageHeight, areaTop - areaBottom - 2f * gap));
+        message.Transform.LocalPosition = new Vector3(0f, (areaTop + areaBottom) / 2f, 0f);
+        float buttonsY = bottom + bottomEdge + tray / 2f;
 
         decideText.Text = request.DecideCaption;
         cancel.GameObject.SetActive(request.HasTwoChoices);
