@@ -10,7 +10,7 @@ namespace Quenlaroth.Game;
 /// <summary>Installs the game into a runtime: scenes, resources and drawing layers. Hosts call it once.</summary>
 public static class GameSetup
 {
-    public static readonly string[] SortingLayerNames = { "Background", "Default", "Chara", "Field", "Effect", "UI", "Dialog", "Overlay" };
+    public static readonly string[] SortingLayerNames = { "Background", "Default", "Chara", "Field", "Effect", "UI", "money_ui", "Dialog", "Overlay" };
 
     public static void Install(EngineRuntime runtime)
     {
@@ -20,7 +20,7 @@ public static class GameSetup
 
         runtime.RegisterScene(SceneNames.Boot, BootScene.Build);
         runtime.RegisterScene(SceneNames.SceneManager, RoutingScene.Build);
-        runtime.RegisterScene(SceneNames.Stage, WalkThroughScene.For(SceneNames.Stage, l => l.incrementCurrentLevelStage()));
+        runtime.RegisterScene(SceneNames.Stage, StageScene.Build);
         runtime.RegisterScene(SceneNames.Story, WalkThroughScene.For(SceneNames.Story, l => l.incrementCurrentLevelStory()));
         runtime.RegisterScene(SceneNames.Ending, WalkThroughScene.For(SceneNames.Ending, _ => WalkThroughScene.ClearFlag(Define.ENDING_FLAG_1)));
         runtime.RegisterScene(SceneNames.Ending2, WalkThroughScene.For(SceneNames.Ending2, _ => WalkThroughScene.ClearFlag(Define.ENDING_FLAG_2)));
@@ -36,5 +36,6 @@ public static class GameSetup
         // Tables and other text ship inside the assembly: "Master/StageMaster" is "Master/StageMaster.csv".
         ResourceStore.RegisterResolver("Master/", path => GameContent.ReadEmbedded(path + ".csv"));
         Content.Audio.AudioContent.Install();
+        Content.Stage.StageResources.Register();
     }
 }

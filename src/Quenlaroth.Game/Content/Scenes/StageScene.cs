@@ -1,0 +1,183 @@
+using System.Numerics;
+using SkiaSharp;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Rendering;
+using Quenlaroth.Engine.Resources;
+using Quenlaroth.Engine.Tweening;
+using Quenlaroth.Engine.UI;
+using Quenlaroth.Game.Content.Pictures;
+using Quenlaroth.Game.Content.Stage;
+using Quenlaroth.Game.Content.Ui;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Growth;
+using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Stage;
+
+namespace Quenlaroth.Game.Content.Scenes;
+
+/// <summary>
+/// The battle screen: background, the enemy's place, name plate, HP bars, wallet, the clear reward and
+/// its buttons, the tap cover and the loop text, with the stage's managers. Every position and tuning
+/// value of the scene is here (game pixels from the screen centre, y up).
+/// </summary>
+public static class StageScene
+{
+    public static readonly Vector2 CharaPosition = new(0, 40);
+    private static readonly SKColor NamePlateFill = new(0x2A, 0x22, 0x4E);
+    private static readonly SKColor HpFrameFill = new(0x1B, 0x16, 0x2E);
+
+    public static void Build(Scene scene)
+    {
+        UiFactory.CreateCamera(new Color(0.05f, 0.06f, 0.15f));
+        AudioManager.CreateSceneObject();
+
+        // ---- world: background and the enemy's place ----
+        var bgRoot = new GameObject("BgRoot");
+        var charaPos = new GameObject("CharaPos");
+        charaPos.Transform.LocalPosition = new Vector3(CharaPosition, 0);
+        var effectRoot = new GameObject("EffectRoot");
+
+        // ---- screen ----
+        var canvas = UiFactory.CreateCanvas("StageCanvas", sortingOrder: 0);
+        var root = canvas.Transform;
+
+        // loop text (from the second loop on)
+        var loopBox = UiFactory.CreatePanel(root, "LoopTextContainer", new Vector2(-214, 506), new Vector2(180, 56), UiPictures.Accent, catchesPointer: false);
+        var loopLabel = UiFactory.CreateLabel(loopBox.Transform, "LoopText", string.Empty, Vector2.Zero, 28f, Color.White, new Vector2(170, 50));
+
+        // wallet
+        var moneyLayer = UiFactory.Child(root, "MoneyUi", new Vector2(80, 506));
+        var moneyCanvas = moneyLayer.AddComponent<Canvas>();
+        moneyCanvas.SortingLayer = "UI";
+        moneyCanvas.SortingOrder = 5;
+        UiFactory.CreatePanel(moneyLayer.Transform, "MoneyFrame", Vector2.Zero, new Vector2(380, 60), HpFrameFill, catchesPointer: false);
+        var coinIcon = UiFactory.Child(moneyLayer.Transform, "CoinIcon", new Vector2(-160, 0)).AddComponent<Image>();
+        coinIcon.Sprite = EffectPictures.Coin;
+        coinIcon.Size = new Vector2(44, 44);
+        coinIcon.RaycastTarget = false;
+        var moneyLabel = UiFactory.CreateLabel(moneyLayer.Transform, "MoneyText", string.Empty, new Vector2(20, 0), 34f, new Color(1f, 0.88f, 0.35f), new Vector2(300, 56), TextAlign.Right);
+        var moneyText = moneyLabel.GameObject.AddComponent<GameMoneyText>();
+        moneyText.selfText = moneyLabel;
+
+        // name plate: a picture, or text for stages that have none
+        var nameImage = UiFactory.Child(root, "CharaNameImage", new Vector2(0, 420)).AddComponent<Image>();
+        nameImage.RaycastTarget = false;
+        var namePanel = BuildNamePanel(root);
+
+        // HP bars and labels
+        var (hpBar, redBar, currentHp, maxHp) = BuildHpGauge(root);
+
+        // reward label (shown by the clear sequence)
+        var rewardLabel = UiFactory.CreateLabel(root, "RewardText", string.Empty, new Vector2(0, -120), 64f, new Color(1f, 0.86f, 0.3f), new Vector2(600, 90));
+        rewardLabel.OutlineWidth = 5f;
+        var rewardText = rewardLabel.GameObject.AddComponent<NumTextUpdater>();
+        rewardText.text = rewardLabel;
+        rewardText.SetHeadText("+");
+        UiFactory.CreateLabel(rewardLabel.Transform, "RewardTitle", StringManager.Instance.Get("UI_STAGE_CLEAR_REWARD"), new Vector2(0, 70), 30f, Color.White);
+        UiFactory.CreateLabel(rewardLabel.Transform, "ClearTitle", StringManager.Instance.Get("UI_STAGE_CLEAR"), new Vector2(0, 150), 76f, new Color(1f, 0.55f, 0.3f));
+
+        // clear button box: share by LINE or with a picture, watch a video for a bonus, go on
+        var box = UiFactory.CreatePanel(root, "ClearButtonBox", new Vector2(0, -330), new Vector2(560, 300), UiPictures.PanelFill);
+        var lineButton = UiFactory.CreateButton(box.Transform, "line", "LINE", new Vector2(-136, 86), new Vector2(240, 80), static () => { }, new SKColor(0x2D, 0xB8, 0x4E), 30f);
+        var twitterButton = UiFactory.CreateButton(box.Transform, "twitter", StringManager.Instance.Get("UI_BUTTON_SHARE"), new Vector2(136, 86), new Vector2(240, 80), static () => { }, new SKColor(0x1D, 0x9B, 0xF0), 30f);
+        var videoButton = UiFactory.CreateButton(box.Transform, "video", StringManager.Instance.Get("UI_STAGE_VIDEO_BONUS"), new Vector2(0, -2), new Vector2(512, 84), static () => { }, new SKColor(0xC8, 0x4C, 0xE0), 26f);
+        var nextButton = UiFactory.CreateButton(box.Transform, "next", StringManager.Instance.Get("UI_STAGE_NEXT"), new Vector2(0, -94), new Vector2(512, 84), static () => { }, fontSize: 36f);
+        var boxTween = box.Transform.Scale(new Vector3(0.3f, 0.3f, 1f), Vector3.One, 0.45f, play: false).SetEase("easeOutBack").SetAutoKill(false);
+
+        // tap cover: swallows every touch while shown
+        var tapCanvas = UiFactory.CreateRect(root, "TapCanvas", Vector2.Zero, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight), new Color(0f, 0f, 0f, 0.01f), catchesPointer: true);
+        tapCanvas.SortingOrder = 100;
+
+        // ---- managers (the level design starts before the controller, which needs its name display) ----
+        var managers = new GameObject("StageManagers");
+        managers.AddComponent<LevelManager>();
+        var status = managers.AddComponent<StatusManager>();
+        status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.ATTACK, "Master/StatusAttack", string.Empty));
+        status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.MONEY_RATE, "Master/StatusMoneyRate", string.Empty));
+        status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.FEVER_TIME, "Master/StatusFeverTime", StringManager.Instance.Get("UI_STATUS_UNIT_SEC")));
+
+        var design = managers.AddComponent<LevelDesignManager>();
+        design.charaPos = charaPos.Transform;
+        design.charaNameImage = nameImage;
+        design.charaNameTextPanel = namePanel;
+        design.bgRoot = bgRoot.Transform;
+
+        var hp = managers.AddComponent<HpManager>();
+        hp.hpBar = hpBar;
+        hp.redHpBar = redBar;
+        hp.currentHpText = currentHp;
+        hp.maxHpText = maxHp;
+
+        var stage = managers.AddComponent<StageManager>();
+        stage.charaPopEffectPrefab = ResourceStore.LoadTemplate(StageResources.CHARA_POP_EFFECT);
+        stage.effectRoot = effectRoot.Transform;
+        stage.rewardText = rewardText;
+        stage.moneyUiCanvas = moneyCanvas;
+        stage.moneyText = moneyText;
+        stage.clearButtonBox = box.GameObject;
+        stage.clearButtonBoxTween = boxTween;
+        stage.lineButton = lineButton;
+        stage.twitterButton = twitterButton;
+        stage.nextButton = nextButton;
+        stage.videoButton = videoButton;
+        stage.tapCanvas = tapCanvas.GameObject;
+        stage.loopTextContainer = loopBox.GameObject;
+        stage.loopText = loopLabel;
+
+        if (Define.DEBUG_MODE)
+        {
+            // developer shortcut until the field takes taps: defeat the enemy at once
+            UiFactory.CreateButton(root, "DebugKill", "KILL", new Vector2(250, -520), new Vector2(110, 56), () =>
+            {
+                if (stage.state == StageManager.STATE.NORMAL) hp.DebugKill();
+            }, new SKColor(0x80, 0x20, 0x20), 24f);
+        }
+    }
+
+    private static CharaNameTextPanel BuildNamePanel(Transform root)
+    {
+        var plate = UiFactory.CreatePanel(root, "CharaNameTextPanel", new Vector2(0, 420), new Vector2(460, 96), NamePlateFill, catchesPointer: false);
+        var panel = plate.GameObject.AddComponent<CharaNameTextPanel>();
+        var stageWord = UiFactory.CreateLabel(plate.Transform, "StageWord", StringManager.Instance.Get("UI_NAMEPLATE_STAGE"), new Vector2(-170, 20), 22f, new Color(0.8f, 0.8f, 1f), new Vector2(100, 30));
+        panel.numText = UiFactory.CreateLabel(plate.Transform, "NumText", string.Empty, new Vector2(-170, -12), 38f, new Color(1f, 0.86f, 0.5f), new Vector2(100, 48));
+        panel.headText = UiFactory.CreateLabel(plate.Transform, "HeadText", string.Empty, new Vector2(0, 24), 26f, new Color(1f, 0.6f, 0.4f), new Vector2(420, 36));
+        panel.nameText = UiFactory.CreateLabel(plate.Transform, "NameText", string.Empty, new Vector2(40, -4), 40f, Color.White, new Vector2(340, 56));
+        panel.irregularActiveTextList.Add(panel.headText.GameObject);
+        panel.irregularDectiveTextList.Add(panel.numText.GameObject);
+        panel.irregularDectiveTextList.Add(stageWord.GameObject);
+        return panel;
+    }
+
+    private static (Slider main, Slider red, NumTextUpdater current, NumTextUpdater max) BuildHpGauge(Transform root)
+    {
+        var frame = UiFactory.CreatePanel(root, "HpGauge", new Vector2(0, 338), new Vector2(560, 64), HpFrameFill, catchesPointer: false);
+        var size = new Vector2(500, 26);
+        var barPos = new Vector2(0, 8);
+        UiFactory.CreateRect(frame.Transform, "HpBarBack", barPos, size, new Color(0.12f, 0.1f, 0.2f, 1f));
+        var red = Bar(frame.Transform, "RedHpBar", barPos, size, new Color(0.9f, 0.2f, 0.25f, 1f));
+        var main = Bar(frame.Transform, "HpBar", barPos, size, new Color(0.55f, 0.95f, 0.35f, 1f));
+        UiFactory.CreateLabel(frame.Transform, "HpWord", StringManager.Instance.Get("UI_STAGE_HP"), new Vector2(-236, -18), 22f, new Color(1f, 0.9f, 0.6f), new Vector2(60, 28));
+        var current = Number(frame.Transform, "CurrentHpText", new Vector2(-16, -18), TextAlign.Right);
+        UiFactory.CreateLabel(frame.Transform, "HpSlash", "/", new Vector2(0, -18), 24f, Color.White, new Vector2(20, 28));
+        var max = Number(frame.Transform, "MaxHpText", new Vector2(16, -18), TextAlign.Left);
+        return (main, red, current, max);
+    }
+
+    private static Slider Bar(Transform parent, string name, Vector2 position, Vector2 size, Color color)
+    {
+        var fill = UiFactory.CreateRect(parent, name, position, size, color);
+        var slider = fill.GameObject.AddComponent<Slider>();
+        slider.Fill = fill;
+        slider.Value = 1f;
+        return slider;
+    }
+
+    private static NumTextUpdater Number(Transform parent, string name, Vector2 position, TextAlign align)
+    {
+        var offset = align == TextAlign.Right ? -100f : 100f;
+        var label = UiFactory.CreateLabel(parent, name, "0", position + new Vector2(offset, 0), 24f, Color.White, new Vector2(200, 28), align);
+        var updater = label.GameObject.AddComponent<NumTextUpdater>();
+        updater.text = label;
+        return updater;
+    }
+}

@@ -1,0 +1,29 @@
+using Quenlaroth.Engine;
+using Quenlaroth.Game.Growth;
+using Quenlaroth.Game.Stage;
+using Quenlaroth.Tests.Support;
+
+namespace Quenlaroth.Tests.Stage;
+
+/// <summary>The real stage scene on the headless host, entered at a chosen stage level and loop.</summary>
+internal sealed class StageFixture
+{
+    public StageFixture(int stageLevel = 0, int loop = 0, bool resumed = false, string? hp = null, int seed = 12345)
+    {
+        Game = new GameHarness(seed);
+        Game.Store.SetInt("currentLevel_stage", stageLevel);
+        Game.Store.SetInt("currentLevel_story", stageLevel + 1);
+        Game.Store.SetInt("loopCount", loop);
+        if (resumed) Game.Store.SetInt("stageInitFlag", 1);
+        if (hp != null) Game.Store.SetString("currentHpString", hp);
+        Game.Host.LoadScene("stage");
+    }
+
+    public GameHarness Game { get; }
+    public StageManager Stage => Component.FindObjectOfType<StageManager>()!;
+    public HpManager Hp => Component.FindObjectOfType<HpManager>()!;
+    public LevelDesignManager Design => Component.FindObjectOfType<LevelDesignManager>()!;
+    public StatusManager Status => Component.FindObjectOfType<StatusManager>()!;
+
+    public bool RunUntilNormal(double seconds = 10) => Game.Host.RunUntil(() => Stage.state == StageManager.STATE.NORMAL, seconds);
+}
