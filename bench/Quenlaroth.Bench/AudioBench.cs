@@ -8,8 +8,12 @@ public static class AudioBench
 {
     public static int Run(string[] args)
     {
-        string? wavDir = null;
-        for (int i = 0; i < args.Length - 1; i++) if (args[i] == "--wav") wavDir = args[i + 1];
+        string? wavDir = null, cacheDir = null;
+        for (int i = 0; i < args.Length - 1; i++)
+        {
+            if (args[i] == "--wav") wavDir = args[i + 1];
+            if (args[i] == "--cache") cacheDir = args[i + 1];
+        }
         if (wavDir != null) Directory.CreateDirectory(wavDir);
 
         int rate = AudioContent.SampleRate;
@@ -41,7 +45,35 @@ public static class AudioBench
         }
         all.Stop();
         Console.WriteLine($"whole set: {total:0.00} s to render {audioSeconds:0} s of audio ({bytes / 1048576.0:0.0} MiB of samples), wall {all.Elapsed.TotalSeconds:0.00} s");
+        if (cacheDir != null) MeasureCache(cacheDir, rate);
         return 0;
+    }
+
+    /// <summary>Fills a file cache in <paramref name="dir"/> (rendering what is missing), then times reading it all back.</summary>
+    private static void MeasureCache(string dir, int rate)
+    {
+        Quenlaroth.Engine.Platform.Services.DataDirectory = dir;
+        var folder = AudioCache.ResolveFolder()!;
+        var keys = new List<string>();
+        var fill = Stopwatch.StartNew();
+        foreach (var name in EffectCatalogue.Names)
+        {
+            var key = AudioContent.CacheKey(name, music: false)!;
+            keys.Add(key);
+            AudioCache.GetOrRender(folder, key, () => AudioContent.RenderSe(name, rate));
+        }
+        foreach (var name in MusicCatalogue.Names)
+        {
+            var key = AudioContent.CacheKey(name, music: true)!;
+            keys.Add(key);
+            AudioCache.GetOrRender(folder, key, () => AudioContent.RenderBgm(name, rate));
+        }
+        fill.Stop();
+        var read = Stopwatch.StartNew();
+        long samples = 0;
+        foreach (var key in keys) samples += AudioCache.TryRead(Path.Combine(folder, key + AudioCache.Extension))?.Length ?? 0;
+        read.Stop();
+        Console.WriteLine($"file cache in {folder}: filled in {fill.Elapsed.TotalSeconds:0.00} s, read back {samples * 2 / 1048576.0:0.0} MiB in {read.Elapsed.TotalSeconds:0.00} s");
     }
 
     private static void WriteWav(string path, short[] pcm, int rate, int channels)

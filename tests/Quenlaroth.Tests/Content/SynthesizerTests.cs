@@ -1,3 +1,4 @@
+using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game;
 using Quenlaroth.Game.Content.Audio;
 
@@ -79,5 +80,43 @@ public class SynthesizerTests
         double left = 0, right = 0;
         for (int i = 0; i + 1 < pcm.Length; i += 2) { left += Math.Abs((int)pcm[i]); right += Math.Abs((int)pcm[i + 1]); }
         Assert.InRange(left / right, 0.6, 1.6);
+    }
+
+    [Fact]
+    public void FileCacheReadsBackWhatWasRenderedAndRendersAgainWhenDamagedOrChanged()
+    {
+        string before = Services.DataDirectory;
+        string dir = Path.Combine(Path.GetTempPath(), "quenlaroth-audio-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Services.DataDirectory = Path.GetTempPath();
+            Assert.Null(AudioCache.ResolveFolder()); // no host folder: nothing is written
+            Services.DataDirectory = dir;
+            string folder = AudioCache.ResolveFolder()!;
+            int renders = 0;
+            short[] Render() { renders++; return AudioContent.RenderSe("cursor7", AudioContent.SampleRate); }
+            string key = AudioContent.CacheKey("cursor7", music: false)!;
+
+            var first = AudioCache.GetOrRender(folder, key, Render);
+            var second = AudioCache.GetOrRender(folder, key, Render);
+            Assert.Equal(1, renders);
+            Assert.Equal(first, second);
+
+            string file = Path.Combine(folder, key + AudioCache.Extension);
+            File.WriteAllBytes(file, new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 });
+            Assert.Equal(first, AudioCache.GetOrRender(folder, key, Render));
+            Assert.Equal(2, renders);
+
+            Assert.NotEqual(key, AudioContent.CacheKey("cursor10", music: false));
+            Assert.NotEqual(AudioContent.CacheKey("story", music: true), AudioContent.CacheKey("story2", music: true));
+            File.WriteAllBytes(Path.Combine(folder, "stale" + AudioCache.Extension), new byte[8]);
+            AudioCache.Prune(folder, new[] { key });
+            Assert.Equal(new[] { file }, Directory.GetFiles(folder));
+        }
+        finally
+        {
+            Services.DataDirectory = before;
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 }

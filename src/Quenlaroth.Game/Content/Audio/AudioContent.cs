@@ -7,7 +7,8 @@ namespace Quenlaroth.Game.Content.Audio;
 /// <summary>
 /// Makes the synthesized music and effects loadable as "Audio/BGM/&lt;name&gt;" and "Audio/SE/&lt;name&gt;".
 /// Clips are created once per process and render on first use; a worker renders them all ahead,
-/// effects and the first tracks first, so nothing waits on the frame loop.
+/// effects and the first tracks first, so nothing waits on the frame loop. Rendered clips are kept
+/// as files under the data directory, so later launches only read them back.
 /// </summary>
 public static class AudioContent
 {
@@ -18,6 +19,7 @@ public static class AudioContent
     private static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private static readonly object gate = new();
     private static Thread? worker;
+    private static volatile string? cacheFolder;
 
     /// <summary>Seconds the ahead-of-time render took, once it is done (for the log and the bench).</summary>
     public static double? PrerenderSeconds { get; private set; }
@@ -25,6 +27,8 @@ public static class AudioContent
     /// <summary>Registers the resolvers; starts the background render unless told not to.</summary>
     public static void Install(bool prerender = true)
     {
+        // the host has set its data directory by now; the folder is fixed for the renders that follow
+        cacheFolder = AudioCache.ResolveFolder();
         ResourceStore.RegisterResolver(BgmPrefix, path => Bgm(path[BgmPrefix.Length..]));
         ResourceStore.RegisterResolver(SePrefix, path => Se(path[SePrefix.Length..]));
         if (prerender) StartPrerender();
@@ -33,13 +37,13 @@ public static class AudioContent
     public static AudioClip? Bgm(string name)
     {
         if (!MusicCatalogue.Contains(name)) return null;
-        return Clip(BgmPrefix + name, () => new AudioClip(name, SampleRate, 2, () => RenderBgm(name, SampleRate)));
+        return Clip(BgmPrefix + name, () => new AudioClip(name, SampleRate, 2, () => CachedBgm(name)));
     }
 
     public static AudioClip? Se(string name)
     {
         if (!EffectCatalogue.Contains(name)) return null;
-        return Clip(SePrefix + name, () => new AudioClip(name, SampleRate, 1, () => RenderSe(name, SampleRate)));
+        return Clip(SePrefix + name, () => new AudioClip(name, SampleRate, 1, () => CachedSe(name)));
     }
 
     public static short[] RenderBgm(string name, int sampleRate)
@@ -47,6 +51,29 @@ public static class AudioContent
 
     public static short[] RenderSe(string name, int sampleRate)
         => EffectCatalogue.Effect(name) is { } fx ? EffectRenderer.Render(fx, sampleRate) : Array.Empty<short>();
+
+    /// <summary>The cache key of a clip's current content (null for unknown names).</summary>
+    public static string? CacheKey(string name, bool music)
+    {
+        if (music) return MusicCatalogue.Song(name) is { } song ? AudioCache.Key(AudioCache.Describe(song, SampleRate)) : null;
+        return EffectCatalogue.Effect(name) is { } fx ? AudioCache.Key(AudioCache.Describe(fx, SampleRate)) : null;
+    }
+
+    private static short[] CachedBgm(string name)
+    {
+        var song = MusicCatalogue.Song(name);
+        if (song == null) return Array.Empty<short>();
+        return AudioCache.GetOrRender(cacheFolder, AudioCache.Key(AudioCache.Describe(song, SampleRate)),
+            () => SongRenderer.Render(song, SampleRate));
+    }
+
+    private static short[] CachedSe(string name)
+    {
+        var fx = EffectCatalogue.Effect(name);
+        if (fx == null) return Array.Empty<short>();
+        return AudioCache.GetOrRender(cacheFolder, AudioCache.Key(AudioCache.Describe(fx, SampleRate)),
+            () => EffectRenderer.Render(fx, SampleRate));
+    }
 
     private static AudioClip Clip(string key, Func<AudioClip> make)
     {
@@ -91,5 +118,12 @@ public static class AudioContent
         var sw = Stopwatch.StartNew();
         foreach (var clip in all) clip.GetSamples();
         PrerenderSeconds = sw.Elapsed.TotalSeconds;
+        if (cacheFolder is { } folder)
+        {
+            var live = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var name in MusicCatalogue.Names) live.Add(CacheKey(name, music: true)!);
+            foreach (var name in EffectCatalogue.Names) live.Add(CacheKey(name, music: false)!);
+            AudioCache.Prune(folder, live);
+        }
     }
 }

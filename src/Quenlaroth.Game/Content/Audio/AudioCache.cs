@@ -1,0 +1,128 @@
+using System.Security.Cryptography;
+using System.Text;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Platform;
+
+namespace Quenlaroth.Game.Content.Audio;
+
+/// <summary>
+/// Rendered clips kept as files under the data directory, named by a hash of everything that
+/// shapes their sound (notes, voices, rates, renderer version), so a change of content simply
+/// misses the cache. Without a data directory of the host's choosing nothing is written.
+/// </summary>
+public static class AudioCache
+{
+    /// <summary>Raise when the renderer's output changes for the same note data.</summary>
+    public const int RendererVersion = 1;
+    private const uint Magic = 0x31414C51; // "QLA1"
+    public const string FolderName = "audio-cache";
+    public const string Extension = ".pcm";
+
+    /// <summary>The cache folder, or null when the host has not given the game a data directory.</summary>
+    public static string? ResolveFolder()
+    {
+        var dir = Services.DataDirectory;
+        if (string.IsNullOrEmpty(dir)) return null;
+        if (Path.GetFullPath(dir).TrimEnd('/', '\\') == Path.GetFullPath(Path.GetTempPath()).TrimEnd('/', '\\')) return null;
+        return Path.Combine(dir, FolderName);
+    }
+
+    public static string Key(string description)
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes("renderer " + RendererVersion + "\n" + description));
+        return Convert.ToHexString(hash, 0, 16).ToLowerInvariant();
+    }
+
+    /// <summary>The cached samples for <paramref name="key"/>, else renders them and stores the result.</summary>
+    public static short[] GetOrRender(string? folder, string key, Func<short[]> render)
+    {
+        if (folder != null && TryRead(Path.Combine(folder, key + Extension)) is { } cached) return cached;
+        var pcm = render();
+        if (folder != null && pcm.Length > 0) TryWrite(folder, key, pcm);
+        return pcm;
+    }
+
+    public static short[]? TryRead(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var bytes = File.ReadAllBytes(path);
+            if (bytes.Length < 8 || BitConverter.ToUInt32(bytes, 0) != Magic) return null;
+            int count = BitConverter.ToInt32(bytes, 4);
+            if (count < 0 || bytes.Length != 8 + count * 2L) return null;
+            var pcm = new short[count];
+            Buffer.BlockCopy(bytes, 8, pcm, 0, count * 2);
+            return pcm;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void TryWrite(string folder, string key, short[] pcm)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string path = Path.Combine(folder, key + Extension);
+            string temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+            var bytes = new byte[8 + pcm.Length * 2L];
+            BitConverter.TryWriteBytes(bytes.AsSpan(0, 4), Magic);
+            BitConverter.TryWriteBytes(bytes.AsSpan(4, 4), pcm.Length);
+            Buffer.BlockCopy(pcm, 0, bytes, 8, pcm.Length * 2);
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"audio cache not written: {e.Message}");
+        }
+    }
+
+    /// <summary>Deletes cached clips whose content no longer exists.</summary>
+    public static void Prune(string folder, ICollection<string> liveKeys)
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var file in Directory.GetFiles(folder))
+            {
+                string name = Path.GetFileName(file);
+                bool live = name.EndsWith(Extension, StringComparison.Ordinal) && liveKeys.Contains(name[..^Extension.Length]);
+                if (!live) File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    public static string Describe(Song song, int sampleRate)
+    {
+        var sb = new StringBuilder();
+        sb.Append("song ").Append(song.Name).Append(' ').Append(sampleRate).Append(' ').Append(song.Bpm).Append(' ')
+          .Append(song.StepsPerBeat).Append(' ').Append(song.BeatsPerBar).Append(' ').Append(song.Bars).Append(' ')
+          .Append(song.Swing).Append(' ').Append(song.ReverbMix).Append(' ').Append(song.RoomSize).Append(' ')
+          .Append(song.EchoSteps).Append(' ').Append(song.EchoFeedback).Append('\n');
+        foreach (var t in song.Tracks)
+        {
+            sb.Append(t.Instrument).Append(' ').Append(t.LengthSteps).Append('\n');
+            foreach (var e in t.Events) sb.Append(e.Start).Append(',').Append(e.Length).Append(',').Append(e.Note).Append(',').Append(e.Velocity).Append(';');
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    public static string Describe(SoundEffect fx, int sampleRate)
+    {
+        var sb = new StringBuilder();
+        sb.Append("effect ").Append(fx.Name).Append(' ').Append(sampleRate).Append(' ').Append(fx.Level).Append(' ').Append(fx.ReverbMix).Append('\n');
+        foreach (var l in fx.Layers)
+        {
+            sb.Append(l);
+            if (l.Arp != null) sb.Append(" arp ").Append(string.Join(",", l.Arp));
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+}
