@@ -1,0 +1,380 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Platform;
+using Quenlaroth.Engine.Rendering;
+using Quenlaroth.Game;
+using EngineColor = Quenlaroth.Engine.Color;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using PlatformServices = Quenlaroth.Engine.Platform.Services;
+
+namespace Quenlaroth.Desktop;
+
+/// <summary>
+/// The game's window: runs the engine once per frame with the mouse as the finger, draws the live
+/// scene into a portrait 640×1136 game area letterboxed in a resizable window, and supplies the
+/// desktop platform services. F11 or Alt+Enter toggles full screen, F12 saves a screenshot. Leaving or
+/// minimising the window sends the game to the background, which holds its frames and music.
+/// </summary>
+public sealed class DesktopGame : Microsoft.Xna.Framework.Game
+{
+    private static readonly XnaColor BarColor = new(8, 8, 14);
+    private readonly DesktopOptions options;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly MainThreadQueue mainThread = new();
+    private readonly RenderList renderList = new();
+    private readonly NoticeOverlay notice = new();
+    private readonly FontLibrary fonts;
+    private readonly Stopwatch running = new();
+    private readonly bool reportStartup = StartupReport.Requested;
+    private readonly bool automated;
+    private EngineRuntime? runtime;
+    private SpriteBatch? batch;
+    private RenderTarget2D? target;
+    private SceneDrawer? drawer;
+    private DesktopScreenCapture? capture;
+    private DesktopAudioOutput? audio;
+    private FileLog? ownLog;
+    private KeyboardState previousKeys;
+    private bool pointerHeld;
+    private bool inBackground;
+    private bool quitStarted;
+    private double quitStartedAt;
+    private bool applyingSize;
+    private int windowedWidth, windowedHeight;
+    private int appliedFrameRate = int.MinValue, appliedVSync = int.MinValue;
+    private bool firstFrameDrawn, sceneFrameReported;
+
+    public DesktopGame(DesktopOptions options)
+    {
+        this.options = options;
+        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || reportStartup;
+        fonts = new FontLibrary();
+        graphics = new GraphicsDeviceManager(this)
+        {
+            HardwareModeSwitch = false,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            SynchronizeWithVerticalRetrace = Application.VSyncCount > 0,
+        };
+        int screenW = 0, screenH = 0;
+        try
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            screenW = mode.Width; screenH = mode.Height;
+        }
+        catch (Exception e) { Console.Error.WriteLine($"[Warning] cannot read the display size: {e.Message}"); }
+        (windowedWidth, windowedHeight) = GameArea.InitialWindow(screenW, screenH);
+        graphics.PreferredBackBufferWidth = windowedWidth;
+        graphics.PreferredBackBufferHeight = windowedHeight;
+        IsMouseVisible = true;
+        IsFixedTimeStep = false;
+        Window.Title = "Quenlaroth";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.TextInput += OnTextInput;
+        Activated += (_, _) => SetBackground(false);
+        Deactivated += (_, _) => SetBackground(true);
+        Exiting += (_, _) => OnQuit();
+    }
+
+    /// <summary>0 normally; 1 when a requested screenshot could not be written or the game could not start.</summary>
+    public int ExitCode { get; private set; }
+
+    public EngineRuntime? Runtime => runtime;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        batch = new SpriteBatch(GraphicsDevice);
+        target = new RenderTarget2D(GraphicsDevice, Screen.ReferenceWidth, Screen.ReferenceHeight, false,
+            SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        drawer = new SceneDrawer(new SpriteTextures(GraphicsDevice), fonts);
+        InstallServices();
+        try
+        {
+            Screen.Width = Screen.ReferenceWidth;
+            Screen.Height = Screen.ReferenceHeight;
+            runtime = new EngineRuntime();
+            GameSetup.Install(runtime);
+            GameSetup.Boot(runtime);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game could not start: {e}");
+            ExitCode = 1;
+            Exit();
+        }
+        if (!string.IsNullOrEmpty(options.StartupNotice)) notice.Show(options.StartupNotice);
+        running.Start();
+    }
+
+    private void InstallServices()
+    {
+        if (PlatformServices.Log is ConsoleLog)
+        {
+            ownLog = new FileLog(Path.Combine(options.DataDirectory, "quenlaroth.log"));
+            PlatformServices.Log = ownLog;
+        }
+        PlatformServices.Store = options.Store;
+        PlatformServices.DataDirectory = options.DataDirectory;
+        PlatformServices.Clock = new SystemClock();
+        PlatformServices.Random = new SeededRandom(options.Seed);
+        capture = new DesktopScreenCapture(mainThread);
+        PlatformServices.ScreenCapture = capture;
+        var output = DesktopAudioOutput.Create();
+        audio = output as DesktopAudioOutput;
+        PlatformServices.Audio = output;
+        PlatformServices.UrlOpener ??= new DesktopUrlOpener();
+        PlatformServices.Web ??= new DesktopWebRequests(mainThread);
+        PlatformServices.ShareSheet ??= new DesktopShareSheet(PlatformServices.UrlOpener);
+        PlatformServices.Notifications ??= new DesktopNotifications();
+        PlatformServices.Leaderboard ??= new DesktopLeaderboard();
+        if (options.Autoplay) Log.Warning("--autoplay is not available in the window yet; play by hand");
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        mainThread.RunPending();
+        if (runtime == null) { base.Update(gameTime); return; }
+        if (Application.QuitRequested && !quitStarted) { quitStarted = true; Exit(); }
+        ApplyFrameSettings();
+        var keys = Keyboard.GetState();
+        HandleHostKeys(keys);
+        double elapsed = gameTime.ElapsedGameTime.TotalSeconds;
+        notice.Advance(elapsed);
+        CheckQuitAfter();
+        audio?.Update();
+        if (!inBackground)
+        {
+            FeedInput(keys);
+            float dt = (float)Math.Clamp(elapsed, 0.0, 0.1);
+            runtime.Tick(dt);
+        }
+        previousKeys = keys;
+        base.Update(gameTime);
+    }
+
+    private void FeedInput(KeyboardState keys)
+    {
+        var mouse = Mouse.GetState();
+        var area = CurrentArea();
+        bool down = mouse.LeftButton == ButtonState.Pressed && IsActive;
+        // a press that starts on the bars is not a touch
+        if (down && !pointerHeld) pointerHeld = area.Contains(mouse.X, mouse.Y);
+        else if (!down) pointerHeld = false;
+        Input.SetPointer(pointerHeld, area.ToGamePixels(mouse.X, mouse.Y));
+        var pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Length; i++) Input.SetKey(pairs[i].key, keys.IsKeyDown(pairs[i].xna));
+    }
+
+    private void OnTextInput(object? sender, TextInputEventArgs e)
+    {
+        if (!inBackground && runtime != null) Input.AddTypedChar(e.Character);
+    }
+
+    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
+
+    private void HandleHostKeys(KeyboardState keys)
+    {
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
+        if (Pressed(keys, Keys.F12)) SaveScreenshot();
+    }
+
+    private void SaveScreenshot()
+    {
+        var name = "quenlaroth-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        var path = Path.Combine(options.DataDirectory, "screenshots", name);
+        capture?.CaptureToFile(path, null, ok => { if (!ok) Log.Warning("the screenshot could not be saved"); });
+    }
+
+    private void CheckQuitAfter()
+    {
+        double now = running.Elapsed.TotalSeconds;
+        if (quitStarted)
+        {
+            // a capture that never completes must not keep the window open
+            if (options.ScreenshotPath != null && now - quitStartedAt > 30)
+            {
+                Log.Error("the screenshot did not complete in 30 s; quitting");
+                ExitCode = 1;
+                Exit();
+            }
+            return;
+        }
+        if (options.QuitAfterSeconds is not double limit || now < limit) return;
+        quitStarted = true;
+        quitStartedAt = now;
+        if (options.ScreenshotPath is { } path && capture != null)
+        {
+            capture.CaptureToFile(path, null, ok =>
+            {
+                if (!ok) { Log.Error("could not write the screenshot " + path); ExitCode = 1; }
+                Exit();
+            });
+        }
+        else Exit();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (batch == null || target == null || drawer == null)
+        {
+            base.Draw(gameTime);
+            return;
+        }
+        var device = GraphicsDevice;
+        device.SetRenderTarget(target);
+        if (runtime != null) renderList.Collect(runtime);
+        var backdrop = renderList.BackdropColor;
+        device.Clear(ColorUtil.Opaque(backdrop ?? renderList.ClearColor));
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        if (backdrop != null && renderList.Camera is { } cam) FillViewport(cam.Viewport, renderList.ClearColor);
+        drawer.Draw(batch, renderList);
+        notice.Draw(batch, drawer);
+        batch.End();
+        capture?.OnFrameDrawn(target);
+        device.SetRenderTarget(null);
+
+        device.Clear(BarColor);
+        var area = CurrentArea();
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(target, new Rectangle((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height), XnaColor.White);
+        batch.End();
+        base.Draw(gameTime);
+    }
+
+    private void FillViewport(ViewRect vp, EngineColor color)
+    {
+        if (vp.X <= 0f && vp.Y <= 0f && vp.Width >= 1f && vp.Height >= 1f) return;
+        int x = (int)MathF.Round(vp.X * Screen.ReferenceWidth);
+        int y = (int)MathF.Round((1f - vp.Y - vp.Height) * Screen.ReferenceHeight);
+        int w = (int)MathF.Round(vp.Width * Screen.ReferenceWidth);
+        int h = (int)MathF.Round(vp.Height * Screen.ReferenceHeight);
+        batch!.Draw(drawer!.Textures.White, new Rectangle(x, y, w, h), ColorUtil.Opaque(color));
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (!reportStartup || sceneFrameReported) return;
+        if (!firstFrameDrawn)
+        {
+            firstFrameDrawn = true;
+            StartupReport.Print("first-frame-ms", StartupReport.MillisecondsSinceProcessStart());
+        }
+        // the first frame that shows one of the game's own scenes (the boot scene draws nothing)
+        if (renderList.Items.Count > 0 || running.Elapsed.TotalSeconds > 30)
+        {
+            sceneFrameReported = true;
+            StartupReport.Print("scene-frame-ms", StartupReport.MillisecondsSinceProcessStart());
+            StartupReport.Print("peak-rss-kb", StartupReport.PeakResidentKilobytes());
+            Console.Out.Flush();
+            Exit();
+        }
+    }
+
+    private GameArea CurrentArea()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return GameArea.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private void ApplyFrameSettings()
+    {
+        int fps = Application.TargetFrameRate;
+        if (fps != appliedFrameRate)
+        {
+            appliedFrameRate = fps;
+            if (fps > 0)
+            {
+                IsFixedTimeStep = true;
+                TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / Math.Clamp(fps, 1, 1000));
+            }
+            else IsFixedTimeStep = false;
+        }
+        int vsync = Application.VSyncCount;
+        if (vsync != appliedVSync)
+        {
+            appliedVSync = vsync;
+            bool want = vsync > 0;
+            if (graphics.SynchronizeWithVerticalRetrace != want)
+            {
+                graphics.SynchronizeWithVerticalRetrace = want;
+                ApplyGraphics();
+            }
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            var bounds = Window.ClientBounds;
+            if (bounds.Width > 0 && bounds.Height > 0) { windowedWidth = bounds.Width; windowedHeight = bounds.Height; }
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedWidth;
+            graphics.PreferredBackBufferHeight = windowedHeight;
+        }
+        ApplyGraphics();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (applyingSize || graphics.IsFullScreen) return;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
+        graphics.PreferredBackBufferWidth = b.Width;
+        graphics.PreferredBackBufferHeight = b.Height;
+        ApplyGraphics();
+    }
+
+    private void ApplyGraphics()
+    {
+        if (applyingSize) return;
+        applyingSize = true;
+        try { graphics.ApplyChanges(); }
+        catch (Exception ex) { Log.Warning($"changing the window mode failed: {ex.Message}"); }
+        finally { applyingSize = false; }
+    }
+
+    private void SetBackground(bool background)
+    {
+        // unattended runs (screenshots, benchmarks) keep playing whatever the window manager says
+        if (automated || runtime == null || inBackground == background) return;
+        inBackground = background;
+        pointerHeld = false;
+        audio?.SetSuspended(background);
+        try { runtime.SetPaused(background); }
+        catch (Exception e) { Log.Error($"going to the {(background ? "background" : "foreground")} failed: {e.Message}"); }
+    }
+
+    private void OnQuit()
+    {
+        try { options.Store.Save(); }
+        catch (Exception e) { Log.Error($"saving at exit failed: {e.Message}"); }
+        audio?.Dispose();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        base.Dispose(disposing);
+        if (disposing)
+        {
+            target?.Dispose();
+            batch?.Dispose();
+            ownLog?.Dispose();
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using System.Net.Http;
+using System.Text;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Platform;
+
+namespace Quenlaroth.Desktop;
+
+/// <summary>Web requests in the background over HttpClient; callbacks come back on the main loop. Only http and https.</summary>
+public sealed class DesktopWebRequests : IWebRequests
+{
+    private const long MaxDownloadBytes = 8 * 1024 * 1024;
+    private static readonly HttpClient client = new() { Timeout = TimeSpan.FromSeconds(10) };
+    private readonly MainThreadQueue mainThread;
+
+    public DesktopWebRequests(MainThreadQueue mainThread)
+    {
+        this.mainThread = mainThread;
+    }
+
+    public void Post(string url, string body, Action<bool>? onDone)
+    {
+        if (!DesktopUrlOpener.IsWebAddress(url)) { Log.Warning($"not posting to '{url}'"); Reply(onDone, false); return; }
+        _ = Task.Run(async () =>
+        {
+            bool ok;
+            try
+            {
+                using var content = new StringContent(body ?? string.Empty, Encoding.UTF8, "application/x-www-form-urlencoded");
+                using var response = await client.PostAsync(url, content).ConfigureAwait(false);
+                ok = response.IsSuccessStatusCode;
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
+            {
+                Log.Info($"post to {url} failed: {e.Message}");
+                ok = false;
+            }
+            Reply(onDone, ok);
+        });
+    }
+
+    public void GetBytes(string url, Action<byte[]?> onDone)
+    {
+        if (!DesktopUrlOpener.IsWebAddress(url)) { Log.Warning($"not downloading '{url}'"); mainThread.Post(() => onDone?.Invoke(null)); return; }
+        _ = Task.Run(async () =>
+        {
+            byte[]? data = null;
+            try
+            {
+                using var response = await client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+                if (response.IsSuccessStatusCode && (response.Content.Headers.ContentLength ?? 0) <= MaxDownloadBytes)
+                {
+                    var bytes = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+                    if (bytes.Length <= MaxDownloadBytes) data = bytes;
+                }
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
+            {
+                Log.Info($"download of {url} failed: {e.Message}");
+            }
+            mainThread.Post(() => onDone?.Invoke(data));
+        });
+    }
+
+    private void Reply(Action<bool>? onDone, bool ok)
+    {
+        if (onDone != null) mainThread.Post(() => onDone(ok));
+    }
+}

@@ -1,0 +1,103 @@
+using System.Runtime.CompilerServices;
+using Microsoft.Xna.Framework.Graphics;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Rendering;
+using Quenlaroth.Engine.UI;
+using Vector2 = System.Numerics.Vector2;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Quenlaroth.Desktop;
+
+/// <summary>
+/// Draws a collected render list in order: pictures (cropped by an image's fill, tinted, premultiplied)
+/// and labels. A renderer that fails to draw is logged once and skipped.
+/// </summary>
+public sealed class SceneDrawer
+{
+    private readonly SpriteTextures textures;
+    private readonly FontLibrary fonts;
+    private readonly ConditionalWeakTable<Label, TextBlock> blocks = new();
+    private readonly HashSet<Renderer> reported = new(ReferenceEqualityComparer.Instance);
+    private static readonly ConditionalWeakTable<Label, TextBlock>.CreateValueCallback newBlock = static _ => new TextBlock();
+
+    public SceneDrawer(SpriteTextures textures, FontLibrary fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+    }
+
+    public FontLibrary Fonts => fonts;
+    public SpriteTextures Textures => textures;
+
+    public void Draw(SpriteBatch batch, RenderList list)
+    {
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var r = item.Renderer;
+            if (item.Color.A <= 0.003f && r is not Label) continue;
+            try
+            {
+                if (r is Label label) DrawLabel(batch, item, label);
+                else DrawPicture(batch, item, r);
+            }
+            catch (Exception e)
+            {
+                if (reported.Add(r)) Log.Error($"drawing {r.GetType().Name} '{r.Name}' failed: {e.Message}");
+            }
+        }
+    }
+
+    private void DrawPicture(SpriteBatch batch, in RenderItem item, Renderer r)
+    {
+        var sprite = r.CurrentSprite;
+        Texture2D? tex;
+        if (sprite != null) tex = textures.Get(sprite);
+        else tex = r is Image ? textures.White : null;
+        if (tex == null) return;
+        var size = r.EffectiveSize;
+        if (size.X == 0f || size.Y == 0f) return;
+        var pivot = r.EffectivePivot;
+        float lx0 = -pivot.X * size.X, lx1 = lx0 + size.X;
+        float ly0 = -pivot.Y * size.Y, ly1 = ly0 + size.Y;
+        int texW = tex.Width, texH = tex.Height;
+        int srcX = 0, srcY = 0, srcW = texW, srcH = texH;
+        if (r is Image image && image.FillAmount < 1f)
+        {
+            float f = Math.Clamp(image.FillAmount, 0f, 1f);
+            if (f <= 0f) return;
+            if (image.FillVertical)
+            {
+                ly1 = ly0 + size.Y * f;
+                srcH = Math.Max(1, (int)MathF.Round(texH * f));
+                srcY = texH - srcH;
+            }
+            else
+            {
+                lx1 = lx0 + size.X * f;
+                srcW = Math.Max(1, (int)MathF.Round(texW * f));
+            }
+        }
+        // maps the source rectangle onto the local rectangle [lx0,lx1]×[ly0,ly1] (y up) round the pivot
+        var scale = new XnaVector2(item.Scale.X * (lx1 - lx0) / srcW, item.Scale.Y * (ly1 - ly0) / srcH);
+        var origin = new XnaVector2(-lx0 * srcW / (lx1 - lx0), ly1 * srcH / (ly1 - ly0));
+        batch.Draw(tex, new XnaVector2(item.Position.X, item.Position.Y), new XnaRectangle(srcX, srcY, srcW, srcH),
+            ColorUtil.Premultiplied(item.Color), item.Rotation, origin, scale, SpriteEffects.None, 0f);
+    }
+
+    private void DrawLabel(SpriteBatch batch, in RenderItem item, Label label)
+    {
+        var text = label.Text;
+        // markup colours scale with the label's alpha, so a transparent label shows nothing
+        if (text.Length == 0 || item.Color.A <= 0.003f) return;
+        var block = blocks.GetValue(label, newBlock);
+        var size = label.Size;
+        if (!block.Prepare(fonts, text, label.FontId, label.FontSize, size, label.Wrap, label.LineSpacing, label.Align, label.VerticalAlign)) return;
+        var pivot = label.EffectivePivot;
+        var boxTopLeft = new Vector2(-pivot.X * size.X, (1f - pivot.Y) * size.Y);
+        block.Draw(batch, new XnaVector2(item.Position.X, item.Position.Y), item.Rotation, item.Scale, boxTopLeft, item.Color,
+            label.OutlineWidth, label.OutlineColor, label.Shadow);
+    }
+}

@@ -1,0 +1,65 @@
+using Microsoft.Xna.Framework.Graphics;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Resources;
+
+namespace Quenlaroth.Desktop;
+
+/// <summary>
+/// Uploads a sprite's pixels once and keeps the texture on the sprite. A sprite that cannot be uploaded
+/// is logged once and then skipped.
+/// </summary>
+public sealed class SpriteTextures
+{
+    private static readonly object Failed = new();
+    private readonly GraphicsDevice device;
+    private readonly int maxSize;
+
+    public SpriteTextures(GraphicsDevice device)
+    {
+        this.device = device;
+        maxSize = device.GraphicsProfile == GraphicsProfile.HiDef ? 4096 : 2048;
+        White = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        White.SetData(new byte[] { 255, 255, 255, 255 });
+    }
+
+    public Texture2D White { get; }
+
+    public Texture2D? Get(Sprite sprite)
+    {
+        var host = sprite.HostTexture;
+        if (host is Texture2D t && !t.IsDisposed) return t;
+        if (ReferenceEquals(host, Failed)) return null;
+        if (ReferenceEquals(sprite, Sprite.White)) return White;
+        var created = Upload(sprite);
+        sprite.HostTexture = (object?)created ?? Failed;
+        return created;
+    }
+
+    private Texture2D? Upload(Sprite sprite)
+    {
+        int w = sprite.Width, h = sprite.Height;
+        if (w <= 0 || h <= 0 || w > maxSize || h > maxSize)
+        {
+            Log.Warning($"picture '{sprite.Name}' has an unusable size {w}x{h}; not drawn");
+            return null;
+        }
+        var pixels = sprite.GetPixels();
+        if (pixels == null) return null;
+        if (pixels.Length != w * h * 4)
+        {
+            Log.Warning($"picture '{sprite.Name}' has {pixels.Length} bytes for {w}x{h}; not drawn");
+            return null;
+        }
+        try
+        {
+            var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
+            tex.SetData(pixels);
+            return tex;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"uploading picture '{sprite.Name}' failed: {e.Message}");
+            return null;
+        }
+    }
+}

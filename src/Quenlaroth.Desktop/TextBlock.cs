@@ -1,0 +1,182 @@
+using System.Text;
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.UI;
+using Vector2 = System.Numerics.Vector2;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Quenlaroth.Desktop;
+
+/// <summary>
+/// The laid-out form of one text: lines and colour runs in box coordinates (origin at the box's top-left,
+/// y down). The layout is kept until the text or its metrics change; a change of colours alone (a line
+/// revealed character by character) keeps the line breaks and only recolours the runs.
+/// </summary>
+public sealed class TextBlock
+{
+    private struct Run
+    {
+        public int Start, Length, Color;
+        public float X, Y;
+    }
+
+    private readonly StringBuilder parsed = new();
+    private readonly StringBuilder measureBuffer = new();
+    private readonly List<int> colorOfChar = new();
+    private readonly List<Color> palette = new();
+    private readonly List<LineSpan> lines = new();
+    private readonly List<Run> runs = new();
+    private readonly Func<int, int, float> measure;
+    private string? rawText;
+    private string plain = string.Empty;
+    private SpriteFontBase? font;
+    private string? fontId;
+    private float fontSize, lineSpacing;
+    private Vector2 size;
+    private bool wrap;
+    private TextAlign align;
+    private TextVerticalAlign verticalAlign;
+
+    private static readonly Dictionary<int, Vector2[]> outlineRings = new();
+
+    public TextBlock()
+    {
+        measure = Measure;
+    }
+
+    public string PlainText => plain;
+    public int LineCount => lines.Count;
+
+    /// <summary>Brings the layout up to date; false when there is nothing to draw (no font or no text).</summary>
+    public bool Prepare(FontLibrary fonts, string text, string id, float size, Vector2 box, bool wrapLines, float spacing,
+        TextAlign horizontal, TextVerticalAlign vertical)
+    {
+        bool metrics = id != fontId || size != fontSize || box != this.size || wrapLines != wrap || spacing != lineSpacing
+            || horizontal != align || vertical != verticalAlign;
+        bool textChanged = !ReferenceEquals(text, rawText) && !string.Equals(text, rawText, StringComparison.Ordinal);
+        if (!metrics && !textChanged) return font != null && plain.Length > 0;
+
+        if (metrics)
+        {
+            fontId = id; fontSize = size; this.size = box; wrap = wrapLines; lineSpacing = spacing;
+            align = horizontal; verticalAlign = vertical;
+            font = fonts.Get(id, size);
+        }
+        rawText = text;
+        RichText.Parse(text, parsed, colorOfChar, palette);
+        bool samePlain = parsed.Equals(plain.AsSpan());
+        if (!samePlain) plain = parsed.ToString();
+        if (font == null) { lines.Clear(); runs.Clear(); return false; }
+        if (metrics || !samePlain) TextWrapper.Wrap(plain, wrap && box.X > 0 ? box.X : 0f, measure, lines);
+        BuildRuns();
+        return plain.Length > 0;
+    }
+
+    private float Measure(int start, int length)
+    {
+        if (font == null || length <= 0) return 0f;
+        measureBuffer.Clear();
+        measureBuffer.Append(plain, start, length);
+        return font.MeasureString(measureBuffer).X;
+    }
+
+    private void BuildRuns()
+    {
+        runs.Clear();
+        if (font == null) return;
+        float advance = fontSize * lineSpacing;
+        float block = lines.Count == 0 ? 0f : (lines.Count - 1) * advance + font.LineHeight;
+        float y = verticalAlign switch
+        {
+            TextVerticalAlign.Top => 0f,
+            TextVerticalAlign.Bottom => size.Y - block,
+            _ => (size.Y - block) / 2f,
+        };
+        foreach (var line in lines)
+        {
+            float x = align switch
+            {
+                TextAlign.Left => 0f,
+                TextAlign.Right => size.X - line.Width,
+                _ => (size.X - line.Width) / 2f,
+            };
+            int end = line.Start + line.Length;
+            int runStart = line.Start;
+            while (runStart < end)
+            {
+                int color = colorOfChar[runStart];
+                int runEnd = runStart + 1;
+                while (runEnd < end && colorOfChar[runEnd] == color) runEnd++;
+                float offset = runStart == line.Start ? 0f : Measure(line.Start, runStart - line.Start);
+                runs.Add(new Run { Start = runStart, Length = runEnd - runStart, Color = color, X = x + offset, Y = y });
+                runStart = runEnd;
+            }
+            y += advance;
+        }
+    }
+
+    /// <summary>
+    /// Draws the prepared text. <paramref name="boxTopLeft"/> is the box's top-left corner in local units
+    /// (y up) relative to <paramref name="origin"/>, the screen position of the local origin.
+    /// </summary>
+    public void Draw(SpriteBatch batch, XnaVector2 origin, float rotation, Vector2 scale, Vector2 boxTopLeft, Color color,
+        float outlineWidth, Color outlineColor, bool shadow)
+    {
+        if (font == null || runs.Count == 0) return;
+        float cos = MathF.Cos(rotation), sin = MathF.Sin(rotation);
+        var xnaScale = new XnaVector2(scale.X, scale.Y);
+        if (shadow)
+        {
+            float d = MathF.Max(1.5f, fontSize * 0.06f);
+            DrawPass(batch, origin, cos, sin, rotation, scale, xnaScale, boxTopLeft + new Vector2(d, -d), color, new Color(0, 0, 0, 0.45f), true);
+        }
+        if (outlineWidth > 0f && outlineColor.A > 0f)
+        {
+            var ring = OutlineRing(outlineWidth);
+            for (int k = 0; k < ring.Length; k++)
+                DrawPass(batch, origin, cos, sin, rotation, scale, xnaScale, boxTopLeft + ring[k] * outlineWidth, color, outlineColor, true);
+        }
+        DrawPass(batch, origin, cos, sin, rotation, scale, xnaScale, boxTopLeft, color, default, false);
+    }
+
+    private void DrawPass(SpriteBatch batch, XnaVector2 origin, float cos, float sin, float rotation, Vector2 scale, XnaVector2 xnaScale,
+        Vector2 boxTopLeft, Color baseColor, Color fixedColor, bool useFixed)
+    {
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var c = run.Color < 0 ? baseColor : palette[run.Color].WithAlpha(palette[run.Color].A * baseColor.A);
+            if (c.A <= 0.003f) continue;
+            if (useFixed) c = fixedColor.WithAlpha(fixedColor.A * c.A);
+            // box coordinates (y down) to local units (y up) to screen pixels
+            float lx = (boxTopLeft.X + run.X) * scale.X, ly = (boxTopLeft.Y - run.Y) * scale.Y;
+            var pos = new XnaVector2(origin.X + lx * cos + ly * sin, origin.Y + lx * sin - ly * cos);
+            font!.DrawText(batch, new StringSegment(plain, run.Start, run.Length), pos, ColorUtil.Premultiplied(c), rotation,
+                XnaVector2.Zero, xnaScale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
+        }
+    }
+
+    /// <summary>Unit offsets round a glyph: one ring for thin outlines, an inner ring too for thick ones.</summary>
+    private static Vector2[] OutlineRing(float width)
+    {
+        int key = (int)MathF.Ceiling(width * 2f);
+        if (outlineRings.TryGetValue(key, out var ring)) return ring;
+        int outer = width <= 1.5f ? 8 : 16;
+        var list = new List<Vector2>();
+        for (int i = 0; i < outer; i++)
+        {
+            float a = MathF.Tau * i / outer;
+            list.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        }
+        if (width > 2.5f)
+            for (int i = 0; i < 8; i++)
+            {
+                float a = MathF.Tau * (i + 0.5f) / 8;
+                list.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.5f);
+            }
+        ring = list.ToArray();
+        outlineRings[key] = ring;
+        return ring;
+    }
+}
