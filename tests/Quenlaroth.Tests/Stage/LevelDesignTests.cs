@@ -1,0 +1,117 @@
+using Quenlaroth.Engine;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Growth;
+using Quenlaroth.Game.Stage;
+
+namespace Quenlaroth.Tests.Stage;
+
+public class LevelDesignTests
+{
+    private const string Max = "9999000000000000000000000000";
+
+    [Theory]
+    // first loop: straight from the row of stage level + 1
+    [InlineData(4, 0, "465", "1020")]
+    // second loop, first stage: 10^18 and 2 × 10^20 times 1.05f^72 taken at 15 significant digits
+    [InlineData(0, 1, "33545024469196700000", "6709004893839340000000")]
+    // above the 72nd stage the HP exponent stays at 71 (the row is the first one, the formula ignores it)
+    [InlineData(75, 1, "1071684493086570000000", "260527792549498000000000")]
+    [InlineData(71, 1, "1071684493086570000000", "214336898617314000000000")]
+    // the sixth loop reaches the ceiling at stage 41, the money ceiling comes at stage 5 of the fifth loop
+    [InlineData(39, 6, "9553237452464070000000000000", Max)]
+    [InlineData(40, 6, Max, Max)]
+    [InlineData(3, 5, null, "9834185561203540000000000000")]
+    [InlineData(4, 5, null, Max)]
+    [InlineData(0, 7, Max, Max)]
+    // the true boss pays its row whatever the loop
+    [InlineData(9999, 2, null, "1000000000000000000000000")]
+    public void HpAndMoneyFollowTheLoopFormulas(int stageLevel, int loop, string? hp, string money)
+    {
+        var f = new StageFixture(stageLevel, loop);
+        if (hp != null) Assert.Equal(decimal.Parse(hp), f.Design.GetMaxHp());
+        Assert.Equal(decimal.Parse(money), f.Design.GetClearBonusMoney());
+    }
+
+    [Fact]
+    public void ThePowerKeepsItsFractionDigitsAsZeros()
+    {
+        Assert.Equal("33.5450244691967", DecimalText.Format(LevelDesignManager.Power(1.05f, 72)));
+        Assert.Equal("1125.26866663900", DecimalText.Format(LevelDesignManager.Power(1.05f, 144)));
+        var hp = new StageFixture(0, 1).Design.GetMaxHp();
+        // the product keeps as many of the thirteen zeros as a 96-bit mantissa can hold next to 20 integer digits
+        Assert.Equal("33545024469196700000.000000000", DecimalText.Format(hp));
+    }
+
+    [Fact]
+    public void RelativeHpIsAMultipleOfTheAttackAndHidden()
+    {
+        var f = new StageFixture(35);
+        Assert.True(f.Design.IsHpHiddenStage());
+        f.Status.SetStatusLv(StatusManager.ATTACK, 50);
+        decimal attack = f.Status.GetLvParam(StatusManager.ATTACK);
+        Assert.Equal(150 * attack, f.Design.GetMaxHp());
+        f.Design.ItemAttack = new FixedItemAttack(20);
+        Assert.Equal(150 * (attack + 20), f.Design.GetMaxHp());
+        Assert.False(new StageFixture(34).Design.IsHpHiddenStage());
+    }
+
+    [Fact]
+    public void AStageLevelWithoutARowUsesTheFirstRow()
+    {
+        var f = new StageFixture(500);
+        Assert.Equal(1, f.Design.stageMasterData.stage);
+        Assert.Equal(30m, f.Design.GetMaxHp());
+    }
+
+    [Theory]
+    [InlineData(0, 0, "스테이지 1 보스 격파")]
+    [InlineData(0, 1, "[2회차] 스테이지 1 보스 격파")]
+    [InlineData(11, 1, "[2회차] 제1장 보스 격파")]
+    public void ShareTextGetsTheLoopAndTheStageLabel(int stageLevel, int loop, string expected)
+    {
+        var f = new StageFixture(stageLevel, loop);
+        Assert.Equal(expected, f.Design.ReplaceStageShareText("[p1] 격파"));
+    }
+
+    [Fact]
+    public void NamePlateUsesThePictureOrTheTextInItsTwoLooks()
+    {
+        var withPicture = new StageFixture(0);
+        Assert.False(withPicture.Design.isUseCharaNameTextPanel);
+        Assert.False(withPicture.Design.charaNameTextPanel!.GameObject.ActiveSelf);
+
+        var boss = new StageFixture(11);
+        var panel = boss.Design.charaNameTextPanel!;
+        Assert.True(boss.Design.isUseCharaNameTextPanel);
+        Assert.False(boss.Design.charaNameImage!.GameObject.ActiveSelf);
+        Assert.Equal("제1장 보스", panel.headText!.Text);
+        Assert.True(panel.headText.GameObject.ActiveSelf);
+        Assert.False(panel.numText!.GameObject.ActiveSelf);
+
+        panel.SetData(70, "시계태엽 파수꾼", string.Empty);
+        Assert.Equal("70", panel.numText.Text);
+        Assert.True(panel.numText.GameObject.ActiveSelf);
+        Assert.False(panel.headText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void StartPictureComesFromTheAppearColumnOrTheCharacterTemplate()
+    {
+        var f = new StageFixture(4);
+        var sprite = new Quenlaroth.Engine.Resources.Sprite("chara_005", 10, 10, null);
+        Quenlaroth.Engine.Resources.ResourceStore.Register("Sprite/chara/chara_005", sprite);
+        Assert.Same(sprite, f.Design.GetCharaSprite());
+        var mirror = new Quenlaroth.Engine.Resources.Sprite("appear_mirror", 10, 10, null);
+        Quenlaroth.Engine.Resources.ResourceStore.Register("Sprite/appearChara/appear_mirror", mirror);
+        Assert.Same(mirror, new StageFixture(35).Design.GetCharaSprite());
+        Assert.Null(new StageFixture(71).Design.GetDeadRewardAnimationPrefab());
+        Assert.NotNull(new StageFixture(70).Design.GetDeadRewardAnimationPrefab());
+    }
+
+    private sealed class FixedItemAttack : IItemAttackSource
+    {
+        private readonly decimal attack;
+        public FixedItemAttack(decimal attack) { this.attack = attack; }
+        public decimal GetTotalItemAttack() => attack;
+    }
+}
