@@ -70,9 +70,9 @@ public static class EffectCatalogue
             .Add(Tone(Waveform.Triangle, N("C3"), 0.22f, 0.4f, decay: 0.1f, sustain: 0.5f, release: 0.06f)));
 
         // coins: short bright pings on C; streams of them step up a run when played
-        Add("se_coinget_1", () => new SoundEffect("se_coinget_1", 0.6f, 0.12f)
+        Add("se_coinget_1", () => new SoundEffect("se_coinget_1", 0.5f, 0.1f)
             .Add(Tone(Waveform.Pulse, N("G6"), 0.025f, 0.35f, 0.125f, release: 0.01f))
-            .Add(Tone(Waveform.Pulse, N("C7"), 0.05f, 0.35f, 0.25f, start: 0.03f, decay: 0.06f, sustain: 0.25f, release: 0.08f) with { LowPass = 7000f })
+            .Add(Tone(Waveform.Pulse, N("C7"), 0.04f, 0.35f, 0.25f, start: 0.03f, decay: 0.05f, sustain: 0.25f, release: 0.06f) with { LowPass = 7000f })
             .Add(Tone(Waveform.Sine, N("C8"), 0.02f, 0.12f, start: 0.03f, decay: 0.05f, sustain: 0f, release: 0.05f)));
         Add("money", () => new SoundEffect("money", 0.55f, 0.12f)
             .Add(Tone(Waveform.Triangle, N("G5"), 0.03f, 0.5f, release: 0.02f))
@@ -93,7 +93,7 @@ public static class EffectCatalogue
         Add("gong-played2", () => Gong("gong-played2", 98f, 2.6f));
 
         // story
-        Add("voice", () => new SoundEffect("voice", 0.45f, 0.05f)
+        Add("voice", () => new SoundEffect("voice", 0.45f, 0f)
             .Add(Tone(Waveform.Pulse, N("A5"), 0.025f, 0.5f, 0.5f, attack: 0.003f, release: 0.025f) with { LowPass = 2800f, ToHz = N("G5") }));
         Add("dead", () => new SoundEffect("dead", 0.85f, 0.3f)
             .Add(Tone(Waveform.Sine, 120f, 0.2f, 0.8f, decay: 0.2f, sustain: 0.3f, release: 0.12f) with { ToHz = 32f })
