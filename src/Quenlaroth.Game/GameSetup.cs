@@ -37,5 +37,6 @@ public static class GameSetup
         ResourceStore.RegisterResolver("Master/", path => GameContent.ReadEmbedded(path + ".csv"));
         Content.Audio.AudioContent.Install();
         Content.Stage.StageResources.Register();
+        Content.Pictures.BattlePictureResources.Register();
     }
 }

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+using Quenlaroth.Engine.Resources;
+using Quenlaroth.Game.Content.Pictures;
+
+namespace Quenlaroth.Bench;
+
+/// <summary>
+/// Contact sheets of the battle pictures, and how long each takes to draw:
+/// art [sheet|looks STAGE|bg|names|time] OUT.png
+/// </summary>
+public static class ArtSheet
+{
+    public static int Run(string[] args)
+    {
+        string what = args.Length > 0 ? args[0] : "sheet";
+        string output = args.Length > 1 ? args[^1] : "/tmp/sheet.png";
+        switch (what)
+        {
+            case "sheet":
+                Grid(EnemyCatalogue.All.Select(r => (r.Stage.ToString(), EnemyPictures.Get(r))).ToList(), 10, 190, output);
+                return 0;
+            case "looks":
+                {
+                    int stage = args.Length > 2 && int.TryParse(args[1], out var s) ? s : 1;
+                    var list = new List<(string, Sprite)>();
+                    foreach (var pose in Enum.GetValues<EnemyPose>()) list.Add(($"{stage} {pose}", EnemyPictures.Get(stage, pose)));
+                    Grid(list, 3, 420, output);
+                    return 0;
+                }
+            case "bg":
+                Grid(BackgroundPictures.Names.Select(n => (n, BackgroundPictures.Get(n))).ToList(), 4, 360, output, tall: true);
+                return 0;
+            case "names":
+                Grid(NamePlatePictures.Samples().Select(p => (p.label, p.sprite)).ToList(), 2, 460, output, wide: true);
+                return 0;
+            case "time":
+                return Time();
+            default:
+                Console.Error.WriteLine("art [sheet|looks STAGE|bg|names|time] OUT.png");
+                return 2;
+        }
+    }
+
+    private static int Time()
+    {
+        var sw = new Stopwatch();
+        double worst = 0, total = 0;
+        int count = 0;
+        string worstName = "";
+        void Measure(Sprite s)
+        {
+            sw.Restart();
+            s.GetPixels();
+            sw.Stop();
+            double ms = sw.Elapsed.TotalMilliseconds;
+            total += ms; count++;
+            if (ms > worst) { worst = ms; worstName = s.Name; }
+        }
+        EnemyPictures.Get(1).GetPixels(); // warm up the native library
+        foreach (var r in EnemyCatalogue.All)
+            foreach (var pose in Enum.GetValues<EnemyPose>()) Measure(EnemyPictures.Get(r, pose));
+        Console.WriteLine($"enemies: {count} pictures, mean {total / count:0.0} ms, worst {worst:0.0} ms ({worstName})");
+        worst = total = count = 0;
+        foreach (var n in BackgroundPictures.Names) Measure(BackgroundPictures.Get(n));
+        Console.WriteLine($"backgrounds: {count} pictures, mean {total / count:0.0} ms, worst {worst:0.0} ms ({worstName})");
+        worst = total = count = 0;
+        foreach (var (_, s) in NamePlatePictures.Samples()) Measure(s);
+        Console.WriteLine($"name plates: {count} pictures, mean {total / count:0.0} ms, worst {worst:0.0} ms ({worstName})");
+        return 0;
+    }
+
+    private static void Grid(List<(string label, Sprite sprite)> items, int columns, int cell, string output, bool tall = false, bool wide = false)
+    {
+        int cw = cell, ch = tall ? (int)(cell * 1136 / 640f) : wide ? cell / 3 : cell;
+        int rows = (items.Count + columns - 1) / columns;
+        using var sheet = new SKBitmap(columns * cw, rows * (ch + 20));
+        using var canvas = new SKCanvas(sheet);
+        canvas.Clear(new SKColor(0x1C, 0x24, 0x4E));
+        using var font = new SKFont(SKTypeface.Default, 14);
+        using var text = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        for (int i = 0; i < items.Count; i++)
+        {
+            var (label, sprite) = items[i];
+            int col = i % columns, row = i / columns;
+            float x0 = col * cw, y0 = row * (ch + 20);
+            var pixels = sprite.GetPixels();
+            if (pixels != null && pixels.Length == sprite.Width * sprite.Height * 4)
+            {
+                using var bmp = new SKBitmap(new SKImageInfo(sprite.Width, sprite.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+                Marshal.Copy(pixels, 0, bmp.GetPixels(), pixels.Length);
+                float scale = Math.Min((float)cw / sprite.Width, (float)ch / sprite.Height);
+                float dw = sprite.Width * scale, dh = sprite.Height * scale;
+                using var image = SKImage.FromBitmap(bmp);
+                canvas.DrawImage(image, new SKRect(x0 + (cw - dw) / 2, y0 + (ch - dh) / 2, x0 + (cw + dw) / 2, y0 + (ch + dh) / 2),
+                    new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            }
+            canvas.DrawText($"{label} ({sprite.Width}x{sprite.Height})", x0 + 4, y0 + ch + 15, font, text);
+        }
+        using var data = sheet.Encode(SKEncodedImageFormat.Png, 90);
+        File.WriteAllBytes(output, data.ToArray());
+        Console.WriteLine($"wrote {output} ({items.Count} pictures)");
+    }
+}

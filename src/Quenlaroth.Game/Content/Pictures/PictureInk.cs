@@ -1,0 +1,118 @@
+using SkiaSharp;
+
+namespace Quenlaroth.Game.Content.Pictures;
+
+/// <summary>Paints and small drawing moves shared by the battle pictures: outlined fills, shades, soft shadows.</summary>
+public static class PictureInk
+{
+    public static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
+
+    public static SKPaint Stroke(SKColor color, float width) => new()
+    {
+        Color = color,
+        IsAntialias = true,
+        Style = SKPaintStyle.Stroke,
+        StrokeWidth = width,
+        StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = SKStrokeJoin.Round,
+    };
+
+    public static SKPaint Glow(SKColor color, float sigma) => new()
+    {
+        Color = color,
+        IsAntialias = true,
+        MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(0.1f, sigma)),
+    };
+
+    /// <summary>Fills a path and draws its dark outline on top.</summary>
+    public static void Outlined(SKCanvas c, SKPath path, SKColor fill, SKColor line, float width)
+    {
+        using var f = Fill(fill);
+        c.DrawPath(path, f);
+        using var s = Stroke(line, width);
+        c.DrawPath(path, s);
+    }
+
+    /// <summary>Flat fill, one shade at the lower right and one highlight at the upper left, then the outline.</summary>
+    public static void Shaded(SKCanvas c, SKPath path, SKColor fill, SKColor line, float width, float shadeOffset = 12f, bool highlight = true)
+    {
+        var b = path.Bounds;
+        c.Save();
+        c.ClipPath(path, SKClipOperation.Intersect, true);
+        using (var shade = Fill(Mix(fill, new SKColor(0x1B, 0x10, 0x40), 0.28f))) c.DrawRect(b, shade);
+        using (var body = Fill(fill))
+        {
+            c.Save();
+            c.Translate(-shadeOffset, -shadeOffset * 1.15f);
+            c.DrawPath(path, body);
+            c.Restore();
+        }
+        if (highlight && b.Width > 6 && b.Height > 6)
+        {
+            using var light = Fill(new SKColor(255, 255, 255, 120));
+            c.Save();
+            c.Translate(b.Left + b.Width * 0.3f, b.Top + b.Height * 0.2f);
+            c.RotateDegrees(-32);
+            c.DrawOval(0, 0, b.Width * 0.13f, b.Height * 0.065f, light);
+            c.Restore();
+        }
+        c.Restore();
+        using var s = Stroke(line, width);
+        c.DrawPath(path, s);
+    }
+
+    public static SKColor Mix(SKColor a, SKColor b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new SKColor(
+            (byte)(a.Red + (b.Red - a.Red) * t),
+            (byte)(a.Green + (b.Green - a.Green) * t),
+            (byte)(a.Blue + (b.Blue - a.Blue) * t),
+            (byte)(a.Alpha + (b.Alpha - a.Alpha) * t));
+    }
+
+    public static SKColor Darker(SKColor c, float amount) => Mix(c, new SKColor(0x1B, 0x10, 0x40, c.Alpha), amount);
+
+    public static SKColor Lighter(SKColor c, float amount) => Mix(c, new SKColor(255, 255, 255, c.Alpha), amount);
+
+    public static SKPath Ellipse(float cx, float cy, float rx, float ry)
+    {
+        var p = new SKPath();
+        p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
+        return p;
+    }
+
+    public static SKPath Poly(params SKPoint[] points)
+    {
+        var p = new SKPath();
+        p.AddPoly(points, true);
+        return p;
+    }
+
+    /// <summary>A four-pointed twinkle centred on (x, y).</summary>
+    public static SKPath Twinkle(float x, float y, float r)
+    {
+        var p = new SKPath();
+        float q = r * 0.22f;
+        p.MoveTo(x, y - r);
+        p.QuadTo(x + q, y - q, x + r, y);
+        p.QuadTo(x + q, y + q, x, y + r);
+        p.QuadTo(x - q, y + q, x - r, y);
+        p.QuadTo(x - q, y - q, x, y - r);
+        p.Close();
+        return p;
+    }
+
+    /// <summary>A five-pointed star centred on (x, y).</summary>
+    public static SKPath Star(float x, float y, float outer, float inner, float rotationDegrees = -90f)
+    {
+        var pts = new SKPoint[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float r = i % 2 == 0 ? outer : inner;
+            double a = (rotationDegrees + i * 36) * Math.PI / 180.0;
+            pts[i] = new SKPoint(x + (float)Math.Cos(a) * r, y + (float)Math.Sin(a) * r);
+        }
+        return Poly(pts);
+    }
+}
