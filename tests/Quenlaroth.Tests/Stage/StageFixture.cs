@@ -8,7 +8,7 @@ namespace Quenlaroth.Tests.Stage;
 /// <summary>The real stage scene on the headless host, entered at a chosen stage level and loop.</summary>
 internal sealed class StageFixture
 {
-    public StageFixture(int stageLevel = 0, int loop = 0, bool resumed = false, string? hp = null, int seed = 12345)
+    public StageFixture(int stageLevel = 0, int loop = 0, bool resumed = false, string? hp = null, int seed = 12345, Action<StageFixture>? beforeStart = null)
     {
         Game = new GameHarness(seed);
         Game.Store.SetInt("currentLevel_stage", stageLevel);
@@ -16,6 +16,8 @@ internal sealed class StageFixture
         Game.Store.SetInt("loopCount", loop);
         if (resumed) Game.Store.SetInt("stageInitFlag", 1);
         if (hp != null) Game.Store.SetString("currentHpString", hp);
+        // the scene's objects exist (and have woken) before its first frame starts them
+        if (beforeStart != null) Game.Host.Runtime.SceneLoaded += name => { if (name == "stage") beforeStart(this); };
         Game.Host.LoadScene("stage");
     }
 
