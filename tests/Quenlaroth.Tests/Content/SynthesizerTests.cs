@@ -37,6 +37,8 @@ public class SynthesizerTests
             Assert.InRange(song.LengthSeconds, 30.0, 90.0);
             Assert.All(song.Tracks, t => Assert.NotEmpty(t.Events));
             Assert.All(song.Tracks, t => Assert.True(song.LengthSteps % t.LengthSteps == 0, $"{name}: a part does not divide the loop"));
+            if (MusicCatalogue.Plan(name)!.Melody != null)
+                Assert.True(song.Tracks[0].LengthSteps == song.LengthSteps, $"{name}: the written melody is {song.Tracks[0].LengthSteps} steps, the loop {song.LengthSteps}");
         }
     }
 

@@ -18,12 +18,51 @@ public static class MusicCatalogue
 
     private static readonly Dictionary<string, SongPlan> plans = new(StringComparer.Ordinal);
 
+    // The battle theme's hook, written out: a bouncing rise, a question on D, a singing middle.
+    private static readonly string[] MainA =
+    {
+        "B4 - D5 - G5 - - - F#5 - G5 - A5 - B5 -",
+        "A5 - - - F#5 - D5 - E5 - F#5 - A5 - - -",
+        "G5 - E5 - B4 - E5 - G5 - F#5 - E5 - D5 -",
+        "E5 - - - C5 - - - . . G4 A4 B4 - C5 -",
+        "D5 - B4 - G4 - B4 - D5 - G5 - - - F#5 G5",
+        "A5 - F#5 - D5 - F#5 - A5 - D6 - - - C6 -",
+        "B5 - A5 - G5 - E5 - G5 - A5 - G5 - E5 -",
+    };
+    private static readonly string[] MainB =
+    {
+        "B5 - - - - - G5 - E5 - - - G5 - B5 -",
+        "C6 - - - B5 - A5 - G5 - - - E5 - - -",
+        "D5 - G5 - B5 - - - A5 - G5 - F#5 - G5 -",
+        "A5 - - - - - - - . . F#5 - A5 - D6 -",
+        "B5 - - - - - G5 - E5 - - - G5 - B5 -",
+        "E6 - - - D6 - C6 - B5 - - - G5 - - -",
+        "A5 - C6 - E6 - - - D6 - C6 - B5 - A5 -",
+        "F#5 - - - A5 - - - D6 - - - . . . .",
+    };
+    private static readonly string MainMelody = string.Join(" ",
+        string.Join(" ", MainA), "D5 - - - - - - - F#5 - - - A5 - - -",
+        string.Join(" ", MainA), "D5 - - - F#5 - A5 - C6 - B5 - A5 - F#5 -",
+        string.Join(" ", MainB),
+        string.Join(" ", MainA), "G5 - - - - - - - - - - - . . . .");
+
+    // The ending's music-box tune: slow steps and long notes, rising to a high G at the close.
+    private static readonly string EndMelody = string.Join(" ",
+        "B5 - - - A5 - B5 - D6 - - - B5 - - -", "A5 - - - - - - - F#5 - G5 - A5 - - -",
+        "G5 - - - F#5 - G5 - B5 - - - E5 - - -", "E5 - - - - - - - . . . . G5 - A5 -",
+        "B5 - - - A5 - B5 - D6 - - - G6 - - -", "F#6 - - - E6 - D6 - A5 - - - D6 - - -",
+        "E6 - - - D6 - C6 - B5 - - - A5 - G5 -", "A5 - - - - - - - - - - - . . . .",
+        "G5 - - - B5 - E6 - D6 - - - B5 - - -", "F#5 - - - B5 - D6 - F#6 - - - D6 - - -",
+        "E6 - - - D6 - C6 - G5 - - - C6 - - -", "B5 - - - - - - - D6 - B5 - G5 - - -",
+        "A5 - - - C6 - E6 - D6 - C6 - A5 - - -", "F#5 - - - A5 - D6 - C6 - B5 - A5 - - -",
+        "G5 - - - - - - - B5 - - - D6 - - -", "G6 - - - - - - - - - - - . . . .");
+
     static MusicCatalogue()
     {
         // ---- battle ----
         Add(new SongPlan
         {
-            Name = "main", Bpm = 148, Scale = Major(7), Seed = 11, Form = "ABAxABCx", Density = 1, Low = 71, High = 88,
+            Name = "main", Bpm = 148, Scale = Major(7), Seed = 11, Form = "ABAxABCx", Density = 1, Low = 71, High = 88, Melody = MainMelody,
             Chords = "G D Em C G D C D  G D Em C G D C D  Em C G D Em C Am D  G D Em C G D C G",
             Lead = Voices.ChipLead, Counter = Voices.Harmony, Bass = Voices.TriBass, BassFigure = "R.8.R.8.R.8.5.8.",
             Arp = Voices.Arp, ArpFigure = "1.2.3.2.1.2.3.5.", Drums = Battle, Fill = BattleFill,
@@ -167,7 +206,7 @@ public static class MusicCatalogue
         });
         Add(new SongPlan
         {
-            Name = "end", Bpm = 72, Scale = Major(7), Seed = 191, Form = "ABAC", Density = 0, Low = 71, High = 88,
+            Name = "end", Bpm = 72, Scale = Major(7), Seed = 191, Form = "ABAC", Density = 0, Low = 71, High = 88, Melody = EndMelody,
             Chords = "G D Em C G D C D  Em Bm C G Am D G G",
             Lead = Voices.MusicBox, Counter = Voices.Flute with { Volume = 0.16f }, Bass = Voices.WalkBass with { Volume = 0.28f },
             BassFigure = "R-------5-------", Arp = Voices.Bell with { Volume = 0.08f }, ArpFigure = "1...3...5...3...", ArpFloor = 67,
