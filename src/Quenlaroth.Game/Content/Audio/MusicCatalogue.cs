@@ -46,6 +46,30 @@ public static class MusicCatalogue
         string.Join(" ", MainB),
         string.Join(" ", MainA), "G5 - - - - - - - - - - - . . . .");
 
+    // The fever's tune: the battle's bounce in quick sixteenths, climbing to sparkles at the top.
+    private static readonly string[] FeverA =
+    {
+        "E5 C#5 E5 A5 - - E5 - C#6 - B5 - A5 - E5 -",
+        "G#5 - B5 - E6 - - - D6 - C#6 - B5 - G#5 -",
+        "A5 F#5 A5 C#6 - - A5 - F#6 - E6 - C#6 - A5 -",
+        "B5 - A5 - F#5 - D5 - F#5 - A5 - D6 - - -",
+        "C#6 - E6 - C#6 - A5 - E6 - - - C#6 - A5 -",
+        "B5 - G#5 - E5 - G#5 - B5 - E6 - - - D6 -",
+        "C#6 - B5 - A5 - F#5 - A5 - B5 - D6 - F#6 -",
+        "E6 - - - - - - - B5 C#6 D6 E6 G#6 - - -",
+    };
+    private static readonly string FeverMelody = string.Join(" ",
+        string.Join(" ", FeverA),
+        "A6 - - - F#6 - - - C#6 - - - A5 - - -", "F#6 - E6 - D6 - A5 - F#5 - A5 - D6 - - -",
+        "E6 - - - C#6 - - - A5 - C#6 - E6 - - -", "G#5 - B5 - E6 - - - D6 - - - B5 - - -",
+        "A6 - - - F#6 - - - C#6 - - - A5 - F#5 -", "A5 - D6 - F#6 - - - E6 - D6 - A5 - - -",
+        "B5 - - - E6 - - - G#6 - - - B6 - - -", "B6 - A6 - G#6 - F#6 - E6 - D6 - C#6 - B5 -",
+        string.Join(" ", FeverA),
+        "F#6 - - - E6 - D6 - A5 - - - D6 - - -", "E6 - - - D6 - B5 - G#5 - - - B5 - - -",
+        "E6 - - - C#6 - G#5 - C#6 - - - E6 - - -", "F#6 - - - C#6 - A5 - F#5 - A5 - C#6 - - -",
+        "D6 - F#6 - A6 - - - F#6 - D6 - A5 - - -", "B5 - E6 - G#6 - - - B6 - - - G#6 - - -",
+        "A6 - - - - - - - E6 - C#6 - A5 - C#6 -", "E6 - - - A5 - - - A6 - - - . . . .");
+
     // The ending's music-box tune: slow steps and long notes, rising to a high G at the close.
     private static readonly string EndMelody = string.Join(" ",
         "B5 - - - A5 - B5 - D6 - - - B5 - - -", "A5 - - - - - - - F#5 - G5 - A5 - - -",
@@ -137,9 +161,9 @@ public static class MusicCatalogue
         });
         Add(new SongPlan
         {
-            Name = "fever", Bpm = 178, Scale = Major(9), Seed = 113, Form = "AABxCCDx", Density = 2, Low = 69, High = 90,
+            Name = "fever", Bpm = 178, Scale = Major(9), Seed = 113, Form = "AABxCCDx", Density = 2, Low = 69, High = 90, Melody = FeverMelody,
             Chords = "A E F#m D A E D E  F#m D A E F#m D E E  A E F#m D A E D E  D E C#m F#m D E A A",
-            Lead = Voices.BrightLead with { Volume = 0.22f }, Counter = Voices.Harmony with { Duty = 0.25f },
+            Lead = Voices.BrightLead with { Volume = 0.2f, LowPass = 6000f }, Counter = Voices.Harmony with { Duty = 0.25f },
             Bass = Voices.TriBass, BassFigure = "R8R8R8R85858R8R8", Arp = Voices.Arp with { Volume = 0.12f }, ArpFigure = "1235123512351235",
             ArpFloor = 72, Drums = "C.hkS.hkK.hkS.hh K.hkS.hkK.kkS.hs", Fill = DriveFill, DrumVolume = 0.55f,
         });
