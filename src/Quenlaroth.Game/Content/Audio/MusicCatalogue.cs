@@ -70,6 +70,17 @@ public static class MusicCatalogue
         "D6 - F#6 - A6 - - - F#6 - D6 - A5 - - -", "B5 - E6 - G#6 - - - B6 - - - G#6 - - -",
         "A6 - - - - - - - E6 - C#6 - A5 - C#6 -", "E6 - - - A5 - - - A6 - - - . . . .");
 
+    // The story theme: a calm flute song that opens the tale and returns between the battles.
+    private static readonly string StoryMelody = string.Join(" ",
+        "E5 - - - - - G5 - C6 - - - B5 - G5 -", "D5 - - - - - - - B4 - C5 - D5 - - -",
+        "C5 - - - E5 - A5 - G5 - - - E5 - - -", "F5 - - - - - - - A4 - - - C5 - - -",
+        "E5 - - - - - G5 - C6 - - - D6 - E6 -", "D6 - - - B5 - G5 - D5 - - - G5 - - -",
+        "A5 - - - G5 - F5 - C5 - - - D5 - E5 -", "C5 - - - - - - - - - - - . . . .",
+        "A5 - - - - - G5 - E5 - - - C5 - - -", "B4 - - - E5 - G5 - B5 - - - G5 - - -",
+        "A5 - - - C6 - - - A5 - G5 - F5 - - -", "E5 - - - - - - - G5 - - - C6 - - -",
+        "D6 - - - C6 - A5 - F5 - - - A5 - - -", "G5 - - - B5 - D6 - B5 - - - G5 - F5 -",
+        "E5 - - - - - - - G5 - - - E5 - D5 -", "C5 - - - - - - - - - - - . . . .");
+
     // The ending's music-box tune: slow steps and long notes, rising to a high G at the close.
     private static readonly string EndMelody = string.Join(" ",
         "B5 - - - A5 - B5 - D6 - - - B5 - - -", "A5 - - - - - - - F#5 - G5 - A5 - - -",
@@ -179,7 +190,7 @@ public static class MusicCatalogue
         // ---- stories ----
         Add(new SongPlan
         {
-            Name = "story", Bpm = 84, Scale = Major(0), Seed = 131, Form = "ABAC", Density = 0, Low = 67, High = 84,
+            Name = "story", Bpm = 84, Scale = Major(0), Seed = 131, Form = "ABAC", Density = 0, Low = 67, High = 84, Melody = StoryMelody,
             Chords = "C G Am F C G F C  Am Em F C Dm G C C",
             Lead = Voices.Flute, Bass = Voices.WalkBass with { Volume = 0.32f }, BassFigure = "R-------5-------",
             Arp = Voices.Piano, ArpFigure = "1.2.3.2.5.3.2.3.", ArpFloor = 55, Pad = Voices.Pad, ReverbMix = 0.3f,
