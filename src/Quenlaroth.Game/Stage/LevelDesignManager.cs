@@ -102,8 +102,9 @@ public sealed class LevelDesignManager : Component
 
     public decimal GetMaxHp()
     {
+        // a strong late-loop attack would carry a relative HP past the ceiling every other HP keeps to
         if (stageMasterData.attack_relative_hp != 0)
-            return SafeMath.Mul(stageMasterData.attack_relative_hp, GetPlayerAttack());
+            return SafeMath.Min(SafeMath.Mul(stageMasterData.attack_relative_hp, GetPlayerAttack()), MAX_HP_NUM);
         return GetMaxHp(stageLevel, loopCount, stageMasterData.hp, loopHpBase, loopHpCoef);
     }
 

@@ -52,6 +52,8 @@ public class LevelDesignTests
         Assert.Equal(150 * attack, f.Design.GetMaxHp());
         f.Design.ItemAttack = new FixedItemAttack(20);
         Assert.Equal(150 * (attack + 20), f.Design.GetMaxHp());
+        f.Status.SetStatusLv(StatusManager.ATTACK, 999);
+        Assert.Equal(LevelDesignManager.MAX_HP_NUM, f.Design.GetMaxHp());
         Assert.False(new StageFixture(34).Design.IsHpHiddenStage());
     }
 
