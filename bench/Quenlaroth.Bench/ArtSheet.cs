@@ -59,11 +59,19 @@ public static class ArtSheet
             if (ms > worst) { worst = ms; worstName = s.Name; }
         }
         EnemyPictures.Get(1).GetPixels(); // warm up the native library
+        sw.Restart();
+        for (int i = 0; i < 10; i++) PictureCanvas.Render(640, 1136, (_, _, _) => { });
+        Console.WriteLine($"baseline: an empty 640x1136 picture takes {sw.Elapsed.TotalMilliseconds / 10:0.0} ms");
         foreach (var r in EnemyCatalogue.All)
             foreach (var pose in Enum.GetValues<EnemyPose>()) Measure(EnemyPictures.Get(r, pose));
         Console.WriteLine($"enemies: {count} pictures, mean {total / count:0.0} ms, worst {worst:0.0} ms ({worstName})");
         worst = total = count = 0;
-        foreach (var n in BackgroundPictures.Names) Measure(BackgroundPictures.Get(n));
+        foreach (var n in BackgroundPictures.Names)
+        {
+            var bg = BackgroundPictures.Get(n)!;
+            Measure(bg);
+            Console.WriteLine($"  {n}: {sw.Elapsed.TotalMilliseconds:0.0} ms");
+        }
         Console.WriteLine($"backgrounds: {count} pictures, mean {total / count:0.0} ms, worst {worst:0.0} ms ({worstName})");
         worst = total = count = 0;
         foreach (var (_, s) in NamePlatePictures.Samples()) Measure(s);

@@ -79,12 +79,33 @@ public static class BackgroundPictures
 
     private static void Sky(SKCanvas c, SKColor top, SKColor mid, SKColor bottom, float bottomY = Horizon + 40)
     {
-        using var p = new SKPaint
+        Bands(c, 0, bottomY, new[] { top, mid, bottom }, new[] { 0f, 0.55f, 1f });
+        using var rest = Fill(bottom);
+        c.DrawRect(0, bottomY, Width, Height - bottomY, rest);
+    }
+
+    /// <summary>
+    /// A vertical gradient as thin solid bands: gradient shaders over a whole screen cost the raster
+    /// pipeline several milliseconds each, bands of 2 px cost almost nothing and show no steps.
+    /// </summary>
+    private static void Bands(SKCanvas c, float y0, float y1, SKColor[] colors, float[] stops, float left = 0, float right = Width)
+    {
+        const float step = 2f;
+        using var band = new SKPaint { IsAntialias = false, Style = SKPaintStyle.Fill };
+        for (float y = y0; y < y1; y += step)
         {
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, bottomY),
-                new[] { top, mid, bottom }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp),
-        };
-        c.DrawRect(0, 0, Width, Height, p);
+            float t = (y + step / 2 - y0) / Math.Max(1f, y1 - y0);
+            band.Color = Sample(colors, stops, t);
+            c.DrawRect(left, y, right - left, Math.Min(step, y1 - y), band);
+        }
+    }
+
+    private static SKColor Sample(SKColor[] colors, float[] stops, float t)
+    {
+        if (t <= stops[0]) return colors[0];
+        for (int i = 1; i < stops.Length; i++)
+            if (t <= stops[i]) return Mix(colors[i - 1], colors[i], (t - stops[i - 1]) / Math.Max(1e-4f, stops[i] - stops[i - 1]));
+        return colors[^1];
     }
 
     private static void Stars(SKCanvas c, int seed, int count, float maxY, byte alpha = 220)
@@ -107,10 +128,25 @@ public static class BackgroundPictures
         }
     }
 
+    /// <summary>A soft round glow, drawn as a radial gradient (far cheaper than blurring at this size).</summary>
+    private static void SoftDisc(SKCanvas c, float x, float y, float rx, float ry, SKColor color)
+    {
+        using var p = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(0, 0), 1f,
+                new[] { color, color.WithAlpha((byte)(color.Alpha / 2)), color.WithAlpha(0) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp),
+        };
+        c.Save();
+        c.Translate(x, y);
+        c.Scale(Math.Max(0.01f, rx), Math.Max(0.01f, ry));
+        c.DrawCircle(0, 0, 1f, p);
+        c.Restore();
+    }
+
     private static void Moon(SKCanvas c, float x, float y, float r, SKColor color, bool crescent = false)
     {
-        using var halo = Glow(color.WithAlpha(90), r * 0.6f);
-        c.DrawCircle(x, y, r * 1.5f, halo);
+        SoftDisc(c, x, y, r * 2.1f, r * 2.1f, color.WithAlpha(110));
         c.Save();
         if (crescent)
         {
@@ -164,18 +200,16 @@ public static class BackgroundPictures
     /// <summary>The floor the field plays on: darker and plain, so balls and coins stand out.</summary>
     private static void Floor(SKCanvas c, SKColor top, SKColor bottom, float y = Horizon + 30)
     {
-        using var p = new SKPaint
-        {
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, y), new SKPoint(0, Height),
-                new[] { top, bottom }, SKShaderTileMode.Clamp),
-        };
         using var path = new SKPath();
         path.MoveTo(-10, y + 16);
         path.QuadTo(Width / 2f, y - 18, Width + 10, y + 16);
         path.LineTo(Width + 10, Height + 10);
         path.LineTo(-10, Height + 10);
         path.Close();
-        c.DrawPath(path, p);
+        c.Save();
+        c.ClipPath(path, SKClipOperation.Intersect, true);
+        Bands(c, y - 20, Height, new[] { top, top, bottom }, new[] { 0f, 0.05f, 1f });
+        c.Restore();
         using var rim = Stroke(Lighter(top, 0.25f).WithAlpha(160), 4);
         using var rimPath = new SKPath();
         rimPath.MoveTo(-10, y + 16);
@@ -185,12 +219,9 @@ public static class BackgroundPictures
 
     private static void BossGlow(SKCanvas c, SKColor color, float y = 520f)
     {
-        using var p = new SKPaint
-        {
-            Shader = SKShader.CreateRadialGradient(new SKPoint(Width / 2f, y), 360,
-                new[] { color.WithAlpha(150), color.WithAlpha(60), color.WithAlpha(0) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp),
-        };
-        c.DrawRect(0, 0, Width, Height, p);
+        // stacked translucent discs make the glow; each is a plain fill, cheap at any size
+        using var disc = Fill(color.WithAlpha(26));
+        foreach (float r in new[] { 330f, 250f, 185f, 130f, 85f }) c.DrawCircle(Width / 2f, y, r, disc);
         // rays fanning out from behind the enemy
         using var ray = Fill(color.WithAlpha(34));
         for (int i = 0; i < 12; i++)
@@ -205,18 +236,16 @@ public static class BackgroundPictures
 
     private static void Vignette(SKCanvas c)
     {
-        using var p = new SKPaint
-        {
-            Shader = SKShader.CreateRadialGradient(new SKPoint(Width / 2f, Height * 0.45f), Height * 0.75f,
-                new[] { new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(4, 2, 20, 120) }, new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp),
-        };
-        c.DrawRect(0, 0, Width, Height, p);
+        // darker at the top and the bottom edge, which frames the battle without a full-screen shader
+        var dark = new SKColor(4, 2, 20, 130);
+        var none = new SKColor(4, 2, 20, 0);
+        Bands(c, 0, 140, new[] { dark, none }, new[] { 0f, 1f });
+        Bands(c, Height - 220, Height, new[] { none, dark }, new[] { 0f, 1f });
     }
 
     private static void Lantern(SKCanvas c, float x, float y, float r, SKColor color)
     {
-        using var glow = Glow(color.WithAlpha(150), r * 0.9f);
-        c.DrawCircle(x, y, r * 2.2f, glow);
+        SoftDisc(c, x, y, r * 3.2f, r * 3.2f, color.WithAlpha(170));
         using var body = Ellipse(x, y, r, r * 1.2f);
         Outlined(c, body, color, new SKColor(0x2A, 0x12, 0x22), 2.5f);
         using var light = Fill(Lighter(color, 0.6f));
@@ -318,8 +347,7 @@ public static class BackgroundPictures
         for (int i = 0; i < 26; i++)
         {
             float fx = (float)fr.NextDouble() * Width, fy = 250 + (float)fr.NextDouble() * 560;
-            using var glow = Glow(new SKColor(0xE4, 0xFF, 0x7A, 170), 5);
-            c.DrawCircle(fx, fy, 6, glow);
+            SoftDisc(c, fx, fy, 14, 14, new SKColor(0xE4, 0xFF, 0x7A, 190));
             using var dot = Fill(new SKColor(0xFA, 0xFF, 0xC8));
             c.DrawCircle(fx, fy, 2.2f, dot);
         }
@@ -455,8 +483,7 @@ public static class BackgroundPictures
             }
         }
         // steam puffs and two gears
-        using var steam = Glow(new SKColor(0xFF, 0xE8, 0xE0, 70), 10);
-        for (int i = 0; i < 6; i++) c.DrawCircle(80 + i * 100 + (float)rnd.NextDouble() * 30, 330 + (float)rnd.NextDouble() * 80, 26, steam);
+        for (int i = 0; i < 6; i++) SoftDisc(c, 80 + i * 100 + (float)rnd.NextDouble() * 30, 330 + (float)rnd.NextDouble() * 80, 48, 40, new SKColor(0xFF, 0xE8, 0xE0, 80));
         DrawGear(c, 70, 470, 60, 10, near);
         DrawGear(c, 590, 430, 46, 8, near);
         Floor(c, boss ? new SKColor(0x4A, 0x1E, 0x2A) : new SKColor(0x3A, 0x2E, 0x4E), new SKColor(0x10, 0x0A, 0x1A));
@@ -511,8 +538,8 @@ public static class BackgroundPictures
         Sky(c, new SKColor(0x08, 0x0A, 0x2A), new SKColor(0x1E, 0x22, 0x5E), new SKColor(0x3E, 0x3A, 0x8A));
         Stars(c, 71, 160, 620);
         // the moon is the tower's clock
-        using var halo = Glow(new SKColor(0xFF, 0xF4, 0xC8, 90), 40);
-        c.DrawCircle(320, 300, 220, halo);
+        using (var halo = Fill(new SKColor(0xFF, 0xF4, 0xC8, 24)))
+            foreach (float r in new[] { 290f, 250f, 215f }) c.DrawCircle(320, 300, r, halo);
         Moon(c, 320, 300, 180, new SKColor(0xFF, 0xF1, 0xC4));
         DrawClockFace(c, 320, 300, 168, new SKColor(0, 0, 0, 0), new SKColor(0x4A, 0x3A, 0x6A, 150), 11f, 5f);
         // stone arches framing the balcony
@@ -556,8 +583,7 @@ public static class BackgroundPictures
         Sky(c, new SKColor(0x0C, 0x02, 0x1A), new SKColor(0x4A, 0x0A, 0x3A), new SKColor(0xC0, 0x2A, 0x3A));
         Stars(c, 81, 90, 420);
         // an eclipsed moon: black disc, burning ring
-        using var corona = Glow(new SKColor(0xFF, 0x6A, 0x3A, 200), 28);
-        c.DrawCircle(320, 240, 150, corona);
+        SoftDisc(c, 320, 240, 220, 220, new SKColor(0xFF, 0x6A, 0x3A, 230));
         using var ring = Stroke(new SKColor(0xFF, 0xD0, 0x7A), 8);
         c.DrawCircle(320, 240, 120, ring);
         using var disc = Fill(new SKColor(0x10, 0x04, 0x16));
@@ -589,8 +615,8 @@ public static class BackgroundPictures
         for (int i = 0; i < 40; i++)
         {
             float ex = (float)rnd.NextDouble() * Width, ey = 300 + (float)rnd.NextDouble() * 700;
-            using var ember = Glow(new SKColor(0xFF, 0xA0, 0x4A, 200), 3);
-            c.DrawCircle(ex, ey, 2 + (float)rnd.NextDouble() * 3, ember);
+            float er = 2 + (float)rnd.NextDouble() * 3;
+            SoftDisc(c, ex, ey, er * 2.5f, er * 2.5f, new SKColor(0xFF, 0xA0, 0x4A, 220));
         }
     }
 
@@ -598,10 +624,8 @@ public static class BackgroundPictures
     {
         // past the end of time: no ground at all, only the void, a nebula and drifting clock pieces
         Sky(c, new SKColor(0x02, 0x02, 0x0C), new SKColor(0x12, 0x06, 0x2A), new SKColor(0x22, 0x08, 0x3A), Height);
-        using var nebulaA = Glow(new SKColor(0xFF, 0x4A, 0xC8, 70), 70);
-        c.DrawOval(200, 380, 260, 150, nebulaA);
-        using var nebulaB = Glow(new SKColor(0x3A, 0xE0, 0xFF, 60), 70);
-        c.DrawOval(460, 640, 240, 140, nebulaB);
+        SoftDisc(c, 200, 380, 280, 180, new SKColor(0xFF, 0x4A, 0xC8, 80));
+        SoftDisc(c, 460, 660, 250, 170, new SKColor(0x3A, 0xE0, 0xFF, 70));
         Stars(c, 91, 260, Height, 240);
         // a spiral of stars winding into the centre
         using var spiral = Fill(new SKColor(0xFF, 0xF4, 0xE0, 200));

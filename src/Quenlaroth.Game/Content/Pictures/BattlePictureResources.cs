@@ -18,11 +18,7 @@ public static class BattlePictureResources
     public const string HitSuffix = "_hit";
     public const string DamageSuffix = "_damage";
 
-    private sealed class Rows : MasterTableBase<StageMaster>
-    {
-    }
-
-    private static Rows? rows;
+    private static StageMasterTable? rows;
 
     public static void Register()
     {
@@ -35,8 +31,8 @@ public static class BattlePictureResources
     private static IReadOnlyList<StageMaster> Table()
     {
         if (rows != null) return rows.All;
-        var loaded = new Rows();
-        loaded.Load("Master/StageMaster");
+        var loaded = new StageMasterTable();
+        loaded.Load();
         rows = loaded;
         return loaded.All;
     }
