@@ -52,6 +52,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         this.options = options;
         automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || reportStartup;
         fonts = new FontLibrary();
+        // load the picture library while the window opens; the first scene's pictures need it
+        Task.Run(WarmPictureLibrary);
         graphics = new GraphicsDeviceManager(this)
         {
             HardwareModeSwitch = false,
@@ -78,6 +80,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Activated += (_, _) => SetBackground(false);
         Deactivated += (_, _) => SetBackground(true);
         Exiting += (_, _) => OnQuit();
+    }
+
+    private static void WarmPictureLibrary()
+    {
+        try
+        {
+            using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(8, 8));
+            surface?.Canvas.Clear(SkiaSharp.SKColors.Black);
+        }
+        catch (Exception) { }
     }
 
     /// <summary>0 normally; 1 when a requested screenshot could not be written or the game could not start.</summary>
@@ -355,6 +367,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (automated || runtime == null || inBackground == background) return;
         inBackground = background;
         pointerHeld = false;
+        Log.Info(background ? "window left: the game goes to the background" : "window back: the game returns");
         audio?.SetSuspended(background);
         try { runtime.SetPaused(background); }
         catch (Exception e) { Log.Error($"going to the {(background ? "background" : "foreground")} failed: {e.Message}"); }

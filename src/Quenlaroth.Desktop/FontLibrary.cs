@@ -18,6 +18,7 @@ public sealed class FontLibrary
         public readonly List<byte[]> Japanese = new();
         public readonly List<byte[]> Chinese = new();
         public readonly List<string> Names = new();
+        public readonly Dictionary<string, FontSystem?> Prebuilt = new(StringComparer.Ordinal);
     }
 
     private readonly Task<FaceFiles> discovery;
@@ -27,7 +28,14 @@ public sealed class FontLibrary
 
     public FontLibrary()
     {
-        discovery = Task.Run(Discover);
+        discovery = Task.Run(() =>
+        {
+            var found = Discover();
+            // the two Korean faces every scene uses are parsed and measured here, off the main thread
+            Prebuild(found, "regular-ko", false, "ko");
+            Prebuild(found, "bold-ko", true, "ko");
+            return found;
+        });
     }
 
     /// <summary>True once fonts were found (waits for the lookup).</summary>
@@ -46,6 +54,7 @@ public sealed class FontLibrary
                 Log.Error($"font lookup failed: {e.Message}");
                 files = new FaceFiles();
             }
+            foreach (var kv in files.Prebuilt) systems[kv.Key] = kv.Value;
             return files;
         }
     }
@@ -56,7 +65,18 @@ public sealed class FontLibrary
         var id = fontId ?? "default";
         if (!systems.TryGetValue(id, out var system))
         {
-            system = Create(id);
+            _ = Files;
+            var face = FaceOf(id, out bool bold, out string lang);
+            if (!systems.TryGetValue(face, out system))
+            {
+                system = Create(Files, bold, lang);
+                systems[face] = system;
+                if (system == null && !reportedNone)
+                {
+                    reportedNone = true;
+                    Log.Error("no font with Hangul found (install fonts-nanum); text is not drawn");
+                }
+            }
             systems[id] = system;
         }
         if (system == null) return null;
@@ -65,51 +85,73 @@ public sealed class FontLibrary
         return system.GetFont(s);
     }
 
-    private FontSystem? Create(string id)
+    /// <summary>The face an id stands for: its weight and the language whose script comes first.</summary>
+    public static string FaceOf(string id, out bool bold, out string lang)
     {
-        var f = Files;
-        bool bold = id == "bold" || id.EndsWith("/2", StringComparison.Ordinal) || id.Contains("bold", StringComparison.OrdinalIgnoreCase);
-        string lang = id.Length > 3 && id[2] == '/' ? id[..2] : "ko";
+        bold = id == "bold" || id.EndsWith("/2", StringComparison.Ordinal) || id.Contains("bold", StringComparison.OrdinalIgnoreCase);
+        lang = id.Length >= 4 && id[2] == '/' && (id.StartsWith("ja", StringComparison.Ordinal) || id.StartsWith("tc", StringComparison.Ordinal)) ? id[..2] : "ko";
+        return (bold ? "bold-" : "regular-") + lang;
+    }
+
+    private static void Prebuild(FaceFiles f, string face, bool bold, string lang)
+    {
+        var system = Create(f, bold, lang);
+        f.Prebuilt[face] = system;
+        if (system == null) return;
+        try { system.GetFont(32f).MeasureString("가나다라 ABC abc 0123456789"); }
+        catch (Exception) { /* measuring is only a warm-up */ }
+    }
+
+    private static FontSystem? Create(FaceFiles f, bool bold, string lang)
+    {
         var primary = bold && f.Bold.Count > 0 ? f.Bold : f.Regular.Count > 0 ? f.Regular : f.Bold;
-        if (primary.Count == 0)
-        {
-            if (!reportedNone)
-            {
-                reportedNone = true;
-                Log.Error("no font with Hangul found (install fonts-nanum); text is not drawn");
-            }
-            return null;
-        }
+        if (primary.Count == 0) return null;
         var order = new List<byte[]>();
         // a language's own script comes first so its glyph shapes win over the Korean font's
         if (lang == "ja") order.AddRange(f.Japanese);
         if (lang == "tc") order.AddRange(f.Chinese);
         order.AddRange(primary);
-        order.AddRange(f.Japanese);
-        order.AddRange(f.Chinese);
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
         var added = new HashSet<byte[]>();
+        int usable = 0;
         foreach (var data in order)
         {
             if (!added.Add(data)) continue;
-            try { system.AddFont(data); }
+            try { system.AddFont(data); usable++; }
             catch (Exception e) { Log.Warning($"a font file could not be read: {e.Message}"); }
         }
-        if (added.Count == 0) return null;
-        return system;
+        return usable > 0 ? system : null;
     }
 
     private static FaceFiles Discover()
     {
+        var started = System.Diagnostics.Stopwatch.StartNew();
         var result = new FaceFiles();
         var cache = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        var korean = FontFinder.List(":lang=ko");
-
-        string? Korean(params string[] patterns)
+        // every question to fontconfig at once: each is a process start
+        string[] patterns =
         {
-            foreach (var p in patterns)
+            "NanumSquareRound", "NanumGothic", "NanumBarunGothic", "Noto Sans KR", ":lang=ko",
+            "NanumSquareRound:bold", "NanumGothic:bold", "NanumBarunGothic:bold", "Noto Sans KR:bold", ":lang=ko:weight=bold",
+            "DejaVu Sans", "DejaVu Sans:bold",
+        };
+        var matches = new Task<string?>[patterns.Length];
+        for (int i = 0; i < patterns.Length; i++)
+        {
+            var p = patterns[i];
+            matches[i] = Task.Run(() => FontFinder.Match(p));
+        }
+        var koreanTask = Task.Run(() => FontFinder.List(":lang=ko"));
+        var jaTask = Task.Run(() => FontFinder.List(":lang=ja"));
+        var tcTask = Task.Run(() => FontFinder.List(":lang=zh-tw"));
+        var korean = koreanTask.Result;
+        string? Matched(string pattern) => matches[Array.IndexOf(patterns, pattern)].Result;
+
+        string? Korean(params string[] wanted)
+        {
+            foreach (var p in wanted)
             {
-                var file = FontFinder.Match(p);
+                var file = Matched(p);
                 if (file != null && korean.Contains(file)) return file;
             }
             return null;
@@ -142,16 +184,17 @@ public sealed class FontLibrary
         var backup = Korean("NanumGothic", "NanumBarunGothic");
         Add(result.Regular, backup);
         Add(result.Bold, Korean("NanumGothic:bold", "NanumBarunGothic:bold") ?? backup);
-        var symbols = FontFinder.Match("DejaVu Sans");
+        var symbols = Matched("DejaVu Sans");
         Add(result.Regular, symbols);
-        Add(result.Bold, FontFinder.Match("DejaVu Sans:bold") ?? symbols);
+        Add(result.Bold, Matched("DejaVu Sans:bold") ?? symbols);
 
-        var ja = FontFinder.List(":lang=ja");
+        var ja = jaTask.Result;
         if (ja.Count > 0) Add(result.Japanese, ja[0]);
-        var tc = FontFinder.List(":lang=zh-tw");
+        var tc = tcTask.Result;
         if (tc.Count > 0) Add(result.Chinese, tc[0]);
 
-        if (result.Names.Count > 0) Log.Info("fonts: " + string.Join(", ", result.Names.Select(Path.GetFileName)));
+        if (result.Names.Count > 0)
+            Log.Info($"fonts ({started.ElapsedMilliseconds} ms): " + string.Join(", ", result.Names.Select(Path.GetFileName)));
         return result;
     }
 }

@@ -1,0 +1,14 @@
+#!/usr/bin/env bash
+# Startup benchmark of the window: builds the game and the bench in Release, then measures time to the
+# first drawn frame and peak memory of the game against an empty MonoGame window (under Xvfb when there
+# is no display). Extra arguments go to the bench (--runs N, --game PATH).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+dotnet build src/Quenlaroth.Desktop -c Release -nologo -v quiet -clp:ErrorsOnly
+dotnet build bench/Quenlaroth.Bench.Startup -c Release -nologo -v quiet -clp:ErrorsOnly
+bench=(dotnet bench/Quenlaroth.Bench.Startup/bin/Release/net10.0/Quenlaroth.Bench.Startup.dll --game src/Quenlaroth.Desktop/bin/Release/net10.0/quenlaroth.dll "$@")
+if [ -z "${DISPLAY:-}" ]; then
+  exec xvfb-run -a -s "-screen 0 1280x1024x24" "${bench[@]}"
+else
+  exec "${bench[@]}"
+fi
