@@ -19,8 +19,14 @@ public static class ArtSheet
         switch (what)
         {
             case "sheet":
-                Grid(EnemyCatalogue.All.Select(r => (r.Stage.ToString(), EnemyPictures.Get(r))).ToList(), 10, 190, output);
-                return 0;
+                {
+                    // art sheet [FROM TO] OUT.png: every enemy, or a range of stages drawn larger
+                    int from = args.Length > 3 && int.TryParse(args[1], out var f) ? f : 1;
+                    int to = args.Length > 3 && int.TryParse(args[2], out var t) ? t : int.MaxValue;
+                    var list = EnemyCatalogue.All.Where(r => r.Stage >= from && r.Stage <= to).Select(r => (r.Stage.ToString(), EnemyPictures.Get(r))).ToList();
+                    Grid(list, list.Count > 20 ? 10 : 5, list.Count > 20 ? 190 : 300, output);
+                    return 0;
+                }
             case "looks":
                 {
                     int stage = args.Length > 2 && int.TryParse(args[1], out var s) ? s : 1;

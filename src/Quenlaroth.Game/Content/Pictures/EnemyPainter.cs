@@ -84,6 +84,7 @@ public static class EnemyPainter
         ApplyPose(c, pose, r.Floats);
         if (r.Ornament >= 3) DrawAura(c, x);
         if (pose == EnemyPose.Hit) c.SaveLayer();
+        if (r.Ornament >= 1) DrawTwinkles(c, x);
 
         if (r.Ornament >= 6) DrawHalo(c, x);
         if (r.Accessory == EnemyAccessory.Cape) DrawCape(c, x);
@@ -96,7 +97,7 @@ public static class EnemyPainter
         DrawAccessoryFront(c, x);
         DrawHeadgearFront(c, x);
         DrawFace(c, x);
-        if (r.Ornament >= 1) DrawOrnaments(c, x);
+        if (r.Ornament >= 5) DrawOrbs(c, x);
         if (pose == EnemyPose.Damage) DrawDizzy(c, x);
 
         if (pose == EnemyPose.Hit)
@@ -1263,7 +1264,8 @@ public static class EnemyPainter
 
     // ---------- sparkle and pose extras ----------
 
-    private static void DrawOrnaments(SKCanvas c, Ctx x)
+    /// <summary>Sparkles round the later enemies, behind them so hats and horns stay clean.</summary>
+    private static void DrawTwinkles(SKCanvas c, Ctx x)
     {
         var b = x.F.Bounds;
         var rnd = new Random(x.R.Stage * 977 + 3);
@@ -1278,19 +1280,26 @@ public static class EnemyPainter
             using var tw = Twinkle(tx, ty, 7 + (float)rnd.NextDouble() * 7);
             c.DrawPath(tw, twinkle);
         }
-        if (x.R.Ornament >= 5)
+    }
+
+    private static void DrawOrbs(SKCanvas c, Ctx x)
+    {
+        var b = x.F.Bounds;
+        // three glowing orbs hovering beside the enemy, never over its face
+        float side = b.Width * 0.5f + 40;
+        int flip = x.R.Stage % 2 == 0 ? 1 : -1;
+        var spots = new[]
         {
-            // three glowing orbs circling the enemy
-            for (int i = 0; i < 3; i++)
-            {
-                double a = Math.PI * (0.95 + i * 0.55) + x.R.Stage * 0.3;
-                float ox = 200 + (float)Math.Cos(a) * (b.Width * 0.66f);
-                float oy = b.MidY + 30 + (float)Math.Sin(a) * 46;
-                using var g = Glow(x.Accent.WithAlpha(190), 9);
-                c.DrawCircle(ox, oy, 20, g);
-                using var orb = Ellipse(ox, oy, 13, 13);
-                Shaded(c, orb, Lighter(x.Accent, 0.2f), x.Line, x.W * 0.7f, 3f);
-            }
+            new SKPoint(200 - flip * side, b.MidY - 30),
+            new SKPoint(200 + flip * side, b.MidY + 10),
+            new SKPoint(200 - flip * (side - 18), b.Bottom - 30),
+        };
+        foreach (var o in spots)
+        {
+            using var g = Glow(x.Accent.WithAlpha(190), 9);
+            c.DrawCircle(o.X, o.Y, 20, g);
+            using var orb = Ellipse(o.X, o.Y, 13, 13);
+            Shaded(c, orb, Lighter(x.Accent, 0.2f), x.Line, x.W * 0.7f, 3f);
         }
     }
 
