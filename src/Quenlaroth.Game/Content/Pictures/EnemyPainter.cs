@@ -986,7 +986,7 @@ public static class EnemyPainter
             else
             {
                 // left eye ">" pointing in, right eye "<"
-                p.MoveTo(ex - d * er * 0.7f, ey - er * 0.6f); p.LineTo(ex + d * er * 0.6f, ey); p.LineTo(ex - d * er * 0.7f, ey + er * 0.6f);
+                p.MoveTo(ex + d * er * 0.7f, ey - er * 0.6f); p.LineTo(ex - d * er * 0.6f, ey); p.LineTo(ex + d * er * 0.7f, ey + er * 0.6f);
             }
             c.DrawPath(p, shut);
             return;
