@@ -1,4 +1,5 @@
 using Quenlaroth.Engine;
+using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Stage;
@@ -100,11 +101,11 @@ public class LevelDesignTests
     public void StartPictureComesFromTheAppearColumnOrTheCharacterTemplate()
     {
         var f = new StageFixture(4);
-        var sprite = new Quenlaroth.Engine.Resources.Sprite("chara_005", 10, 10, null);
-        Quenlaroth.Engine.Resources.ResourceStore.Register("Sprite/chara/chara_005", sprite);
-        Assert.Same(sprite, f.Design.GetCharaSprite());
-        var mirror = new Quenlaroth.Engine.Resources.Sprite("appear_mirror", 10, 10, null);
-        Quenlaroth.Engine.Resources.ResourceStore.Register("Sprite/appearChara/appear_mirror", mirror);
+        var own = ResourceStore.LoadSprite("Sprite/chara/chara_005");
+        Assert.NotNull(own);
+        Assert.Same(own, f.Design.GetCharaSprite());
+        var mirror = ResourceStore.LoadSprite("Sprite/chara/appear_mirror");
+        Assert.NotNull(mirror);
         Assert.Same(mirror, new StageFixture(35).Design.GetCharaSprite());
         Assert.Null(new StageFixture(71).Design.GetDeadRewardAnimationPrefab());
         Assert.NotNull(new StageFixture(70).Design.GetDeadRewardAnimationPrefab());

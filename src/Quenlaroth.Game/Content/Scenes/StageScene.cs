@@ -136,12 +136,12 @@ public static class StageScene
 
     private static CharaNameTextPanel BuildNamePanel(Transform root)
     {
-        var plate = UiFactory.CreatePanel(root, "CharaNameTextPanel", new Vector2(0, 420), new Vector2(460, 96), NamePlateFill, catchesPointer: false);
+        var plate = UiFactory.CreatePanel(root, "CharaNameTextPanel", new Vector2(0, 420), new Vector2(460, 108), NamePlateFill, catchesPointer: false);
         var panel = plate.GameObject.AddComponent<CharaNameTextPanel>();
         var stageWord = UiFactory.CreateLabel(plate.Transform, "StageWord", StringManager.Instance.Get("UI_NAMEPLATE_STAGE"), new Vector2(-170, 20), 22f, new Color(0.8f, 0.8f, 1f), new Vector2(100, 30));
         panel.numText = UiFactory.CreateLabel(plate.Transform, "NumText", string.Empty, new Vector2(-170, -12), 38f, new Color(1f, 0.86f, 0.5f), new Vector2(100, 48));
-        panel.headText = UiFactory.CreateLabel(plate.Transform, "HeadText", string.Empty, new Vector2(0, 24), 26f, new Color(1f, 0.6f, 0.4f), new Vector2(420, 36));
-        panel.nameText = UiFactory.CreateLabel(plate.Transform, "NameText", string.Empty, new Vector2(40, -4), 40f, Color.White, new Vector2(340, 56));
+        panel.headText = UiFactory.CreateLabel(plate.Transform, "HeadText", string.Empty, new Vector2(0, 22), 26f, new Color(1f, 0.6f, 0.4f), new Vector2(420, 36));
+        panel.nameText = UiFactory.CreateLabel(plate.Transform, "NameText", string.Empty, new Vector2(40, -12), 40f, Color.White, new Vector2(340, 56));
         panel.irregularActiveTextList.Add(panel.headText.GameObject);
         panel.irregularDectiveTextList.Add(panel.numText.GameObject);
         panel.irregularDectiveTextList.Add(stageWord.GameObject);
