@@ -35,6 +35,9 @@ public static class ArtSheet
                     Grid(list, 3, 420, output);
                     return 0;
                 }
+            case "appear":
+                Grid(new[] { 36, 72, EnemyCatalogue.TrueBossStage }.Select(st => (st.ToString(), EnemyPictures.GetAppear(st))).ToList(), 3, 420, output);
+                return 0;
             case "bg":
                 Grid(BackgroundPictures.Names.Select(n => (n, BackgroundPictures.Get(n))).ToList(), 4, 360, output, tall: true);
                 return 0;
@@ -44,7 +47,7 @@ public static class ArtSheet
             case "time":
                 return Time();
             default:
-                Console.Error.WriteLine("art [sheet|looks STAGE|bg|names|time] OUT.png");
+                Console.Error.WriteLine("art [sheet [FROM TO]|looks STAGE|appear|bg|names|time] OUT.png");
                 return 2;
         }
     }

@@ -58,7 +58,12 @@ public static class EnemyPictures
                 new[] { accent.WithAlpha(200), accent.WithAlpha(70), accent.WithAlpha(0) }, new[] { 0f, 0.55f, 1f }, SkiaSharp.SKShaderTileMode.Clamp),
         };
         c.DrawCircle(cx, cy, r, glow);
-        using var ray = new SkiaSharp.SKPaint { IsAntialias = true, Color = new SkiaSharp.SKColor(255, 250, 230, 70) };
+        using var ray = new SkiaSharp.SKPaint
+        {
+            IsAntialias = true,
+            Shader = SkiaSharp.SKShader.CreateRadialGradient(new SkiaSharp.SKPoint(cx, cy), r,
+                new[] { new SkiaSharp.SKColor(255, 250, 230, 120), new SkiaSharp.SKColor(255, 250, 230, 0) }, SkiaSharp.SKShaderTileMode.Clamp),
+        };
         for (int i = 0; i < 16; i++)
         {
             double a0 = i * Math.PI / 8, a1 = a0 + Math.PI / 20;
