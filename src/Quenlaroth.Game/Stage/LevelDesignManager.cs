@@ -137,7 +137,7 @@ public sealed class LevelDesignManager : Component
         double p = Math.Pow((double)coef, exponent);
         if (double.IsNaN(p) || p < 0) return 0m;
         if (p >= 7.9e28) return decimal.MaxValue;
-        return decimal.Parse(p.ToString("E14", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+        return decimal.TryParse(p.ToString("E14", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : 0m;
     }
 
     public bool IsHpHiddenStage() => stageMasterData.attack_relative_hp != 0;

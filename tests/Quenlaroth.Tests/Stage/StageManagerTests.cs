@@ -238,3 +238,23 @@ public class StageManagerTests
         Assert.Contains(f.Game.Host.Audio.OneShots, s => s.Clip == "statusup");
     }
 }
+
+public class StageAllocationTests
+{
+    [Fact]
+    public void ASettledBattleAllocatesNothingPerFrame()
+    {
+        var f = new StageFixture(4, resumed: true, hp: "300");
+        f.Game.Host.RunSeconds(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Game.Host.Step(180);
+        long settled = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        f.Game.Host.LoadScene("test");
+        f.Game.Host.RunSeconds(2);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        f.Game.Host.Step(180);
+        long empty = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(settled <= empty + 1024 && settled < 4096, $"{settled} bytes in the battle, {empty} in an empty scene");
+    }
+}
