@@ -39,7 +39,14 @@ public static class ArtSheet
                 Grid(new[] { 36, 72, EnemyCatalogue.TrueBossStage }.Select(st => (st.ToString(), EnemyPictures.GetAppear(st))).ToList(), 3, 420, output);
                 return 0;
             case "bg":
-                Grid(BackgroundPictures.Names.Select(n => (n, BackgroundPictures.Get(n))).ToList(), 4, 360, output, tall: true);
+                if (args.Length > 2 && BackgroundPictures.Get(args[1]) is { } one)
+                {
+                    // one background with an enemy standing where the stage puts it
+                    Grid(new List<(string, Sprite)> { (args[1], one) }, 1, 640, output, tall: true,
+                        enemy: args.Length > 3 && int.TryParse(args[2], out var st) ? EnemyPictures.Get(st) : null);
+                    return 0;
+                }
+                Grid(BackgroundPictures.Names.Select(n => (n, BackgroundPictures.Get(n)!)).ToList(), 4, 360, output, tall: true);
                 return 0;
             case "names":
                 Grid(NamePlatePictures.Samples().Select(p => (p.label, p.sprite)).ToList(), 2, 460, output, wide: true);
@@ -88,7 +95,7 @@ public static class ArtSheet
         return 0;
     }
 
-    private static void Grid(List<(string label, Sprite sprite)> items, int columns, int cell, string output, bool tall = false, bool wide = false)
+    private static void Grid(List<(string label, Sprite sprite)> items, int columns, int cell, string output, bool tall = false, bool wide = false, Sprite? enemy = null)
     {
         int cw = cell, ch = tall ? (int)(cell * 1136 / 640f) : wide ? cell / 3 : cell;
         int rows = (items.Count + columns - 1) / columns;
@@ -112,6 +119,16 @@ public static class ArtSheet
                 using var image = SKImage.FromBitmap(bmp);
                 canvas.DrawImage(image, new SKRect(x0 + (cw - dw) / 2, y0 + (ch - dh) / 2, x0 + (cw + dw) / 2, y0 + (ch + dh) / 2),
                     new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            }
+            if (enemy?.GetPixels() is { } ep)
+            {
+                // centre of the enemy 40 px above the screen's middle, as the stage places it
+                using var eb = new SKBitmap(new SKImageInfo(enemy.Width, enemy.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+                Marshal.Copy(ep, 0, eb.GetPixels(), ep.Length);
+                using var ei = SKImage.FromBitmap(eb);
+                float s = (float)cw / 640;
+                float ex = x0 + (320 - enemy.Width / 2f) * s, ey = y0 + (568 - 40 - enemy.Height / 2f) * s;
+                canvas.DrawImage(ei, new SKRect(ex, ey, ex + enemy.Width * s, ey + enemy.Height * s));
             }
             canvas.DrawText($"{label} ({sprite.Width}x{sprite.Height})", x0 + 4, y0 + ch + 15, font, text);
         }

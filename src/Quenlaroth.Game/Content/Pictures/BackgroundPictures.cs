@@ -13,7 +13,7 @@ public static class BackgroundPictures
 {
     public const int Width = 640;
     public const int Height = 1136;
-    private const float Horizon = 700f;
+    private const float Horizon = 662f; // the floor's rim sits near 690, where the enemies stand
 
     private enum Land { LanternHill, WhisperWood, GlassDesert, SunkenHarbor, ClockworkCity, MoonclockTower, LastBattle, Beyond }
 
@@ -426,7 +426,21 @@ public static class BackgroundPictures
         using var wood = Fill(boss ? new SKColor(0x1A, 0x16, 0x3A) : new SKColor(0x0C, 0x2E, 0x44));
         using var mast = Poly(new SKPoint(520, Horizon + 20), new SKPoint(548, 260), new SKPoint(560, 262), new SKPoint(540, Horizon + 20));
         c.DrawPath(mast, wood);
-        c.DrawRect(480, 330, 120, 10, wood);
+        // a tilted yard with the rag of a sail still hanging from it
+        using (var yard = Poly(new SKPoint(470, 350), new SKPoint(610, 318), new SKPoint(612, 328), new SKPoint(472, 360)))
+            c.DrawPath(yard, wood);
+        using (var sail = new SKPath())
+        {
+            sail.MoveTo(482, 358);
+            sail.LineTo(600, 330);
+            sail.QuadTo(590, 420, 560, 470);
+            sail.LineTo(548, 440);
+            sail.LineTo(530, 480);
+            sail.QuadTo(500, 420, 482, 358);
+            sail.Close();
+            using var cloth = Fill((boss ? new SKColor(0x3A, 0x30, 0x6A) : new SKColor(0x1E, 0x5A, 0x6E)).WithAlpha(200));
+            c.DrawPath(sail, cloth);
+        }
         for (int i = 0; i < 4; i++) c.DrawRect(20 + i * 44, 520 + i * 12, 20, 240, wood);
         Ridge(c, 690, 40, 4, 6, boss ? new SKColor(0x20, 0x1A, 0x44) : new SKColor(0x0E, 0x3A, 0x50));
         // seaweed swaying up from the floor
@@ -488,10 +502,14 @@ public static class BackgroundPictures
         DrawGear(c, 590, 430, 46, 8, near);
         Floor(c, boss ? new SKColor(0x4A, 0x1E, 0x2A) : new SKColor(0x3A, 0x2E, 0x4E), new SKColor(0x10, 0x0A, 0x1A));
         // cobbles
-        using var cobble = Stroke(new SKColor(0xFF, 0xFF, 0xFF, 22), 2);
-        for (int row = 0; row < 6; row++)
-            for (int i = 0; i < 10; i++)
-                c.DrawOval(i * 68 + (row % 2) * 34, Horizon + 80 + row * 60, 26, 10, cobble);
+        // cobbles, smaller and fainter towards the horizon
+        using var cobble = Fill(new SKColor(0xFF, 0xFF, 0xFF, 12));
+        for (int row = 0; row < 7; row++)
+        {
+            float rw = 16 + row * 4, ry = 5 + row * 1.5f, gap = rw * 2.6f;
+            float y = Horizon + 70 + row * (26 + row * 6);
+            for (float x = (row % 2) * gap / 2; x < Width + rw; x += gap) c.DrawOval(x, y, rw, ry, cobble);
+        }
     }
 
     private static void DrawGear(SKCanvas c, float x, float y, float r, int teeth, SKColor color)
