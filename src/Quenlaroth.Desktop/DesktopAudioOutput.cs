@@ -120,7 +120,7 @@ public sealed class DesktopAudioOutput : IAudioOutput, IDisposable
     }
 
     /// <summary>16-bit samples as little-endian bytes, cut to whole frames.</summary>
-    internal static byte[]? ToBytes(short[] samples, int channels)
+    public static byte[]? ToBytes(short[] samples, int channels)
     {
         int frames = samples.Length / Math.Max(1, channels);
         int count = frames * Math.Max(1, channels);

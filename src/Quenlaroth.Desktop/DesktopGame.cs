@@ -37,13 +37,18 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private DesktopScreenCapture? capture;
     private DesktopAudioOutput? audio;
     private FileLog? ownLog;
-    private KeyboardState previousKeys;
+    private KeyboardState keyState;
+    // keys seen going down since the last frame: a tap shorter than a frame still counts
+    private readonly bool[] latchedKeys = new bool[256];
+    private readonly bool[] keyDown = new bool[256];
+    private readonly bool[] keyWasDown = new bool[256];
     private bool pointerHeld;
     private bool inBackground;
     private bool quitStarted;
     private double quitStartedAt;
     private bool applyingSize;
     private int windowedWidth, windowedHeight;
+    private int sizeCheckFrame, lastFollowedWidth, lastFollowedHeight;
     private int appliedFrameRate = int.MinValue, appliedVSync = int.MinValue;
     private bool firstFrameDrawn, sceneFrameReported;
 
@@ -77,6 +82,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += OnTextInput;
+        Window.KeyDown += OnKeyDown;
         Activated += (_, _) => SetBackground(false);
         Deactivated += (_, _) => SetBackground(true);
         Exiting += (_, _) => OnQuit();
@@ -153,23 +159,42 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (runtime == null) { base.Update(gameTime); return; }
         if (Application.QuitRequested && !quitStarted) { quitStarted = true; Exit(); }
         ApplyFrameSettings();
-        var keys = Keyboard.GetState();
-        HandleHostKeys(keys);
+        ReadKeys();
+        HandleHostKeys();
+        FollowWindowSize();
         double elapsed = gameTime.ElapsedGameTime.TotalSeconds;
         notice.Advance(elapsed);
         CheckQuitAfter();
         audio?.Update();
         if (!inBackground)
         {
-            FeedInput(keys);
+            FeedInput();
             float dt = (float)Math.Clamp(elapsed, 0.0, 0.1);
             runtime.Tick(dt);
         }
-        previousKeys = keys;
         base.Update(gameTime);
     }
 
-    private void FeedInput(KeyboardState keys)
+    private void ReadKeys()
+    {
+        keyState = Keyboard.GetState();
+        Array.Copy(keyDown, keyWasDown, keyDown.Length);
+        for (int i = 0; i < keyDown.Length; i++)
+        {
+            keyDown[i] = latchedKeys[i] || keyState.IsKeyDown((Keys)i);
+            latchedKeys[i] = false;
+        }
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        int k = (int)e.Key;
+        if (k >= 0 && k < latchedKeys.Length) latchedKeys[k] = true;
+    }
+
+    private bool IsDown(Keys key) => keyDown[(int)key];
+
+    private void FeedInput()
     {
         var mouse = Mouse.GetState();
         var area = CurrentArea();
@@ -179,7 +204,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         else if (!down) pointerHeld = false;
         Input.SetPointer(pointerHeld, area.ToGamePixels(mouse.X, mouse.Y));
         var pairs = KeyMap.Pairs;
-        for (int i = 0; i < pairs.Length; i++) Input.SetKey(pairs[i].key, keys.IsKeyDown(pairs[i].xna));
+        for (int i = 0; i < pairs.Length; i++) Input.SetKey(pairs[i].key, IsDown(pairs[i].xna));
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)
@@ -187,13 +212,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (!inBackground && runtime != null) Input.AddTypedChar(e.Character);
     }
 
-    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !previousKeys.IsKeyDown(key);
+    private bool Pressed(Keys key) => keyDown[(int)key] && !keyWasDown[(int)key];
 
-    private void HandleHostKeys(KeyboardState keys)
+    private void HandleHostKeys()
     {
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        if (Pressed(keys, Keys.F11) || (alt && Pressed(keys, Keys.Enter))) ToggleFullScreen();
-        if (Pressed(keys, Keys.F12)) SaveScreenshot();
+        bool alt = IsDown(Keys.LeftAlt) || IsDown(Keys.RightAlt);
+        if (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter))) ToggleFullScreen();
+        if (Pressed(Keys.F12)) SaveScreenshot();
     }
 
     private void SaveScreenshot()
@@ -347,6 +372,22 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var b = Window.ClientBounds;
         if (b.Width <= 0 || b.Height <= 0) return;
         if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
+        graphics.PreferredBackBufferWidth = b.Width;
+        graphics.PreferredBackBufferHeight = b.Height;
+        ApplyGraphics();
+    }
+
+    // The drawing surface follows the window, also when a window manager declines full screen or a
+    // resize arrives without its event.
+    private void FollowWindowSize()
+    {
+        if (applyingSize || ++sizeCheckFrame % 15 != 0) return;
+        var b = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (b.Width <= 0 || b.Height <= 0 || (b.Width == pp.BackBufferWidth && b.Height == pp.BackBufferHeight)) return;
+        if (b.Width == lastFollowedWidth && b.Height == lastFollowedHeight) return;
+        lastFollowedWidth = b.Width;
+        lastFollowedHeight = b.Height;
         graphics.PreferredBackBufferWidth = b.Width;
         graphics.PreferredBackBufferHeight = b.Height;
         ApplyGraphics();
