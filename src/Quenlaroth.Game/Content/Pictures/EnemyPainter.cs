@@ -831,7 +831,8 @@ public static class EnemyPainter
                 break;
             case EnemyAccessory.Belt:
                 {
-                    float y = b.Bottom - b.Height * 0.26f;
+                    // low on the body, but never over the mouth
+                    float y = Math.Min(b.Bottom - 20, Math.Max(b.Bottom - b.Height * 0.26f, f.Face.Y + f.EyeR * 1.85f + 50));
                     c.Save();
                     c.ClipPath(f.Body, SKClipOperation.Intersect, true);
                     using var belt = new SKPath();
