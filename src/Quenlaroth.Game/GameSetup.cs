@@ -21,10 +21,10 @@ public static class GameSetup
         runtime.RegisterScene(SceneNames.Boot, BootScene.Build);
         runtime.RegisterScene(SceneNames.SceneManager, RoutingScene.Build);
         runtime.RegisterScene(SceneNames.Stage, StageScene.Build);
-        runtime.RegisterScene(SceneNames.Story, WalkThroughScene.For(SceneNames.Story, l => l.incrementCurrentLevelStory()));
-        runtime.RegisterScene(SceneNames.Ending, WalkThroughScene.For(SceneNames.Ending, _ => WalkThroughScene.ClearFlag(Define.ENDING_FLAG_1)));
-        runtime.RegisterScene(SceneNames.Ending2, WalkThroughScene.For(SceneNames.Ending2, _ => WalkThroughScene.ClearFlag(Define.ENDING_FLAG_2)));
-        runtime.RegisterScene(SceneNames.Ending3, WalkThroughScene.For(SceneNames.Ending3, _ => WalkThroughScene.ClearFlag(Define.ENDING_FLAG_3)));
+        runtime.RegisterScene(SceneNames.Story, StoryScene.Build);
+        runtime.RegisterScene(SceneNames.Ending, EndingScenes.BuildFirst);
+        runtime.RegisterScene(SceneNames.Ending2, EndingScenes.BuildSecond);
+        runtime.RegisterScene(SceneNames.Ending3, EndingScenes.BuildThird);
         runtime.RegisterScene(SceneNames.Test, WalkThroughScene.For(SceneNames.Test, _ => { }));
     }
 
@@ -38,5 +38,6 @@ public static class GameSetup
         Content.Audio.AudioContent.Install();
         Content.Stage.StageResources.Register();
         Content.Pictures.BattlePictureResources.Register();
+        StoryCharacters.Register();
     }
 }

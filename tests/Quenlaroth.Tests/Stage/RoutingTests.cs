@@ -50,7 +50,8 @@ public class RoutingTests
         game.Store.SetInt("isEnd3", end3);
         game.Host.LoadScene("scene_manager");
         game.Host.Step(2);
-        Assert.Equal(expected, game.Host.SceneName);
+        // the scene routed to is the second load; "ending3" hands back to the router at once
+        Assert.Equal(expected, game.SceneLoads[1]);
         if (end1 + end2 + end3 == 0)
         {
             Assert.True(game.Host.Log.Contains("storyLv:" + story));

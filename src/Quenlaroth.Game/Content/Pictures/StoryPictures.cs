@@ -55,14 +55,14 @@ public static partial class StoryPictures
         (byte)(a.Blue + (b.Blue - a.Blue) * t), (byte)(a.Alpha + (b.Alpha - a.Alpha) * t));
 
     /// <summary>Fills a path with a flat colour, a shade along the bottom and an inked outline.</summary>
-    internal static void InkShape(SKCanvas c, SKPath path, SKColor fill, float outline = 4f, float shade = 0.22f)
+    internal static void InkShape(SKCanvas c, SKPath path, SKColor fill, float outline = 4f, float shade = 0.22f, bool highlight = true)
     {
         using (var f = Fill(fill)) c.DrawPath(path, f);
         var b = path.Bounds;
         c.Save();
         c.ClipPath(path, SKClipOperation.Intersect, true);
         using (var s = Fill(Mix(fill, Ink, shade))) c.DrawOval(new SKRect(b.Left - b.Width * 0.2f, b.Top + b.Height * 0.62f, b.Right + b.Width * 0.2f, b.Bottom + b.Height * 0.6f), s);
-        using (var hi = Fill(new SKColor(255, 255, 255, 90))) c.DrawOval(new SKRect(b.Left + b.Width * 0.16f, b.Top + b.Height * 0.1f, b.Left + b.Width * 0.42f, b.Top + b.Height * 0.24f), hi);
+        if (highlight) using (var hi = Fill(new SKColor(255, 255, 255, 90))) c.DrawOval(new SKRect(b.Left + b.Width * 0.16f, b.Top + b.Height * 0.1f, b.Left + b.Width * 0.42f, b.Top + b.Height * 0.24f), hi);
         c.Restore();
         if (outline > 0) using (var l = Line(Ink, outline)) c.DrawPath(path, l);
     }

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Rendering;
+using Quenlaroth.Engine.Resources;
+using Quenlaroth.Engine.UI;
+using Quenlaroth.Game.Content.Pictures;
+using Quenlaroth.Game.Content.Ui;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Stage;
+using Quenlaroth.Game.Story;
+
+namespace Quenlaroth.Game.Content.Scenes;
+
+/// <summary>"story": the paper stage, the character spot with its mouth layer, the message box with
+/// its tap cursor, the choice layer and the fade cover, all wired to the story player.</summary>
+public static class StoryScene
+{
+    public const string VoiceClipPath = "Audio/SE/voice";
+    public static readonly Color InkColor = new(0.17f, 0.13f, 0.2f, 1f);
+
+    public static void Build(Scene scene)
+    {
+        UiFactory.CreateCamera(new Color(0.96f, 0.92f, 0.84f));
+        AudioManager.CreateSceneObject();
+        new GameObject("LevelManager").AddComponent<LevelManager>();
+
+        var backdrop = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
+        backdrop.Sprite = StoryPictures.Backdrop(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        backdrop.SortingLayer = "Background";
+        var bg = new GameObject("BgSprite").AddComponent<SpriteRenderer>();
+        bg.SortingLayer = "Background";
+        bg.SortingOrder = 1;
+
+        var face = new GameObject("Face");
+        face.Transform.LocalPosition = new Vector3(StoryCharacters.NoFace, -2f);
+        var faceSprite = face.AddComponent<SpriteRenderer>();
+        faceSprite.SortingLayer = "Chara";
+        faceSprite.SortingOrder = 10;
+
+        var canvas = UiFactory.CreateCanvas("StoryCanvas", 0, "UI");
+        var box = UiFactory.CreatePanel(canvas.Transform, "MessageBox", new Vector2(0, -408), new Vector2(600, 280), StoryPictures.Paper, catchesPointer: false);
+        var message = UiFactory.CreateLabel(box.Transform, "MessageText", string.Empty, new Vector2(0, 6), 30f, InkColor, new Vector2(540, 220), TextAlign.Left);
+        message.Wrap = true;
+        message.VerticalAlign = TextVerticalAlign.Top;
+        message.OutlineWidth = 0f;
+        message.LineSpacing = 1.3f;
+        message.FontId = Define.LANG + "/1";
+        var cursor = UiFactory.Child(box.Transform, "TapCursor", new Vector2(256, -112));
+        var cursorImage = cursor.AddComponent<Image>();
+        cursorImage.Sprite = StoryPictures.TapCursor();
+        cursorImage.RaycastTarget = false;
+        cursor.AddComponent<StoryCharaMotion>().mode = StoryCharaMotion.MODE.CURSOR;
+
+        var choiceCanvas = UiFactory.CreateCanvas("ChoiceCanvas", 0, "Dialog");
+
+        var fadeCanvas = UiFactory.CreateCanvas("FadeCanvas", 100, "Overlay");
+        var cover = UiFactory.CreateRect(fadeCanvas.Transform, "FadeCover", Vector2.Zero,
+            new Vector2(Screen.ReferenceWidth + 40, Screen.ReferenceHeight + 40), new Color(0.1f, 0.08f, 0.12f, 1f));
+        cover.RaycastTarget = false;
+
+        var managerObj = new GameObject("StoryManager");
+        var voice = managerObj.AddComponent<AudioChannel>();
+        voice.Clip = ResourceStore.LoadClip(VoiceClipPath);
+        voice.Volume = 0.6f;
+        var manager = managerObj.AddComponent<StoryManager>();
+        manager.messageText = message;
+        manager.cursorImage = cursor;
+        manager.fadeCover = cover;
+        manager.fadeDuration = 1.0f;
+        manager.bgSprite = bg;
+        manager.textAudio = voice;
+        manager.faceSprite = faceSprite;
+        manager.waitingFace = StoryPictures.WaitingMouth();
+        manager.randomFaceList = StoryPictures.TalkingMouths();
+        manager.choiceParent = choiceCanvas.Transform;
+    }
+}

@@ -1,0 +1,500 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Platform;
+using Quenlaroth.Engine.Rendering;
+using Quenlaroth.Engine.Resources;
+using Quenlaroth.Engine.Sequences;
+using Quenlaroth.Engine.Tweening;
+using Quenlaroth.Engine.UI;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Social;
+using Quenlaroth.Game.Stage;
+
+namespace Quenlaroth.Game.Story;
+
+/// <summary>
+/// Plays one story script: reveals each line a character per step with voice blips and a talking face,
+/// performs the tags met on the way (characters, music, waits, fades, the choice, the endings), waits
+/// for a tap at the end of every line with text, and at the end raises the story level and hands back
+/// to the routing scene.
+/// </summary>
+public sealed class StoryManager : Component
+{
+    public enum STATE
+    {
+        NONE = 0,
+        FADE_IN = 1,
+        FADE_OUT = 2,
+        DISP_TEXT = 3,
+        TAP_WAITING = 4,
+        SCENE_CHANGE = 5,
+        STATE_CHANGE_WAITING = 6,
+        CHOICE_WAITING = 7,
+        GO_ENDING1 = 8,
+        GO_ENDING2 = 9,
+        GO_ENDING3 = 10,
+    }
+
+    public const string CHARA_PREFAB_PATH = "Prefab/chara_story/";
+    public const string BG_SPRITE_PATH = "Sprite/bg/";
+    public const string CHOICE_PREFAB_PATH = "Prefab/ui/";
+    public const string FACE_POS_NAME = "face_pos";
+    public const string REBIRTH_STORY_KEY = "isPlayRebirthSpecialStory";
+    public const int REBIRTH_STORY_NO = -1;
+    public const string TRANSPARENT_OPEN = "<color=#FFF0>";
+    public const string TRANSPARENT_CLOSE = "</color>";
+
+    // ---- set on the scene object ----
+    public Label? messageText;
+    public GameObject? cursorImage;
+    public Image? fadeCover;
+    /// <summary>Seconds of one fade (the cover's alpha tween).</summary>
+    public float fadeDuration = 1.0f;
+    public SpriteRenderer? bgSprite;
+    public AudioChannel? textAudio;
+    public SpriteRenderer? faceSprite;
+    public Sprite? waitingFace;
+    public List<Sprite> randomFaceList = new();
+    /// <summary>Where a choice panel is put (the story canvas); the scene root when unset.</summary>
+    public Transform? choiceParent;
+
+    public float textDispSec = 0.1f;
+    public string[] storyMasterData = Array.Empty<string>();
+    public string currentTextData = string.Empty;
+    public string dispText = string.Empty;
+    public int dataIndex;
+    public int dispTextCount;
+    public float timer;
+    public GameObject? charaObject;
+    public GameObject? facePosObj;
+    public string storyDebugModeStateSaveKey = "storyDebugModeState";
+    public string storyDebugModeNoSaveKey = "storyDebugModeNo";
+    public bool isPlayVoice = true;
+    public bool configSeValue = true;
+    public float voicePitch = 1f;
+
+    private STATE _state = STATE.NONE;
+    private LevelManager? levelManager;
+    private Tween? fadeTween;
+    private bool fadeUncoversNext = true;
+    private int storyNo;
+
+    public STATE state
+    {
+        get => _state;
+        set => _state = value;
+    }
+
+    /// <summary>The number of the story being played.</summary>
+    public int StoryNo => storyNo;
+
+    /// <summary>The choice panel currently shown, if any.</summary>
+    public GameObject? choicePanel { get; private set; }
+
+    protected override void Awake()
+    {
+        fadeCover?.GameObject.SetActive(true);
+        configSeValue = Config.GetConfigValue(Config.CONFIG_TYPE.SE);
+    }
+
+    protected override void Start()
+    {
+        levelManager = FindObjectOfType<LevelManager>() ?? AddComponent<LevelManager>();
+        if (fadeCover != null)
+        {
+            var cover = fadeCover;
+            fadeTween = Tweens.Custom(cover, fadeDuration, p => cover.Alpha = 1f - p, play: false).SetAutoKill(false);
+        }
+
+        if (IsDebugMode()) storyNo = GetDebugModeNo();
+        else if (PrefStore.GetInt(REBIRTH_STORY_KEY, 0) == 1) storyNo = REBIRTH_STORY_NO;
+        else storyNo = levelManager.getCurrentLevelStory();
+        Log.Info("story:" + storyNo.ToString(CultureInfo.InvariantCulture));
+
+        storyMasterData = StoryMaster.GetStoryData(storyNo);
+        cursorImage?.SetActive(false);
+        _resetDispText();
+        dataIndex = 0;
+        if (storyMasterData.Length == 0) { state = STATE.SCENE_CHANGE; return; }
+        currentTextData = storyMasterData[0];
+        state = STATE.DISP_TEXT;
+    }
+
+    protected override void Update()
+    {
+        _updateFacePos();
+        switch (state)
+        {
+            case STATE.FADE_IN:
+                StartCoroutine(_fadeIn());
+                state = STATE.STATE_CHANGE_WAITING;
+                break;
+            case STATE.FADE_OUT:
+                StartCoroutine(_fadeOut());
+                state = STATE.STATE_CHANGE_WAITING;
+                break;
+            case STATE.DISP_TEXT:
+                _dispText();
+                break;
+            case STATE.TAP_WAITING:
+                if (Input.GetMouseButtonDown(0))
+                {
+                    cursorImage?.SetActive(false);
+                    _progressCurrentText();
+                }
+                break;
+            case STATE.SCENE_CHANGE:
+                LeaveStory();
+                break;
+            case STATE.GO_ENDING1:
+                GoEnding(Define.ENDING_FLAG_1, SceneNames.Ending);
+                break;
+            case STATE.GO_ENDING2:
+                GoEnding(Define.ENDING_FLAG_2, SceneNames.Ending2);
+                break;
+            case STATE.GO_ENDING3:
+                GoEnding(Define.ENDING_FLAG_3, SceneNames.Ending3);
+                break;
+        }
+    }
+
+    private void LeaveStory()
+    {
+        state = STATE.NONE;
+        if (PrefStore.GetInt(storyDebugModeStateSaveKey, 0) == 1)
+        {
+            PrefStore.SetInt(storyDebugModeStateSaveKey, 0);
+            PrefStore.Save();
+            SceneLoader.Load(SceneNames.Story);
+            return;
+        }
+        if (PrefStore.GetInt(REBIRTH_STORY_KEY, 0) == 1)
+        {
+            PrefStore.SetInt(REBIRTH_STORY_KEY, 0);
+            PrefStore.Save();
+        }
+        var levels = levelManager ?? FindObjectOfType<LevelManager>();
+        levels?.incrementCurrentLevelStory();
+        int ended = (levels?.getCurrentLevelStory() ?? 1) - 1;
+        GoogleAnalytics.instance?.SendScreenTitle("/StoryEnd/" + ended.ToString(CultureInfo.InvariantCulture));
+        SceneLoader.Load(SceneNames.SceneManager);
+    }
+
+    private void GoEnding(string flagKey, string sceneName)
+    {
+        state = STATE.NONE;
+        PrefStore.SetInt(flagKey, 1);
+        PrefStore.Save();
+        SceneLoader.Load(sceneName);
+    }
+
+    // ---- revealing ----
+
+    private void _dispText()
+    {
+        timer += Time.DeltaTime;
+        if (timer < textDispSec) return;
+
+        if (dispTextCount >= currentTextData.Length)
+        {
+            if (dispText.Length == 0)
+            {
+                _progressCurrentText();
+            }
+            else
+            {
+                ShowWaitingFace();
+                cursorImage?.SetActive(true);
+                state = STATE.TAP_WAITING;
+            }
+            return;
+        }
+
+        char c = currentTextData[dispTextCount];
+        dispTextCount++;
+        if (c == '[')
+        {
+            var (name, param) = ReadTag(currentTextData, ref dispTextCount);
+            PerformTag(name, param);
+            return;
+        }
+
+        if (dispText.Length % 2 == 0 && isPlayVoice && configSeValue) PlayVoice();
+        dispText += c;
+        if (messageText != null)
+            messageText.Text = string.Concat(dispText, TRANSPARENT_OPEN, GetExceptTagText(currentTextData.Substring(dispTextCount)), TRANSPARENT_CLOSE);
+        timer = 0f;
+        _updateFaceSprite();
+    }
+
+    private void PlayVoice()
+    {
+        if (textAudio == null) return;
+        textAudio.Pitch = Services.Random.Range(voicePitch - 0.1f, voicePitch + 0.1f);
+        textAudio.PlayOneShot(textAudio.Clip, 1f, textAudio.Pitch);
+    }
+
+    /// <summary>
+    /// Reads a tag whose "[" is already consumed, up to and past its "]": blanks are ignored, the first "="
+    /// separates name and parameter and any later one is dropped.
+    /// </summary>
+    public static (string name, string param) ReadTag(string line, ref int index)
+    {
+        var name = new System.Text.StringBuilder(16);
+        var param = new System.Text.StringBuilder(16);
+        bool inParam = false;
+        while (index < line.Length)
+        {
+            char c = line[index++];
+            if (c == ']') break;
+            if (char.IsWhiteSpace(c)) continue;
+            if (c == '=') { inParam = true; continue; }
+            (inParam ? param : name).Append(c);
+        }
+        return (name.ToString(), param.ToString());
+    }
+
+    private void PerformTag(string name, string param)
+    {
+        switch (name)
+        {
+            case "chara": ChangeChara(param); break;
+            case "bg":
+                if (bgSprite != null) bgSprite.Sprite = ResourceStore.Exists(BG_SPRITE_PATH + param) ? ResourceStore.LoadSprite(BG_SPRITE_PATH + param) : null;
+                break;
+            case "bgm": AudioManager.Instance?.PlayBgm(param); break;
+            case "bgmCrossFade": AudioManager.Instance?.PlayBgmCrossFade(param); break;
+            case "bgmStop": AudioManager.Instance?.StopBgmImmediately(); break;
+            case "bgmFadeOut": AudioManager.Instance?.StopBgm(); break;
+            case "se": AudioManager.Instance?.PlaySe(param, 1f); break;
+            case "wait":
+                if (TryNumber(name, param, out float wait)) timer = -wait;
+                ShowWaitingFace();
+                break;
+            case "textSpeed":
+                if (TryNumber(name, param, out float speed)) textDispSec = speed;
+                break;
+            case "textReset":
+                if (messageText != null) messageText.Text = string.Empty;
+                break;
+            case "voiceFlag":
+                if (bool.TryParse(param, out bool flag)) isPlayVoice = flag;
+                else Log.Error("story script: voiceFlag needs true or false, not " + param);
+                break;
+            case "voicePitch":
+                if (TryNumber(name, param, out float pitch)) voicePitch = pitch;
+                break;
+            case "skipTap":
+                cursorImage?.SetActive(false);
+                _progressCurrentText();
+                break;
+            case "fadeIn": state = STATE.FADE_IN; break;
+            case "fadeOut": state = STATE.FADE_OUT; break;
+            case "choice": ShowChoice(param); break;
+            case "label": break;
+            case "storyEnd": state = STATE.SCENE_CHANGE; break;
+            case "ending": state = STATE.GO_ENDING1; break;
+            case "ending2": state = STATE.GO_ENDING2; break;
+            case "ending3": state = STATE.GO_ENDING3; break;
+        }
+    }
+
+    private static bool TryNumber(string tag, string param, out float value)
+    {
+        if (float.TryParse(param, NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return true;
+        Log.Error($"story script: {tag} needs a number, not {param}");
+        return false;
+    }
+
+    private void ChangeChara(string templateName)
+    {
+        var template = ResourceStore.LoadTemplate(CHARA_PREFAB_PATH + templateName);
+        if (template == null)
+        {
+            Log.Error("can't load: " + CHARA_PREFAB_PATH + templateName);
+            return;
+        }
+        var created = GameObject.Instantiate(template, null, new Vector3(0f, 0f, -1f));
+        created.Transform.LocalRotation = 0f;
+        if (charaObject != null) Destroy(charaObject);
+        charaObject = created;
+        facePosObj = FindFacePos(created);
+        _updateFacePos();
+        ShowWaitingFace();
+    }
+
+    /// <summary>The last object named "face_pos" among the object and its active descendants, depth first.</summary>
+    public static GameObject? FindFacePos(GameObject root)
+    {
+        GameObject? found = null;
+        Search(root, ref found);
+        return found;
+
+        static void Search(GameObject obj, ref GameObject? found)
+        {
+            if (!obj.ActiveInHierarchy) return;
+            if (obj.Name == FACE_POS_NAME) found = obj;
+            var children = obj.Transform.Children;
+            for (int i = 0; i < children.Count; i++) Search(children[i].GameObject, ref found);
+        }
+    }
+
+    private void ShowChoice(string templateName)
+    {
+        state = STATE.CHOICE_WAITING;
+        var template = ResourceStore.LoadTemplate(CHOICE_PREFAB_PATH + templateName);
+        if (template == null)
+        {
+            Log.Error("can't load: " + CHOICE_PREFAB_PATH + templateName);
+            return;
+        }
+        choicePanel = GameObject.Instantiate(template, choiceParent, Vector3.Zero);
+    }
+
+    /// <summary>The text with every tag removed; a stray "]" is dropped as well.</summary>
+    public static string GetExceptTagText(string text)
+    {
+        var sb = new System.Text.StringBuilder(text.Length);
+        bool skipping = false;
+        foreach (char c in text)
+        {
+            if (skipping)
+            {
+                if (c == ']') skipping = false;
+                continue;
+            }
+            if (c == '[') { skipping = true; continue; }
+            if (c == ']') continue;
+            sb.Append(c);
+        }
+        return sb.ToString();
+    }
+
+    private void _resetDispText()
+    {
+        dispTextCount = 0;
+        timer = 0f;
+        dispText = string.Empty;
+        if (messageText != null) messageText.Text = string.Empty;
+    }
+
+    private void _progressCurrentText()
+    {
+        _resetDispText();
+        dataIndex++;
+        if (dataIndex >= storyMasterData.Length)
+        {
+            state = STATE.SCENE_CHANGE;
+            return;
+        }
+        currentTextData = storyMasterData[dataIndex];
+        state = STATE.DISP_TEXT;
+    }
+
+    /// <summary>Goes forward to the line holding [label=labelName] and continues just behind it; the end of the script ends the story.</summary>
+    public void JumpToLabel(string labelName)
+    {
+        GoogleAnalytics.instance?.SendScreenTitle("/StoryChoice/" + labelName);
+        choicePanel = null;
+        while (true)
+        {
+            _resetDispText();
+            dataIndex++;
+            if (dataIndex >= storyMasterData.Length)
+            {
+                state = STATE.SCENE_CHANGE;
+                return;
+            }
+            currentTextData = storyMasterData[dataIndex];
+            int i = 0;
+            while (i < currentTextData.Length)
+            {
+                if (currentTextData[i++] != '[') continue;
+                var (name, param) = ReadTag(currentTextData, ref i);
+                if (name == "label" && param == labelName)
+                {
+                    dispTextCount = i;
+                    state = STATE.DISP_TEXT;
+                    return;
+                }
+            }
+        }
+    }
+
+    // ---- faces ----
+
+    private void _updateFacePos()
+    {
+        if (charaObject == null || facePosObj == null || faceSprite == null) return;
+        if (charaObject.IsDestroyed || facePosObj.IsDestroyed) return;
+        var p = facePosObj.Transform.Position;
+        faceSprite.Transform.Position = new Vector3(p.X, p.Y, faceSprite.Transform.Position.Z);
+        faceSprite.Transform.LocalScale = charaObject.Transform.LocalScale;
+    }
+
+    private void ShowWaitingFace()
+    {
+        if (faceSprite != null) faceSprite.Sprite = waitingFace;
+    }
+
+    private void _updateFaceSprite()
+    {
+        if (faceSprite == null || randomFaceList.Count == 0) return;
+        var current = faceSprite.Sprite;
+        // a list with a single distinct face would never differ; give up after a few draws
+        for (int attempt = 0; attempt < 32; attempt++)
+        {
+            var pick = randomFaceList[Services.Random.Range(0, randomFaceList.Count)];
+            if (!ReferenceEquals(pick, current)) { faceSprite.Sprite = pick; return; }
+        }
+    }
+
+    // ---- fades ----
+
+    private IEnumerator _fadeIn() => Fade();
+    private IEnumerator _fadeOut() => Fade();
+
+    private IEnumerator Fade()
+    {
+        if (fadeTween != null)
+        {
+            if (fadeUncoversNext) fadeTween.PlayForward(); else fadeTween.PlayBackwards();
+            fadeUncoversNext = !fadeUncoversNext;
+        }
+        yield return Wait.Seconds(fadeTween?.Duration ?? 0f);
+        state = STATE.DISP_TEXT;
+    }
+
+    // ---- developer replay ----
+
+    public void SetDebugModeState(int state)
+    {
+        PrefStore.SetInt(storyDebugModeStateSaveKey, state);
+        PrefStore.Save();
+    }
+
+    public bool IsDebugMode() => PrefStore.GetInt(storyDebugModeStateSaveKey, 0) == 1;
+
+    public void SetDebugModeNo(int no)
+    {
+        PrefStore.SetInt(storyDebugModeNoSaveKey, no);
+        PrefStore.Save();
+    }
+
+    public int GetDebugModeNo() => PrefStore.GetInt(storyDebugModeNoSaveKey, 0);
+}
+
+/// <summary>A choice panel: each button passes the label it leads to.</summary>
+public sealed class StorySelectPanel : Component
+{
+    protected override bool WantsFrameCalls => false;
+
+    public void OnButtonClick(string labelName)
+    {
+        FindObjectOfType<StoryManager>()?.JumpToLabel(labelName);
+        Destroy(GameObject);
+    }
+}
