@@ -600,6 +600,7 @@ public static class BackgroundPictures
     {
         Sky(c, new SKColor(0x0C, 0x02, 0x1A), new SKColor(0x4A, 0x0A, 0x3A), new SKColor(0xC0, 0x2A, 0x3A));
         Stars(c, 81, 90, 420);
+        BossGlow(c, new SKColor(0xFF, 0x3A, 0x6A), 500);
         // an eclipsed moon: black disc, burning ring
         SoftDisc(c, 320, 240, 220, 220, new SKColor(0xFF, 0x6A, 0x3A, 230));
         using var ring = Stroke(new SKColor(0xFF, 0xD0, 0x7A), 8);
@@ -616,7 +617,6 @@ public static class BackgroundPictures
             band.CubicTo(160, y - 70, 420, y + 60, 680, y - 30);
             c.DrawPath(band, cloud);
         }
-        BossGlow(c, new SKColor(0xFF, 0x3A, 0x6A), 500);
         // broken spires on both sides
         using var spire = Fill(new SKColor(0x1A, 0x04, 0x18));
         foreach (var (x, h, w) in new[] { (40f, 420f, 70f), (130f, 300f, 50f), (520f, 360f, 60f), (600f, 460f, 80f) })

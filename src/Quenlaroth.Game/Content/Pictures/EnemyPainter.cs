@@ -88,7 +88,8 @@ public static class EnemyPainter
 
         if (r.Ornament >= 6) DrawHalo(c, x);
         if (r.Accessory == EnemyAccessory.Cape) DrawCape(c, x);
-        if (r.Accessory == EnemyAccessory.Wings) DrawWings(c, x);
+        // the last boss of a loop spreads night wings whatever else it wears
+        if (r.Accessory == EnemyAccessory.Wings || r.Ornament >= 6) DrawWings(c, x);
         DrawHeadgearBehind(c, x);
         if (frame.Arms) DrawArms(c, x);
         if (frame.Feet) DrawFeet(c, x);
@@ -485,7 +486,7 @@ public static class EnemyPainter
     {
         var b = x.F.Bounds;
         float cy = x.F.Face.Y + 30;
-        bool feathered = x.R.Ornament >= 4;
+        bool feathered = x.R.Ornament is >= 4 and < 6;
         for (int s = -1; s <= 1; s += 2)
         {
             c.Save();

@@ -150,6 +150,14 @@ public static class TrueBossPainter
         robe.CubicTo(104, 120, 138, 60, 200, 58);
         robe.Close();
 
+        // a glowing rim, so the cloak reads even against the void it comes from
+        using (var rim = Glow(Lighter(Pink, 0.2f).WithAlpha(190), 9))
+        {
+            rim.Style = SKPaintStyle.Stroke;
+            rim.StrokeWidth = 16;
+            c.DrawPath(robe, rim);
+        }
+
         c.Save();
         c.ClipPath(robe, SKClipOperation.Intersect, true);
         using (var night = new SKPaint
@@ -192,6 +200,12 @@ public static class TrueBossPainter
 
         using var line = Stroke(Ink, w);
         c.DrawPath(robe, line);
+        using var edge = Stroke(Lighter(RobeLight, 0.35f), 2.5f);
+        c.Save();
+        c.ClipPath(robe, SKClipOperation.Intersect, true);
+        c.Translate(3, 3);
+        c.DrawPath(robe, edge);
+        c.Restore();
 
         // clasp at the chest
         using var clasp = Poly(new SKPoint(200, 208), new SKPoint(218, 228), new SKPoint(200, 250), new SKPoint(182, 228));
