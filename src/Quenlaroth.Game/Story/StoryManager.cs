@@ -114,7 +114,13 @@ public sealed class StoryManager : Component
         else storyNo = levelManager.getCurrentLevelStory();
         Log.Info("story:" + storyNo.ToString(CultureInfo.InvariantCulture));
 
-        storyMasterData = StoryMaster.GetStoryData(storyNo);
+        PlayScript(StoryMaster.GetStoryData(storyNo));
+    }
+
+    /// <summary>Starts a script from its first line (the scene start does this with the chosen story).</summary>
+    public void PlayScript(string[] script)
+    {
+        storyMasterData = script;
         cursorImage?.SetActive(false);
         _resetDispText();
         dataIndex = 0;
