@@ -66,6 +66,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             GraphicsProfile = GraphicsProfile.HiDef,
             SynchronizeWithVerticalRetrace = Application.VSyncCount > 0,
         };
+        try
+        {
+            if (!GraphicsAdapter.DefaultAdapter.IsProfileSupported(GraphicsProfile.HiDef)) graphics.GraphicsProfile = GraphicsProfile.Reach;
+        }
+        catch (Exception) { graphics.GraphicsProfile = GraphicsProfile.Reach; }
         int screenW = 0, screenH = 0;
         try
         {
@@ -96,6 +101,28 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             surface?.Canvas.Clear(SkiaSharp.SKColors.Black);
         }
         catch (Exception) { }
+    }
+
+    /// <summary>
+    /// Opens the window and plays until it closes. A window that cannot be opened (no display, no
+    /// OpenGL) is one line for the player and exit code 1, never a crash.
+    /// </summary>
+    public static int Play(DesktopOptions options)
+    {
+        try
+        {
+            using var game = new DesktopGame(options);
+            game.Run();
+            return game.ExitCode;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"the game window failed: {e}");
+            Console.Error.WriteLine($"quenlaroth: cannot open the game window: {e.Message}");
+            try { options.Store.Save(); }
+            catch (Exception) { }
+            return 1;
+        }
     }
 
     /// <summary>0 normally; 1 when a requested screenshot could not be written or the game could not start.</summary>
