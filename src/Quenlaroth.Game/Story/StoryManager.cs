@@ -167,6 +167,9 @@ public sealed class StoryManager : Component
         }
     }
 
+    // characters float and hop in their own Update; placing the mouth again here keeps it on them
+    protected override void LateUpdate() => _updateFacePos();
+
     private void LeaveStory()
     {
         state = STATE.NONE;
