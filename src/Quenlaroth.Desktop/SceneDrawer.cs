@@ -18,7 +18,10 @@ public sealed class SceneDrawer
     private readonly SpriteTextures textures;
     private readonly FontLibrary fonts;
     private readonly ConditionalWeakTable<Label, TextBlock> blocks = new();
-    private readonly HashSet<Renderer> reported = new(ReferenceEqualityComparer.Instance);
+    // a renderer that failed once is skipped from then on; each kind and name is logged once
+    private readonly ConditionalWeakTable<Renderer, object> failed = new();
+    private bool anyFailed;
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private static readonly ConditionalWeakTable<Label, TextBlock>.CreateValueCallback newBlock = static _ => new TextBlock();
 
     public SceneDrawer(SpriteTextures textures, FontLibrary fonts)
@@ -37,7 +40,7 @@ public sealed class SceneDrawer
         {
             var item = items[i];
             var r = item.Renderer;
-            if (item.Color.A <= 0.003f && r is not Label) continue;
+            if (item.Color.A <= 0.003f || (anyFailed && failed.TryGetValue(r, out _))) continue;
             try
             {
                 if (r is Label label) DrawLabel(batch, item, label);
@@ -45,7 +48,9 @@ public sealed class SceneDrawer
             }
             catch (Exception e)
             {
-                if (reported.Add(r)) Log.Error($"drawing {r.GetType().Name} '{r.Name}' failed: {e.Message}");
+                failed.AddOrUpdate(r, r);
+                anyFailed = true;
+                if (reported.Add(r.GetType().Name + ":" + r.Name)) Log.Error($"drawing {r.GetType().Name} '{r.Name}' failed: {e.Message}");
             }
         }
     }
