@@ -6,7 +6,6 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Game;
-using EngineColor = Quenlaroth.Engine.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using PlatformServices = Quenlaroth.Engine.Platform.Services;
 
@@ -295,11 +294,21 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (runtime != null) renderList.Collect(runtime);
         var backdrop = renderList.BackdropColor;
         device.Clear(ColorUtil.Opaque(backdrop ?? renderList.ClearColor));
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        if (backdrop != null && renderList.Camera is { } cam) FillViewport(cam.Viewport, renderList.ClearColor);
-        drawer.Draw(batch, renderList);
-        notice.Draw(batch, drawer);
-        batch.End();
+        Rectangle? clip = null;
+        if (backdrop != null && renderList.Camera is { } cam && ViewportPixels(cam.Viewport) is { } vp)
+        {
+            SceneDrawer.Begin(batch);
+            batch.Draw(drawer.Textures.White, vp, ColorUtil.Opaque(renderList.ClearColor));
+            batch.End();
+            clip = vp;
+        }
+        drawer.Draw(batch, renderList, clip);
+        if (notice.IsShowing)
+        {
+            SceneDrawer.Begin(batch);
+            notice.Draw(batch, drawer);
+            batch.End();
+        }
         capture?.OnFrameDrawn(target);
         device.SetRenderTarget(null);
 
@@ -311,14 +320,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
-    private void FillViewport(ViewRect vp, EngineColor color)
+    /// <summary>A camera viewport that does not fill the game area, in render-target pixels (top-left origin).</summary>
+    private static Rectangle? ViewportPixels(ViewRect vp)
     {
-        if (vp.X <= 0f && vp.Y <= 0f && vp.Width >= 1f && vp.Height >= 1f) return;
-        int x = (int)MathF.Round(vp.X * Screen.ReferenceWidth);
-        int y = (int)MathF.Round((1f - vp.Y - vp.Height) * Screen.ReferenceHeight);
-        int w = (int)MathF.Round(vp.Width * Screen.ReferenceWidth);
-        int h = (int)MathF.Round(vp.Height * Screen.ReferenceHeight);
-        batch!.Draw(drawer!.Textures.White, new Rectangle(x, y, w, h), ColorUtil.Opaque(color));
+        if (vp.X <= 0f && vp.Y <= 0f && vp.Width >= 1f && vp.Height >= 1f) return null;
+        int x = (int)MathF.Round(Math.Clamp(vp.X, 0f, 1f) * Screen.ReferenceWidth);
+        int y = (int)MathF.Round(Math.Clamp(1f - vp.Y - vp.Height, 0f, 1f) * Screen.ReferenceHeight);
+        int w = (int)MathF.Round(Math.Clamp(vp.Width, 0f, 1f) * Screen.ReferenceWidth);
+        int h = (int)MathF.Round(Math.Clamp(vp.Height, 0f, 1f) * Screen.ReferenceHeight);
+        return new Rectangle(x, y, Math.Max(0, w), Math.Max(0, h));
     }
 
     protected override void EndDraw()

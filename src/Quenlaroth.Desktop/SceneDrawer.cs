@@ -33,13 +33,34 @@ public sealed class SceneDrawer
     public FontLibrary Fonts => fonts;
     public SpriteTextures Textures => textures;
 
-    public void Draw(SpriteBatch batch, RenderList list)
+    private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    /// <summary>Starts a batch for premultiplied pictures and text; mirrored pictures are not culled.</summary>
+    public static void Begin(SpriteBatch batch, bool clipped = false)
+        => batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+            clipped ? Clipped : RasterizerState.CullNone);
+
+    /// <summary>
+    /// Draws the list in its own batches. World items are cut to <paramref name="worldClip"/> (the camera's
+    /// viewport, when it does not fill the game area); screen-space UI never is.
+    /// </summary>
+    public void Draw(SpriteBatch batch, RenderList list, XnaRectangle? worldClip = null)
     {
         var items = list.Items;
+        bool clipping = false;
+        Begin(batch);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             var r = item.Renderer;
+            bool clip = worldClip.HasValue && !item.ScreenSpace;
+            if (clip != clipping)
+            {
+                batch.End();
+                if (clip) batch.GraphicsDevice.ScissorRectangle = worldClip!.Value;
+                Begin(batch, clip);
+                clipping = clip;
+            }
             if (item.Color.A <= 0.003f || (anyFailed && failed.TryGetValue(r, out _))) continue;
             try
             {
@@ -53,6 +74,7 @@ public sealed class SceneDrawer
                 if (reported.Add(r.GetType().Name + ":" + r.Name)) Log.Error($"drawing {r.GetType().Name} '{r.Name}' failed: {e.Message}");
             }
         }
+        batch.End();
     }
 
     private void DrawPicture(SpriteBatch batch, in RenderItem item, Renderer r)
