@@ -1,0 +1,138 @@
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.UI;
+using Quenlaroth.Game.Social;
+using Quenlaroth.Game.Story;
+using Quenlaroth.Tests.Support;
+
+namespace Quenlaroth.Tests.Story;
+
+public class EndingTests
+{
+    private static GameHarness AtFirstEnding()
+    {
+        var game = new GameHarness();
+        game.Store.SetInt("isEnd", 1);
+        game.Store.SetInt("currentLevel_story", 12);
+        game.Store.SetInt("currentLevel_stage", 12);
+        game.Host.LoadScene("scene_manager");
+        Assert.True(game.RunUntilScene("ending", 1));
+        game.Host.Step();
+        return game;
+    }
+
+    private static TextField Field => Component.FindObjectOfType<TextField>()!;
+    private static GameObject Named(string name) => GameObject.Find(name)!;
+
+    [Fact]
+    public void TypingThePasswordAndEnterClosesTheKeyboardAndTheConfirmLeadsToTheRebirthStory()
+    {
+        var sent = new List<string>();
+        GoogleAnalytics.instance = new GoogleAnalytics(sent.Add);
+        try
+        {
+            var game = AtFirstEnding();
+            game.Host.Tap(StoryDriver.ScreenPointOf(Field.GameObject));
+            Assert.True(Field.IsFocused);
+            game.Host.Type("lumina");
+            game.Host.PressKey(Key.Enter);
+            game.Host.Step(3);
+            Assert.Equal("lumina", Field.Text);
+            Assert.False(Field.IsFocused);
+            Assert.True(Field.GameObject.ActiveInHierarchy);
+            Assert.Equal(1, game.Store.GetInt("isEnd", 0));
+
+            game.Host.Tap(StoryDriver.ScreenPointOf(Named("ConfirmButton")));
+            Assert.True(game.RunUntilScene("story", 1));
+            game.Host.Step();
+            Assert.Equal(0, game.Store.GetInt("isEnd", -1));
+            Assert.Equal(1, game.Store.GetInt("isPlayRebirthSpecialStory", 0));
+            Assert.Equal(-1, StoryDriver.Manager!.StoryNo);
+            Assert.Equal(new[] { "/CorrectPassWord/" }, sent);
+        }
+        finally { GoogleAnalytics.instance = null; }
+    }
+
+    [Theory]
+    [InlineData("Lumina")]
+    [InlineData("LUMINA")]
+    [InlineData("lumina ")]
+    [InlineData(" lumina")]
+    [InlineData("")]
+    [InlineData("lumin")]
+    public void AWrongCaseABlankOrNothingIsRefusedWithAShake(string typed)
+    {
+        var game = AtFirstEnding();
+        Field.Text = typed;
+        game.Host.Tap(StoryDriver.ScreenPointOf(Named("ConfirmButton")));
+        float furthest = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            game.Host.Step();
+            furthest = Math.Max(furthest, Math.Abs(Field.Transform.LocalPosition.X));
+        }
+        Assert.InRange(furthest, 20f, 50f);
+        Assert.Equal(new System.Numerics.Vector3(0, EndingPasswordManager.INPUT_Y, 0), Field.Transform.LocalPosition);
+        Assert.Equal(typed, Field.Text);
+        Assert.Equal("ending", game.Host.SceneName);
+        Assert.Equal(1, game.Store.GetInt("isEnd", 0));
+        Assert.False(game.Store.HasKey("isPlayRebirthSpecialStory"));
+    }
+
+    [Fact]
+    public void TheLoopButtonStartsTheNextLoopAndWarpsBackToTheOpening()
+    {
+        var sent = new List<string>();
+        GoogleAnalytics.instance = new GoogleAnalytics(sent.Add);
+        try
+        {
+            var game = new GameHarness();
+            game.Store.SetInt("isEnd2", 1);
+            game.Store.SetInt("currentLevel_story", 73);
+            game.Store.SetInt("currentLevel_stage", 72);
+            game.Host.LoadScene("scene_manager");
+            Assert.True(game.RunUntilScene("ending2", 1));
+            game.Host.Step();
+            var manager = Component.FindObjectOfType<EndingTwoManager>()!;
+            Assert.False(manager.tapCover!.ActiveSelf);
+            Assert.True(manager.loopButton!.Interactable);
+
+            game.Host.Tap(StoryDriver.ScreenPointOf(manager.loopButton.GameObject));
+            Assert.True(manager.tapCover.ActiveSelf);
+            Assert.False(manager.loopButton.Interactable);
+            Assert.Equal(0, game.Store.GetInt("isEnd2", -1));
+            Assert.Equal(1, game.Store.GetInt("loopCount", 0));
+            Assert.Equal(0, game.Store.GetInt("currentLevel_story", -1));
+            Assert.Equal(0, game.Store.GetInt("currentLevel_stage", -1));
+            Assert.Equal(new[] { "/ExecLoop/1" }, sent);
+            Assert.NotNull(GameObject.Find("storyCharaWarp"));
+            Assert.Equal("ending2", game.Host.SceneName);
+
+            Assert.True(game.RunUntilScene("story", 5));
+            Assert.Equal(0, StoryDriver.Manager!.StoryNo);
+            Assert.Equal(1, game.Store.GetInt("loopCount", 0));
+        }
+        finally { GoogleAnalytics.instance = null; }
+    }
+
+    [Fact]
+    public void ArrivingAtTheThirdEndingTwiceRestoresTheSameProgress()
+    {
+        var game = new GameHarness();
+        game.Store.SetInt("savedCurrentLevel_story", 30);
+        game.Store.SetInt("savedCurrentLevel_stage", 30);
+        for (int arrival = 0; arrival < 2; arrival++)
+        {
+            game.Store.SetInt("currentLevel_story", 10000);
+            game.Store.SetInt("currentLevel_stage", 10000);
+            game.Store.SetInt("isEnd3", 1);
+            game.SceneLoads.Clear();
+            game.Host.LoadScene("scene_manager");
+            game.Host.Step(4);
+            Assert.Equal(new[] { "scene_manager", "ending3", "scene_manager", "story" }, game.SceneLoads);
+            Assert.Equal(30, game.Store.GetInt("currentLevel_story", 0));
+            Assert.Equal(30, game.Store.GetInt("currentLevel_stage", 0));
+            Assert.Equal(0, game.Store.GetInt("isEnd3", -1));
+            Assert.Equal(30, StoryDriver.Manager!.StoryNo);
+        }
+    }
+}
