@@ -15,8 +15,11 @@ public sealed class FontLibrary
     {
         public readonly List<byte[]> Regular = new();
         public readonly List<byte[]> Bold = new();
-        public readonly List<byte[]> Japanese = new();
-        public readonly List<byte[]> Chinese = new();
+        // files for Japanese and Chinese text, read only when a label in those languages asks for them
+        public string? JapaneseFile;
+        public string? ChineseFile;
+        public byte[]? Japanese;
+        public byte[]? Chinese;
         public readonly List<string> Names = new();
         public readonly Dictionary<string, FontSystem?> Prebuilt = new(StringComparer.Ordinal);
     }
@@ -108,8 +111,8 @@ public sealed class FontLibrary
         if (primary.Count == 0) return null;
         var order = new List<byte[]>();
         // a language's own script comes first so its glyph shapes win over the Korean font's
-        if (lang == "ja") order.AddRange(f.Japanese);
-        if (lang == "tc") order.AddRange(f.Chinese);
+        if (lang == "ja" && (f.Japanese ??= ReadFont(f.JapaneseFile)) is { } ja) order.Add(ja);
+        if (lang == "tc" && (f.Chinese ??= ReadFont(f.ChineseFile)) is { } tc) order.Add(tc);
         order.AddRange(primary);
         var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
         var added = new HashSet<byte[]>();
@@ -121,6 +124,17 @@ public sealed class FontLibrary
             catch (Exception e) { Log.Warning($"a font file could not be read: {e.Message}"); }
         }
         return usable > 0 ? system : null;
+    }
+
+    private static byte[]? ReadFont(string? file)
+    {
+        if (file == null) return null;
+        try { return File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"cannot read font {file}: {e.Message}");
+            return null;
+        }
     }
 
     private static FaceFiles Discover()
@@ -189,9 +203,9 @@ public sealed class FontLibrary
         Add(result.Bold, Matched("DejaVu Sans:bold") ?? symbols);
 
         var ja = jaTask.Result;
-        if (ja.Count > 0) Add(result.Japanese, ja[0]);
+        if (ja.Count > 0) { result.JapaneseFile = ja[0]; result.Names.Add(ja[0]); }
         var tc = tcTask.Result;
-        if (tc.Count > 0) Add(result.Chinese, tc[0]);
+        if (tc.Count > 0) { result.ChineseFile = tc[0]; if (!result.Names.Contains(tc[0])) result.Names.Add(tc[0]); }
 
         if (result.Names.Count > 0)
             Log.Info($"fonts ({started.ElapsedMilliseconds} ms): " + string.Join(", ", result.Names.Select(Path.GetFileName)));
