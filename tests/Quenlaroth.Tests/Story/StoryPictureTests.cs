@@ -47,6 +47,76 @@ public class StoryPictureTests
         }
     }
 
+    /// <summary>With STORY_PICTURES_DIR set, writes what the story scene shows a few lines into stories 0 and 12.</summary>
+    [Fact]
+    public void TheStorySceneCanBeDrawnForALook()
+    {
+        var outDir = Environment.GetEnvironmentVariable("STORY_PICTURES_DIR");
+        if (outDir == null) return;
+        foreach (var (story, taps) in new[] { (0, 3), (12, 12), (60, 2) })
+        {
+            var game = new GameHarness();
+            game.Store.SetInt("currentLevel_story", story);
+            game.Store.SetInt("currentLevel_stage", story);
+            game.Host.LoadScene("story");
+            var m = StoryDriver.Manager!;
+            for (int i = 0; i < taps; i++)
+            {
+                game.Host.RunUntil(() => m.state is StoryManager.STATE.TAP_WAITING or StoryManager.STATE.CHOICE_WAITING, 30);
+                if (i < taps - 1) game.Host.Tap(StoryDriver.ScreenCentre);
+            }
+            Snapshot(game, Path.Combine(outDir, $"scene_{story}.png"));
+        }
+    }
+
+    private static void Snapshot(GameHarness game, string path)
+    {
+        var list = new RenderList();
+        list.Collect(game.Host.Runtime);
+        using var frame = new SKBitmap(Screen.Width, Screen.Height);
+        using var canvas = new SKCanvas(frame);
+        canvas.Clear(SKColors.Black);
+        using var typeface = SKTypeface.FromFamilyName("NanumSquareRound");
+        foreach (var item in list.Items)
+        {
+            var r = item.Renderer;
+            var size = r.EffectiveSize;
+            var pivot = r.EffectivePivot;
+            canvas.Save();
+            canvas.Translate(item.Position.X, item.Position.Y);
+            canvas.RotateRadians(item.Rotation);
+            canvas.Scale(item.Scale.X, item.Scale.Y);
+            var rect = new SKRect(-pivot.X * size.X, -(1 - pivot.Y) * size.Y, (1 - pivot.X) * size.X, pivot.Y * size.Y);
+            if (r.CurrentSprite is { } sprite && sprite.GetPixels() is { } px)
+            {
+                using var bmp = new SKBitmap(new SKImageInfo(sprite.Width, sprite.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+                System.Runtime.InteropServices.Marshal.Copy(px, 0, bmp.GetPixels(), px.Length);
+                using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(255, 255, 255, (byte)(item.Color.A * 255)), SKBlendMode.DstIn) };
+                if (sprite.Width == 1) { paint.ColorFilter = null; paint.Color = new SKColor((byte)(item.Color.R * 255), (byte)(item.Color.G * 255), (byte)(item.Color.B * 255), (byte)(item.Color.A * 255)); canvas.DrawRect(rect, paint); }
+                else canvas.DrawBitmap(bmp, rect, paint);
+            }
+            else if (r is Quenlaroth.Engine.UI.Label label && label.Text.Length > 0)
+            {
+                var visible = label.Text.Split("<color=")[0];
+                using var font = new SKFont(typeface, label.FontSize);
+                using var paint = new SKPaint { Color = new SKColor((byte)(item.Color.R * 255), (byte)(item.Color.G * 255), (byte)(item.Color.B * 255), (byte)(item.Color.A * 255)), IsAntialias = true };
+                float y = rect.Top + label.FontSize, x = label.Align == Quenlaroth.Engine.UI.TextAlign.Left ? rect.Left : rect.MidX;
+                var align = label.Align == Quenlaroth.Engine.UI.TextAlign.Left ? SKTextAlign.Left : SKTextAlign.Center;
+                string line = "";
+                foreach (var ch in visible)
+                {
+                    if (font.MeasureText(line + ch) > size.X) { canvas.DrawText(line, x, y, align, font, paint); y += label.FontSize * label.LineSpacing; line = ""; }
+                    line += ch;
+                }
+                canvas.DrawText(line, x, y, align, font, paint);
+            }
+            canvas.Restore();
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var data = frame.Encode(SKEncodedImageFormat.Png, 90);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+
     private static void WriteSheet(string path, List<string> names)
     {
         const int cell = 300, cols = 5;

@@ -416,7 +416,7 @@ public static partial class StoryPictures
         using (var wash = new SKPaint
         {
             Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h * 0.7f),
-                new[] { new SKColor(0x3C, 0x45, 0x6E, 200), new SKColor(0x8C, 0x8F, 0xA8, 90), new SKColor(0xF4, 0xEA, 0xD5, 0) },
+                new[] { new SKColor(0x26, 0x30, 0x5E, 230), new SKColor(0x6A, 0x72, 0x9E, 120), new SKColor(0xF4, 0xEA, 0xD5, 0) },
                 new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp),
         }) c.DrawRect(0, 0, w, h, wash);
 

@@ -51,6 +51,10 @@ public static class StoryScene
         cursorImage.Sprite = StoryPictures.TapCursor();
         cursorImage.RaycastTarget = false;
         cursor.AddComponent<StoryCharaMotion>().mode = StoryCharaMotion.MODE.CURSOR;
+        var hint = UiFactory.CreateLabel(cursor.Transform, "TapHint", StringManager.Instance.Get("UI_STORY_TAP"), new Vector2(-110, 0), 20f,
+            new Color(0.17f, 0.13f, 0.2f, 0.6f), new Vector2(180, 30), TextAlign.Right);
+        hint.OutlineWidth = 0f;
+        hint.FontId = Define.LANG + "/1";
 
         var choiceCanvas = UiFactory.CreateCanvas("ChoiceCanvas", 0, "Dialog");
 
