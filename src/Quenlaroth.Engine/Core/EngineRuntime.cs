@@ -331,7 +331,7 @@ public sealed class EngineRuntime
         GameObject obj;
         try
         {
-            obj = new GameObject(template.Name, this);
+            obj = new GameObject(template.Name, this) { Tag = template.Tag };
             if (parent != null) obj.Transform.SetParent(parent);
             if (position.HasValue) obj.Transform.LocalPosition = position.Value;
             template.Build(obj);

@@ -37,9 +37,16 @@ public static class Input
     public static bool GetKey(Key key) => held[(int)key];
     public static bool GetKeyDown(Key key) => down[(int)key];
 
+    /// <summary>
+    /// A player inside the game (the built-in bot) that drives the pointer: while set, what the host
+    /// reports is replaced by what it says, so its touches win over the host's mouse or script.
+    /// </summary>
+    public static IPointerDriver? Driver { get; set; }
+
     /// <summary>Host: the pointer state for the coming frame.</summary>
     public static void SetPointer(bool isHeld, Vector2 position)
     {
+        if (Driver is { } driver) { isHeld = driver.PointerHeld; position = driver.PointerPosition; }
         if (isHeld && !PointerHeld) PointerPressedThisFrame = true;
         if (!isHeld && PointerHeld) PointerReleasedThisFrame = true;
         PointerHeld = isHeld;
@@ -75,7 +82,16 @@ public static class Input
         Array.Clear(held);
         PointerHeld = false;
         PointerPosition = Vector2.Zero;
+        Driver = null;
     }
+}
+
+/// <summary>Supplies the pointer in place of the host (see <see cref="Input.Driver"/>).</summary>
+public interface IPointerDriver
+{
+    bool PointerHeld { get; }
+    /// <summary>Screen pixels of the game area, origin bottom-left.</summary>
+    Vector2 PointerPosition { get; }
 }
 
 /// <summary>The game area in screen pixels (portrait 9:16 reference).</summary>

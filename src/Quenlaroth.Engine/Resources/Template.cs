@@ -12,4 +12,7 @@ public sealed class Template
     /// <summary>The name given to created objects.</summary>
     public string Name { get; }
     public Action<GameObject> Build { get; }
+
+    /// <summary>The tag given to created objects, so a template's kind is known without creating one.</summary>
+    public string Tag { get; init; } = "Untagged";
 }

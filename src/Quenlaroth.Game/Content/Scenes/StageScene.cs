@@ -1,6 +1,8 @@
 using System.Numerics;
 using SkiaSharp;
 using Quenlaroth.Engine;
+using Quenlaroth.Engine.Animation;
+using Quenlaroth.Engine.Physics;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.Tweening;
@@ -8,6 +10,7 @@ using Quenlaroth.Engine.UI;
 using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Content.Ui;
+using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Presentation;
@@ -23,6 +26,16 @@ namespace Quenlaroth.Game.Content.Scenes;
 public static class StageScene
 {
     public static readonly Vector2 CharaPosition = new(0, 40);
+
+    // The field: a walled pit in the lower part of the screen where the pop objects pile up.
+    public const float FieldHalfWidth = 320f;
+    public const float FieldFloorY = -540f;
+    public static readonly Vector2 DefaultPopPosition = new(0, -150);
+    public static readonly Vector2 RestorePopPosition = new(0, -330);
+    /// <summary>Where flying coins land: the coin icon of the wallet.</summary>
+    public static readonly Vector2 CoinGoalPosition = new(-80, 506);
+    public static readonly PopWeightData NormalPopWeights = new(ball: 700, coin: 260, item: 40);
+    public static readonly PopWeightData FeverPopWeights = new(ball: 560, coin: 400, item: 40);
     private static readonly SKColor NamePlateFill = new(0x2A, 0x22, 0x4E);
     private static readonly SKColor HpFrameFill = new(0x1B, 0x16, 0x2E);
 
@@ -36,6 +49,7 @@ public static class StageScene
         var charaPos = new GameObject("CharaPos");
         charaPos.Transform.LocalPosition = new Vector3(CharaPosition, 0);
         var effectRoot = new GameObject("EffectRoot");
+        var field = BuildField();
 
         // ---- screen ----
         var canvas = UiFactory.CreateCanvas("StageCanvas", sortingOrder: 0);
@@ -75,6 +89,16 @@ public static class StageScene
         rewardText.SetHeadText("+");
         UiFactory.CreateLabel(rewardLabel.Transform, "RewardTitle", StringManager.Instance.Get("UI_STAGE_CLEAR_REWARD"), new Vector2(0, 70), 30f, Color.White);
         UiFactory.CreateLabel(rewardLabel.Transform, "ClearTitle", StringManager.Instance.Get("UI_STAGE_CLEAR"), new Vector2(0, 150), 76f, new Color(1f, 0.55f, 0.3f));
+
+        // combo: the running sum while balls land, then the whole sum as it comes off the HP
+        var comboLabel = UiFactory.CreateLabel(root, "DamageText", string.Empty, new Vector2(0, 236), 56f, new Color(1f, 0.93f, 0.45f), new Vector2(600, 80));
+        comboLabel.OutlineWidth = 5f;
+        var comboAnimator = comboLabel.GameObject.AddComponent<Animator>();
+        comboAnimator.Controller = new AnimatorController().State(DamageManager.COMBO_POP_STATE, ComboClips.Pop);
+        var lastLabel = UiFactory.CreateLabel(root, "LastDamageText", string.Empty, new Vector2(0, 236), 84f, new Color(1f, 0.5f, 0.3f), new Vector2(620, 110));
+        lastLabel.OutlineWidth = 6f;
+        var lastAnimator = lastLabel.GameObject.AddComponent<Animator>();
+        lastAnimator.Controller = new AnimatorController().State(DamageManager.LAST_DAMAGE_STATE, ComboClips.Last);
 
         // clear button box: share by LINE or with a picture, watch a video for a bonus, go on
         var box = UiFactory.CreatePanel(root, "ClearButtonBox", new Vector2(0, -330), new Vector2(560, 300), UiPictures.PanelFill);
@@ -124,14 +148,91 @@ public static class StageScene
         stage.loopTextContainer = loopBox.GameObject;
         stage.loopText = loopLabel;
 
-        if (Define.DEBUG_MODE)
-        {
-            // developer shortcut until the field takes taps: defeat the enemy at once
-            UiFactory.CreateButton(root, "DebugKill", "KILL", new Vector2(250, -520), new Vector2(110, 56), () =>
-            {
-                if (stage.state == StageManager.STATE.NORMAL) hp.DebugKill();
-            }, new SKColor(0x80, 0x20, 0x20), 24f);
-        }
+        // ---- the field's managers: pops, coins, taps and combos ----
+        var pop = managers.AddComponent<PopManager>();
+        pop.normalPopWeightData = NormalPopWeights;
+        pop.feverPopWeightData = FeverPopWeights;
+        pop.defaultPopPoint = field.defaultPop;
+        pop.restorePopPoint = field.restorePop;
+        pop.fieldRoot = field.root;
+
+        var money = managers.AddComponent<MoneyManager>();
+        money.tapEffectPrefab = ResourceStore.LoadTemplate(FieldResources.COIN_TAP_EFFECT);
+        money.coinMoveObjPrefab = ResourceStore.LoadTemplate(FieldResources.COIN_MOVE);
+        money.coinGoalPosObj = field.coinGoal;
+
+        var damage = managers.AddComponent<DamageManager>();
+        damage.comboText = comboLabel;
+        damage.comboTextAnimator = comboAnimator;
+        damage.lastDamageText = lastLabel;
+        damage.lastDamageTextAnimator = lastAnimator;
+        damage.charaRoot = charaPos.Transform;
+        damage.shakeTotalTime = 0.45f;
+        damage.shakeTotalWiggleCount = 9;
+        damage.shakeWiggleRange = new Vector3(12f, 12f, 0f);
+    }
+
+    /// <summary>Walls, floor, the two pop points, the enemy's goal for balls and the wallet's goal for coins.</summary>
+    private static (Transform root, Transform defaultPop, Transform restorePop, GameObject coinGoal) BuildField()
+    {
+        var root = new GameObject("FieldRoot").Transform;
+        float height = Screen.ReferenceHeight;
+        Wall(root, "FieldFloor", new Vector2(0, FieldFloorY - 40f), new Vector2(FieldHalfWidth * 2f + 160f, 80f));
+        Wall(root, "FieldWallLeft", new Vector2(-FieldHalfWidth - 40f, 0), new Vector2(80f, height * 2f));
+        Wall(root, "FieldWallRight", new Vector2(FieldHalfWidth + 40f, 0), new Vector2(80f, height * 2f));
+
+        var floor = new GameObject("FieldFloorPicture");
+        floor.Transform.SetParent(root);
+        floor.Transform.LocalPosition = new Vector3(0, FieldFloorY + 130f, 0);
+        var floorSr = floor.AddComponent<SpriteRenderer>();
+        floorSr.Sprite = FieldPictures.Floor(Screen.ReferenceWidth, 400);
+        floorSr.SortingLayer = "Background";
+        floorSr.SortingOrder = 10;
+
+        var defaultPop = Point(root, "DefaultPopPoint", DefaultPopPosition);
+        var restorePop = Point(root, "RestorePopPoint", RestorePopPosition);
+
+        var ballGoal = Point(root, BallMoveObj.GOAL_NAME, CharaPosition).GameObject;
+        Goal(ballGoal, 70f);
+        var coinGoal = Point(root, "CoinGoalPos", CoinGoalPosition).GameObject;
+        Goal(coinGoal, 22f);
+        return (root, defaultPop, restorePop, coinGoal);
+    }
+
+    private static void Wall(Transform root, string name, Vector2 centre, Vector2 size)
+    {
+        var wall = new GameObject(name) { Layer = "wall" };
+        wall.Transform.SetParent(root);
+        wall.Transform.LocalPosition = new Vector3(centre, 0);
+        var box = wall.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.Friction = 0.5f;
+        box.Restitution = 0.1f;
+    }
+
+    private static Transform Point(Transform root, string name, Vector2 position)
+    {
+        var point = new GameObject(name);
+        point.Transform.SetParent(root);
+        point.Transform.LocalPosition = new Vector3(position, 0);
+        return point.Transform;
+    }
+
+    private static void Goal(GameObject goal, float radius)
+    {
+        goal.Layer = "goal";
+        var col = goal.AddComponent<CircleCollider2D>();
+        col.Radius = radius;
+        col.IsTrigger = true;
+    }
+
+    private static class ComboClips
+    {
+        public static readonly AnimationClip Pop = new AnimationClip("combo_pop", 0.22f)
+            .Scale("", (0f, new Vector3(1.35f, 1.35f, 1f)), (0.22f, Vector3.One, "easeOutBack"));
+
+        public static readonly AnimationClip Last = new AnimationClip("combo_last", 0.45f)
+            .Scale("", (0f, new Vector3(0.2f, 0.2f, 1f)), (0.25f, new Vector3(1.3f, 1.3f, 1f), "easeOutCubic"), (0.45f, Vector3.One, "easeOutBack"));
     }
 
     private static CharaNameTextPanel BuildNamePanel(Transform root)

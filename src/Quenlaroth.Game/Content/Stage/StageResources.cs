@@ -27,6 +27,7 @@ public static class StageResources
         ResourceStore.RegisterResolver(LevelDesignManager.BG_PREFAB_PATH, path => BgTemplate(Tail(path)));
         ResourceStore.RegisterResolver(LevelDesignManager.NAME_SPRITE_PATH, path => ResourceStore.LoadSprite(NAME_SPRITE_PATH + Tail(path)));
         ResourceStore.RegisterResolver(LevelDesignManager.APPEAR_SPRITE_PATH, path => ResourceStore.LoadSprite(CHARA_SPRITE_PATH + Tail(path)));
+        FieldResources.Register();
     }
 
     // ---- characters ----

@@ -1,0 +1,253 @@
+using System.Collections;
+using System.Numerics;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Animation;
+using Quenlaroth.Engine.Physics;
+using Quenlaroth.Engine.Rendering;
+using Quenlaroth.Engine.Resources;
+using Quenlaroth.Engine.Sequences;
+using Quenlaroth.Engine.UI;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Growth;
+using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Stage;
+
+namespace Quenlaroth.Game.Field;
+
+/// <summary>
+/// Turns touches on balls into combos: a held pointer over a ball launches it, every hit adds to the
+/// running sum, and half a second after the last launched ball has landed the whole sum comes off the
+/// enemy's HP at once, with a shake, the damage look and the big number.
+/// </summary>
+public sealed class DamageManager : Component, IStageChara
+{
+    public const string BALL_LAYER = "ball";
+    public const string LOOK_NORMAL = "normal";
+    public const string LOOK_HIT = "hit";
+    public const string LOOK_DAMAGE = "damage";
+    public const string COMBO_POP_STATE = "damegeTextPop";
+    public const string LAST_DAMAGE_STATE = "damegeTextLast";
+    public const float COMBO_END_SEC = 0.5f;
+    public const int INTERSTITIAL_MAX_POP_NUM = 6;
+    public static readonly decimal MAX_DAMAGE = 9999000000000000000000000000m;
+
+    public bool isComboGoing;
+    public int aliveMoveObjCount;
+    public float comboEndTimer;
+    public decimal comboDamageNum;
+    public bool isDead;
+    public string currentCatType = LOOK_NORMAL;
+    public int damageAnimationCounter;
+    public bool isFeverEnd;
+    public float shakeTotalTime = 0.45f;
+    public int shakeTotalWiggleCount = 9;
+    public Vector3 shakeWiggleRange = new(12f, 12f, 0f);
+
+    // Scene parts.
+    public Label? comboText;
+    public Animator? comboTextAnimator;
+    public Label? lastDamageText;
+    public Animator? lastDamageTextAnimator;
+    /// <summary>The character animation root the "normal" look stands under.</summary>
+    public Transform? charaRoot;
+
+    // Links (found when created; may be set before).
+    public StageManager? stageManager;
+    public HpManager? hpManager;
+    public PopManager? popManager;
+    public LevelManager? levelManager;
+    public LevelDesignManager? levelDesignManager;
+    public StatusManager? statusManager;
+    public IFeverState? feverManager;
+    public IFieldSpecialDialog? specialDialogManager;
+    public IInterstitialAds? adManager;
+    public ICurrentScore? highScoreManager;
+
+    private GameObject? catObj;
+    private bool catHidden;
+    private Template? hitPrefab, damagePrefab;
+    private Wiggler? wiggler;
+    private Camera? mainCamera;
+    private readonly Action onBallLanded;
+
+    public DamageManager()
+    {
+        onBallLanded = OnBallLanded;
+    }
+
+    public GameObject? CatObj => catObj;
+    public Wiggler? Shake => wiggler;
+
+    protected override void Awake()
+    {
+        stageManager ??= FindObjectOfType<StageManager>();
+        hpManager ??= FindObjectOfType<HpManager>();
+        popManager ??= FindObjectOfType<PopManager>();
+        levelManager ??= FindObjectOfType<LevelManager>();
+        levelDesignManager ??= FindObjectOfType<LevelDesignManager>();
+        statusManager ??= FindObjectOfType<StatusManager>();
+        feverManager ??= FindObjectOfType<IFeverState>();
+        specialDialogManager ??= FindObjectOfType<IFieldSpecialDialog>();
+        adManager ??= FindObjectOfType<IInterstitialAds>();
+        highScoreManager ??= FindObjectOfType<ICurrentScore>();
+    }
+
+    protected override void Start()
+    {
+        charaRoot ??= levelDesignManager?.charaPos;
+        hitPrefab = levelDesignManager?.GetCharaHitPrefab();
+        damagePrefab = levelDesignManager?.GetCharaDamagePrefab();
+        mainCamera = Camera.Main;
+        if (mainCamera != null) wiggler = new Wiggler(mainCamera.Transform);
+        if (comboText != null) comboText.Text = string.Empty;
+        if (lastDamageText != null) lastDamageText.Text = string.Empty;
+        updateCatObj(LOOK_NORMAL);
+    }
+
+    protected override void Update()
+    {
+        if (isComboGoing && aliveMoveObjCount <= 0)
+        {
+            comboEndTimer += Time.DeltaTime;
+            if (comboEndTimer > COMBO_END_SEC)
+            {
+                isComboGoing = false;
+                StartCoroutine(ComboEnd());
+            }
+        }
+        if (stageManager != null && stageManager.IsCanTapStageObj() && Input.GetMouseButton(0)) Touch();
+    }
+
+    protected override void LateUpdate() => wiggler?.UpdateWiggler(Time.DeltaTime);
+
+    private void Touch()
+    {
+        var cam = mainCamera is { IsDestroyed: false } ? mainCamera : mainCamera = Camera.Main;
+        if (cam == null) return;
+        var world = cam.ScreenToWorldPoint(Input.MousePosition);
+        var hit = Physics2D.OverlapPoint(new Vector2(world.X, world.Y), BALL_LAYER);
+        if (hit == null || !hit.GameObject.Tag.StartsWith("ball", StringComparison.Ordinal)) return;
+        var ball = hit.GetComponent<Ball>();
+        if (ball == null || ball.IsLaunched) return;
+        if (isComboGoing) aliveMoveObjCount++;
+        else
+        {
+            isComboGoing = true;
+            comboDamageNum = 0m;
+            aliveMoveObjCount = 1;
+        }
+        hit.Enabled = false;
+        ball.StartAttack(onBallLanded);
+    }
+
+    private void OnBallLanded()
+    {
+        aliveMoveObjCount--;
+        comboEndTimer = 0f;
+    }
+
+    /// <summary>One launched ball reached the enemy.</summary>
+    public void Hit(int damageRate)
+    {
+        updateCatObj(LOOK_HIT);
+        comboDamageNum = SafeMath.Min(SafeMath.Add(comboDamageNum, _getDamageNnum(damageRate)), MAX_DAMAGE);
+        if (highScoreManager != null) highScoreManager.SetCurrentScore(comboDamageNum);
+        else HighScore.UpdateHighScore(comboDamageNum);
+        if (comboText != null) comboText.Text = NumStringConverter.NumConvertToDispString(comboDamageNum);
+        PlayState(comboTextAnimator, COMBO_POP_STATE);
+        if (lastDamageText != null && lastDamageText.Text.Length > 0) lastDamageText.Text = string.Empty;
+    }
+
+    public decimal GetGamageNum(int damageRate) => _getDamageNnum(damageRate);
+
+    private decimal _getDamageNnum(int damageRate)
+    {
+        decimal attack = levelDesignManager != null
+            ? levelDesignManager.GetPlayerAttack()
+            : statusManager?.GetLvParam(StatusManager.ATTACK) ?? 0m;
+        return SafeMath.Mul(attack, damageRate);
+    }
+
+    private IEnumerator ComboEnd()
+    {
+        isComboGoing = false;
+        int number = ++damageAnimationCounter;
+        while (!IsNormal()) yield return Wait.Seconds(0.5f);
+
+        if (comboText != null) comboText.Text = string.Empty;
+        wiggler?.Initialize(shakeTotalTime, shakeTotalWiggleCount, shakeWiggleRange);
+        if (lastDamageText != null) lastDamageText.Text = NumStringConverter.NumConvertToDispString(comboDamageNum);
+        PlayState(lastDamageTextAnimator, LAST_DAMAGE_STATE);
+        updateCatObj(LOOK_DAMAGE);
+        AudioManager.Instance?.PlaySe("ko1");
+        hpManager?.minusCurrentHp(comboDamageNum);
+        comboDamageNum = 0m;
+
+        yield return Wait.Seconds(0.5f);
+        if (isFeverEnd && IsNormal() && !IsFeverOnOrReady())
+        {
+            isFeverEnd = false;
+            specialDialogManager?.CheckFeverEndTiming();
+        }
+
+        yield return Wait.Seconds(0.75f);
+        if (currentCatType == LOOK_DAMAGE && damageAnimationCounter == number)
+        {
+            if (lastDamageText != null) lastDamageText.Text = string.Empty;
+            updateCatObj(LOOK_NORMAL);
+            bool fewLeft = (popManager?.GetPopItemNum() ?? 0) <= INTERSTITIAL_MAX_POP_NUM;
+            bool dialogShowing = stageManager?.specialDialogManager?.IsShowingSpecialDialog ?? false;
+            if (fewLeft && !IsFeverOnOrReady() && (levelManager?.getCurrentLevelStage() ?? 0) >= 2 && !dialogShowing && IsNormal())
+                adManager?.ShowInterstitialOnce();
+        }
+    }
+
+    private bool IsNormal() => stageManager == null || stageManager.state == StageManager.STATE.NORMAL;
+
+    private bool IsFeverOnOrReady() => feverManager != null && (feverManager.isFever || feverManager.IsFeverReady());
+
+    private static void PlayState(Animator? animator, string state)
+    {
+        if (animator != null && animator.HasState(state)) animator.Play(state);
+    }
+
+    public void SetFeverEnd() => isFeverEnd = true;
+
+    /// <summary>Replaces the enemy by the object of a look; nothing changes once it is defeated.</summary>
+    public void updateCatObj(string type)
+    {
+        if (isDead) return;
+        currentCatType = type;
+        if (catObj != null) Destroy(catObj);
+        catObj = null;
+        var template = type switch
+        {
+            LOOK_HIT => hitPrefab,
+            LOOK_DAMAGE => damagePrefab,
+            _ => levelDesignManager?.GetCharaPrefab(),
+        };
+        if (template == null) return;
+        var pos = levelDesignManager?.GetCharaPos() ?? Vector3.Zero;
+        if (type == LOOK_NORMAL && charaRoot != null) catObj = GameObject.Instantiate(template, charaRoot, pos - charaRoot.Position);
+        else catObj = GameObject.Instantiate(template, null, pos);
+        if (catHidden) catObj.SetActive(false);
+    }
+
+    public void HideCatObj()
+    {
+        catHidden = true;
+        catObj?.SetActive(false);
+    }
+
+    public void ShowCatObj()
+    {
+        catHidden = false;
+        catObj?.SetActive(true);
+    }
+
+    public void HideChara()
+    {
+        isDead = true;
+        HideCatObj();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Quenlaroth.Game.Field;
+
+/// <summary>The high-score display, offered the running combo after every hit.</summary>
+public interface ICurrentScore
+{
+    void SetCurrentScore(decimal num);
+}

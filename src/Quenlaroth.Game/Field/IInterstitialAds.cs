@@ -1,0 +1,7 @@
+namespace Quenlaroth.Game.Field;
+
+/// <summary>The interstitial request made at the end of a combo when the field is nearly empty.</summary>
+public interface IInterstitialAds
+{
+    void ShowInterstitialOnce();
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Physics;
+using Quenlaroth.Engine.Rendering;
+using Quenlaroth.Engine.Resources;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Growth;
+using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Stage;
+
+namespace Quenlaroth.Game.Field;
+
+/// <summary>
+/// Collects coins: a held pointer over a coin sends it flying to the money display (one coin per
+/// frame, so a drag sweeps up every coin it passes), and each arriving coin pays the money per coin.
+/// </summary>
+public sealed class MoneyManager : Component
+{
+    public const string COIN_LAYER = "coin";
+    public const string COIN_GET_SE = "se_coinget_1";
+    public const string MONEY_SE = "money";
+
+    public Template? tapEffectPrefab;
+    public Template? coinMoveObjPrefab;
+    public GameObject? coinGoalPosObj;
+
+    public StageManager? stageManager;
+    public PopManager? popManager;
+    public StatusManager? statusManager;
+
+    private Camera? mainCamera;
+
+    protected override void Awake()
+    {
+        stageManager ??= FindObjectOfType<StageManager>();
+        popManager ??= FindObjectOfType<PopManager>();
+        statusManager ??= FindObjectOfType<StatusManager>();
+    }
+
+    protected override void Update()
+    {
+        if (stageManager != null && stageManager.IsCanTapStageObj() && Input.GetMouseButton(0)) _touch();
+    }
+
+    public void _touch()
+    {
+        var cam = mainCamera is { IsDestroyed: false } ? mainCamera : mainCamera = Camera.Main;
+        if (cam == null) return;
+        var world = cam.ScreenToWorldPoint(Input.MousePosition);
+        var hit = Physics2D.OverlapPoint(new Vector2(world.X, world.Y), COIN_LAYER);
+        if (hit == null) return;
+        var coinObj = hit.GameObject;
+        if (!isAvailableObject(coinObj)) return;
+
+        popManager?.minusAlreadyPopItemNum(coinObj.Tag);
+        AudioManager.Instance?.PlaySe(COIN_GET_SE, 1f);
+        var pos = coinObj.Transform.Position;
+        float rot = coinObj.Transform.Rotation;
+        if (tapEffectPrefab != null) GameObject.Instantiate(tapEffectPrefab, null, pos).Transform.Rotation = rot;
+        if (coinMoveObjPrefab != null)
+        {
+            var flying = GameObject.Instantiate(coinMoveObjPrefab, null, pos);
+            flying.Transform.Rotation = rot;
+            var mover = flying.GetComponent<CoinMoveObj>();
+            if (mover != null) mover.StartMove(coinGoalPosObj);
+            else { Log.Warning("the flying coin template has no CoinMoveObj; it pays at once"); Destroy(flying); Add(); }
+        }
+        else { Log.Warning("no flying coin template; the coin pays at once"); Add(); }
+        // the coin leaves the layer now, so nothing can collect it twice before it is gone
+        hit.Enabled = false;
+        Destroy(coinObj);
+    }
+
+    public static bool isAvailableObject(GameObject? obj) => obj != null && obj.Tag.StartsWith(COIN_LAYER, StringComparison.Ordinal);
+
+    /// <summary>Pays one coin: the money per coin as it is when the coin arrives.</summary>
+    public void Add()
+    {
+        AudioManager.Instance?.PlaySe(MONEY_SE, 0.8f);
+        GameMoney.Add(statusManager?.GetLvParam(StatusManager.MONEY_RATE) ?? 0m);
+    }
+
+    public void updateMoneyText() { }
+}
