@@ -39,6 +39,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private KeyboardState keyState;
     // keys seen going down since the last frame: a tap shorter than a frame still counts
     private readonly bool[] latchedKeys = new bool[256];
+    // the system's key repeat while a key is held (Backspace in a text field)
+    private readonly bool[] repeatedKeys = new bool[256];
     private readonly bool[] keyDown = new bool[256];
     private readonly bool[] keyWasDown = new bool[256];
     private bool pointerHeld;
@@ -215,7 +217,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
         int k = (int)e.Key;
-        if (k >= 0 && k < latchedKeys.Length) latchedKeys[k] = true;
+        if (k < 0 || k >= latchedKeys.Length) return;
+        if (keyDown[k] && e.Key is Keys.Back or Keys.Delete or Keys.Left or Keys.Right or Keys.Up or Keys.Down) repeatedKeys[k] = true;
+        latchedKeys[k] = true;
     }
 
     private bool IsDown(Keys key) => keyDown[(int)key];
@@ -230,7 +234,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         else if (!down) pointerHeld = false;
         Input.SetPointer(pointerHeld, area.ToGamePixels(mouse.X, mouse.Y));
         var pairs = KeyMap.Pairs;
-        for (int i = 0; i < pairs.Length; i++) Input.SetKey(pairs[i].key, IsDown(pairs[i].xna));
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            int k = (int)pairs[i].xna;
+            // a repeat is a fresh press for the game
+            if (repeatedKeys[k]) { Input.SetKey(pairs[i].key, false); repeatedKeys[k] = false; }
+            Input.SetKey(pairs[i].key, keyDown[k]);
+        }
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)
