@@ -49,7 +49,7 @@ for (int r = 0; r < runs; r++)
 }
 
 Console.WriteLine($"startup to first frame, {runs} fresh starts each (ms; peak RSS in MB):");
-Console.WriteLine($"{"window",-16}{"first frame",-18}{"scene frame",-18}{"peak RSS",-18}runs");
+Console.WriteLine($"{"window",-16}{"first frame",-18}{"scene frame",-18}{"peak RSS",-22}runs");
 Print("empty MonoGame", emptyRows);
 Print("Quenlaroth", gameRows);
 return gameRows.Count == runs && emptyRows.Count == runs ? 0 : 1;
@@ -64,7 +64,7 @@ static void Print(string name, List<Dictionary<string, double>> rows)
         return median.ToString(div == 1 ? "0" : "0.0", CultureInfo.InvariantCulture)
             + " (" + vals[0].ToString(div == 1 ? "0" : "0.0", CultureInfo.InvariantCulture) + "–" + vals[^1].ToString(div == 1 ? "0" : "0.0", CultureInfo.InvariantCulture) + ")";
     }
-    Console.WriteLine($"{name,-16}{Col("first-frame-ms", 1),-18}{Col("scene-frame-ms", 1),-18}{Col("peak-rss-kb", 1024),-18}{rows.Count}");
+    Console.WriteLine($"{name,-16}{Col("first-frame-ms", 1),-18}{Col("scene-frame-ms", 1),-18}{Col("peak-rss-kb", 1024),-22}{rows.Count}");
     foreach (var row in rows)
         Console.WriteLine("    " + string.Join("  ", row.Select(kv => kv.Key + "=" + kv.Value.ToString("0", CultureInfo.InvariantCulture))));
 }
