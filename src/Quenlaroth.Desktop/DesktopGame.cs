@@ -146,6 +146,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             runtime = new EngineRuntime();
             GameSetup.Install(runtime);
             GameSetup.Boot(runtime);
+            if (options.Autoplay) Quenlaroth.Game.Debug.AutoPlayer.Install(runtime);
         }
         catch (Exception e)
         {
@@ -178,7 +179,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         PlatformServices.ShareSheet ??= new DesktopShareSheet(PlatformServices.UrlOpener);
         PlatformServices.Notifications ??= new DesktopNotifications();
         PlatformServices.Leaderboard ??= new DesktopLeaderboard();
-        if (options.Autoplay) Log.Warning("--autoplay is not available in the window yet; play by hand");
     }
 
     protected override void Update(GameTime gameTime)
@@ -234,12 +234,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         else if (!down) pointerHeld = false;
         Input.SetPointer(pointerHeld, area.ToGamePixels(mouse.X, mouse.Y));
         var pairs = KeyMap.Pairs;
+        // Alt+Enter belongs to the window (full screen), not to the game
+        bool alt = IsDown(Keys.LeftAlt) || IsDown(Keys.RightAlt);
         for (int i = 0; i < pairs.Length; i++)
         {
             int k = (int)pairs[i].xna;
             // a repeat is a fresh press for the game
             if (repeatedKeys[k]) { Input.SetKey(pairs[i].key, false); repeatedKeys[k] = false; }
-            Input.SetKey(pairs[i].key, keyDown[k]);
+            Input.SetKey(pairs[i].key, keyDown[k] && !(alt && pairs[i].xna == Keys.Enter));
         }
     }
 
