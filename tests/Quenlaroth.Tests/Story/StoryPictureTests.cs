@@ -67,6 +67,13 @@ public class StoryPictureTests
             }
             Snapshot(game, Path.Combine(outDir, $"scene_{story}.png"));
         }
+        foreach (var ending in new[] { "ending", "ending2" })
+        {
+            var game = new GameHarness();
+            game.Host.LoadScene(ending);
+            game.Host.Step(30);
+            Snapshot(game, Path.Combine(outDir, ending + ".png"));
+        }
     }
 
     private static void Snapshot(GameHarness game, string path)

@@ -320,7 +320,7 @@ public static partial class StoryPictures
                 break;
             case LumiLook.SoftTears:
                 Drop(c, 272, 300, 8, Tear);
-                using (var glow = Blur(FlameInner.WithAlpha(60), 30f)) c.DrawCircle(210, 290, 150, glow);
+                using (var glow = Blur(FlameInner.WithAlpha(60), 20f)) c.DrawCircle(210, 290, 130, glow);
                 break;
             case LumiLook.Scared:
                 Drop(c, 330, 200, 12, Tear);

@@ -137,7 +137,7 @@ public static partial class StoryPictures
         if (rewinder)
         {
             // a halo of clock ticks and a hand running backwards
-            using (var glow = Blur(new SKColor(0x9F, 0xE6, 0xFF, 110), 26f)) c.DrawCircle(cx, headY + 20, 190, glow);
+            using (var glow = Blur(new SKColor(0x9F, 0xE6, 0xFF, 110), 16f)) c.DrawCircle(cx, headY + 20, 150, glow);
             using (var ring = Line(new SKColor(0x6A, 0xB8, 0xD8, 200), 6f)) c.DrawCircle(cx, headY + 20, 176, ring);
             using (var tick = Line(new SKColor(0x3F, 0x7E, 0x9E), 5f))
                 for (int i = 0; i < 12; i++)

@@ -31,10 +31,10 @@ public static class EndingScenes
         page.SortingLayer = "Background";
 
         var canvas = UiFactory.CreateCanvas("EndingCanvas", 0, "UI");
-        var card = UiFactory.CreatePanel(canvas.Transform, "PasswordCard", new Vector2(0, -370), new Vector2(580, 330), StoryPictures.Paper, catchesPointer: false);
-        var title = UiFactory.CreateLabel(card.Transform, "Title", strings.Get("UI_ENDING_PASSWORD_TITLE"), new Vector2(0, 118), 36f, StoryScene.InkColor);
+        var card = UiFactory.CreatePanel(canvas.Transform, "PasswordCard", new Vector2(0, -360), new Vector2(580, 370), StoryPictures.Paper, catchesPointer: false);
+        var title = UiFactory.CreateLabel(card.Transform, "Title", strings.Get("UI_ENDING_PASSWORD_TITLE"), new Vector2(0, 132), 36f, StoryScene.InkColor);
         title.OutlineWidth = 0f;
-        var body = UiFactory.CreateLabel(card.Transform, "Body", strings.Get("UI_ENDING_PASSWORD_BODY"), new Vector2(0, 62), 24f, StoryScene.InkColor, new Vector2(520, 60));
+        var body = UiFactory.CreateLabel(card.Transform, "Body", strings.Get("UI_ENDING_PASSWORD_BODY"), new Vector2(0, 78), 24f, StoryScene.InkColor, new Vector2(520, 60));
         body.OutlineWidth = 0f;
         body.Wrap = true;
 
@@ -51,14 +51,14 @@ public static class EndingScenes
         var shake = fieldImage.GameObject.AddComponent<UiPositionTween>();
         shake.from = shake.to = new Vector3(0, EndingPasswordManager.INPUT_Y, 0);
 
-        var miss = UiFactory.CreateLabel(card.Transform, "Miss", strings.Get("UI_ENDING_PASSWORD_WRONG"), new Vector2(0, -84), 22f, new Color(0.7f, 0.25f, 0.2f));
+        var miss = UiFactory.CreateLabel(card.Transform, "Miss", strings.Get("UI_ENDING_PASSWORD_WRONG"), new Vector2(0, -80), 22f, new Color(0.7f, 0.25f, 0.2f));
         miss.OutlineWidth = 0f;
 
         var manager = new GameObject("EndingPasswordManager").AddComponent<EndingPasswordManager>();
         manager.passwordList = new List<string>(RebirthPasswords);
         manager.inputField = field;
         manager.missLabel = miss;
-        UiFactory.CreateButton(card.Transform, "ConfirmButton", strings.Get("UI_ENDING_PASSWORD_OK"), new Vector2(0, -128), new Vector2(260, 76), manager.CheckPassword, Accent, 30f);
+        UiFactory.CreateButton(card.Transform, "ConfirmButton", strings.Get("UI_ENDING_PASSWORD_OK"), new Vector2(0, -124), new Vector2(260, 76), manager.CheckPassword, Accent, 30f);
         StoryCharacters.SetFont(canvas);
     }
 
@@ -81,7 +81,7 @@ public static class EndingScenes
         child.AddComponent<StoryCharaMotion>().bobHeight = 12f;
 
         var canvas = UiFactory.CreateCanvas("Ending2Canvas", 0, "UI");
-        UiFactory.CreateLabel(canvas.Transform, "TheEnd", strings.Get("UI_ENDING_THE_END"), new Vector2(0, 420), 72f, new Color(1f, 0.96f, 0.88f));
+        UiFactory.CreateLabel(canvas.Transform, "TheEnd", strings.Get("UI_ENDING_THE_END"), new Vector2(0, -205), 64f, new Color(1f, 0.96f, 0.88f));
         var next = UiFactory.CreateLabel(canvas.Transform, "NextLoop", strings.Get("SYSTEM_UI_LOOP_TEXT", (levels.getLoopCount() + 2).ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new Vector2(0, -300), 34f, new Color(1f, 0.93f, 0.7f));
         next.Shadow = true;
