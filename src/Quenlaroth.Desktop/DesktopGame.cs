@@ -146,7 +146,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             runtime = new EngineRuntime();
             GameSetup.Install(runtime);
             GameSetup.Boot(runtime);
-            if (options.Autoplay) Quenlaroth.Game.Debug.AutoPlayer.Install(runtime);
         }
         catch (Exception e)
         {

@@ -74,13 +74,13 @@ public sealed class FontLibrary
             {
                 system = Create(Files, bold, lang);
                 systems[face] = system;
-                if (system == null && !reportedNone)
-                {
-                    reportedNone = true;
-                    Log.Error("no font with Hangul found (install fonts-nanum); text is not drawn");
-                }
             }
             systems[id] = system;
+            if (system == null && !reportedNone)
+            {
+                reportedNone = true;
+                Log.Error("no font with Hangul found (install fonts-nanum); text is not drawn");
+            }
         }
         if (system == null) return null;
         // half-pixel steps keep the glyph atlas from filling with near-identical sizes
