@@ -135,8 +135,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         batch = new SpriteBatch(GraphicsDevice);
-        target = new RenderTarget2D(GraphicsDevice, Screen.ReferenceWidth, Screen.ReferenceHeight, false,
-            SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        target = CreateTarget(false);
         drawer = new SceneDrawer(new SpriteTextures(GraphicsDevice), fonts);
         InstallServices();
         try
@@ -146,6 +145,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             runtime = new EngineRuntime();
             GameSetup.Install(runtime);
             GameSetup.Boot(runtime);
+            if (options.Autoplay) Quenlaroth.Game.Debug.AutoPlayer.Install(runtime);
         }
         catch (Exception e)
         {
@@ -301,6 +301,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
         var device = GraphicsDevice;
+        var area = CurrentArea();
+        // shown well below its size the game area is filtered through mipmaps, or text and stars shimmer
+        bool wantMips = area.Scale < 0.8f;
+        if ((target.LevelCount > 1) != wantMips)
+        {
+            target.Dispose();
+            target = CreateTarget(wantMips);
+        }
         device.SetRenderTarget(target);
         if (runtime != null) renderList.Collect(runtime);
         var backdrop = renderList.BackdropColor;
@@ -324,12 +332,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         device.SetRenderTarget(null);
 
         device.Clear(BarColor);
-        var area = CurrentArea();
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(target, new Rectangle((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height), XnaColor.White);
         batch.End();
         base.Draw(gameTime);
     }
+
+    private RenderTarget2D CreateTarget(bool mipmaps) => new(GraphicsDevice, Screen.ReferenceWidth, Screen.ReferenceHeight, mipmaps,
+        SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
 
     /// <summary>A camera viewport that does not fill the game area, in render-target pixels (top-left origin).</summary>
     private static Rectangle? ViewportPixels(ViewRect vp)

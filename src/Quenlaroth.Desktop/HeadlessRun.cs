@@ -2,13 +2,14 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game;
+using Quenlaroth.Game.Debug;
 
 namespace Quenlaroth.Desktop;
 
 /// <summary>The real game without a window: simulated time as fast as it goes, each scene load printed.</summary>
 public static class HeadlessRun
 {
-    public static int Run(FileKeyValueStore store, ILog log, double seconds, int seed, string dataDirectory)
+    public static int Run(FileKeyValueStore store, ILog log, double seconds, int seed, string dataDirectory, bool autoplay = false)
     {
         var host = new HeadlessHost(seed, DateTime.Now, store);
         Services.Log = log;
@@ -17,7 +18,10 @@ public static class HeadlessRun
         // the boot scene is where the process starts; what it and later scenes load is printed
         GameSetup.Boot(host.Runtime);
         host.Runtime.SceneLoaded += name => Console.Out.WriteLine("scene: " + name);
+        // with --autoplay the built-in player plays and a line of statistics closes the run
+        var player = autoplay ? AutoPlayer.Install(host.Runtime) : null;
         host.RunSeconds(seconds);
+        if (player != null) Console.Out.WriteLine(player.StatsLine());
         store.Save();
         Console.Out.Flush();
         return 0;

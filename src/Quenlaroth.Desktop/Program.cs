@@ -34,7 +34,7 @@ public static class Program
         Services.Store = store;
         int seed = cl.Seed ?? Environment.TickCount;
 
-        if (cl.Headless) return HeadlessRun.Run(store, log, cl.Seconds ?? 10, seed, dataDir);
+        if (cl.Headless) return HeadlessRun.Run(store, log, cl.Seconds ?? 10, seed, dataDir, cl.Autoplay);
 
         var options = new DesktopOptions
         {

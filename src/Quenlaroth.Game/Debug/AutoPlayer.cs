@@ -1,0 +1,199 @@
+using System.Globalization;
+using System.Numerics;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Rendering;
+using Quenlaroth.Engine.UI;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Stage;
+
+namespace Quenlaroth.Game.Debug;
+
+/// <summary>
+/// The built-in player, our QA and soak tool: it holds the pointer and sweeps it from field object to
+/// field object about five times a second as a person would, taps through the story, picks the first
+/// choice and presses "next" on the clear screen. It lives across scenes and keeps simple statistics.
+/// </summary>
+public sealed class AutoPlayer : Component, IPointerDriver
+{
+    public const string OBJECT_NAME = "AutoPlayer";
+    public const string NEXT_BUTTON_NAME = "next";
+    public const string CHOICE_CANVAS_NAME = "ChoiceCanvas";
+    public const string FIELD_ROOT_NAME = "FieldRoot";
+
+    /// <summary>Seconds per sweep from one object to the next.</summary>
+    public float sweepSec = 0.2f;
+    /// <summary>Sweeps in one stroke before the finger is lifted for a moment.</summary>
+    public int sweepsPerStroke = 12;
+    public float liftSec = 0.12f;
+    public float storyTapSec = 0.35f;
+
+    private readonly Random random = new(20261222);
+    private readonly List<Transform> candidates = new();
+    private bool held;
+    private Vector2 position;
+    private Vector2 sweepFrom, sweepTo;
+    private float sweepTimer;
+    private int sweepsDone;
+    private float liftTimer;
+    private float tapTimer;
+    private int clickFrame = -1;
+    private Vector2 clickAt;
+    private float clickCooldown;
+    private int lastStageLevel = -1;
+
+    public bool PointerHeld => held;
+    public Vector2 PointerPosition => position;
+
+    public int StagesCleared { get; private set; }
+    public double SimulatedSeconds { get; private set; }
+
+    /// <summary>Puts the player into a runtime; it stays across scene loads.</summary>
+    public static AutoPlayer Install(EngineRuntime runtime)
+    {
+        var obj = new GameObject(OBJECT_NAME, runtime);
+        GameObject.DontDestroyOnLoad(obj);
+        return obj.AddComponent<AutoPlayer>();
+    }
+
+    protected override void Awake()
+    {
+        Input.Driver = this;
+        position = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Input.Driver == this) Input.Driver = null;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        SimulatedSeconds += dt;
+        CountClears();
+        if (clickCooldown > 0f) clickCooldown -= dt;
+        if (clickFrame >= 0) { StepClick(); return; }
+
+        string scene = GameObject.Scene?.Name ?? string.Empty;
+        if (scene == SceneNames.Stage) PlayStage(dt);
+        else PlayStory(dt);
+    }
+
+    /// <summary>One line for the end of a soak run.</summary>
+    public string StatsLine() => string.Format(CultureInfo.InvariantCulture,
+        "stats: stages cleared {0}, money {1}, combo record {2}, simulated {3:0.0} s",
+        StagesCleared, DecimalText.Format(GameMoney.Get()), DecimalText.Format(HighScore.Get()), SimulatedSeconds);
+
+    private void CountClears()
+    {
+        int level = PrefStore.GetInt("currentLevel_stage", 0);
+        if (lastStageLevel >= 0 && level == lastStageLevel + 1) StagesCleared++;
+        lastStageLevel = level;
+    }
+
+    private void PlayStage(float dt)
+    {
+        var stage = FindObjectOfType<StageManager>();
+        if (stage == null) { Release(); return; }
+        if (stage.state == StageManager.STATE.HP_ZERO_WAITING)
+        {
+            Release();
+            var next = stage.nextButton;
+            if (next != null && next.GameObject.ActiveInHierarchy && clickCooldown <= 0f) BeginClick(next.GameObject);
+            return;
+        }
+        if (!stage.IsCanTapStageObj()) { Release(); return; }
+        Sweep(dt);
+    }
+
+    private void Sweep(float dt)
+    {
+        if (liftTimer > 0f)
+        {
+            liftTimer -= dt;
+            held = false;
+            return;
+        }
+        if (!held || sweepTimer >= sweepSec)
+        {
+            if (held && ++sweepsDone >= sweepsPerStroke)
+            {
+                sweepsDone = 0;
+                liftTimer = liftSec;
+                held = false;
+                return;
+            }
+            var target = PickTarget();
+            if (target == null) { held = false; return; }
+            sweepFrom = held ? position : target.Value;
+            sweepTo = target.Value;
+            sweepTimer = 0f;
+            held = true;
+        }
+        sweepTimer += dt;
+        float t = Math.Clamp(sweepTimer / sweepSec, 0f, 1f);
+        position = Vector2.Lerp(sweepFrom, sweepTo, t);
+    }
+
+    /// <summary>A random ball or coin lying on the field, as a screen point.</summary>
+    private Vector2? PickTarget()
+    {
+        var root = GameObject.Find(FIELD_ROOT_NAME);
+        var cam = Camera.Main;
+        if (root == null || cam == null) return null;
+        candidates.Clear();
+        var children = root.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i].GameObject;
+            if (c.IsDestroyed || !c.ActiveInHierarchy) continue;
+            if (c.Tag.StartsWith("ball", StringComparison.Ordinal) || c.Tag.StartsWith("coin", StringComparison.Ordinal)) candidates.Add(c.Transform);
+        }
+        if (candidates.Count == 0) return null;
+        var pick = candidates[random.Next(candidates.Count)];
+        var s = cam.WorldToScreenPoint(pick.Position);
+        return new Vector2(s.X, s.Y);
+    }
+
+    private void PlayStory(float dt)
+    {
+        var choices = GameObject.Find(CHOICE_CANVAS_NAME);
+        var choice = choices?.GetComponentInChildren<Button>();
+        if (choice != null && clickCooldown <= 0f)
+        {
+            BeginClick(choice.GameObject);
+            return;
+        }
+        // a tap on the screen centre: pressed for one frame, then lifted
+        tapTimer += dt;
+        if (held) { held = false; return; }
+        if (tapTimer < storyTapSec) return;
+        tapTimer = 0f;
+        position = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        held = true;
+    }
+
+    private void BeginClick(GameObject target)
+    {
+        // screen-space UI: its position is measured from the screen centre
+        var p = target.Transform.Position;
+        clickAt = new Vector2(Screen.Width / 2f + p.X, Screen.Height / 2f + p.Y);
+        clickFrame = 0;
+        held = false;
+        position = clickAt;
+    }
+
+    // Lifted over the button, pressed, held a frame, then lifted again: a full click for the UI.
+    private void StepClick()
+    {
+        position = clickAt;
+        held = clickFrame is 1 or 2;
+        if (++clickFrame > 3)
+        {
+            clickFrame = -1;
+            clickCooldown = 0.5f;
+        }
+    }
+
+    private void Release() => held = false;
+}

@@ -1,0 +1,167 @@
+using Quenlaroth.Game.Field;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Stage;
+using Quenlaroth.Tests.Stage;
+
+namespace Quenlaroth.Tests.Field;
+
+public class ComboTests
+{
+    private static FieldFixture WithBalls(int balls, decimal itemAttack = 0m, string hp = "100000", int coins = 0)
+    {
+        var attack = new FakeItemAttack { Attack = itemAttack };
+        var f = new FieldFixture(hp: hp,
+            store: g => { g.Store.SetInt("alreadyPopNum_ball_normal", balls); g.Store.SetInt("alreadyPopNum_coin", coins); },
+            beforeStart: x => Quenlaroth.Engine.Component.FindObjectOfType<LevelDesignManager>()!.ItemAttack = attack);
+        f.Game.Host.RunSeconds(2); // the restored field settles on the floor
+        return f;
+    }
+
+    /// <summary>Holds the pointer over each ball for a frame, as a finger sliding over them.</summary>
+    private static void Slide(FieldFixture f, int count)
+    {
+        var balls = f.Balls.Take(count).ToList();
+        foreach (var b in balls)
+        {
+            f.Game.Host.PointerDown(FieldFixture.ScreenOf(b.Transform.Position));
+            f.Game.Host.Step();
+        }
+        f.Game.Host.PointerUp();
+        f.Game.Host.Step();
+    }
+
+    [Fact]
+    public void ThreeHitsSumAttackAndItemsAndComeOffTheHpOnceHalfASecondAfterTheLast()
+    {
+        var f = WithBalls(3, itemAttack: 20m);
+        decimal perHit = f.Damage.GetGamageNum(1);
+        Assert.Equal(f.Stage.levelDesignManager!.GetPlayerAttack(), perHit);
+        Assert.True(perHit >= 21m);
+        decimal hp = f.Hp.GetCurrentHp();
+        Slide(f, 3);
+        Assert.Equal(3, f.Damage.aliveMoveObjCount);
+        Assert.Equal(0, f.Pop.GetAlreadyPopBallNum());
+
+        Assert.True(f.Game.Host.RunUntil(() => f.Damage.aliveMoveObjCount == 0, 3));
+        Assert.Equal(3 * perHit, f.Damage.comboDamageNum);
+        Assert.Equal(NumStringConverter.NumConvertToDispString(3 * perHit), f.Damage.comboText!.Text);
+        Assert.Equal("hit", f.Damage.currentCatType);
+        f.Game.Host.RunSeconds(0.45);
+        Assert.Equal(hp, f.Hp.GetCurrentHp());
+        f.Game.Host.RunSeconds(0.1);
+        Assert.Equal(hp - 3 * perHit, f.Hp.GetCurrentHp());
+        Assert.Equal("damage", f.Damage.currentCatType);
+        Assert.Equal(string.Empty, f.Damage.comboText.Text);
+        Assert.Equal(NumStringConverter.NumConvertToDispString(3 * perHit), f.Damage.lastDamageText!.Text);
+        Assert.Equal(3 * perHit, HighScore.Get());
+        Assert.Contains(f.Game.Host.Audio.OneShots, s => s.Clip == "ko1");
+        f.Game.Host.RunSeconds(2);
+        Assert.Equal(hp - 3 * perHit, f.Hp.GetCurrentHp());
+        Assert.Equal("normal", f.Damage.currentCatType);
+        Assert.False(f.Damage.CatObj!.IsDestroyed);
+    }
+
+    [Fact]
+    public void ABallLaunchedWhileAnotherFliesKeepsTheComboOpen()
+    {
+        var f = WithBalls(2);
+        decimal hp = f.Hp.GetCurrentHp();
+        Slide(f, 1);
+        Assert.True(f.Game.Host.RunUntil(() => f.Damage.aliveMoveObjCount == 0, 3));
+        f.Game.Host.RunSeconds(0.3);
+        Slide(f, 1);
+        Assert.True(f.Damage.isComboGoing);
+        Assert.True(f.Game.Host.RunUntil(() => f.Damage.aliveMoveObjCount == 0, 3));
+        f.Game.Host.RunSeconds(0.4);
+        Assert.Equal(hp, f.Hp.GetCurrentHp());
+        f.Game.Host.RunSeconds(0.2);
+        Assert.Equal(hp - 2 * f.Damage.GetGamageNum(1), f.Hp.GetCurrentHp());
+    }
+
+    [Fact]
+    public void ComboSumStopsAtTheCeiling()
+    {
+        var f = WithBalls(0, itemAttack: 6000000000000000000000000000m);
+        f.Damage.Hit(1);
+        f.Damage.Hit(1);
+        Assert.Equal(DamageManager.MAX_DAMAGE, f.Damage.comboDamageNum);
+        f.Damage.Hit(5);
+        Assert.Equal(9999000000000000000000000000m, f.Damage.comboDamageNum);
+    }
+
+    [Fact]
+    public void ComboEndingInAnotherStateWaitsForNormalPlay()
+    {
+        var f = WithBalls(1);
+        decimal hp = f.Hp.GetCurrentHp();
+        Slide(f, 1);
+        Assert.True(f.Game.Host.RunUntil(() => f.Damage.aliveMoveObjCount == 0, 3));
+        f.Stage.state = StageManager.STATE.FEVER_START_WAITING;
+        f.Game.Host.RunSeconds(3);
+        Assert.Equal(hp, f.Hp.GetCurrentHp());
+        Assert.False(f.Damage.isComboGoing);
+        f.Stage.state = StageManager.STATE.NORMAL;
+        f.Game.Host.RunSeconds(0.55);
+        Assert.Equal(hp - f.Damage.GetGamageNum(1), f.Hp.GetCurrentHp());
+    }
+
+    [Fact]
+    public void OfTwoCombosEndingOneSecondApartOnlyTheSecondReturnsTheLookToNormal()
+    {
+        var f = WithBalls(0);
+        f.Damage.Hit(1);
+        f.Damage.isComboGoing = true;
+        f.Game.Host.Step(); // combo 1 ends at once: no ball is in flight
+        f.Game.Host.RunSeconds(0.5);
+        Assert.Equal("damage", f.Damage.currentCatType);
+        f.Game.Host.RunSeconds(0.5 - 1 / 60.0);
+        f.Damage.Hit(1);
+        f.Damage.isComboGoing = true;
+        f.Game.Host.RunSeconds(0.6); // combo 2 has ended, 1 s after the first
+        Assert.Equal(2, f.Damage.damageAnimationCounter);
+        Assert.Equal("damage", f.Damage.currentCatType);
+        f.Game.Host.RunSeconds(0.5); // past the first's 1.25 s: skipped
+        Assert.Equal("damage", f.Damage.currentCatType);
+        f.Game.Host.RunSeconds(0.8);
+        Assert.Equal("normal", f.Damage.currentCatType);
+    }
+
+    [Fact]
+    public void HeldTouchesDoNothingOutsideNormalPlayOrUnderAPanel()
+    {
+        var f = WithBalls(3, coins: 3);
+        var panel = new FakePanel();
+        f.Stage.panels.Add(panel);
+        var targets = f.Balls.Select(b => b.Transform.Position).Concat(f.Coins.Select(c => c.Transform.Position)).ToList();
+        foreach (var (state, panelOpen) in new[] { (StageManager.STATE.START_EFFECT_WAITING, false), (StageManager.STATE.HP_ZERO_WAITING, false), (StageManager.STATE.NORMAL, true) })
+        {
+            f.Stage.state = state;
+            panel.IsShowingPanel = panelOpen;
+            foreach (var p in targets)
+            {
+                f.Game.Host.PointerDown(FieldFixture.ScreenOf(p));
+                f.Game.Host.Step();
+            }
+            f.Game.Host.PointerUp();
+            f.Game.Host.Step();
+            Assert.Equal((3, 3), (f.Balls.Count, f.Coins.Count));
+            Assert.False(f.Damage.isComboGoing);
+        }
+        Assert.Equal((3, 3), (f.Pop.GetAlreadyPopBallNum(), f.Pop.GetAlreadyPopCoinNum()));
+    }
+
+    [Fact]
+    public void ComboEndWithFewObjectsLeftAsksForOneInterstitialFromStageThreeOn()
+    {
+        foreach (var (level, balls, expected) in new[] { (2, 1, 1), (1, 1, 0), (2, 8, 0) })
+        {
+            var ads = new FakeInterstitial();
+            var f = new FieldFixture(stageLevel: level, store: g => g.Store.SetInt("alreadyPopNum_ball_normal", balls),
+                beforeStart: x => x.Damage.adManager = ads);
+            f.Game.Host.RunSeconds(2);
+            Slide(f, 1);
+            f.Game.Host.RunSeconds(3.5);
+            Assert.Equal(expected, ads.Requests);
+        }
+    }
+}
