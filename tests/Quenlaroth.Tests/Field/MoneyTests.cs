@@ -1,0 +1,51 @@
+using Quenlaroth.Game.Field;
+using Quenlaroth.Game.Foundation;
+
+namespace Quenlaroth.Tests.Field;
+
+public class MoneyTests
+{
+    [Fact]
+    public void ADragCollectsOneCoinPerFrameAndEachArrivalPaysTheMoneyPerCoin()
+    {
+        var f = new FieldFixture(store: g => { g.Store.SetInt("alreadyPopNum_coin", 10); g.Store.SetInt("alreadyPopNum_ball_normal", 4); });
+        f.Game.Host.RunSeconds(2);
+        GameMoney.Set(5m);
+        decimal rate = f.Money.statusManager!.GetLvParam("moneyRate");
+        var coins = f.Coins;
+        Assert.Equal(10, coins.Count);
+        // two coins under one finger position are collected on two frames
+        f.Game.Host.PointerDown(FieldFixture.ScreenOf(coins[0].Transform.Position));
+        foreach (var c in coins)
+        {
+            f.Game.Host.PointerMove(FieldFixture.ScreenOf(c.Transform.Position));
+            f.Game.Host.Step();
+        }
+        f.Game.Host.PointerUp();
+        f.Game.Host.Step();
+        Assert.Empty(f.Coins);
+        Assert.Equal(0, f.Pop.GetAlreadyPopCoinNum());
+        Assert.Equal(4, f.Balls.Count); // balls are not the money layer's to take
+        Assert.Equal(10, f.Game.Host.Audio.OneShots.Count(s => s.Clip == MoneyManager.COIN_GET_SE));
+        f.Game.Host.RunSeconds(2);
+        Assert.Equal(5m + 10 * rate, GameMoney.Get());
+        Assert.Equal(10, f.Game.Host.Audio.OneShots.Count(s => s.Clip == MoneyManager.MONEY_SE));
+    }
+
+    [Fact]
+    public void AFullWalletStaysFullAndAnEmptySpotCollectsNothing()
+    {
+        var f = new FieldFixture(store: g => g.Store.SetInt("alreadyPopNum_coin", 1));
+        f.Game.Host.RunSeconds(2);
+        GameMoney.Set(GameMoney.MAX_NUM);
+        f.Game.Host.PointerDown(FieldFixture.ScreenOf(new System.Numerics.Vector3(0, 300, 0)));
+        f.Game.Host.Step(3);
+        Assert.Single(f.Coins);
+        f.Game.Host.PointerMove(FieldFixture.ScreenOf(f.Coins[0].Transform.Position));
+        f.Game.Host.Step();
+        f.Game.Host.PointerUp();
+        f.Game.Host.RunSeconds(2);
+        Assert.Empty(f.Coins);
+        Assert.Equal(GameMoney.MAX_NUM, GameMoney.Get());
+    }
+}
