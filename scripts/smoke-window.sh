@@ -4,11 +4,12 @@
 # quenlaroth.dll (or executable), or it runs the Release build through `dotnet run --no-build`.
 #   scripts/smoke-window.sh [path/to/quenlaroth.dll]
 set -uo pipefail
-cd "$(dirname "$0")/.."
 
 fail() { echo "window smoke: FAILED: $*" >&2; exit 1; }
 
 exe="${1:-}"
+[ -n "$exe" ] && exe=$(realpath -m -- "$exe")
+cd "$(dirname "$0")/.."
 if [ -n "$exe" ]; then
   [ -e "$exe" ] || fail "no such file: $exe (build first: dotnet build -c Release)"
   case "$exe" in
