@@ -65,12 +65,19 @@ public static class StoryMaster
         return fallback.Choices.TryGetValue(labelName, out caption) ? caption : labelName;
     }
 
-    /// <summary>The language whose words are used: the build's, with English standing in for Japanese and Chinese.</summary>
+    /// <summary>The language whose words are used: the build's when its words ship, else English.</summary>
     public static string LanguageFile()
     {
         var lang = Define.LANG;
-        return lang == "ko" ? "ko" : "en";
+        if (!shippedLanguages.TryGetValue(lang, out bool shipped))
+        {
+            shipped = GameContent.ReadEmbedded("Story/" + lang + ".txt") != null;
+            shippedLanguages[lang] = shipped;
+        }
+        return shipped ? lang : "en";
     }
+
+    private static readonly Dictionary<string, bool> shippedLanguages = new(StringComparer.Ordinal);
 
     /// <summary>The text pieces of one story in a language (for checks of the shipped files).</summary>
     public static string[] GetPieces(string language, int storyLv)

@@ -92,7 +92,7 @@ public class StoryCatalogueTests
     [MemberData(nameof(AllStories))]
     public void EveryScriptHasItsShapeTracksCharactersAndEnd(int story, int lines, int visible)
     {
-        foreach (var lang in new[] { "ko", "en" })
+        foreach (var lang in new[] { "ko", "en", "ja", "tc" })
         {
             new GameHarness();
             Define.Override("LANG", lang);
@@ -149,6 +149,12 @@ public class StoryCatalogueTests
     public void StoryTwelveBranchesOnceIntoTheFirstEndingOrOn()
     {
         new GameHarness();
+        foreach (var lang in new[] { "ko", "en", "ja", "tc" })
+        {
+            Define.Override("LANG", lang);
+            // the way back is spelled out before the first ending, so nobody is stuck there
+            Assert.Contains(StoryMaster.GetStoryData(12).Skip(18).Take(12), l => l.Contains("lumina", StringComparison.Ordinal));
+        }
         var script = StoryMaster.GetStoryData(12);
         Assert.Equal("[choice=SelectPanelTest]", script[17]);
         Assert.Equal("[label=label1]", script[18]);
@@ -160,8 +166,6 @@ public class StoryCatalogueTests
         Assert.Single(tags, t => t.name == "choice");
         Assert.Equal(new[] { "label1", "label2" }, tags.Where(t => t.name == "label").Select(t => t.param));
         Assert.True(ResourceStore.Exists("Prefab/ui/SelectPanelTest"));
-        // the way back is spelled out before the first ending, so nobody is stuck there
-        Assert.Contains(script.Skip(18).Take(12), l => l.Contains("lumina", StringComparison.Ordinal));
         Assert.Contains("lumina", EndingScenes.RebirthPasswords);
     }
 
@@ -186,10 +190,15 @@ public class StoryCatalogueTests
         var korean = StoryMaster.GetStoryData(0)[3];
         Define.Override("LANG", "en");
         var english = StoryMaster.GetStoryData(0)[3];
-        Define.Override("LANG", "ja");
-        Assert.Equal(english, StoryMaster.GetStoryData(0)[3]);
-        Assert.NotEqual(korean, english);
-        Assert.Contains(korean, c => c >= '\uAC00' && c <= '\uD7A3');
         Assert.Equal("Go home", StoryMaster.GetChoiceCaption("label1"));
+        Define.Override("LANG", "ja");
+        var japanese = StoryMaster.GetStoryData(0)[3];
+        Assert.Equal("家に帰る", StoryMaster.GetChoiceCaption("label1"));
+        Define.Override("LANG", "tc");
+        var chinese = StoryMaster.GetStoryData(0)[3];
+        Assert.Equal(4, new[] { korean, english, japanese, chinese }.Distinct().Count());
+        Assert.Contains(korean, c => c >= '\uAC00' && c <= '\uD7A3');
+        Assert.Contains(japanese, c => c >= '\u3040' && c <= '\u30FF');
+        Assert.Contains(chinese, c => c >= '\u4E00' && c <= '\u9FFF');
     }
 }

@@ -15,8 +15,9 @@ namespace Quenlaroth.Game.Content.Scenes;
 public static class EndingScenes
 {
     /// <summary>The words that bring the player back after the first ending: Lumi's lantern words, as
-    /// she spells them out when saying goodbye and as the tag on the windowsill shows them.</summary>
-    public static readonly string[] RebirthPasswords = { "lumina", "루미나" };
+    /// she spells them out when saying goodbye and as the tag on the windowsill shows them, in letters
+    /// or in the script of each language she speaks.</summary>
+    public static readonly string[] RebirthPasswords = { "lumina", "루미나", "ルミナ", "露米娜" };
 
     private static readonly SkiaSharp.SKColor Accent = new(0xE0, 0x6B, 0x2F);
 

@@ -105,8 +105,22 @@ public static class StoryCharacters
         m.fadeSeconds = fadeSeconds;
     }
 
-    private static string CrashMessage() => Define.LANG == "ko" ? "Quenlaroth 앱이 중지되었습니다." : "Quenlaroth has stopped.";
-    private static string CrashButton() => Define.LANG == "ko" ? "앱 닫기" : "Close app";
+    // the staged crash imitates the phone's own words, so they are the system's, not the string table's
+    private static string CrashMessage() => Define.LANG switch
+    {
+        "ko" => "Quenlaroth 앱이 중지되었습니다.",
+        "ja" => "Quenlaroth が停止しました。",
+        "tc" => "Quenlaroth 已停止運作。",
+        _ => "Quenlaroth has stopped.",
+    };
+
+    private static string CrashButton() => Define.LANG switch
+    {
+        "ko" => "앱 닫기",
+        "ja" => "アプリを閉じる",
+        "tc" => "關閉應用程式",
+        _ => "Close app",
+    };
 
     /// <summary>The warp to a new loop: a spiral that grows, turns and swallows the screen in 2.5 seconds.</summary>
     private static void Warp(GameObject o)
