@@ -15,6 +15,11 @@ public abstract class Collider2D : Component
     public NVec Offset { get; set; }
     /// <summary>Sensors are found by queries but do not push other bodies.</summary>
     public bool IsTrigger { get; set; }
+    /// <summary>
+    /// Found by point queries and <see cref="Physics2D.IsTouching"/> but in no contact with anything:
+    /// for objects that fly through the scene, which would otherwise keep the solver testing overlaps.
+    /// </summary>
+    public bool QueryOnly { get; set; }
     public float Density { get; set; } = 1f;
     public float Friction { get; set; } = 0.3f;
     public float Restitution { get; set; } = 0.2f;
@@ -66,6 +71,7 @@ public abstract class Collider2D : Component
             f.Tag = this;
             f.CollisionCategories = category;
             f.IsSensor = IsTrigger;
+            if (QueryOnly) f.CollidesWith = Category.None;
             f.Friction = Friction;
             f.Restitution = Restitution;
             fixtures.Add(f);

@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using NVec = System.Numerics.Vector2;
@@ -27,6 +28,12 @@ public sealed class PhysicsWorld
     {
         collectQuery = CollectFixture;
     }
+
+    /// <summary>
+    /// Sub-stepping of fast bodies against static ones (and of bullets). Off by default: the solver's
+    /// time-of-impact pass allocates on every step, and the game's bodies are slow against thick walls.
+    /// </summary>
+    public bool ContinuousCollision { get; set; }
 
     /// <summary>Gravity in pixels per second squared (negative y pulls down).</summary>
     public NVec Gravity { get; set; } = new(0, -980f);
@@ -63,6 +70,7 @@ public sealed class PhysicsWorld
         EnsureBuilt();
         if (bodies.Count == 0 && world.BodyList.Count == 0) return;
         accumulator += Math.Min(dt, 0.25f);
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = ContinuousCollision;
         while (accumulator >= FixedStep)
         {
             for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(FixedStep, Gravity);
@@ -106,10 +114,24 @@ public sealed class PhysicsWorld
         EnsureBuilt();
         a.SyncTransform();
         b.SyncTransform();
-        if (a.Fixtures.Count == 0 || b.Fixtures.Count == 0) return false;
-        foreach (var fa in a.Fixtures)
-        foreach (var fb in b.Fixtures)
+        var fas = a.Fixtures;
+        var fbs = b.Fixtures;
+        if (fas.Count == 0 || fbs.Count == 0) return false;
+        // indexed loops and a direct circle test: this runs every frame for every homing object
+        for (int i = 0; i < fas.Count; i++)
+        for (int j = 0; j < fbs.Count; j++)
         {
+            var fa = fas[i];
+            var fb = fbs[j];
+            if (fa.Shape is CircleShape ca && fb.Shape is CircleShape cb)
+            {
+                var pa = fa.Body.GetWorldPoint(ca.Position);
+                var pb = fb.Body.GetWorldPoint(cb.Position);
+                float r = ca.Radius + cb.Radius;
+                float dx = pa.X - pb.X, dy = pa.Y - pb.Y;
+                if (dx * dx + dy * dy <= r * r) return true;
+                continue;
+            }
             fa.Body.GetTransform(out var ta);
             fb.Body.GetTransform(out var tb);
             if (Collision.TestOverlap(fa.Shape, 0, fb.Shape, 0, ref ta, ref tb)) return true;

@@ -224,6 +224,7 @@ public static class StageScene
         var col = goal.AddComponent<CircleCollider2D>();
         col.Radius = radius;
         col.IsTrigger = true;
+        col.QueryOnly = true;
     }
 
     private static class ComboClips

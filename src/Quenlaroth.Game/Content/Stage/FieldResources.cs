@@ -102,6 +102,7 @@ public static class FieldResources
         var col = obj.AddComponent<CircleCollider2D>();
         col.Radius = MoverRadius;
         col.IsTrigger = true;
+        col.QueryOnly = true;
         obj.AddComponent<T>().hitEffectPrefab = ResourceStore.LoadTemplate(effectPath);
     }
 

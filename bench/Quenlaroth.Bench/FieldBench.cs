@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Headless;
+using Quenlaroth.Engine.Physics;
+using Quenlaroth.Engine.Resources;
+using Quenlaroth.Game;
+using Quenlaroth.Game.Content.Stage;
+using Quenlaroth.Game.Field;
+
+namespace Quenlaroth.Bench;
+
+/// <summary>
+/// The battle in steady state: a full field of 80 objects at rest, 40 movers in flight (homing on
+/// goals far off the field so they stay in flight), the pointer held over an empty spot so both
+/// touch queries run every frame. Prints simulated frames per wall second and bytes per frame.
+/// Usage: field [frames] [--movers N]
+/// </summary>
+public static class FieldBench
+{
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20000;
+        int movers = 40;
+        for (int i = 0; i < args.Length - 1; i++) if (args[i] == "--movers") int.TryParse(args[i + 1], out movers);
+
+        var host = new HeadlessHost();
+        GameSetup.Install(host.Runtime);
+        host.Store.SetInt("currentLevel_stage", 4);
+        host.Store.SetInt("currentLevel_story", 5);
+        host.Store.SetInt("stageInitFlag", 1);
+        host.Store.SetString("currentHpString", "465");
+        host.Store.SetInt("firstBootFlag", 1);
+        host.Store.SetInt("alreadyPopNum_ball_normal", 68);
+        host.Store.SetInt("alreadyPopNum_coin", 12);
+        host.LoadScene("stage");
+        host.RunSeconds(6); // the restored field falls and comes to rest
+
+        var goal = new GameObject("FarGoal");
+        goal.Transform.Position = new Vector3(0, 1_000_000f, 0);
+        var goalCol = goal.AddComponent<CircleCollider2D>();
+        goalCol.IsTrigger = true;
+        var template = ResourceStore.LoadTemplate(FieldResources.COIN_MOVE)!;
+        for (int i = 0; i < movers; i++)
+        {
+            var obj = GameObject.Instantiate(template, null, new Vector3(-250 + 500f * i / Math.Max(1, movers - 1), -200, 0));
+            obj.Transform.Rotation = i * 37f;
+            obj.GetComponent<CoinMoveObj>()!.StartMove(goal);
+        }
+        // over the enemy's name plate: no field object lies there
+        if (!args.Contains("--no-pointer")) host.PointerDown(new Vector2(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight - 150f));
+        host.Step(120);
+
+        int onField = Component.FindObjectsOfType<Ball>().Count + GameObject.FindGameObjectsWithTag("coin").Count;
+        int flying = Component.FindObjectsOfType<CoinMoveObj>().Count;
+        using var probe = args.Contains("--probe") ? new AllocProbe() : null;
+        if (probe != null) probe.On = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        host.Step(frames);
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"field: {onField} objects on the field, {flying} movers in flight, {frames} frames: " +
+                          $"{frames / sw.Elapsed.TotalSeconds:0} frames/s, {bytes / (double)frames:0.00} bytes/frame ({bytes} bytes)");
+        if (probe != null) foreach (var (t, c) in probe.Types.OrderByDescending(x => x.Value)) Console.WriteLine($"  {c,6} {t}");
+        return 0;
+    }
+}
