@@ -153,7 +153,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             ExitCode = 1;
             Exit();
         }
-        if (!string.IsNullOrEmpty(options.StartupNotice)) notice.Show(options.StartupNotice);
+        var noticeText = runtime != null ? options.StartupNotice?.Invoke() : null;
+        if (!string.IsNullOrEmpty(noticeText)) notice.Show(noticeText);
         running.Start();
     }
 

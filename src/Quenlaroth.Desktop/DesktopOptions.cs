@@ -5,8 +5,8 @@ public sealed class DesktopOptions
 {
     public required string DataDirectory { get; init; }
     public required Quenlaroth.Engine.Platform.IKeyValueStore Store { get; init; }
-    /// <summary>Shown once on screen after start (e.g. the save was restored from its backup).</summary>
-    public string? StartupNotice { get; init; }
+    /// <summary>Text shown once on screen after start (e.g. the save was restored from its backup); asked once the game is installed.</summary>
+    public Func<string?>? StartupNotice { get; init; }
     /// <summary>Save a PNG of the window here after <see cref="QuitAfterSeconds"/> (or 3 s) and quit.</summary>
     public string? ScreenshotPath { get; init; }
     public double? QuitAfterSeconds { get; init; }

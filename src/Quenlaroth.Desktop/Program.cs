@@ -46,9 +46,8 @@ public static class Program
             Autoplay = cl.Autoplay,
             Seed = seed,
         };
-        using var game = new DesktopGame(options);
-        game.Run();
+        int code = DesktopGame.Play(options);
         store.Save();
-        return 0;
+        return code;
     }
 }
