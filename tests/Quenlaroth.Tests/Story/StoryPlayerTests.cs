@@ -180,3 +180,26 @@ public class StoryPlayerTests
         Assert.False(m.charaObject.IsDestroyed);
     }
 }
+
+public class StoryAllocationTests
+{
+    [Fact]
+    public void AStoryWaitingForATapAllocatesNothingPerFrame()
+    {
+        var game = new GameHarness();
+        game.Host.LoadScene("story");
+        var m = StoryDriver.Manager!;
+        Assert.True(game.Host.RunUntil(() => m.state == StoryManager.STATE.TAP_WAITING, 30));
+        game.Host.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(180);
+        long waiting = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        game.Host.LoadScene("test");
+        game.Host.RunSeconds(2);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(180);
+        long empty = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(waiting <= empty + 1024, $"{waiting} bytes while the story waits, {empty} in an empty scene");
+    }
+}
