@@ -164,4 +164,21 @@ public class ComboTests
             Assert.Equal(expected, ads.Requests);
         }
     }
+
+    [Fact]
+    public void DamageTextFloatsUpTwoUnitsAFrameAndIsGoneAfterSevenTenths()
+    {
+        var f = WithBalls(0);
+        var obj = new Quenlaroth.Engine.GameObject("Number");
+        obj.AddComponent<Quenlaroth.Engine.UI.Label>();
+        var text = obj.AddComponent<DamageText>();
+        text.SetNum(1234);
+        Assert.Equal("1234", text.text!.Text);
+        f.Game.Host.Step(10);
+        Assert.Equal(20f, obj.Transform.LocalPosition.Y, 3);
+        f.Game.Host.RunSeconds(0.45);
+        Assert.False(obj.IsDestroyed);
+        f.Game.Host.RunSeconds(0.15);
+        Assert.True(obj.IsDestroyed);
+    }
 }

@@ -64,7 +64,7 @@ public static class FieldPictures
         c.DrawCircle(w * 0.44f, h * 0.42f, w * 0.06f, facet);
     });
 
-    /// <summary>The floor the objects lie on: a soft darkened band with a lit edge.</summary>
+    /// <summary>The floor the objects lie on: a soft band darkening towards the bottom.</summary>
     public static Sprite Floor(int width, int height) => PictureCanvas.Create("field_floor", width, height, (c, w, h) =>
     {
         using var band = new SKPaint { IsAntialias = true };
@@ -72,8 +72,6 @@ public static class FieldPictures
             new[] { new SKColor(0x10, 0x0C, 0x24, 0x00), new SKColor(0x10, 0x0C, 0x24, 0x70), new SKColor(0x10, 0x0C, 0x24, 0xB0) },
             new[] { 0f, 0.25f, 1f }, SKShaderTileMode.Clamp);
         c.DrawRect(0, 0, w, h, band);
-        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = new SKColor(0xB8, 0xC8, 0xFF, 0x50) };
-        c.DrawLine(12, h * 0.25f, w - 12, h * 0.25f, edge);
     });
 
     private static void DrawBall(SKCanvas c, int size, SKColor light, SKColor body, SKColor dark)
