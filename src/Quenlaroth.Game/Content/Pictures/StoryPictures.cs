@@ -482,6 +482,30 @@ public static partial class StoryPictures
         c.DrawPath(path, f);
     }
 
+    /// <summary>A card of paper with an inked double border and small corner flourishes (message box, ending card).</summary>
+    public static Sprite PaperCard(int width, int height) => Cached($"card:{width}x{height}", width, height, (c, w, h) =>
+    {
+        var outer = new SKRect(6, 6, w - 6, h - 8);
+        using (var shadow = Blur(new SKColor(0x2B, 0x22, 0x33, 80), 5f)) c.DrawRoundRect(new SKRect(outer.Left + 2, outer.Top + 5, outer.Right + 2, outer.Bottom + 5), 18, 18, shadow);
+        using (var paper = Fill(Paper)) c.DrawRoundRect(outer, 18, 18, paper);
+        var rnd = new Random(w * 31 + h);
+        c.Save();
+        c.ClipRoundRect(new SKRoundRect(outer, 18, 18), antialias: true);
+        using (var grain = Fill(new SKColor(0x8A, 0x70, 0x50, 22)))
+            for (int i = 0; i < w * h / 300; i++) c.DrawCircle((float)rnd.NextDouble() * w, (float)rnd.NextDouble() * h, 0.6f + (float)rnd.NextDouble(), grain);
+        using (var edge = new SKPaint
+        {
+            Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2f, h / 2f), Math.Max(w, h) * 0.7f,
+                new[] { new SKColor(0, 0, 0, 0), new SKColor(0x9A, 0x7A, 0x50, 50) }, SKShaderTileMode.Clamp),
+        }) c.DrawRect(outer, edge);
+        c.Restore();
+        using (var line = Line(Ink, 4f)) c.DrawRoundRect(outer, 18, 18, line);
+        var inner = new SKRect(outer.Left + 10, outer.Top + 10, outer.Right - 10, outer.Bottom - 10);
+        using (var thin = Line(Ink.WithAlpha(110), 1.6f)) c.DrawRoundRect(inner, 10, 10, thin);
+        foreach (var (x, y) in new[] { (inner.Left, inner.Top), (inner.Right, inner.Top), (inner.Left, inner.Bottom), (inner.Right, inner.Bottom) })
+            Sparkle(c, x, y, 7, new SKColor(0xE0, 0x6B, 0x2F));
+    });
+
     /// <summary>The tap cursor: a small ink arrowhead.</summary>
     public static Sprite TapCursor() => Cached("cursor", 36, 30, (c, w, h) =>
     {

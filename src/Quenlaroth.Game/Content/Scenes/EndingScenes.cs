@@ -33,6 +33,7 @@ public static class EndingScenes
 
         var canvas = UiFactory.CreateCanvas("EndingCanvas", 0, "UI");
         var card = UiFactory.CreatePanel(canvas.Transform, "PasswordCard", new Vector2(0, -360), new Vector2(580, 370), StoryPictures.Paper, catchesPointer: false);
+        card.Sprite = StoryPictures.PaperCard(580, 370);
         var title = UiFactory.CreateLabel(card.Transform, "Title", strings.Get("UI_ENDING_PASSWORD_TITLE"), new Vector2(0, 132), 36f, StoryScene.InkColor);
         title.OutlineWidth = 0f;
         var body = UiFactory.CreateLabel(card.Transform, "Body", strings.Get("UI_ENDING_PASSWORD_BODY"), new Vector2(0, 78), 24f, StoryScene.InkColor, new Vector2(520, 60));

@@ -146,7 +146,7 @@ public static class StoryCharacters
     {
         var panel = o.AddComponent<StorySelectPanel>();
         UiFactory.CreateRect(o.Transform, "Dim", Vector2.Zero, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight), new Color(0.1f, 0.08f, 0.12f, 0.55f), catchesPointer: true);
-        UiFactory.CreatePanel(o.Transform, "Card", new Vector2(0, 40), new Vector2(540, 380), StoryPictures.Paper);
+        UiFactory.CreatePanel(o.Transform, "Card", new Vector2(0, 40), new Vector2(540, 380), StoryPictures.Paper).Sprite = StoryPictures.PaperCard(540, 380);
         var first = UiFactory.CreateButton(o.Transform, "label1", StoryMaster.GetChoiceCaption("label1"), new Vector2(0, 120), new Vector2(440, 110),
             () => panel.OnButtonClick("label1"), fill: new SkiaSharp.SKColor(0xC8, 0x5A, 0x4A), fontSize: 32f);
         var second = UiFactory.CreateButton(o.Transform, "label2", StoryMaster.GetChoiceCaption("label2"), new Vector2(0, -40), new Vector2(440, 110),

@@ -40,7 +40,8 @@ public static class StoryScene
 
         var canvas = UiFactory.CreateCanvas("StoryCanvas", 0, "UI");
         var box = UiFactory.CreatePanel(canvas.Transform, "MessageBox", new Vector2(0, -408), new Vector2(600, 280), StoryPictures.Paper, catchesPointer: false);
-        var message = UiFactory.CreateLabel(box.Transform, "MessageText", string.Empty, new Vector2(0, 6), 30f, InkColor, new Vector2(540, 220), TextAlign.Left);
+        box.Sprite = StoryPictures.PaperCard(600, 280);
+        var message = UiFactory.CreateLabel(box.Transform, "MessageText", string.Empty, new Vector2(0, -6), 30f, InkColor, new Vector2(540, 220), TextAlign.Left);
         message.Wrap = true;
         message.VerticalAlign = TextVerticalAlign.Top;
         message.OutlineWidth = 0f;
