@@ -98,8 +98,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
         if (stage.state == StageManager.STATE.HP_ZERO_WAITING)
         {
             Release();
-            var next = stage.nextButton;
-            if (next != null && next.GameObject.ActiveInHierarchy && clickCooldown <= 0f) BeginClick(next.GameObject);
+            // the clear screen's button, found by its name as a tester would look for it
+            var next = GameObject.Find(NEXT_BUTTON_NAME);
+            if (next != null && next.ActiveInHierarchy && next.GetComponent<Button>() != null && clickCooldown <= 0f) BeginClick(next);
             return;
         }
         if (!stage.IsCanTapStageObj()) { Release(); return; }
