@@ -172,6 +172,37 @@ public class StoryPlayerTests
     }
 
     [Fact]
+    public void TheLastActiveFaceMarkerWinsAndACharacterWithoutOneLeavesTheFaceWhereItIs()
+    {
+        Quenlaroth.Engine.Resources.ResourceStore.RegisterTemplate("Prefab/chara_story/testTwoMarkers", o =>
+        {
+            Marker(o, "face_pos", 10);
+            var arm = Marker(o, "arm", 0);
+            Marker(arm, "face_pos", 20);
+            Marker(o, "face_pos", 30).SetActive(false);
+        });
+        Quenlaroth.Engine.Resources.ResourceStore.RegisterTemplate("Prefab/chara_story/testNoMarker", o => Marker(o, "body", 0));
+        var (game, m) = Play("[chara=testTwoMarkers]", "A", "[chara=testNoMarker]", "B");
+        game.Host.RunUntil(() => m.state == StoryManager.STATE.TAP_WAITING, 3);
+        Assert.Equal(20f, m.facePosObj!.Transform.LocalPosition.X);
+        var facePlace = m.faceSprite!.Transform.Position;
+        game.Host.Tap(StoryDriver.ScreenCentre);
+        game.Host.RunUntil(() => m.state == StoryManager.STATE.TAP_WAITING, 3);
+        Assert.Equal("testNoMarker", m.charaObject!.Name);
+        Assert.Null(m.facePosObj);
+        Assert.Equal(facePlace.X, m.faceSprite.Transform.Position.X);
+        Assert.Equal(facePlace.Y, m.faceSprite.Transform.Position.Y);
+    }
+
+    private static GameObject Marker(GameObject parent, string name, float x)
+    {
+        var o = new GameObject(name);
+        o.Transform.SetParent(parent.Transform);
+        o.Transform.LocalPosition = new System.Numerics.Vector3(x, 0, 0);
+        return o;
+    }
+
+    [Fact]
     public void AMissingCharacterKeepsTheOneOnStage()
     {
         var (game, m) = Play("[chara=storyChara001][chara=nobody]", "A");
