@@ -111,16 +111,17 @@ public class ComboTests
         var f = WithBalls(0);
         f.Damage.Hit(1);
         f.Damage.isComboGoing = true;
+        f.Damage.comboEndTimer = 1f;
         f.Game.Host.Step(); // combo 1 ends at once: no ball is in flight
         f.Game.Host.RunSeconds(0.5);
         Assert.Equal("damage", f.Damage.currentCatType);
         f.Game.Host.RunSeconds(0.5 - 1 / 60.0);
         f.Damage.Hit(1);
         f.Damage.isComboGoing = true;
+        f.Damage.comboEndTimer = 1f;
         f.Game.Host.RunSeconds(0.6); // combo 2 has ended, 1 s after the first
         Assert.Equal(2, f.Damage.damageAnimationCounter);
-        Assert.Equal("damage", f.Damage.currentCatType);
-        f.Game.Host.RunSeconds(0.5); // past the first's 1.25 s: skipped
+        // the first's return to normal, due 1.25 s after it (0.25 s ago), was skipped
         Assert.Equal("damage", f.Damage.currentCatType);
         f.Game.Host.RunSeconds(0.8);
         Assert.Equal("normal", f.Damage.currentCatType);
@@ -180,5 +181,27 @@ public class ComboTests
         Assert.False(obj.IsDestroyed);
         f.Game.Host.RunSeconds(0.15);
         Assert.True(obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void AJustEndedFeverIsReportedHalfASecondAfterTheNextComboEndsUnlessAFeverIsDue()
+    {
+        foreach (var (ready, expected) in new[] { (false, 1), (true, 0) })
+        {
+            var dialogs = new FakeFieldDialogs();
+            var fever = new FakeFeverState { Ready = ready };
+            var f = WithBalls(0);
+            f.Damage.specialDialogManager = dialogs;
+            f.Damage.feverManager = fever;
+            f.Damage.SetFeverEnd();
+            f.Damage.Hit(1);
+            f.Damage.isComboGoing = true;
+            f.Damage.comboEndTimer = 1f;
+            f.Game.Host.RunSeconds(0.4);
+            Assert.Equal(0, dialogs.FeverEndChecks);
+            f.Game.Host.RunSeconds(0.2);
+            Assert.Equal(expected, dialogs.FeverEndChecks);
+            Assert.Equal(ready, f.Damage.isFeverEnd);
+        }
     }
 }
