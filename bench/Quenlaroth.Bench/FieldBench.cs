@@ -14,7 +14,7 @@ namespace Quenlaroth.Bench;
 /// The battle in steady state: a full field of 80 objects at rest, 40 movers in flight (homing on
 /// goals far off the field so they stay in flight), the pointer held over an empty spot so both
 /// touch queries run every frame. Prints simulated frames per wall second and bytes per frame.
-/// Usage: field [frames] [--movers N]
+/// Usage: field [frames] [--movers N] [--no-pointer] [--frames-report] [--probe]
 /// </summary>
 public static class FieldBench
 {
@@ -36,20 +36,25 @@ public static class FieldBench
         host.LoadScene("stage");
         host.RunSeconds(6); // the restored field falls and comes to rest
 
-        var goal = new GameObject("FarGoal");
-        goal.Transform.Position = new Vector3(0, 1_000_000f, 0);
-        var goalCol = goal.AddComponent<CircleCollider2D>();
-        goalCol.IsTrigger = true;
+        // each mover homes on a goal of its own, far off in its own direction, so none arrives
+        // within the measured frames and they spread out rather than bunch up
+        float far = 2500f * (frames / 60f + 60f);
         var template = ResourceStore.LoadTemplate(FieldResources.COIN_MOVE)!;
         for (int i = 0; i < movers; i++)
         {
+            float angle = MathF.PI * 2f * i / Math.Max(1, movers);
+            var goal = new GameObject("FarGoal" + i);
+            goal.Transform.Position = new Vector3(MathF.Cos(angle) * far, MathF.Sin(angle) * far, 0);
+            var goalCol = goal.AddComponent<CircleCollider2D>();
+            goalCol.IsTrigger = true;
+            goalCol.QueryOnly = true;
             var obj = GameObject.Instantiate(template, null, new Vector3(-250 + 500f * i / Math.Max(1, movers - 1), -200, 0));
             obj.Transform.Rotation = i * 37f;
             obj.GetComponent<CoinMoveObj>()!.StartMove(goal);
         }
         // over the enemy's name plate: no field object lies there
         if (!args.Contains("--no-pointer")) host.PointerDown(new Vector2(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight - 150f));
-        host.Step(120);
+        host.Step(1200); // the engine's and the solver's buffers reach their size
 
         int onField = Component.FindObjectsOfType<Ball>().Count + GameObject.FindGameObjectsWithTag("coin").Count;
         int flying = Component.FindObjectsOfType<CoinMoveObj>().Count;
@@ -62,6 +67,18 @@ public static class FieldBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"field: {onField} objects on the field, {flying} movers in flight, {frames} frames: " +
                           $"{frames / sw.Elapsed.TotalSeconds:0} frames/s, {bytes / (double)frames:0.00} bytes/frame ({bytes} bytes)");
+        if (args.Contains("--frames-report"))
+        {
+            var sizes = new Dictionary<long, int>();
+            for (int i = 0; i < 6000; i++)
+            {
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                long d = GC.GetAllocatedBytesForCurrentThread() - b0;
+                if (d != 0) sizes[d] = sizes.GetValueOrDefault(d) + 1;
+            }
+            foreach (var (size, count) in sizes.OrderBy(x => x.Key)) Console.WriteLine($"  {count,5} frames allocated {size} bytes");
+        }
         if (probe != null) foreach (var (t, c) in probe.Types.OrderByDescending(x => x.Value)) Console.WriteLine($"  {c,6} {t}");
         return 0;
     }
