@@ -1,6 +1,7 @@
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Game.Field;
 

@@ -1,5 +1,6 @@
 using Quenlaroth.Engine;
 using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Game.Field;
 

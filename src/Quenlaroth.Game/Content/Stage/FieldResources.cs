@@ -6,6 +6,7 @@ using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Field;
+using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Game.Content.Stage;
 

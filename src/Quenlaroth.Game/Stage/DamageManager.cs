@@ -7,12 +7,12 @@ using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.Sequences;
 using Quenlaroth.Engine.UI;
+using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Presentation;
-using Quenlaroth.Game.Stage;
 
-namespace Quenlaroth.Game.Field;
+namespace Quenlaroth.Game.Stage;
 
 /// <summary>
 /// Turns touches on balls into combos: a held pointer over a ball launches it, every hit adds to the

@@ -3,7 +3,7 @@ using System.Numerics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.UI;
 
-namespace Quenlaroth.Game.Field;
+namespace Quenlaroth.Game.Stage;
 
 /// <summary>A number that floats up and is gone after 0.7 s.</summary>
 public sealed class DamageText : Component

@@ -1,4 +1,4 @@
-namespace Quenlaroth.Game.Field;
+namespace Quenlaroth.Game.Stage;
 
 /// <summary>The high-score display, offered the running combo after every hit.</summary>
 public interface ICurrentScore
