@@ -48,4 +48,22 @@ public class MoneyTests
         Assert.Empty(f.Coins);
         Assert.Equal(GameMoney.MAX_NUM, GameMoney.Get());
     }
+
+    [Fact]
+    public void ACoinPaysTheMoneyPerCoinOfTheMomentItArrives()
+    {
+        var f = new FieldFixture(store: g => g.Store.SetInt("alreadyPopNum_coin", 1));
+        f.Game.Host.RunSeconds(2);
+        GameMoney.Set(0m);
+        var status = f.Money.statusManager!;
+        decimal before = status.GetLvParam("moneyRate");
+        f.Game.Host.PointerDown(FieldFixture.ScreenOf(f.Coins[0].Transform.Position));
+        f.Game.Host.Step();
+        f.Game.Host.PointerUp();
+        status.SetStatusLv("moneyRate", status.GetStatusLv("moneyRate") + 10);
+        decimal after = status.GetLvParam("moneyRate");
+        Assert.True(after > before);
+        f.Game.Host.RunSeconds(2);
+        Assert.Equal(after, GameMoney.Get());
+    }
 }
