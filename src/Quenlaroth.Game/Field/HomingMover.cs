@@ -78,7 +78,15 @@ public abstract class HomingMover : Component
         while (true)
         {
             Move(GetTheta());
-            if (target == null || target.IsDestroyed || targetCol == null || targetCol.IsDestroyed) yield break;
+            if (target == null || target.IsDestroyed || targetCol == null || targetCol.IsDestroyed)
+            {
+                // the goal is gone: nothing to deliver, but the mover leaves and its follow-up still runs
+                Log.Warning($"{GetType().Name}: the goal vanished in flight; nothing is delivered");
+                arrived = true;
+                Destroy(GameObject);
+                AfterArrive();
+                yield break;
+            }
             if (selfCol != null && Physics2D.IsTouching(selfCol, targetCol)) break;
             yield return null;
         }

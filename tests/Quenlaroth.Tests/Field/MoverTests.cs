@@ -96,4 +96,19 @@ public class MoverTests
         Assert.Contains(f.Game.Host.Audio.OneShots, s => s.Clip == "cursor7");
         Assert.Contains(f.Game.Host.Audio.OneShots, s => s.Clip == "hit");
     }
+
+    [Fact]
+    public void ABallWhoseGoalVanishesLeavesWithoutAHitButStillEndsItsPartOfTheCombo()
+    {
+        var f = new FieldFixture();
+        var ball = Launch<BallMoveObj>(FieldResources.BALL_MOVE, new Vector3(0, -300, 0), 0f);
+        int calls = 0;
+        ball.StartMove(1, () => calls++);
+        f.Game.Host.Step(3);
+        GameObject.Destroy(GameObject.Find(BallMoveObj.GOAL_NAME));
+        f.Game.Host.Step(3);
+        Assert.Equal(1, calls);
+        Assert.True(ball.IsDestroyed);
+        Assert.Equal(0m, f.Damage.comboDamageNum);
+    }
 }
