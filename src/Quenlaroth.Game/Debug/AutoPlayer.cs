@@ -5,13 +5,15 @@ using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.UI;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Stage;
+using Quenlaroth.Game.Story;
 
 namespace Quenlaroth.Game.Debug;
 
 /// <summary>
 /// The built-in player, our QA and soak tool: it holds the pointer and sweeps it from field object to
 /// field object about five times a second as a person would, taps through the story, picks the first
-/// choice and presses "next" on the clear screen. It lives across scenes and keeps simple statistics.
+/// choice, presses "next" on the clear screen, and at an ending types the rebirth word or takes the
+/// new loop. It lives across scenes and keeps simple statistics.
 /// </summary>
 public sealed class AutoPlayer : Component, IPointerDriver
 {
@@ -76,7 +78,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
         string scene = GameObject.Scene?.Name ?? string.Empty;
         if (scene == SceneNames.Stage) PlayStage(dt);
-        else PlayStory(dt);
+        else if (scene == SceneNames.Story) PlayStory(dt);
+        else PlayOther(dt);
     }
 
     /// <summary>One line for the end of a soak run.</summary>
@@ -165,13 +168,34 @@ public sealed class AutoPlayer : Component, IPointerDriver
             BeginClick(choice.GameObject);
             return;
         }
-        // a tap on the screen centre: pressed for one frame, then lifted
+        TapCentre(dt);
+    }
+
+    // A tap on the screen centre every so often: pressed for one frame, then lifted.
+    private void TapCentre(float dt)
+    {
         tapTimer += dt;
         if (held) { held = false; return; }
         if (tapTimer < storyTapSec) return;
         tapTimer = 0f;
         position = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         held = true;
+    }
+
+    // The endings: a tester who knows the rebirth word types it; otherwise the scene's button (new
+    // loop, confirm) is pressed, and with none the screen is tapped.
+    private void PlayOther(float dt)
+    {
+        var password = FindObjectOfType<EndingPasswordManager>();
+        if (password != null && password.passwordList.Count > 0 && password.inputField != null && password.inputField.Text != password.passwordList[0])
+            password.inputField.Text = password.passwordList[0];
+        var button = FindObjectOfType<Button>();
+        if (button != null && button.Interactable && clickCooldown <= 0f)
+        {
+            BeginClick(button.GameObject);
+            return;
+        }
+        TapCentre(dt);
     }
 
     private void BeginClick(GameObject target)

@@ -1,6 +1,7 @@
 using Quenlaroth.Engine;
 using Quenlaroth.Game.Debug;
 using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Story;
 using Quenlaroth.Tests.Support;
 
 namespace Quenlaroth.Tests.Field;
@@ -28,5 +29,25 @@ public class AutoPlayerTests
         // it goes on through the story into the next stage
         Assert.True(game.Host.RunUntil(() => game.SceneLoads.Count(s => s == "stage") == 2, 300));
         Assert.False(bot.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheBotTakesTheFirstChoiceAndLeavesTheFirstEndingByItsRebirthWord()
+    {
+        var game = new GameHarness();
+        game.Store.SetInt("currentLevel_stage", 12);
+        game.Store.SetInt("currentLevel_story", 12);
+        game.Host.LoadScene("story");
+        AutoPlayer.Install(game.Host.Runtime);
+        bool choiceShown = false;
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            choiceShown |= Component.FindObjectOfType<StoryManager>()?.choicePanel != null;
+            return game.SceneLoads.Contains("stage");
+        }, 900));
+        Assert.True(choiceShown);
+        Assert.Equal(new[] { "story", "ending", "story", "scene_manager", "stage" }, game.SceneLoads);
+        Assert.Equal(0, game.Store.GetInt("isEnd", 1));
+        Assert.Equal(13, game.Store.GetInt("currentLevel_story", 0));
     }
 }
