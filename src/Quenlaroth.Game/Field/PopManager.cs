@@ -53,7 +53,7 @@ public sealed class PopManager : Component, IStagePopResume
     // Links (found when created; may be set before).
     public StageManager? stageManager;
     public IFeverState? feverManager;
-    public IFieldSpecialDialog? specialDialogManager;
+    public IFieldSpDialog? specialDialogManager;
     public IFieldItems? itemManager;
 
     private readonly List<string> tags = new();
@@ -64,7 +64,7 @@ public sealed class PopManager : Component, IStagePopResume
     {
         stageManager ??= FindObjectOfType<StageManager>();
         feverManager ??= FindObjectOfType<IFeverState>();
-        specialDialogManager ??= FindObjectOfType<IFieldSpecialDialog>();
+        specialDialogManager ??= FindObjectOfType<IFieldSpDialog>();
         itemManager ??= FindObjectOfType<IFieldItems>();
         if (defaultPopPoint != null) defaultPopPos = defaultPopPoint.Position;
         if (restorePopPoint != null) restorePopPos = restorePopPoint.Position;

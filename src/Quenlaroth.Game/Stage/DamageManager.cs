@@ -59,7 +59,7 @@ public sealed class DamageManager : Component, IStageChara
     public LevelDesignManager? levelDesignManager;
     public StatusManager? statusManager;
     public IFeverState? feverManager;
-    public IFieldSpecialDialog? specialDialogManager;
+    public IFieldSpDialog? specialDialogManager;
     public IInterstitialAds? adManager;
     public ICurrentScore? highScoreManager;
 
@@ -87,7 +87,7 @@ public sealed class DamageManager : Component, IStageChara
         levelDesignManager ??= FindObjectOfType<LevelDesignManager>();
         statusManager ??= FindObjectOfType<StatusManager>();
         feverManager ??= FindObjectOfType<IFeverState>();
-        specialDialogManager ??= FindObjectOfType<IFieldSpecialDialog>();
+        specialDialogManager ??= FindObjectOfType<IFieldSpDialog>();
         adManager ??= FindObjectOfType<IInterstitialAds>();
         highScoreManager ??= FindObjectOfType<ICurrentScore>();
     }

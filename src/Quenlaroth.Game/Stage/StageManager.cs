@@ -45,7 +45,7 @@ public sealed class StageManager : Component
     public HpManager? hpManager;
     public IStageFever? feverManager;
     public IStagePopResume? popManager;
-    public IStageSpecialDialog? specialDialogManager;
+    public IStageSpDialog? specialDialogManager;
     public LevelManager? levelManager;
     public LevelDesignManager? levelDesignManager;
     public IStageChara? damageManager;
@@ -78,7 +78,7 @@ public sealed class StageManager : Component
         hpManager ??= FindObjectOfType<HpManager>();
         feverManager ??= FindObjectOfType<IStageFever>();
         popManager ??= FindObjectOfType<IStagePopResume>();
-        specialDialogManager ??= FindObjectOfType<IStageSpecialDialog>();
+        specialDialogManager ??= FindObjectOfType<IStageSpDialog>();
         levelManager ??= FindObjectOfType<LevelManager>();
         levelDesignManager ??= FindObjectOfType<LevelDesignManager>();
         damageManager ??= FindObjectOfType<IStageChara>();

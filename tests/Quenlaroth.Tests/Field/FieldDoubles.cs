@@ -10,7 +10,7 @@ internal sealed class FakeFeverState : IFeverState
     public bool IsFeverReady() => Ready;
 }
 
-internal sealed class FakeFieldDialogs : IFieldSpecialDialog
+internal sealed class FakeFieldDialogs : IFieldSpDialog
 {
     public int PopMinChecks, FeverEndChecks;
     public void CheckPopMinTiming() => PopMinChecks++;

@@ -18,7 +18,7 @@ internal sealed class FakePanel : IStagePanel
     public void ForceHidePanel() { ForcedHides++; IsShowingPanel = false; }
 }
 
-internal sealed class FakeSpecialDialog : IStageSpecialDialog
+internal sealed class FakeSpecialDialog : IStageSpDialog
 {
     public bool IsShowingSpecialDialog { get; set; }
     public int StartChecks, ForcedEnds;

@@ -1,7 +1,7 @@
 namespace Quenlaroth.Game.Stage;
 
 /// <summary>The special dialogs as the stage controller sees them.</summary>
-public interface IStageSpecialDialog
+public interface IStageSpDialog
 {
     bool IsShowingSpecialDialog { get; }
     void CheckStageStartTiming();

@@ -1,7 +1,7 @@
 namespace Quenlaroth.Game.Field;
 
 /// <summary>The special dialogs' checks the field triggers: few objects left, and a fever just over.</summary>
-public interface IFieldSpecialDialog
+public interface IFieldSpDialog
 {
     void CheckPopMinTiming();
     void CheckFeverEndTiming();
