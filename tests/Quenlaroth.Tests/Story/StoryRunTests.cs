@@ -6,8 +6,9 @@ using Quenlaroth.Tests.Support;
 namespace Quenlaroth.Tests.Story;
 
 /// <summary>
-/// Whole runs from a fresh save, seen from the story's side. Each stage is cleared by raising the stage
-/// level directly (as the clear sequence does) and returning to the router, not by playing its battle.
+/// Whole runs from a fresh save, seen from the story's side. The first stage of the opening run is
+/// played by the built-in player; the others are cleared by raising the stage level directly (as the
+/// clear sequence does), since without the shop a tapping player cannot keep up with their HP.
 /// </summary>
 public class StoryRunTests
 {
@@ -44,6 +45,15 @@ public class StoryRunTests
                 played.Add(StoryDriver.Manager!.StoryNo);
                 if (played.Count > 1 && played[^1] == 13) break;
                 Assert.True(StoryDriver.PlayThrough(game, choice: "label1"), "story " + played[^1] + " did not end");
+            }
+            else if (scene == "stage" && game.Store.GetInt("currentLevel_stage", 0) == 0)
+            {
+                var bot = Quenlaroth.Game.Debug.AutoPlayer.Install(game.Host.Runtime);
+                int loadsBefore = game.SceneLoads.Count;
+                Assert.True(game.Host.RunUntil(() => game.SceneLoads.Count > loadsBefore, 180), "the bot did not clear stage 1");
+                Assert.Equal(1, bot.StagesCleared);
+                Assert.True(Quenlaroth.Game.Foundation.GameMoney.Get() > 0m, "stage 1 paid its reward");
+                GameObject.Destroy(bot.GameObject);
             }
             else if (scene == "stage")
             {
