@@ -218,6 +218,12 @@ public class StageManagerTests
         panel.IsShowingPanel = false;
         dialogs.IsShowingSpecialDialog = true;
         Assert.False(f.Stage.IsCanTapStageObj());
+        dialogs.IsShowingSpecialDialog = false;
+        // a plain dialog (a title dialog from a reward, say) is modal too
+        f.Game.Host.Dialogs.ShowOneButton("title", "", "OK", () => { });
+        Assert.False(f.Stage.IsCanTapStageObj());
+        f.Game.Host.Dialogs.Answer(true);
+        Assert.True(f.Stage.IsCanTapStageObj());
     }
 
     [Fact]
