@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Startup benchmark of the window: builds the game and the bench in Release, then measures time to the
 # first drawn frame and peak memory of the game against an empty MonoGame window (under Xvfb when there
-# is no display). Extra arguments go to the bench (--runs N, --game PATH).
+# is no display), then the memory each holds once settled (the game in its first battle). Extra
+# arguments go to the bench (--runs N, --game PATH, --settle SECONDS; --settle 0 skips the settled runs).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build src/Quenlaroth.Desktop -c Release -nologo -v quiet -clp:ErrorsOnly

@@ -5,14 +5,19 @@ namespace Quenlaroth.Bench.Startup;
 public static class Measure
 {
     /// <summary>VmHWM of /proc/self/status in kB, or -1.</summary>
-    public static long PeakResidentKilobytes()
+    public static long PeakResidentKilobytes() => StatusKilobytes("VmHWM:");
+
+    /// <summary>VmRSS of /proc/self/status in kB, or -1.</summary>
+    public static long ResidentKilobytes() => StatusKilobytes("VmRSS:");
+
+    private static long StatusKilobytes(string field)
     {
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
             {
-                if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
-                var digits = new string(line[6..].Trim().TakeWhile(char.IsDigit).ToArray());
+                if (!line.StartsWith(field, StringComparison.Ordinal)) continue;
+                var digits = new string(line[field.Length..].Trim().TakeWhile(char.IsDigit).ToArray());
                 return long.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var kb) ? kb : -1;
             }
         }

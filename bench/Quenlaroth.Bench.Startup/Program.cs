@@ -3,23 +3,31 @@ using System.Globalization;
 using Quenlaroth.Bench.Startup;
 
 // Startup to the first drawn frame, and peak memory, of the real game window against an empty
-// MonoGame window, each started fresh several times in turn. Needs a display (bench/startup.sh
-// provides Xvfb when there is none).
-//   dotnet bench/Quenlaroth.Bench.Startup/bin/Release/net10.0/Quenlaroth.Bench.Startup.dll [--game quenlaroth.dll] [--runs N]
+// MonoGame window, each started fresh several times in turn; then the memory each holds once settled:
+// the empty window after S seconds of frames, the game after S seconds of the first battle played by
+// its bot, on a first launch (music still to render) and on a later one (music read back from the
+// cache). Needs a display (bench/startup.sh provides Xvfb when there is none).
+//   dotnet bench/Quenlaroth.Bench.Startup/bin/Release/net10.0/Quenlaroth.Bench.Startup.dll [--game quenlaroth.dll] [--runs N] [--settle S]
+// --settle 0 leaves the settled runs out.
 if (args.Length > 0 && args[0] == "empty-window")
 {
-    using var window = new EmptyWindow();
+    double settleFor = args.Length > 2 && args[1] == "--settle"
+        && double.TryParse(args[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var sf) ? sf : 0;
+    using var window = new EmptyWindow(settleFor);
     window.Run();
     return 0;
 }
 
 string? game = null;
 int runs = 3;
+double settle = 20;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--game" && i + 1 < args.Length) game = args[++i];
     else if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 0) runs = n;
-    else { Console.Error.WriteLine("usage: [--game path/to/quenlaroth.dll] [--runs N]"); return 2; }
+    else if (args[i] == "--settle" && i + 1 < args.Length
+        && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var st) && st >= 0) settle = st;
+    else { Console.Error.WriteLine("usage: [--game path/to/quenlaroth.dll] [--runs N] [--settle SECONDS]"); return 2; }
 }
 game ??= FindGame();
 if (game == null || !File.Exists(game))
@@ -42,7 +50,8 @@ for (int r = 0; r < runs; r++)
     var data = Directory.CreateTempSubdirectory("quenlaroth-bench-");
     try
     {
-        var real = RunChild(new List<string> { "dotnet", game, "--data-dir", data.FullName }, "1");
+        var real = RunChild(new List<string> { "dotnet", game, "--data-dir", data.FullName },
+            new Dictionary<string, string> { ["QUENLAROTH_REPORT_FIRST_FRAME"] = "1" });
         if (real != null) gameRows.Add(real);
     }
     finally { try { data.Delete(true); } catch (IOException) { } }
@@ -52,48 +61,88 @@ Console.WriteLine($"startup to first frame, {runs} fresh starts each (ms; peak R
 Console.WriteLine($"{"window",-16}{"first frame",-18}{"scene frame",-18}{"peak RSS",-22}runs");
 Print("empty MonoGame", emptyRows);
 Print("Quenlaroth", gameRows);
-return gameRows.Count == runs && emptyRows.Count == runs ? 0 : 1;
+bool complete = gameRows.Count == runs && emptyRows.Count == runs;
+if (settle <= 0) return complete ? 0 : 1;
+
+string settleText = settle.ToString("0.#", CultureInfo.InvariantCulture);
+var settledEmpty = new List<Dictionary<string, double>>();
+var settledFirst = new List<Dictionary<string, double>>();
+var settledLater = new List<Dictionary<string, double>>();
+var memoryVariables = new Dictionary<string, string> { ["QUENLAROTH_REPORT_MEMORY"] = settleText };
+for (int r = 0; r < runs; r++)
+{
+    var empty = RunChild(SelfCommand("empty-window", "--settle", settleText), null, "rss-kb", settle);
+    if (empty != null) settledEmpty.Add(empty);
+    var data = Directory.CreateTempSubdirectory("quenlaroth-bench-");
+    try
+    {
+        // a save that opens straight on the first battle
+        File.WriteAllText(Path.Combine(data.FullName, "save.json"),
+            "{\"format\":\"quenlaroth-save\",\"version\":1,\"ints\":{\"currentLevel_story\":1,\"OVER_50_RESET_FLAG\":1},\"strings\":{}}");
+        var battle = new List<string> { "dotnet", game, "--data-dir", data.FullName, "--autoplay",
+            "--quit-after", (settle + 2).ToString(CultureInfo.InvariantCulture) };
+        var first = RunChild(battle, memoryVariables, "rss-kb", settle);
+        if (first != null) settledFirst.Add(first);
+        var later = RunChild(battle, memoryVariables, "rss-kb", settle);
+        if (later != null) settledLater.Add(later);
+    }
+    finally { try { data.Delete(true); } catch (IOException) { } }
+}
+Console.WriteLine();
+Console.WriteLine($"memory after {settleText} s ({runs} runs each; MB; the game in its first battle):");
+Console.WriteLine($"{"window",-24}{"RSS",-22}{"peak RSS",-22}{"managed heap",-22}runs");
+PrintSettled("empty MonoGame", settledEmpty);
+PrintSettled("Quenlaroth, 1st launch", settledFirst);
+PrintSettled("Quenlaroth, later", settledLater);
+return complete && settledEmpty.Count == runs && settledFirst.Count == runs && settledLater.Count == runs ? 0 : 1;
+
+static string Median(List<Dictionary<string, double>> rows, string key, double div)
+{
+    var vals = rows.Where(r => r.ContainsKey(key)).Select(r => r[key] / div).OrderBy(v => v).ToList();
+    if (vals.Count == 0) return "-";
+    string F(double v) => v.ToString(div == 1 ? "0" : "0.0", CultureInfo.InvariantCulture);
+    return F(vals[vals.Count / 2]) + " (" + F(vals[0]) + "–" + F(vals[^1]) + ")";
+}
+
+static void PrintSettled(string name, List<Dictionary<string, double>> rows)
+{
+    Console.WriteLine($"{name,-24}{Median(rows, "rss-kb", 1024),-22}{Median(rows, "peak-rss-kb", 1024),-22}{Median(rows, "managed-heap-kb", 1024),-22}{rows.Count}");
+}
 
 static void Print(string name, List<Dictionary<string, double>> rows)
 {
-    string Col(string key, double div)
-    {
-        var vals = rows.Where(r => r.ContainsKey(key)).Select(r => r[key] / div).OrderBy(v => v).ToList();
-        if (vals.Count == 0) return "-";
-        double median = vals[vals.Count / 2];
-        return median.ToString(div == 1 ? "0" : "0.0", CultureInfo.InvariantCulture)
-            + " (" + vals[0].ToString(div == 1 ? "0" : "0.0", CultureInfo.InvariantCulture) + "–" + vals[^1].ToString(div == 1 ? "0" : "0.0", CultureInfo.InvariantCulture) + ")";
-    }
+    string Col(string key, double div) => Median(rows, key, div);
     Console.WriteLine($"{name,-16}{Col("first-frame-ms", 1),-18}{Col("scene-frame-ms", 1),-18}{Col("peak-rss-kb", 1024),-22}{rows.Count}");
     foreach (var row in rows)
         Console.WriteLine("    " + string.Join("  ", row.Select(kv => kv.Key + "=" + kv.Value.ToString("0", CultureInfo.InvariantCulture))));
 }
 
-static List<string> SelfCommand(string mode)
+static List<string> SelfCommand(params string[] arguments)
 {
     var host = Environment.ProcessPath ?? "dotnet";
     var list = new List<string> { host };
     if (Path.GetFileNameWithoutExtension(host) == "dotnet") list.Add(typeof(EmptyWindow).Assembly.Location);
-    list.Add(mode);
+    list.AddRange(arguments);
     return list;
 }
 
-static Dictionary<string, double>? RunChild(List<string> command, string? reportVariable)
+static Dictionary<string, double>? RunChild(List<string> command, Dictionary<string, string>? variables, string expected = "first-frame-ms", double seconds = 0)
 {
+    int limit = (int)Math.Max(120, seconds + 60);
     var psi = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
     foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
-    if (reportVariable != null) psi.Environment["QUENLAROTH_REPORT_FIRST_FRAME"] = reportVariable;
+    if (variables != null) foreach (var (name, value) in variables) psi.Environment[name] = value;
     using var p = Process.Start(psi)!;
     var stdout = p.StandardOutput.ReadToEndAsync();
     var stderr = p.StandardError.ReadToEndAsync();
-    if (!p.WaitForExit(120_000))
+    if (!p.WaitForExit(limit * 1000))
     {
         p.Kill(true);
-        Console.Error.WriteLine($"{string.Join(' ', command)}: no report within 120 s");
+        Console.Error.WriteLine($"{string.Join(' ', command)}: no report within {limit} s");
         return null;
     }
     var values = Measure.ParseReport(stdout.Result);
-    if (!values.ContainsKey("first-frame-ms"))
+    if (!values.ContainsKey(expected))
     {
         Console.Error.WriteLine($"{string.Join(' ', command)}: exit {p.ExitCode}, no report; stderr:\n{stderr.Result}");
         return null;

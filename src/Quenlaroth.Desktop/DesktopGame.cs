@@ -28,6 +28,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly FontLibrary fonts;
     private readonly Stopwatch running = new();
     private readonly bool reportStartup = StartupReport.Requested;
+    private double? reportMemoryAfter = StartupReport.MemoryReportAfter;
     private readonly bool automated;
     private EngineRuntime? runtime;
     private SpriteBatch? batch;
@@ -56,7 +57,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     public DesktopGame(DesktopOptions options)
     {
         this.options = options;
-        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || reportStartup;
+        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || reportStartup || reportMemoryAfter != null;
         fonts = new FontLibrary();
         // load the picture library while the window opens; the first scene's pictures need it
         Task.Run(WarmPictureLibrary);
@@ -193,6 +194,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         double elapsed = gameTime.ElapsedGameTime.TotalSeconds;
         notice.Advance(elapsed);
         CheckQuitAfter();
+        if (reportMemoryAfter is double at && running.Elapsed.TotalSeconds >= at)
+        {
+            reportMemoryAfter = null;
+            StartupReport.PrintMemory(running.Elapsed.TotalSeconds);
+        }
         audio?.Update();
         if (!inBackground)
         {

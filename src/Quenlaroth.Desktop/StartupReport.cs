@@ -6,11 +6,18 @@ namespace Quenlaroth.Desktop;
 /// <summary>
 /// For the startup benchmark: with QUENLAROTH_REPORT_FIRST_FRAME=1 the window prints how long the
 /// process took to its first drawn frame and to the first frame with the game's scene on it, and its
-/// peak resident memory, then closes.
+/// peak resident memory, then closes. With QUENLAROTH_REPORT_MEMORY=N it instead prints, once after N
+/// seconds in the window, resident and peak memory split into the managed heap and the rest.
 /// </summary>
 public static class StartupReport
 {
     public const string Variable = "QUENLAROTH_REPORT_FIRST_FRAME";
+
+    public const string MemoryVariable = "QUENLAROTH_REPORT_MEMORY";
+
+    /// <summary>Seconds after which to report memory, or null when not asked.</summary>
+    public static double? MemoryReportAfter
+        => double.TryParse(Environment.GetEnvironmentVariable(MemoryVariable), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 ? s : null;
 
     public static bool Requested => Environment.GetEnvironmentVariable(Variable) is "1" or "true" or "yes";
 
@@ -21,14 +28,32 @@ public static class StartupReport
     }
 
     /// <summary>VmHWM of /proc/self/status in kB, or -1 where that is not available.</summary>
-    public static long PeakResidentKilobytes()
+    public static long PeakResidentKilobytes() => StatusKilobytes("VmHWM:");
+
+    /// <summary>VmRSS of /proc/self/status in kB, or -1 where that is not available.</summary>
+    public static long ResidentKilobytes() => StatusKilobytes("VmRSS:");
+
+    /// <summary>Resident and peak memory, and how much of it the managed heap holds, as report lines.</summary>
+    public static void PrintMemory(double seconds)
+    {
+        var info = GC.GetGCMemoryInfo();
+        Print("memory-at-s", seconds);
+        Print("rss-kb", ResidentKilobytes());
+        Print("peak-rss-kb", PeakResidentKilobytes());
+        Print("managed-heap-kb", info.HeapSizeBytes / 1024.0);
+        Print("managed-committed-kb", info.TotalCommittedBytes / 1024.0);
+        Print("managed-live-kb", GC.GetTotalMemory(false) / 1024.0);
+        Console.Out.Flush();
+    }
+
+    private static long StatusKilobytes(string field)
     {
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
             {
-                if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
-                var digits = new string(line.AsSpan(6).Trim().ToString().TakeWhile(char.IsDigit).ToArray());
+                if (!line.StartsWith(field, StringComparison.Ordinal)) continue;
+                var digits = new string(line.AsSpan(field.Length).Trim().ToString().TakeWhile(char.IsDigit).ToArray());
                 return long.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var kb) ? kb : -1;
             }
         }
