@@ -8,8 +8,9 @@ namespace Quenlaroth.Desktop;
 /// <summary>
 /// Sound over MonoGame (OpenAL): looping music voices with volume, fire-and-forget effects with volume
 /// and pitch. Clips are turned into sound buffers once and kept on the clip. A long clip that has not
-/// been rendered yet is rendered on a worker thread; its voice starts when it is ready. A failure of the
-/// audio device later on is logged once and the output goes quiet.
+/// been rendered yet is rendered on a worker thread; its voice starts when it is ready. Music that can
+/// be read back from the file cache lives only in the device's buffer, and only while a voice plays it.
+/// A failure of the audio device later on is logged once and the output goes quiet.
 /// </summary>
 public sealed class DesktopAudioOutput : IAudioOutput, IDisposable
 {
@@ -75,8 +76,27 @@ public sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         {
             var v = loops[i];
             v.Pump();
-            if (!v.IsPlaying) { v.Release(); loops.RemoveAt(i); }
+            if (!v.IsPlaying)
+            {
+                v.Release();
+                loops.RemoveAt(i);
+                Unload(v.Clip);
+            }
         }
+    }
+
+    /// <summary>Frees the buffer of reloadable music once no voice plays it any more.</summary>
+    private void Unload(AudioClip clip)
+    {
+        if (!clip.IsReloadable) return;
+        foreach (var other in loops) if (ReferenceEquals(other.Clip, clip)) return;
+        if (clip.HostSound is SoundEffect sound)
+        {
+            clip.HostSound = null;
+            try { sound.Dispose(); }
+            catch (Exception) { }
+        }
+        clip.ReleaseSamples();
     }
 
     /// <summary>The app went to the background (music pauses) or returned.</summary>
@@ -110,6 +130,8 @@ public sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         {
             var sound = new SoundEffect(bytes, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
             clip.HostSound = sound;
+            // the device holds its own copy now
+            clip.ReleaseSamples();
             return sound;
         }
         catch (Exception e)
@@ -143,6 +165,8 @@ public sealed class DesktopAudioOutput : IAudioOutput, IDisposable
     public void Dispose()
     {
         foreach (var v in loops) { v.Stop(); v.Release(); }
+        var clips = loops.Select(v => v.Clip).Distinct().ToList();
         loops.Clear();
+        foreach (var clip in clips) Unload(clip);
     }
 }

@@ -35,6 +35,8 @@ public sealed class DesktopAudioVoice : IAudioVoice
 
     public bool IsPlaying => !stopped;
 
+    internal AudioClip Clip => clip;
+
     public void Stop()
     {
         if (stopped) return;

@@ -42,17 +42,47 @@ public static class AudioCache
         return pcm;
     }
 
+    /// <summary>
+    /// Makes sure the clip for <paramref name="key"/> is on file, rendering and storing it when it is
+    /// missing or damaged, without reading it back.
+    /// </summary>
+    public static void EnsureCached(string folder, string key, Func<short[]> render)
+    {
+        if (IsCached(Path.Combine(folder, key + Extension))) return;
+        var pcm = render();
+        if (pcm.Length > 0) TryWrite(folder, key, pcm);
+    }
+
+    /// <summary>True when <paramref name="path"/> holds a whole cached clip (checked from its header and size).</summary>
+    public static bool IsCached(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            Span<byte> header = stackalloc byte[8];
+            if (file.ReadAtLeast(header, 8, throwOnEndOfStream: false) < 8) return false;
+            if (BitConverter.ToUInt32(header) != Magic) return false;
+            int count = BitConverter.ToInt32(header[4..]);
+            return count >= 0 && file.Length == 8 + count * 2L;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
     public static short[]? TryRead(string path)
     {
         try
         {
             if (!File.Exists(path)) return null;
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length < 8 || BitConverter.ToUInt32(bytes, 0) != Magic) return null;
-            int count = BitConverter.ToInt32(bytes, 4);
-            if (count < 0 || bytes.Length != 8 + count * 2L) return null;
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            Span<byte> header = stackalloc byte[8];
+            if (file.ReadAtLeast(header, 8, throwOnEndOfStream: false) < 8) return null;
+            if (BitConverter.ToUInt32(header) != Magic) return null;
+            int count = BitConverter.ToInt32(header[4..]);
+            if (count < 0 || file.Length != 8 + count * 2L) return null;
+            // straight into the samples: no second copy of a long track as bytes
             var pcm = new short[count];
-            Buffer.BlockCopy(bytes, 8, pcm, 0, count * 2);
+            var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(pcm.AsSpan());
+            if (file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) < bytes.Length) return null;
             return pcm;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -68,11 +98,15 @@ public static class AudioCache
             Directory.CreateDirectory(folder);
             string path = Path.Combine(folder, key + Extension);
             string temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
-            var bytes = new byte[8 + pcm.Length * 2L];
-            BitConverter.TryWriteBytes(bytes.AsSpan(0, 4), Magic);
-            BitConverter.TryWriteBytes(bytes.AsSpan(4, 4), pcm.Length);
-            Buffer.BlockCopy(pcm, 0, bytes, 8, pcm.Length * 2);
-            File.WriteAllBytes(temp, bytes);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+            {
+                Span<byte> header = stackalloc byte[8];
+                BitConverter.TryWriteBytes(header[..4], Magic);
+                BitConverter.TryWriteBytes(header[4..], pcm.Length);
+                file.Write(header);
+                // the samples as they lie in memory, without a byte copy of the whole track
+                file.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(pcm.AsSpan()));
+            }
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

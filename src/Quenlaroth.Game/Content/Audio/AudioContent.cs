@@ -8,7 +8,9 @@ namespace Quenlaroth.Game.Content.Audio;
 /// Makes the synthesized music and effects loadable as "Audio/BGM/&lt;name&gt;" and "Audio/SE/&lt;name&gt;".
 /// Clips are created once per process and render on first use; a worker renders them all ahead,
 /// effects and the first tracks first, so nothing waits on the frame loop. Rendered clips are kept
-/// as files under the data directory, so later launches only read them back.
+/// as files under the data directory, so later launches only read them back. With such a file cache
+/// the music stays on disk: a track's samples are read when it plays, and the host may release them
+/// when it stops (effects are small and stay in memory).
 /// </summary>
 public static class AudioContent
 {
@@ -18,6 +20,8 @@ public static class AudioContent
 
     private static readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private static readonly object gate = new();
+    // one render of a track at a time, whether the worker or a voice asks first
+    private static readonly Dictionary<string, object> trackGates = new(StringComparer.Ordinal);
     private static Thread? worker;
     private static volatile string? cacheFolder;
 
@@ -37,7 +41,7 @@ public static class AudioContent
     public static AudioClip? Bgm(string name)
     {
         if (!MusicCatalogue.Contains(name)) return null;
-        return Clip(BgmPrefix + name, () => new AudioClip(name, SampleRate, 2, () => CachedBgm(name)));
+        return Clip(BgmPrefix + name, () => new AudioClip(name, SampleRate, 2, () => CachedBgm(name), reloadable: cacheFolder != null));
     }
 
     public static AudioClip? Se(string name)
@@ -63,8 +67,27 @@ public static class AudioContent
     {
         var song = MusicCatalogue.Song(name);
         if (song == null) return Array.Empty<short>();
-        return AudioCache.GetOrRender(cacheFolder, AudioCache.Key(AudioCache.Describe(song, SampleRate)),
-            () => SongRenderer.Render(song, SampleRate));
+        lock (TrackGate(name))
+            return AudioCache.GetOrRender(cacheFolder, AudioCache.Key(AudioCache.Describe(song, SampleRate)),
+                () => SongRenderer.Render(song, SampleRate));
+    }
+
+    /// <summary>Renders a track into the file cache unless it is there already, keeping nothing in memory.</summary>
+    private static void CacheBgm(string folder, string name)
+    {
+        var song = MusicCatalogue.Song(name);
+        if (song == null) return;
+        lock (TrackGate(name))
+            AudioCache.EnsureCached(folder, AudioCache.Key(AudioCache.Describe(song, SampleRate)), () => SongRenderer.Render(song, SampleRate));
+    }
+
+    private static object TrackGate(string name)
+    {
+        lock (gate)
+        {
+            if (!trackGates.TryGetValue(name, out var g)) trackGates[name] = g = new object();
+            return g;
+        }
     }
 
     private static short[] CachedSe(string name)
@@ -116,7 +139,12 @@ public static class AudioContent
     private static void Prerender(List<AudioClip> all)
     {
         var sw = Stopwatch.StartNew();
-        foreach (var clip in all) clip.GetSamples();
+        foreach (var clip in all)
+        {
+            // reloadable music goes to the file cache only; the rest is kept ready in memory
+            if (clip.IsReloadable && cacheFolder is { } target) { if (!clip.IsRendered) CacheBgm(target, clip.Name); }
+            else clip.GetSamples();
+        }
         PrerenderSeconds = sw.Elapsed.TotalSeconds;
         if (cacheFolder is { } folder)
         {
