@@ -5,8 +5,9 @@ using Quenlaroth.Engine.Resources;
 namespace Quenlaroth.Desktop;
 
 /// <summary>
-/// Uploads a sprite's pixels once and keeps the texture on the sprite. A sprite that cannot be uploaded
-/// is logged once and then skipped.
+/// Uploads a sprite's pixels once and keeps the texture on the sprite; the sprite then lets go of its
+/// pixels, which the texture holds (a lost texture renders them again). A sprite that cannot be
+/// uploaded is logged once and then skipped.
 /// </summary>
 public sealed class SpriteTextures
 {
@@ -54,6 +55,7 @@ public sealed class SpriteTextures
         {
             var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
             tex.SetData(pixels);
+            sprite.ReleasePixels();
             return tex;
         }
         catch (Exception e)

@@ -38,6 +38,15 @@ public sealed class Sprite
         return pixels;
     }
 
+    /// <summary>
+    /// Drops the cached pixels of a rendered picture (a host that has uploaded them keeps its texture);
+    /// they are rendered again if asked for. A picture made from fixed pixels keeps them.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (render != null) pixels = null;
+    }
+
     /// <summary>A 1×1 white picture; tinted and stretched for plain rectangles.</summary>
     public static readonly Sprite White = new("white", 1, 1, () => new byte[] { 255, 255, 255, 255 });
 }
