@@ -44,13 +44,14 @@ public static class AudioCache
 
     /// <summary>
     /// Makes sure the clip for <paramref name="key"/> is on file, rendering and storing it when it is
-    /// missing or damaged, without reading it back.
+    /// missing or damaged, without reading it back. True when it had to render.
     /// </summary>
-    public static void EnsureCached(string folder, string key, Func<short[]> render)
+    public static bool EnsureCached(string folder, string key, Func<short[]> render)
     {
-        if (IsCached(Path.Combine(folder, key + Extension))) return;
+        if (IsCached(Path.Combine(folder, key + Extension))) return false;
         var pcm = render();
         if (pcm.Length > 0) TryWrite(folder, key, pcm);
+        return true;
     }
 
     /// <summary>True when <paramref name="path"/> holds a whole cached clip (checked from its header and size).</summary>

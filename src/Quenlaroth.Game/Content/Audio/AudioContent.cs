@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Resources;
 
@@ -73,12 +74,12 @@ public static class AudioContent
     }
 
     /// <summary>Renders a track into the file cache unless it is there already, keeping nothing in memory.</summary>
-    private static void CacheBgm(string folder, string name)
+    private static bool CacheBgm(string folder, string name)
     {
         var song = MusicCatalogue.Song(name);
-        if (song == null) return;
+        if (song == null) return false;
         lock (TrackGate(name))
-            AudioCache.EnsureCached(folder, AudioCache.Key(AudioCache.Describe(song, SampleRate)), () => SongRenderer.Render(song, SampleRate));
+            return AudioCache.EnsureCached(folder, AudioCache.Key(AudioCache.Describe(song, SampleRate)), () => SongRenderer.Render(song, SampleRate));
     }
 
     private static object TrackGate(string name)
@@ -139,13 +140,23 @@ public static class AudioContent
     private static void Prerender(List<AudioClip> all)
     {
         var sw = Stopwatch.StartNew();
+        int filed = 0;
         foreach (var clip in all)
         {
             // reloadable music goes to the file cache only; the rest is kept ready in memory
-            if (clip.IsReloadable && cacheFolder is { } target) { if (!clip.IsRendered) CacheBgm(target, clip.Name); }
+            if (clip.IsReloadable && cacheFolder is { } target) { if (!clip.IsRendered && CacheBgm(target, clip.Name)) filed++; }
             else clip.GetSamples();
         }
         PrerenderSeconds = sw.Elapsed.TotalSeconds;
+        // rendering tracks leaves a few hundred MB of large garbage buffers; without a compacting
+        // collection the process keeps that space for good (once, on a launch that rendered music)
+        if (filed > 0)
+        {
+            var gc = Stopwatch.StartNew();
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            Log.Info($"music rendered to the cache ({filed} tracks, {PrerenderSeconds:0.0} s); memory compacted in {gc.Elapsed.TotalMilliseconds:0} ms");
+        }
         if (cacheFolder is { } folder)
         {
             var live = new HashSet<string>(StringComparer.Ordinal);
