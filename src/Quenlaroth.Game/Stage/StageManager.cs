@@ -99,7 +99,10 @@ public sealed class StageManager : Component
             StageCommonInit(false);
             return;
         }
+        // the flag and the full HP go out in one save: a launch that ends during the start effect
+        // resumes the new enemy at full HP, not at the 1 HP left for an already beaten one
         PrefStore.SetInt(stageInitFlagSaveKey, 1);
+        hpManager?.StoreFullHpForSetUp();
         PrefStore.Save();
         StartCoroutine(PlayStageStartEffect(() =>
         {

@@ -27,6 +27,26 @@ public class StageManagerTests
     }
 
     [Fact]
+    public void ClosingDuringTheStartEffectResumesTheNewEnemyAtFullHp()
+    {
+        var store = new Quenlaroth.Tests.Support.SavedOnlyStore();
+        store.SetInt("currentLevel_stage", 4);
+        store.SetInt("currentLevel_story", 5);
+        store.SetString("currentHpString", "0"); // the last stage's enemy, beaten
+        store.Save();
+        var first = new Quenlaroth.Tests.Support.GameHarness(store: store);
+        first.Host.LoadScene("stage");
+        first.Host.RunSeconds(0.5);
+        Assert.Equal(StageManager.STATE.START_EFFECT_WAITING, Quenlaroth.Engine.Component.FindObjectOfType<StageManager>()!.state);
+
+        var next = new Quenlaroth.Tests.Support.GameHarness(store: store.Relaunched());
+        next.Host.LoadScene("stage");
+        Assert.Equal(StageManager.STATE.NORMAL, Quenlaroth.Engine.Component.FindObjectOfType<StageManager>()!.state);
+        Assert.Equal("465", next.Store.GetString("currentHpString", ""));
+        Assert.Equal(465m, Quenlaroth.Engine.Component.FindObjectOfType<HpManager>()!.lastHp);
+    }
+
+    [Fact]
     public void ResumedStageKeepsItsHpWithoutTheEffectAndShowsTheLoop()
     {
         var f = new StageFixture(4, loop: 2, resumed: true, hp: "250");
