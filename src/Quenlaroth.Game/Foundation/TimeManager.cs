@@ -11,6 +11,9 @@ namespace Quenlaroth.Game.Foundation;
 /// </summary>
 public static class TimeManager
 {
+    /// <summary>A stored time further ahead of now than this is taken as now (a clock that ran far ahead, a hand-edited save).</summary>
+    public const double MAX_AHEAD_SEC = 24 * 3600;
+
     private const long LocalKindFlag = unchecked((long)0x8000000000000000);
     private const long UtcKindFlag = 0x4000000000000000;
     private const long TicksMask = 0x3FFFFFFFFFFFFFFF;
@@ -25,7 +28,10 @@ public static class TimeManager
     public static void updateLastSaveDate(string key)
         => PrefStore.SetString(key, ToSerial(UtcNow));
 
-    /// <summary>Seconds from the stored time to now; stores now first when nothing is stored. Negative when the clock went back.</summary>
+    /// <summary>
+    /// Seconds from the stored time to now; stores now first when nothing is stored. Negative when the
+    /// clock went back a little; a stored time more than a day ahead is replaced by now and counts as 0.
+    /// </summary>
     public static double getPassedSecFromLastSaveDate(string key)
     {
         var text = PrefStore.GetString(key, string.Empty);
@@ -40,7 +46,15 @@ public static class TimeManager
             updateLastSaveDate(key);
             return 0;
         }
-        return (UtcNow - saved).TotalSeconds;
+        double seconds = (UtcNow - saved).TotalSeconds;
+        if (seconds < -MAX_AHEAD_SEC)
+        {
+            Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"stored date under '{key}' is {-seconds / 3600:0.#} hours ahead of the clock ({saved:u}), starting from now"));
+            updateLastSaveDate(key);
+            return 0;
+        }
+        return seconds;
     }
 
     /// <summary>The serial text of a point in time; a time that is not UTC is a wall-clock time of the game's clock zone.</summary>

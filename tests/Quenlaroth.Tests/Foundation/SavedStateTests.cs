@@ -136,6 +136,22 @@ public class SavedStateTests
     }
 
     [Fact]
+    public void AStoredDateADayOrMoreAheadCountsAsNowWithOneLogLineWhileASmallSetBackStaysNegative()
+    {
+        var now = game.Host.Clock.UtcNow;
+        Store.SetString("aLittleAhead", TimeManager.ToSerial(now.AddHours(23)));
+        Store.SetString("farAhead", TimeManager.ToSerial(new DateTime(2099, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        Assert.Equal(-23 * 3600, TimeManager.getPassedSecFromLastSaveDate("aLittleAhead"), 3);
+        Assert.Equal(TimeManager.ToSerial(now.AddHours(23)), Store.GetString("aLittleAhead", ""));
+
+        Assert.Equal(0, TimeManager.getPassedSecFromLastSaveDate("farAhead"), 3);
+        Assert.Equal(now, TimeManager.GetSavedDate("farAhead"));
+        game.Host.Clock.AdvanceSeconds(30);
+        Assert.Equal(30, TimeManager.getPassedSecFromLastSaveDate("farAhead"), 3);
+        Assert.Single(game.Host.Log.Lines, l => l.Message.Contains("farAhead", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void UnreadableStoredValuesReadAsNeutralWithALogLine()
     {
         Store.SetString(GameMoney.SAVE_KEY, "12abc");
