@@ -230,7 +230,14 @@ public sealed class StageManager : Component
         Connect(nextButton, OnNextButton);
         Connect(videoButton, OnVideoButton);
         if (adManager == null || !adManager.IsVideoReady()) videoButton?.GameObject.SetActive(false);
+        // a share button that could not share is not offered
+        bool canShare = IsShareAvailable();
+        lineButton?.GameObject.SetActive(canShare);
+        twitterButton?.GameObject.SetActive(canShare);
     }
+
+    /// <summary>Sharing needs the stage's share layer and a share sheet on the platform.</summary>
+    public bool IsShareAvailable() => share != null && Services.ShareSheet != null;
 
     private static void Connect(Button? button, Action action)
     {
