@@ -46,7 +46,7 @@ public abstract class Collider2D : Component
         var runtime = GameObject.Runtime;
         if (runtime == null || !runtime.HasPhysics) return;
         runtime.Physics.Dequeue(this);
-        if (ownBody != null) runtime.Physics.RemoveAetherBody(ownBody);
+        if (ownBody != null) { runtime.Physics.RemoveAetherBody(ownBody); runtime.Physics.RemoveStatic(this); }
         else foreach (var f in fixtures) if (f.Body.World != null) f.Body.Remove(f);
         fixtures.Clear();
         ownBody = null;
@@ -63,6 +63,7 @@ public abstract class Collider2D : Component
             var p = Transform.Position;
             ownBody = world.World.CreateBody(PhysicsWorld.ToMeters(new NVec(p.X, p.Y)), Transform.Rotation * MathF.PI / 180f, BodyType.Static);
             body = ownBody;
+            world.AddStatic(this);
         }
         var category = world.CategoryOf(GameObject.Layer);
         foreach (var shape in CreateShapes())
@@ -89,6 +90,18 @@ public abstract class Collider2D : Component
         }
         else if (rigidbody != null && rigidbody.Kind != BodyKind.Dynamic) rigidbody.SyncTransform();
         else if (rigidbody != null && rigidbody.Body is { Awake: false }) rigidbody.SyncTransform();
+    }
+
+    /// <summary>Moves the collider's own static body to its transform if the object was moved or turned since.</summary>
+    internal void SyncStaticIfMoved()
+    {
+        if (ownBody == null || !ownBody.Enabled) return;
+        var p = Transform.Position;
+        var at = PhysicsWorld.ToMeters(new NVec(p.X, p.Y));
+        float angle = Transform.Rotation * MathF.PI / 180f;
+        var now = ownBody.Position;
+        if (now.X == at.X && now.Y == at.Y && ownBody.Rotation == angle) return;
+        ownBody.SetTransform(at, angle);
     }
 
     /// <summary>Scale of the object, used to size shapes (uniform: the larger axis).</summary>
