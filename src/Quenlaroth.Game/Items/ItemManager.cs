@@ -248,6 +248,37 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
 
     private int StatusLv(string id) => statusManager?.GetStatusLv(id) ?? 0;
 
+    // ---- gacha draws ----
+
+    /// <summary>One weighted gacha draw among the artifacts that may still be handed out (of one rarity when forced); 0 when none may.</summary>
+    public int GetGachaPopItemId(int forceRarity)
+    {
+        drawCandidates.Clear();
+        foreach (var m in table.All)
+        {
+            if (m.pop_gacha_weight <= 0 || GetRemainExistNum(m.id) <= 0) continue;
+            if (forceRarity != 0 && m.rarity != forceRarity) continue;
+            drawCandidates.Add(m);
+        }
+        Log.Info("ポップアイテム候補：" + drawCandidates.Count.ToString(CultureInfo.InvariantCulture));
+        return DrawByWeight(drawCandidates, static m => m.pop_gacha_weight)?.id ?? 0;
+    }
+
+    /// <summary>How many more copies the gacha can still hand out.</summary>
+    public int GetGachaRemainItemHaveNum()
+    {
+        int sum = 0;
+        foreach (var m in table.All) if (m.pop_gacha_weight > 0) sum += GetRemainExistNum(m.id);
+        return sum;
+    }
+
+    public bool IsRemainGachaItemForceRarity(int rarity)
+    {
+        foreach (var m in table.All)
+            if (m.rarity == rarity && m.pop_gacha_weight > 0 && GetRemainExistNum(m.id) > 0) return true;
+        return false;
+    }
+
     // ---- collecting on the field ----
 
     public void _touch()

@@ -94,6 +94,29 @@ public class ItemManagerTests
         Assert.Equal(2, items.GetPopItemId());
     }
 
+    [Fact]
+    public void TheGachaDrawsOnlyWeightedArtifactsWithRoomLeftAndCanBeHeldToOneRarity()
+    {
+        var (f, items) = Stage();
+        var random = new ScriptedRandom();
+        Services.Random = random;
+        // only A (weight 10, rarity 1) and B (weight 10, rarity 1) are in the gacha
+        Assert.Equal(2 * 999, items.GetGachaRemainItemHaveNum());
+        random.Next = 9;
+        Assert.Equal(1, items.GetGachaPopItemId(0));
+        random.Next = 10;
+        Assert.Equal(2, items.GetGachaPopItemId(0));
+        Assert.Equal(0, items.GetGachaPopItemId(3));
+        Assert.False(items.IsRemainGachaItemForceRarity(3));
+        Assert.True(items.IsRemainGachaItemForceRarity(1));
+
+        f.Game.Store.SetInt("itemHaveNum_1", 998);
+        f.Game.Store.SetInt("alreadyPopNum_item_1", 1);
+        random.Next = 0;
+        Assert.Equal(2, items.GetGachaPopItemId(0)); // A has no room: B is the only candidate
+        Assert.Equal(999, items.GetGachaRemainItemHaveNum());
+    }
+
     [Theory]
     [InlineData(3, 12, 45, true)]   // Wednesday
     [InlineData(3, 12, 59, true)]
