@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Quenlaroth.Engine;
-using Quenlaroth.Engine.Animation;
+using Quenlaroth.Engine.Keyframes;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game.Content.Audio;
 using Quenlaroth.Game.Foundation;
@@ -86,17 +86,13 @@ public class EffectNamesTests
     {
         foreach (int story in StoryMaster.StoryNumbers)
             foreach (var line in StoryMaster.GetStoryData(story))
-                for (int i = 0; i < line.Length;)
-                {
-                    if (line[i++] != '[') continue;
-                    var (name, param) = StoryManager.ReadTag(line, ref i);
+                foreach (var (name, param) in StoryScript.Tags(line))
                     if (name == "se") yield return (param, "story " + story);
-                }
     }
 
-    private static readonly Regex PlaySeLiteral = new(@"PlaySe\(\s*""([^""]*)""|""PlaySe"",\s*""([^""]*)""|const string \w*_SE\w* = ""([^""]*)""", RegexOptions.Compiled);
+    private static readonly Regex PlaySeLiteral = new(@"PlaySe\(\s*""([^""]*)""|""PlaySe"",\s*""([^""]*)""|const string \w*_SE\w* = ""([^""]*)""|""Audio/SE/(\w[^""]*)""", RegexOptions.Compiled);
 
-    /// <summary>Names written in the game's source: direct calls, clip events and effect constants.</summary>
+    /// <summary>Names written in the game's source: direct calls, clip events, effect constants and effect paths.</summary>
     private static IEnumerable<(string, string)> FromCode()
     {
         var root = new DirectoryInfo(AppContext.BaseDirectory);
@@ -108,7 +104,7 @@ public class EffectNamesTests
             if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
             foreach (Match m in PlaySeLiteral.Matches(File.ReadAllText(file)))
             {
-                var name = m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Success ? m.Groups[2].Value : m.Groups[3].Value;
+                var name = m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Success ? m.Groups[2].Value : m.Groups[3].Success ? m.Groups[3].Value : m.Groups[4].Value;
                 yield return (name, "code " + Path.GetFileName(file));
             }
         }
