@@ -14,13 +14,13 @@ public static class EffectCatalogue
     // quietest sounds in play, and the warp and the gacha's roll stand out above everything.
     private const float Spectacle = -14f;
     private const float Event = -18f;
-    private const float Answer = -19f;
-    private const float Cursor = -20f;
-    private const float Voice = -21f;
+    private const float Answer = -18.5f;
+    private const float Cursor = -19.5f;
+    private const float Voice = -20.5f;
     private const float Menu = Cursor - 4f;
-    private const float CounterTick = -15.5f;
-    private const float Hit = -23.5f;
-    private const float Money = -24f;
+    private const float CounterTick = -15f;
+    private const float Hit = -22.5f;
+    private const float Money = -23f;
 
     private static EffectLayer Tone(Waveform wave, float hz, float length, float volume = 0.5f, float duty = 0.5f, float start = 0f,
         float attack = 0.002f, float decay = 0.06f, float sustain = 0.5f, float release = 0.05f)
