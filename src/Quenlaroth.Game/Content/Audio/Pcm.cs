@@ -3,7 +3,10 @@ namespace Quenlaroth.Game.Content.Audio;
 /// <summary>Float mixes to 16-bit PCM at a set loudness, never beyond the peak limit.</summary>
 public static class Pcm
 {
-    /// <summary>Every music track is levelled to this integrated loudness, so a change of track never jumps in level.</summary>
+    /// <summary>
+    /// Every music track is levelled to this integrated loudness, so a change of track never jumps in level;
+    /// it is as loud as the most peaky track can go under <see cref="PeakLimit"/>.
+    /// </summary>
     public const double MusicLoudness = -16.0;
 
     /// <summary>Highest true peak, −1 dBTP: headroom for the resampling and conversion on the player's device.</summary>
