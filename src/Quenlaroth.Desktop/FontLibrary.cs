@@ -115,14 +115,14 @@ public sealed class FontLibrary
         return (null, 0);
     }
 
-    /// <summary>How many font files are in memory so far (fallbacks are read only when needed).</summary>
+    /// <summary>How many font faces are in memory so far (fallbacks are read only when needed).</summary>
     public int LoadedFaceCount
     {
         get
         {
             var f = Files;
             int n = 0;
-            foreach (var source in AllSources(f)) if (source.IsLoaded) n++;
+            foreach (var source in AllSources(f)) if (source.IsLoaded || source.IsPending) n++;
             return n;
         }
     }
@@ -261,7 +261,12 @@ public sealed class FontLibrary
         result.Chinese = Source(tcTask.Result, false);
 
         if (result.Faces.Count > 0)
-            Log.Info($"fonts ({started.ElapsedMilliseconds} ms): " + string.Join(", ", result.Faces));
+        {
+            var now = new List<FontFace>();
+            var later = new List<FontFace>();
+            foreach (var face in result.Faces) (sources[face].IsPending ? now : later).Add(face);
+            Log.Info($"fonts ({started.ElapsedMilliseconds} ms): {string.Join(", ", now)}; read when a character needs them: {string.Join(", ", later)}");
+        }
         return result;
     }
 }

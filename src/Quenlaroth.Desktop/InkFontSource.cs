@@ -38,8 +38,11 @@ public sealed class InkFontSource : IFontSource
 
     public FontFace Face { get; }
 
-    /// <summary>True once the face's bytes are in memory.</summary>
+    /// <summary>True once the face has been parsed.</summary>
     public bool IsLoaded => source != null;
+
+    /// <summary>True when the face was given its bytes and has not been parsed yet.</summary>
+    public bool IsPending => pendingData != null;
 
     /// <summary>Reads the face now if it was not read yet; false when it cannot be read.</summary>
     public bool TryLoad() => Source() != null;
