@@ -85,6 +85,17 @@ public class GlyphInkTests
     }
 
     [Fact]
+    public void Measuring_a_text_again_after_its_fallbacks_were_chosen_allocates_nothing()
+    {
+        var font = Fonts.Get("ko/1", 30f)!;
+        var text = new StringBuilder("안녕! 나는 루미. 퀜라로스의 마지막 등불 요정이야. → …");
+        font.MeasureString(text);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) font.MeasureString(text);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_face_not_read_yet_reports_the_same_line_metrics_as_when_read()
     {
         Assert.NotEmpty(Fonts.Faces);
