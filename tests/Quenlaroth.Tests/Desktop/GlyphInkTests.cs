@@ -148,7 +148,10 @@ public class GlyphInkTests
             if (line.Length > 0 && line[0] != '#' && line[0] != '@') yield return line;
     }
 
-    /// <summary>Texts shown whatever the language: stage and item names, the message of a missing story, numbers.</summary>
+    /// <summary>
+    /// Texts shown whatever the language: stage and item names, the message of a missing story, the rebirth
+    /// spells a player may type, the symbols of buttons and elisions, numbers and ASCII.
+    /// </summary>
     private static IEnumerable<string> SharedTexts()
     {
         var stages = new StageMasterTable();
@@ -158,6 +161,8 @@ public class GlyphInkTests
         items.Load();
         foreach (var i in items.All) { yield return i.name; yield return i.description; }
         yield return StoryMaster.GetFallbackData(0)[1];
+        foreach (var spell in Quenlaroth.Game.Content.Scenes.EndingScenes.RebirthPasswords) yield return spell;
+        yield return "▶ … ·";
         var ascii = new StringBuilder();
         for (char c = '!'; c <= '~'; c++) ascii.Append(c);
         yield return ascii.ToString();
