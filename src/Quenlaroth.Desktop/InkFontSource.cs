@@ -7,7 +7,7 @@ using Quenlaroth.Engine;
 namespace Quenlaroth.Desktop;
 
 /// <summary>
-/// One font face as the text renderer sees it. It owns up to a glyph only when that glyph leaves ink:
+/// One font face as the text renderer sees it. It reports a glyph only when that glyph leaves ink:
 /// some fonts map a character to an empty outline, and a face that says "no" to such a character lets the
 /// renderer go on to the next font of the chain, which does have it. A face that is not given its bytes
 /// up front reads its file the first time a character reaches it, so a fallback costs nothing until a
