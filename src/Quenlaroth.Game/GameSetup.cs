@@ -10,7 +10,7 @@ namespace Quenlaroth.Game;
 /// <summary>Installs the game into a runtime: scenes, resources and drawing layers. Hosts call it once.</summary>
 public static class GameSetup
 {
-    public static readonly string[] SortingLayerNames = { "Background", "Default", "Chara", "Field", "Effect", "UI", "money_ui", "Dialog", "Overlay" };
+    public static readonly string[] SortingLayerNames = { "Background", "Default", "Chara", "Field", "Effect", "UI", "money_ui", "Gacha", "Dialog", "Overlay" };
 
     public static void Install(EngineRuntime runtime)
     {

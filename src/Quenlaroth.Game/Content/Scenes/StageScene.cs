@@ -162,6 +162,7 @@ public static class StageScene
         items.moveObjPrefab = ResourceStore.LoadTemplate(FieldResources.ITEM_MOVE);
         items.goalPosObj = field.itemGoal;
         (items.attackAddTextContainer, items.attackAddText) = BuildAttackAddText(root);
+        BuildGachaScreen(managers.AddComponent<ItemGachaManager>());
 
         var pop = managers.AddComponent<PopManager>();
         pop.normalPopWeightData = NormalPopWeights;
@@ -222,6 +223,22 @@ public static class StageScene
         var label = UiFactory.CreateLabel(container.Transform, "AttackAddText", string.Empty, Vector2.Zero, 34f, new Color(1f, 0.62f, 0.35f), new Vector2(240, 48));
         label.OutlineWidth = 4f;
         return (container, label);
+    }
+
+    /// <summary>
+    /// The gacha's result layer over everything but dialogs: the attack texts join it during the reveal, and
+    /// its button holder offers LINE and share (only where sharing exists) above the close button.
+    /// </summary>
+    private static void BuildGachaScreen(ItemGachaManager gacha)
+    {
+        var canvas = UiFactory.CreateCanvas("GachaResultCanvas", GachaResources.ResultCanvasOrder, GachaResources.SORTING_LAYER);
+        var holder = UiFactory.Child(canvas.Transform, "GachaResultButtonContainer", new Vector2(0, -420));
+        gacha.lineButton = UiFactory.CreateButton(holder.Transform, "line", "LINE", new Vector2(-136, 0), new Vector2(240, 80), static () => { }, new SKColor(0x2D, 0xB8, 0x4E), 30f);
+        gacha.twitterButton = UiFactory.CreateButton(holder.Transform, "twitter", StringManager.Instance.Get("UI_BUTTON_SHARE"), new Vector2(136, 0), new Vector2(240, 80), static () => { }, new SKColor(0x1D, 0x9B, 0xF0), 30f);
+        gacha.closeButton = UiFactory.CreateButton(holder.Transform, "close", StringManager.Instance.Get("UI_GACHA_CLOSE"), new Vector2(0, -96), new Vector2(360, 84), static () => { }, fontSize: 36f);
+        gacha.gachaResultCanvas = canvas;
+        gacha.gachaResultButtonContainer = holder;
+        gacha.buttonContainerUtScale = holder.Transform.Scale(new Vector3(0f, 1f, 1f), Vector3.One, 0.3f, play: false).SetEase("easeOutBack").SetAutoKill(false);
     }
 
     private static void Wall(Transform root, string name, Vector2 centre, Vector2 size)
