@@ -283,7 +283,7 @@ public static class StageScene
         return new ShopUi(panel.GameObject, slide, badge.GameObject, rows);
     }
 
-    private static readonly Vector2 CostButtonSize = new(176, 84);
+    private static readonly Vector2 CostButtonSize = new(176, 72);
 
     /// <summary>Icon, name and level, what the status does, "now→next", and the price on the buy button.</summary>
     private static ShopItemContainer StatusRow(Transform panel, string statusId, string nameKey, string descKey, Engine.Resources.Sprite icon, Vector2 position)
@@ -296,13 +296,13 @@ public static class StageScene
         iconImage.Size = new Vector2(ShopPictures.IconSize, ShopPictures.IconSize);
         iconImage.RaycastTarget = false;
         UiFactory.CreateLabel(r, "Name", strings.Get(nameKey), new Vector2(-70, 38), 28f, Color.White, new Vector2(200, 38), TextAlign.Left);
-        var lv = UiFactory.CreateLabel(r, "LvText", string.Empty, new Vector2(62, 38), 26f, new Color(1f, 0.86f, 0.5f), new Vector2(120, 38), TextAlign.Right);
+        var lv = UiFactory.CreateLabel(r, "LvText", string.Empty, new Vector2(184, 42), 26f, new Color(1f, 0.86f, 0.5f), new Vector2(176, 36));
         UiFactory.CreateLabel(r, "Desc", strings.Get(descKey), new Vector2(-52, 2), 19f, new Color(0.78f, 0.82f, 1f), new Vector2(236, 28), TextAlign.Left);
         var sub = UiFactory.CreateLabel(r, "SubText", string.Empty, new Vector2(-52, -36), 28f, new Color(0.65f, 1f, 0.6f), new Vector2(236, 40), TextAlign.Left);
 
         var enabled = UiPictures.Panel((int)CostButtonSize.X, (int)CostButtonSize.Y, UiPictures.Accent);
         var disabled = UiPictures.Panel((int)CostButtonSize.X, (int)CostButtonSize.Y, ShopPictures.DisabledFill);
-        var buy = UiFactory.CreateButton(r, "PurchaseButton", string.Empty, new Vector2(184, 0), CostButtonSize, static () => { }, UiPictures.Accent, 30f);
+        var buy = UiFactory.CreateButton(r, "PurchaseButton", string.Empty, new Vector2(184, -18), CostButtonSize, static () => { }, UiPictures.Accent, 30f);
         var caption = buy.GetComponentInChildren<Label>()!;
         caption.Transform.LocalPosition = new Vector3(16, 0, 0);
         caption.Size = new Vector2(CostButtonSize.X - 48, CostButtonSize.Y);
