@@ -11,7 +11,7 @@ namespace Quenlaroth.Bench;
 /// seed, until the first loop is over (the second ending has started loop 1) or a time limit. Prints
 /// the simulated minutes of every stage (its battle, from the stage's load to its clear) and of the
 /// whole run with its stories, the bot's statistics, and the wall time.
-/// Usage: balance [--seed N] [--hours H]
+/// Usage: balance [--seed N] [--hours H] [--verbose]
 /// </summary>
 public static class BalanceBench
 {
@@ -19,6 +19,7 @@ public static class BalanceBench
     {
         int seed = 1;
         double maxHours = 12;
+        bool verbose = Array.IndexOf(args, "--verbose") >= 0;
         for (int i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--seed") int.TryParse(args[i + 1], out seed);
@@ -43,7 +44,16 @@ public static class BalanceBench
             int level = host.Store.GetInt("currentLevel_stage", 0);
             int loop = host.Store.GetInt("loopCount", 0);
             if (level == lastLevel + 1 && loop == 0 && stageLoadedAt >= 0)
+            {
                 minutes[level] = (bot.SimulatedSeconds - stageLoadedAt) / 60.0;
+                if (verbose)
+                {
+                    var design = Quenlaroth.Engine.Component.FindObjectOfType<Quenlaroth.Game.Stage.LevelDesignManager>();
+                    var status = Quenlaroth.Engine.Component.FindObjectOfType<Quenlaroth.Game.Growth.StatusManager>();
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"stage {level}: {minutes[level]:0.0} min, attack {design?.GetPlayerAttack()} (status {status?.GetLvParam("attack")}), levels {host.Store.GetInt("statusLvSaveKey_attack", 0)}/{host.Store.GetInt("statusLvSaveKey_moneyRate", 0)}/{host.Store.GetInt("statusLvSaveKey_feverTime", 0)}, max hp {design?.GetMaxHp()}"));
+                }
+            }
             lastLevel = level;
             done = loop >= 1;
         }
