@@ -155,7 +155,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
             BeginClick(fever.feverButton.GameObject);
             return true;
         }
-        if (!NeverBuys && shop != null && shop.IsAnyLevelAffordable(GameMoney.Get()))
+        // a fever is for sweeping: the shop waits until it is over
+        if (!NeverBuys && shop != null && !(fever?.isFever ?? false) && shop.IsAnyLevelAffordable(GameMoney.Get()))
         {
             var open = GameObject.Find(ButtonEvent.SHOP);
             if (open != null) { BeginClick(open); return true; }

@@ -248,11 +248,11 @@ public static class StageScene
 
         var button = RoundButton(root, ButtonEvent.FEVER, FeverButtonPosition, FeverPictures.ButtonCharging, FeverPictures.ButtonSize, buttonEvent);
         UiFactory.CreateLabel(button.Transform, "Text", StringManager.Instance.Get("UI_BUTTON_FEVER"), new Vector2(0, -50), 22f, Color.White, new Vector2(140, 30));
-        var ok = UiFactory.Child(button.Transform, "FeverOkMarker", new Vector2(42, 44)).AddComponent<Image>();
+        var ok = UiFactory.Child(button.Transform, "FeverOkMarker", new Vector2(48, 16)).AddComponent<Image>();
         ok.Sprite = FeverPictures.OkStar;
-        ok.Size = new Vector2(76, 76);
+        ok.Size = new Vector2(64, 64);
         ok.RaycastTarget = false;
-        UiFactory.CreateLabel(ok.Transform, "Text", "OK", new Vector2(0, 1), 22f, new Color(0.35f, 0.12f, 0.05f), new Vector2(60, 30)).OutlineWidth = 0f;
+        UiFactory.CreateLabel(ok.Transform, "Text", "OK", new Vector2(0, 1), 19f, new Color(0.35f, 0.12f, 0.05f), new Vector2(60, 30)).OutlineWidth = 0f;
         ok.GameObject.AddComponent<Animator>().Clip = ButtonClips.Throb;
         return new FeverUi(bar, button, button.TargetGraphic!, status, ok.GameObject, okText.GameObject, going.GameObject);
     }
