@@ -115,7 +115,7 @@ public static class StageScene
         var nextButton = UiFactory.CreateButton(box.Transform, "next", StringManager.Instance.Get("UI_STAGE_NEXT"), new Vector2(0, -94), new Vector2(512, 84), static () => { }, fontSize: 36f);
         var boxTween = box.Transform.Scale(new Vector3(0.3f, 0.3f, 1f), Vector3.One, 0.45f, play: false).SetEase("easeOutBack").SetAutoKill(false);
 
-        // battle buttons: the fever on the left, the shop on the right, the fever gauge between them
+        // battle buttons: the fever on the left with its gauge beside it, the shop on the right
         var feverUi = BuildFeverUi(root, buttonEvent);
         var shopUi = BuildShop(root, buttonEvent);
 
@@ -216,7 +216,8 @@ public static class StageScene
     // ---- battle buttons ----
 
     public static readonly Vector2 FeverButtonPosition = new(-246, 252);
-    public static readonly Vector2 ShopButtonPosition = new(246, 252);
+    /// <summary>Below the item button's place (where artifacts fly), in the right-hand column.</summary>
+    public static readonly Vector2 ShopButtonPosition = new(246, 118);
     public static readonly Vector2 FeverBarPosition = new(0, 282);
     public static readonly Vector2 FeverBarSize = new(330, 26);
     /// <summary>Where the shop panel rests when open, and how far below it waits when closed.</summary>
