@@ -38,7 +38,7 @@ public static class BattleUiResources
         var dim = Child(obj, "dim", Vector2.Zero).AddComponent<Image>();
         dim.Sprite = Sprite.White;
         dim.Size = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
-        dim.Color = new Color(0.2f, 0.02f, 0.08f, 0.55f);
+        dim.Color = new Color(0.2f, 0.02f, 0.08f, 1f);
         dim.RaycastTarget = false;
         var halo = Child(obj, "halo", new Vector2(0, 120)).AddComponent<Image>();
         halo.Sprite = FeverPictures.Halo;
@@ -109,9 +109,9 @@ public static class BattleUiResources
         private static readonly Vector3 One = Vector3.One;
 
         public static readonly AnimationClip FeverStart = new AnimationClip("fever_start", 1.0f)
-            .Alpha("dim", (0f, 0f), (0.15f, 1f), (0.85f, 1f), (1.0f, 0f))
-            .Scale("halo", (0f, Vector3.Zero), (0.5f, new Vector3(3.4f, 3.4f, 1f), "easeOutCubic"), (1.0f, new Vector3(4.2f, 4.2f, 1f)))
-            .Alpha("halo", (0f, 1f), (0.6f, 0.9f), (1.0f, 0f))
+            .Alpha("dim", (0f, 0f), (0.15f, 0.55f), (0.85f, 0.55f), (1.0f, 0f))
+            .Scale("halo", (0f, Vector3.Zero), (0.5f, new Vector3(2.4f, 2.4f, 1f), "easeOutCubic"), (1.0f, new Vector3(3.2f, 3.2f, 1f)))
+            .Alpha("halo", (0f, 0.9f), (0.6f, 0.7f), (1.0f, 0f))
             .Scale("word", (0f, new Vector3(3f, 3f, 1f)), (0.25f, One, "easeOutBack"), (1.0f, new Vector3(1.08f, 1.08f, 1f)))
             .Alpha("word", (0f, 0f), (0.2f, 1f));
 
