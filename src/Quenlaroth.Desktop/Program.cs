@@ -6,7 +6,10 @@ namespace Quenlaroth.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, new SaveFileSystem());
+
+    /// <summary>The whole run; <paramref name="files"/> are the save's file operations (tests play a file the system refuses).</summary>
+    public static int Run(string[] args, SaveFileSystem files)
     {
         var cl = CommandLine.Parse(args, out var error);
         if (cl == null)
@@ -41,7 +44,7 @@ public static class Program
         Services.DataDirectory = dataDir;
         if (!folderLock.IsHeld) Log.Warning($"the data folder {dataDir} cannot be locked ({lockProblem}); another copy could use it at the same time");
 
-        var store = new FileKeyValueStore(dataDir);
+        var store = new FileKeyValueStore(dataDir, files: files);
         if (store.Outcome == StoreLoadOutcome.Unreadable)
         {
             Console.Error.WriteLine($"quenlaroth: the save cannot be read ({store.UnreadableReason}); nothing was changed. Fix its permissions and start again.");
