@@ -28,7 +28,7 @@ public sealed class CommandLine
         "  --screenshot FILE     save a PNG of the window after --quit-after seconds, then quit\n" +
         "  --quit-after SECONDS  quit after this many seconds\n" +
         "  --headless            run without a window, as fast as possible, printing each scene load\n" +
-        "  --seconds S           simulated seconds to run with --headless\n" +
+        "  --seconds S           simulated seconds to run with --headless, ending now (at most a year)\n" +
         "  --autoplay            let the built-in player play\n" +
         "  --seed N              seed of the game's randomness\n" +
         "  --help                this text\n" +

@@ -26,7 +26,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly RenderList renderList = new();
     private readonly NoticeOverlay notice = new();
     // stands instead of the game when it cannot start on its data folder
-    private readonly NoticeOverlay cannotStartNotice = new(double.PositiveInfinity, 300f);
+    private readonly NoticeOverlay cannotStartNotice = new(double.PositiveInfinity, 300f, centred: true);
     private bool cannotStart;
     private readonly FontLibrary fonts;
     private readonly Stopwatch running = new();
@@ -173,6 +173,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         ExitCode = 1;
         // the string table lives in a runtime; no scene is loaded
         _ = new EngineRuntime();
+        GameSetup.RegisterTables();
         cannotStartNotice.Show(text() ?? string.Empty);
         running.Start();
     }

@@ -111,6 +111,20 @@ public sealed class CommandLineAndFolderTests : IDisposable
         Assert.Equal("left by a crash", File.ReadAllText(Path.Combine(dir, "save.json.tmp")));
     }
 
+    [Fact]
+    public void TheWindowIsToldOncePerSessionThatSavingFails()
+    {
+        _ = new Quenlaroth.Tests.Support.GameHarness();
+        Directory.CreateDirectory(Path.Combine(dir, "save.json"));
+        var store = new FileKeyValueStore(dir);
+        var notice = new SaveFailureNotice(store);
+        Assert.Null(notice.Take());
+        store.Save();
+        Assert.Contains("저장할 수 없습니다", notice.Take());
+        store.Save();
+        Assert.Null(notice.Take());
+    }
+
     /// <summary>The save file as a user without read permission meets it (root reads everything, so it is played here).</summary>
     private sealed class UnreadableSave : SaveFileSystem
     {
