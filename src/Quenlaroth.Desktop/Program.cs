@@ -35,6 +35,8 @@ public static class Program
         if (folderLock == null)
         {
             Console.Error.WriteLine($"quenlaroth: another copy of the game is using {dataDir}; close it first or give this one its own --data-dir");
+            // the folder is the other copy's: not even its log is written
+            Services.Log = new FileLog(null);
             return CannotStart(cl, dataDir, new MemoryStore(), "SYSTEM_ALREADY_RUNNING",
                 "이 데이터 폴더는 이미 실행 중인 다른 게임이 사용하고 있습니다. 그 창을 닫은 뒤 다시 실행해 주세요.");
         }

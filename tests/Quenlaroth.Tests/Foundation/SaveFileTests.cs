@@ -142,7 +142,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     private Dictionary<string, string> FolderContent()
-        => Directory.GetFiles(dir).ToDictionary(Path.GetFileName, f => File.ReadAllText(f))!;
+        => Directory.GetFiles(dir).ToDictionary(f => Path.GetFileName(f), f => File.ReadAllText(f));
 
     [Theory]
     [InlineData(false)]
