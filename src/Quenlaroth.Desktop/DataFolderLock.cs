@@ -36,8 +36,21 @@ public sealed class DataFolderLock : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
-            return new DataFolderLock(null);
         }
+        // a read-only folder that has the lock file still locks through it
+        try
+        {
+            var held = new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, 1));
+            problem = null;
+            return held;
+        }
+        catch (IOException e) when (IsHeldElsewhere(e))
+        {
+            problem = e.Message;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return new DataFolderLock(null);
     }
 
     // the lock is taken (EWOULDBLOCK on Linux and macOS, a sharing violation on Windows)

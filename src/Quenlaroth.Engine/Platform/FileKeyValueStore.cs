@@ -88,7 +88,7 @@ public sealed class FileKeyValueStore : MemoryStore
     {
         if (damagedInPlace != null)
         {
-            var aside = KeepAside(damagedInPlace);
+            var aside = KeepAside(damagedInPlace, quiet: true);
             if (aside == null) return $"the damaged {damagedInPlace} cannot be moved aside";
             KeptAsidePath = aside;
             damagedInPlace = null;
@@ -196,7 +196,7 @@ public sealed class FileKeyValueStore : MemoryStore
     }
 
     /// <summary>Moves a damaged file beside itself under a dated name; null when the folder refuses.</summary>
-    private string? KeepAside(string path)
+    private string? KeepAside(string path, bool quiet = false)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{path}.damaged-{stamp}";
@@ -204,7 +204,7 @@ public sealed class FileKeyValueStore : MemoryStore
         try { files.Move(path, target, overwrite: false); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"could not keep {path} aside: {e.Message}");
+            if (!quiet) Log.Error($"could not keep {path} aside: {e.Message}");
             return null;
         }
         return target;
