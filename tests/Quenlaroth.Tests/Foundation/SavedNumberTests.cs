@@ -2,6 +2,7 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Items;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Tests.Field;
 using Quenlaroth.Tests.Support;
@@ -23,6 +24,8 @@ public class SavedNumberTests
     [InlineData("gameMoneyString", "79000000000000000000000000000", "9999000000000000000000000000")]
     [InlineData("currentHpString", "-7.5", "0")]
     [InlineData("highScoreString", "-1", "0")]
+    [InlineData("itemHaveNum_1", "-4", "0")]
+    [InlineData("itemHaveNum_1", "5000", "999")]
     public void AnOutOfRangeNumberIsReadInRangeAndReportedOnce(string key, string stored, string expected)
     {
         var game = new GameHarness();
@@ -32,6 +35,7 @@ public class SavedNumberTests
         var holder = new GameObject("readers", game.Host.Runtime);
         var levels = holder.AddComponent<LevelManager>();
         var hp = holder.AddComponent<HpManager>();
+        var items = holder.AddComponent<ItemManager>();
         string Read() => key switch
         {
             "currentLevel_stage" => levels.getCurrentLevelStage().ToString(),
@@ -39,6 +43,7 @@ public class SavedNumberTests
             "loopCount" => levels.getLoopCount().ToString(),
             "gameMoneyString" => DecimalText.Format(GameMoney.Get()),
             "currentHpString" => DecimalText.Format(hp.GetCurrentHp()),
+            "itemHaveNum_1" => items.GetItemHaveNum(1).ToString(),
             _ => DecimalText.Format(HighScore.Get()),
         };
 
