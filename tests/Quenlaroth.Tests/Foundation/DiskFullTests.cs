@@ -58,4 +58,29 @@ public sealed class DiskFullTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(folder));
         Assert.Single(log.Lines, l => l.Message.Contains("audio cache not written", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void WithoutACacheMusicStaysInMemoryInsteadOfBeingRenderedAtEveryPlay()
+    {
+        string before = Services.DataDirectory;
+        Directory.CreateDirectory(folder);
+        // a file where the cache folder belongs: no cache file can be written
+        File.WriteAllText(Path.Combine(folder, AudioCache.FolderName), "");
+        try
+        {
+            Services.DataDirectory = folder;
+            AudioContent.Install(prerender: false);
+            // what a released track asks for when it plays again
+            string name = MusicCatalogue.Names.First();
+            var first = AudioContent.CachedBgm(name);
+            Assert.True(AudioCache.WriteFailed);
+            Assert.NotEmpty(first);
+            Assert.Same(first, AudioContent.CachedBgm(name));
+        }
+        finally
+        {
+            Services.DataDirectory = before;
+            AudioContent.Install(prerender: false);
+        }
+    }
 }

@@ -66,7 +66,7 @@ public static class AudioContent
         return EffectCatalogue.Effect(name) is { } fx ? AudioCache.Key(AudioCache.Describe(fx, SampleRate)) : null;
     }
 
-    private static short[] CachedBgm(string name)
+    internal static short[] CachedBgm(string name)
     {
         var song = MusicCatalogue.Song(name);
         if (song == null) return Array.Empty<short>();
