@@ -15,9 +15,9 @@ using Quenlaroth.Game.Presentation;
 namespace Quenlaroth.Game.Stage;
 
 /// <summary>
-/// Turns touches on balls into combos: a held pointer over a ball launches it, every hit adds to the
-/// running sum, and half a second after the last launched ball has landed the whole sum comes off the
-/// enemy's HP at once, with a shake, the damage look and the big number.
+/// Turns touches on balls into combos: a held pointer launches every ball its path crosses, every
+/// hit adds to the running sum, and half a second after the last launched ball has landed the whole
+/// sum comes off the enemy's HP at once, with a shake, the damage look and the big number.
 /// </summary>
 public sealed class DamageManager : Component, IStageChara
 {
@@ -29,6 +29,9 @@ public sealed class DamageManager : Component, IStageChara
     public const string LAST_DAMAGE_STATE = "damegeTextLast";
     public const float COMBO_END_SEC = 0.5f;
     public const int INTERSTITIAL_MAX_POP_NUM = 6;
+    /// <summary>World units between the points a sweep is tested at: well below a ball's radius, so the
+    /// path touches every ball it crossed between two frames.</summary>
+    public const float TOUCH_SPACING = 8f;
     public static readonly decimal MAX_DAMAGE = 9999000000000000000000000000m;
 
     public bool isComboGoing;
@@ -115,17 +118,23 @@ public sealed class DamageManager : Component, IStageChara
                 StartCoroutine(ComboEnd());
             }
         }
-        if (stageManager != null && stageManager.IsCanTapStageObj() && Input.GetMouseButton(0)) Touch();
+        if (stageManager != null && stageManager.IsCanTapStageObj() && Input.PointerSegments.Length > 0) Touch();
     }
 
     protected override void LateUpdate() => wiggler?.UpdateWiggler(Time.DeltaTime);
 
+    // The whole path the held pointer took this frame, not only where it ended.
     private void Touch()
     {
         var cam = mainCamera is { IsDestroyed: false } ? mainCamera : mainCamera = Camera.Main;
         if (cam == null) return;
-        var world = cam.ScreenToWorldPoint(Input.MousePosition);
-        var hit = Physics2D.OverlapPoint(new Vector2(world.X, world.Y), BALL_LAYER);
+        var sweep = new PointerSweep(cam, TOUCH_SPACING);
+        while (sweep.Next(out var world)) TouchAt(world);
+    }
+
+    private void TouchAt(Vector2 world)
+    {
+        var hit = Physics2D.OverlapPoint(world, BALL_LAYER);
         if (hit == null || !hit.GameObject.Tag.StartsWith("ball", StringComparison.Ordinal)) return;
         var ball = hit.GetComponent<Ball>();
         if (ball == null || ball.IsLaunched) return;
