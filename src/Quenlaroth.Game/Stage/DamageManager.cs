@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Animation;
@@ -66,6 +67,8 @@ public sealed class DamageManager : Component, IStageChara
     public IInterstitialAds? adManager;
     public ICurrentScore? highScoreManager;
 
+    // hits of the running combo, for the developer log
+    private int comboHitCount;
     private GameObject? catObj;
     private bool catHidden;
     private Template? hitPrefab, damagePrefab;
@@ -143,6 +146,7 @@ public sealed class DamageManager : Component, IStageChara
         {
             isComboGoing = true;
             comboDamageNum = 0m;
+            comboHitCount = 0;
             aliveMoveObjCount = 1;
         }
         hit.Enabled = false;
@@ -158,6 +162,7 @@ public sealed class DamageManager : Component, IStageChara
     /// <summary>One launched ball reached the enemy.</summary>
     public void Hit(int damageRate)
     {
+        comboHitCount++;
         updateCatObj(LOOK_HIT);
         comboDamageNum = SafeMath.Min(SafeMath.Add(comboDamageNum, _getDamageNnum(damageRate)), MAX_DAMAGE);
         if (highScoreManager != null) highScoreManager.SetCurrentScore(comboDamageNum);
@@ -189,6 +194,7 @@ public sealed class DamageManager : Component, IStageChara
         PlayState(lastDamageTextAnimator, LAST_DAMAGE_STATE);
         updateCatObj(LOOK_DAMAGE);
         AudioManager.Instance?.PlaySe("ko1");
+        Log.Info("combo: " + comboHitCount.ToString(CultureInfo.InvariantCulture) + " hits, " + DecimalText.Format(comboDamageNum) + " damage");
         hpManager?.minusCurrentHp(comboDamageNum);
         comboDamageNum = 0m;
 
