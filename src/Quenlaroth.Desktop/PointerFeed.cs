@@ -47,13 +47,20 @@ public sealed class PointerFeed : IDisposable
     private int hoverX, hoverY;
     private System.Numerics.Vector2 lastPosition;
 
-    public PointerFeed()
+    public PointerFeed() : this(watchSdl: true) { }
+
+    /// <summary>Without <paramref name="watchSdl"/> the feed only takes events handed to <see cref="Receive"/> (tests).</summary>
+    internal PointerFeed(bool watchSdl)
     {
-        if (TryWatch(out filterPointer, out delEventWatch)) UsesEvents = true;
+        if (!watchSdl) UsesEvents = true;
+        else if (TryWatch(out filterPointer, out delEventWatch)) UsesEvents = true;
     }
 
     /// <summary>False when SDL could not be reached and the pointer is polled once a frame.</summary>
     public bool UsesEvents { get; }
+
+    /// <summary>One SDL_Event, as SDL hands it to the watch.</summary>
+    internal void Receive(IntPtr sdlEvent) => OnSdlEvent(IntPtr.Zero, sdlEvent);
 
     private bool TryWatch(out IntPtr filter, out WatchCall? del)
     {
