@@ -1,12 +1,12 @@
 #!/usr/bin/env bash
 # The real game window, under a private Xvfb display (or the current display when there is no
-# xvfb-run, without the pointer checks):
+# xvfb-run; the pointer checks then, or without xdotool, are skipped and say so):
 #  1. boots a fresh data folder, saves a screenshot of the game area after 3 s and quits by itself;
 #     the picture must be the game area and not blank;
 #  2. on the first story line, a click (press and release back to back, shorter than a frame) must
 #     move the story on;
-#  3. on the battle field, one drag along the row of balls on the floor must launch many of them in
-#     one combo (a point-per-frame pointer took one or two).
+#  3. on the battle field, one drag along the balls on the floor must launch many of them in one
+#     combo (a pointer polled once a frame took one or two).
 # Progress is read from the game's log ("scene: ...", "story N: tap on line ...", "combo: N hits").
 # Builds nothing: pass the built quenlaroth.dll (or executable), or it runs the Release build
 # through `dotnet run --no-build`. SMOKE_SHOTS=DIR keeps the screenshots there.
@@ -23,9 +23,9 @@ fi
 [ -n "${DISPLAY:-}" ] || fail "no display and no xvfb-run (apt-get install xvfb xauth)"
 pointer_checks=1
 if [ -z "${QUENLAROTH_SMOKE_XVFB:-}" ]; then
-  pointer_checks=0
+  pointer_checks=0; skipped="they need a private display: apt-get install xvfb xauth"
 elif ! command -v xdotool >/dev/null; then
-  fail "xdotool is missing (apt-get install xdotool)"
+  pointer_checks=0; skipped="xdotool is missing: apt-get install xdotool"
 fi
 
 exe="${1:-}"
@@ -91,7 +91,7 @@ boot_shot=$(check_picture "$shot" boot) || exit 1
 echo "window smoke: ok ($boot_shot)"
 
 if [ "$pointer_checks" -eq 0 ]; then
-  echo "window smoke: pointer checks skipped (they need a private display: apt-get install xvfb xauth)"
+  echo "window smoke: pointer checks SKIPPED ($skipped)"
   exit 0
 fi
 
@@ -188,16 +188,20 @@ find_window
 # the restored balls fall onto the floor: give them the two seconds the scene tests give them
 sleep 2
 read -r x0 y < <(at 4 1080)
-read -r x1 _ < <(at 636 1080)
-# a quick stroke: a few long jumps, several of them within one frame
+read -r x1 y2 < <(at 636 1034)
+# a quick stroke along the floor and back over any ball lying on another: a few long jumps,
+# several of them within one frame
 xdotool mousemove --window "$wid" "$x0" "$y" mousedown 1
 for step in 1 2 3 4; do
   xdotool mousemove --window "$wid" $((x0 + (x1 - x0) * step / 4)) "$y"
 done
+for step in 0 1 2 3 4; do
+  xdotool mousemove --window "$wid" $((x1 - (x1 - x0) * step / 4)) "$y2"
+done
 xdotool mouseup 1
 wait_log "combo: [0-9]+ hits" 20 "field drag" || fail "field drag: the drag launched no ball (no combo in the log)"
 hits=$(grep -Eo "combo: [0-9]+ hits" "$log" | head -1 | grep -Eo "[0-9]+")
-[ "$hits" -ge 6 ] || fail "field drag: the drag along a floor of twelve balls launched only $hits"
+[ "$hits" -ge 8 ] || fail "field drag: the drag along a floor of twelve balls launched only $hits"
 field_shot=$(screenshot field) || exit 1
 stop_game
 echo "window smoke: a drag along the floor launched $hits balls in one combo ($field_shot)"
