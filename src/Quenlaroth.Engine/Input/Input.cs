@@ -45,6 +45,7 @@ public static class Input
     private static int eventCount;
     private static readonly PointerSegment[] segments = new PointerSegment[MaxPointerEventsPerFrame];
     private static int segmentCount;
+    private static bool driven;
 
     /// <summary>Whether the pointer is down at the end of this frame's events.</summary>
     public static bool PointerHeld { get; private set; }
@@ -140,10 +141,17 @@ public static class Input
         segmentCount = 0;
         if (Driver is { } driver)
         {
+            driven = true;
             pendingCount = 0;
             pendingHeld = PointerHeld;
             pendingPosition = PointerPosition;
             SetPointer(driver.PointerHeld, driver.PointerPosition);
+        }
+        else if (driven)
+        {
+            // the driver left: its touch ends where it was, and the host's pointer takes over
+            driven = false;
+            if (PointerHeld) Apply(new PointerEvent(PointerEventKind.Release, PointerPosition));
         }
         for (int i = 0; i < pendingCount; i++) Apply(pending[i]);
         pendingCount = 0;
@@ -201,6 +209,7 @@ public static class Input
         pendingHeld = false;
         pendingPosition = Vector2.Zero;
         Driver = null;
+        driven = false;
     }
 }
 
