@@ -8,8 +8,8 @@
 #  3. on the battle field, one drag along the balls on the floor must launch many of them in one
 #     combo (a pointer polled once a frame took one or two).
 # Progress is read from the game's log ("scene: ...", "story N: tap on line ...", "combo: N hits").
-# Builds nothing: pass the built quenlaroth.dll (or executable), or it runs the Release build
-# through `dotnet run --no-build`. SMOKE_SHOTS=DIR keeps the screenshots there.
+# Builds nothing: pass the built quenlaroth.dll (or executable), or it runs the Release build.
+# SMOKE_SHOTS=DIR keeps the screenshots there.
 #   scripts/smoke-window.sh [path/to/quenlaroth.dll]
 set -uo pipefail
 
@@ -37,6 +37,9 @@ if [ -n "$exe" ]; then
     *.dll) cmd=(dotnet "$exe") ;;
     *) cmd=("$exe") ;;
   esac
+elif [ -e src/Quenlaroth.Desktop/bin/Release/net10.0/quenlaroth.dll ]; then
+  # the game itself rather than `dotnet run`, so that stopping it stops the game
+  cmd=(dotnet src/Quenlaroth.Desktop/bin/Release/net10.0/quenlaroth.dll)
 else
   cmd=(dotnet run --project src/Quenlaroth.Desktop --no-build -c Release --)
 fi
@@ -120,7 +123,7 @@ wait_log() {
 
 # The window and where the game area sits in it (as large as fits, centred).
 find_window() {
-  wid=$(xdotool search --sync --name '^Quenlaroth$' | head -1)
+  wid=$(timeout 30 xdotool search --sync --name '^Quenlaroth$' | head -1)
   [ -n "$wid" ] || fail "no game window found"
   eval "$(xdotool getwindowgeometry --shell "$wid")"
   read -r scale ox oy < <(awk -v w="$WIDTH" -v h="$HEIGHT" 'BEGIN {
