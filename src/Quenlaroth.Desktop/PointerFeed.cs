@@ -33,8 +33,8 @@ public sealed class PointerFeed : IDisposable
     // LeftDown: whether SDL counts the left button as down (on moves)
     private readonly record struct RawEvent(Kind Kind, int X, int Y, bool LeftDown = true);
 
-    // SDL keeps the function pointer: the delegate must outlive every watch, so it is rooted here
-    private static EventFilter? rootedFilter;
+    // SDL keeps the function pointer: each watch's delegate stays rooted for the process's life
+    private static readonly List<EventFilter> rootedFilters = new();
 
     private readonly object gate = new();
     private readonly RawEvent[] queue = new RawEvent[Capacity];
@@ -82,8 +82,9 @@ public sealed class PointerFeed : IDisposable
                 Log.Warning("the SDL found is not the window's; the pointer is polled once a frame");
                 return false;
             }
-            rootedFilter = OnSdlEvent;
-            filter = Marshal.GetFunctionPointerForDelegate(rootedFilter);
+            EventFilter callback = OnSdlEvent;
+            lock (rootedFilters) rootedFilters.Add(callback);
+            filter = Marshal.GetFunctionPointerForDelegate(callback);
             Marshal.GetDelegateForFunctionPointer<WatchCall>(add)(filter, IntPtr.Zero);
             del = Marshal.GetDelegateForFunctionPointer<WatchCall>(remove);
             return true;
