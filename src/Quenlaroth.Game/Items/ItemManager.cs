@@ -84,7 +84,7 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
 
     protected override void Update()
     {
-        if (stageManager != null && stageManager.IsCanTapStageObj() && Input.GetMouseButton(0)) _touch();
+        if (stageManager != null && stageManager.IsCanTapStageObj() && Input.PointerSegments.Length > 0) _touch();
     }
 
     // ---- keys and counts ----
@@ -92,7 +92,7 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
     public string GetItemHaveNumSaveKey(int itemId) => PrefStore.Key(itemHaveNumSaveKey, itemId.ToString(CultureInfo.InvariantCulture));
     public string GetItemNewStateSaveKey(int itemId) => PrefStore.Key(itemNewStateSaveKey, itemId.ToString(CultureInfo.InvariantCulture));
 
-    public int GetItemHaveNum(int itemId) => PrefStore.GetInt(GetItemHaveNumSaveKey(itemId), 0);
+    public int GetItemHaveNum(int itemId) => PrefStore.GetInt(GetItemHaveNumSaveKey(itemId), 0, 0, MAX_HAVE_NUM);
 
     public bool IsMaxHaveNum(int itemId) => GetItemHaveNum(itemId) >= MAX_HAVE_NUM;
 
@@ -281,12 +281,18 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
 
     // ---- collecting on the field ----
 
+    /// <summary>Collects the items along the path the held pointer took this frame.</summary>
     public void _touch()
     {
         var cam = mainCamera is { IsDestroyed: false } ? mainCamera : mainCamera = Camera.Main;
         if (cam == null) return;
-        var world = cam.ScreenToWorldPoint(Input.MousePosition);
-        var hit = Physics2D.OverlapPoint(new Vector2(world.X, world.Y), ITEM_LAYER);
+        var sweep = new PointerSweep(cam, DamageManager.TOUCH_SPACING);
+        while (sweep.Next(out var world)) TouchAt(world);
+    }
+
+    private void TouchAt(Vector2 world)
+    {
+        var hit = Physics2D.OverlapPoint(world, ITEM_LAYER);
         if (hit == null) return;
         var obj = hit.GameObject;
         if (!obj.Tag.StartsWith(ITEM_LAYER, StringComparison.Ordinal)) return;
