@@ -32,6 +32,8 @@ public sealed class ShopManager : Component, IStagePanel
     public Tween? shopPanelTween;
     public GameObject? canPurchaseImage;
     public List<ShopItemContainer> itemContainerList = new();
+    /// <summary>The boost packs, each linked to its row.</summary>
+    public List<PurchaseItemData> purchaseItemDataList = new();
 
     public bool isShopShowing;
     public float timer;
@@ -61,6 +63,7 @@ public sealed class ShopManager : Component, IStagePanel
 
     protected override void Start()
     {
+        foreach (var pack in purchaseItemDataList) pack.shopPurchaseItemContainer?.SetPurchaseItemData(pack);
         lastMoney = GameMoney.Get();
         UpdateCanPurchaseImageStatus();
         UpdateItemsTextAndButton();
@@ -112,6 +115,7 @@ public sealed class ShopManager : Component, IStagePanel
     public void UpdateItemsTextAndButton()
     {
         for (int i = 0; i < itemContainerList.Count; i++) itemContainerList[i].UpdateStatusData();
+        for (int i = 0; i < purchaseItemDataList.Count; i++) purchaseItemDataList[i].shopPurchaseItemContainer?.UpdateStatusData();
     }
 
     /// <summary>The badge shows when some status has a next level that the last seen wallet covers.</summary>
@@ -155,6 +159,7 @@ public sealed class ShopManager : Component, IStagePanel
     private void UpdateRowsCanBuy()
     {
         for (int i = 0; i < itemContainerList.Count; i++) itemContainerList[i].UpdateIsCanBuyStatus();
+        for (int i = 0; i < purchaseItemDataList.Count; i++) purchaseItemDataList[i].shopPurchaseItemContainer?.UpdateIsCanBuyStatus();
     }
 
     private bool IsFever() => feverManager != null && feverManager.isFever;
