@@ -153,7 +153,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         {
             Release();
             if (clickCooldown > 0f || (shop.shopPanelTween?.IsPlaying ?? false)) return true;
-            var row = DrawsWorthSavingFor(shop) != null ? null : CheapestAffordableRow(shop);
+            var row = PackWorthSavingFor(shop) != null ? null : CheapestAffordableRow(shop);
             var pack = BestValuePack(shop);
             var tabs = shop.shopPanel?.GetComponent<ShopTabs>();
             var close = GameObject.Find(ButtonEvent.SHOP_CLOSE);
@@ -177,8 +177,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
             BeginClick(fever.feverButton.GameObject);
             return true;
         }
-        // a fever is for sweeping: the shop waits until it is over; draws worth saving for wait until they are affordable
-        var savingFor = shop == null ? null : DrawsWorthSavingFor(shop);
+        // a fever is for sweeping: the shop waits until it is over; a pack within reach is saved for
+        var savingFor = shop == null ? null : PackWorthSavingFor(shop);
         bool wantsShop = savingFor != null ? savingFor.GetPrice() <= GameMoney.Get() : shop != null && shop.IsAnyLevelAffordable(GameMoney.Get());
         if (!NeverBuys && shop != null && !(fever?.isFever ?? false) && wantsShop)
         {
@@ -216,17 +216,23 @@ public sealed class AutoPlayer : Component, IPointerDriver
         return levels;
     }
 
-    /// <summary>A draw pack that beats the attack row per coin: the player saves for it instead of buying levels.</summary>
-    private ShopPurchaseItemContainer? DrawsWorthSavingFor(ShopManager shop)
+    /// <summary>
+    /// The attack pack (ten levels at 90 %) once it costs at most twice what the wallet holds: the player
+    /// stops buying single levels for the moment it takes to save the rest.
+    /// </summary>
+    private ShopPurchaseItemContainer? PackWorthSavingFor(ShopManager shop)
     {
         if (NeverBuys) return null;
+        decimal wallet = GameMoney.Get();
         var packs = shop.purchaseItemDataList;
         for (int i = 0; i < packs.Count; i++)
         {
-            var row = packs[i].shopPurchaseItemContainer;
-            if (row == null || packs[i].itemGachaTimes <= 0 || packs[i].RaisesStatus || !row.GetIsCanBuy()) continue;
+            var data = packs[i];
+            var row = data.shopPurchaseItemContainer;
+            if (row == null || data.itemGachaTimes > 0 || data.isFeverMax || data.moneyRateLvUpNum > 0 || data.feverTimeLvUpNum > 0 || data.attackLvUpNum <= 0) continue;
+            if (!row.GetIsCanBuy()) continue;
             decimal price = row.GetPrice();
-            if (price > 0m && DrawsBeatAttackRow(shop, packs[i].itemGachaTimes, price)) return row;
+            if (price > 0m && price <= wallet * 2) return row;
         }
         return null;
     }

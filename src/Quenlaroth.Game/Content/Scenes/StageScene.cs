@@ -318,7 +318,7 @@ public static class StageScene
 
     /// <summary>
     /// The boost packs, top to bottom: level packs cost 90 % of their levels bought one by one; the fever fill
-    /// and the draws cost clear rewards of the current stage (three draws, the first a sure ★3, for 2.5 of one).
+    /// and the draws cost clear rewards of the current stage (one draw two of them, three draws, the first a sure ★3, five): an artifact from any chapter is worth saving for.
     /// </summary>
     public static readonly Func<PurchaseItemData>[] BoostPacks =
     {
