@@ -8,7 +8,7 @@ namespace Quenlaroth.Bench;
 
 /// <summary>
 /// Contact sheets of the battle pictures, and how long each takes to draw:
-/// art [sheet|looks STAGE|bg|names|time] OUT.png
+/// art [sheet|looks STAGE|bg|names|time] OUT.png, or art dump DIR
 /// </summary>
 public static class ArtSheet
 {
@@ -53,8 +53,10 @@ public static class ArtSheet
                 return 0;
             case "time":
                 return Time();
+            case "dump":
+                return PictureDump.Run(args.Length > 1 ? args[1] : "/tmp/pictures");
             default:
-                Console.Error.WriteLine("art [sheet [FROM TO]|looks STAGE|appear|bg|names|time] OUT.png");
+                Console.Error.WriteLine("art [sheet [FROM TO]|looks STAGE|appear|bg|names|time] OUT.png | art dump DIR");
                 return 2;
         }
     }
