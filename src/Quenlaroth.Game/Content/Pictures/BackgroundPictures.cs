@@ -157,7 +157,7 @@ public static class BackgroundPictures
         }
         using var body = Fill(color);
         c.DrawCircle(x, y, r, body);
-        using var crater = Fill(Darker(color, 0.12f));
+        using var crater = Fill(Darken(color, 0.12f));
         c.DrawCircle(x - r * 0.3f, y + r * 0.2f, r * 0.18f, crater);
         c.DrawCircle(x + r * 0.25f, y - r * 0.3f, r * 0.12f, crater);
         c.DrawCircle(x + r * 0.35f, y + r * 0.35f, r * 0.09f, crater);
@@ -210,7 +210,7 @@ public static class BackgroundPictures
         c.ClipPath(path, SKClipOperation.Intersect, true);
         Bands(c, y - 20, Height, new[] { top, top, bottom }, new[] { 0f, 0.05f, 1f });
         c.Restore();
-        using var rim = Stroke(Lighter(top, 0.25f).WithAlpha(160), 4);
+        using var rim = Stroke(Lighten(top, 0.25f).WithAlpha(160), 4);
         using var rimPath = new SKPath();
         rimPath.MoveTo(-10, y + 16);
         rimPath.QuadTo(Width / 2f, y - 18, Width + 10, y + 16);
@@ -248,7 +248,7 @@ public static class BackgroundPictures
         SoftDisc(c, x, y, r * 3.2f, r * 3.2f, color.WithAlpha(170));
         using var body = Ellipse(x, y, r, r * 1.2f);
         Outlined(c, body, color, new SKColor(0x2A, 0x12, 0x22), 2.5f);
-        using var light = Fill(Lighter(color, 0.6f));
+        using var light = Fill(Lighten(color, 0.6f));
         c.DrawOval(x, y, r * 0.45f, r * 0.6f, light);
         using var cap = Fill(new SKColor(0x2A, 0x12, 0x22));
         c.DrawRect(x - r * 0.5f, y - r * 1.35f, r, r * 0.3f, cap);

@@ -26,7 +26,7 @@ internal static class EnemyAccessoryPainter
     internal static void DrawStripes(SKCanvas c, EnemySketch x)
     {
         var b = x.F.Bounds;
-        using var band = Stroke(Darker(x.Body, 0.22f).WithAlpha(200), 13f);
+        using var band = Stroke(Darken(x.Body, 0.22f).WithAlpha(200), 13f);
         band.StrokeCap = SKStrokeCap.Butt;
         float y0 = x.F.Face.Y + x.F.EyeR * 3.2f;
         for (int i = 0; i < 3; i++)
@@ -109,7 +109,7 @@ internal static class EnemyAccessoryPainter
                 wing.QuadTo(root + 84, -16, root + 74, 18);
                 wing.QuadTo(root + 40, 6, root, 30);
                 wing.Close();
-                Shaded(c, wing, Darker(x.Body, 0.3f), x.Line, x.W, 7f, false);
+                Shaded(c, wing, Darken(x.Body, 0.3f), x.Line, x.W, 7f, false);
                 using var membrane = Stroke(Mix(x.Accent, x.Body, 0.4f), 3.5f);
                 c.DrawLine(root + 6, 8, root + 150, -106 - flap, membrane);
                 c.DrawLine(root + 6, 8, root + 150, -44, membrane);
@@ -147,7 +147,7 @@ internal static class EnemyAccessoryPainter
                     tail.QuadTo(200 + 90, y + 40, 200 + 70, y + 14);
                     tail.Close();
                     Shaded(c, tail, scarf, x.Line, x.W, 4f, false);
-                    using var stripe = Stroke(Lighter(scarf, 0.5f), 4);
+                    using var stripe = Stroke(Lighten(scarf, 0.5f), 4);
                     c.DrawLine(200 + 64, y + 62, 200 + 86, y + 58, stripe);
                 }
                 break;
@@ -167,7 +167,7 @@ internal static class EnemyAccessoryPainter
                         Shaded(c, wing, bow, x.Line, x.W, 4f, false);
                     }
                     using var knot = Ellipse(200, y, 11, 13);
-                    Outlined(c, knot, Darker(bow, 0.15f), x.Line, x.W * 0.8f);
+                    Outlined(c, knot, Darken(bow, 0.15f), x.Line, x.W * 0.8f);
                 }
                 break;
             case EnemyAccessory.Belt:

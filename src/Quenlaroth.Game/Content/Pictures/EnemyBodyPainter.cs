@@ -53,7 +53,7 @@ internal static class EnemyBodyPainter
             c.ClipPath(f.Body, SKClipOperation.Intersect, true);
             using var trim = Stroke(GoldFill.WithAlpha(230), 10f);
             c.DrawPath(f.Body, trim);
-            using var trimLine = Stroke(Darker(GoldFill, 0.45f), 2f);
+            using var trimLine = Stroke(Darken(GoldFill, 0.45f), 2f);
             c.Save();
             c.Translate(200, f.Bounds.MidY);
             c.Scale(0.965f);
@@ -71,13 +71,13 @@ internal static class EnemyBodyPainter
     {
         var top = new SKPoint(200, 62);
         var mid = new SKPoint(200, 150);
-        using var light = Fill(Lighter(x.Body, 0.35f).WithAlpha(170));
-        using var dark = Fill(Darker(x.Body, 0.18f).WithAlpha(150));
+        using var light = Fill(Lighten(x.Body, 0.35f).WithAlpha(170));
+        using var dark = Fill(Darken(x.Body, 0.18f).WithAlpha(150));
         using var lp = Poly(top, new SKPoint(88, 148), mid);
         c.DrawPath(lp, light);
         using var rp = Poly(top, new SKPoint(312, 148), mid);
         c.DrawPath(rp, dark);
-        using var facet = Stroke(Lighter(x.Body, 0.55f).WithAlpha(200), 3f);
+        using var facet = Stroke(Lighten(x.Body, 0.55f).WithAlpha(200), 3f);
         c.DrawLine(88, 148, 200, 150, facet);
         c.DrawLine(200, 150, 312, 148, facet);
         c.DrawLine(200, 150, 200, 62, facet);
@@ -128,7 +128,7 @@ internal static class EnemyBodyPainter
         {
             float fx = 200 + s * Math.Min(62, b.Width * 0.24f);
             using var foot = Ellipse(fx, EnemyPainter.GroundY - 14, 36, 19);
-            Shaded(c, foot, Darker(x.Body, 0.12f), x.Line, x.W, 5f, false);
+            Shaded(c, foot, Darken(x.Body, 0.12f), x.Line, x.W, 5f, false);
         }
     }
 }

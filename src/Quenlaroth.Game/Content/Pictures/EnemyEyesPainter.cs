@@ -50,7 +50,7 @@ internal static class EnemyEyesPainter
             almond.Close();
             using var glow = Glow(x.Accent.WithAlpha(200), er * 0.4f);
             c.DrawPath(almond, glow);
-            Outlined(c, almond, Lighter(x.Accent, 0.35f), x.Line, x.W * 0.9f);
+            Outlined(c, almond, Lighten(x.Accent, 0.35f), x.Line, x.W * 0.9f);
             using var core = Fill(SKColors.White.WithAlpha(230));
             c.DrawOval(ex, ey - er * 0.05f, er * 0.35f, er * 0.22f, core);
             return;
@@ -111,7 +111,7 @@ internal static class EnemyEyesPainter
             // heavy lids over the top half
             c.Save();
             c.ClipPath(white, SKClipOperation.Intersect, true);
-            using var lid = Fill(Darker(x.Body, 0.08f));
+            using var lid = Fill(Darken(x.Body, 0.08f));
             c.DrawRect(ex - er - 2, ey - ry - 2, er * 2 + 4, ry * 1.0f, lid);
             c.Restore();
             using var lidLine = Stroke(x.Line, x.W * 0.9f);
@@ -124,7 +124,7 @@ internal static class EnemyEyesPainter
             // a slanted lid cut at the inner corner
             c.Save();
             c.ClipPath(white, SKClipOperation.Intersect, true);
-            using var lid = Fill(Darker(x.Body, 0.08f));
+            using var lid = Fill(Darken(x.Body, 0.08f));
             using var cut = Poly(new SKPoint(ex - side * er * 1.2f, ey - ry * 1.2f), new SKPoint(ex + side * er * 1.2f, ey - ry * 1.2f),
                 new SKPoint(ex + side * er * 1.2f, ey - ry * 0.55f), new SKPoint(ex - side * er * 1.2f, ey + ry * 0.05f));
             c.DrawPath(cut, lid);

@@ -56,7 +56,7 @@ internal static class EnemyHeadgearPainter
                     horn.QuadTo(bx + s * 34, t - 8, bx + s * 30, t + 44);
                     horn.Close();
                     Shaded(c, horn, Ivory, x.Line, x.W, 5f, false);
-                    using var ring = Stroke(Darker(Ivory, 0.25f), 3.5f);
+                    using var ring = Stroke(Darken(Ivory, 0.25f), 3.5f);
                     c.DrawLine(bx + s * 2, t + 4, bx + s * 26, t + 12, ring);
                 }
                 break;
@@ -73,7 +73,7 @@ internal static class EnemyHeadgearPainter
                     c.DrawPath(curl, outline);
                     using var fill = Stroke(Mix(Ivory, new SKColor(0xC8, 0x8A, 0x4A), 0.45f), 30);
                     c.DrawPath(curl, fill);
-                    using var ridge = Stroke(Darker(Ivory, 0.35f), 3);
+                    using var ridge = Stroke(Darken(Ivory, 0.35f), 3);
                     ridge.PathEffect = SKPathEffect.CreateDash(new[] { 3f, 11f }, 0);
                     c.DrawPath(curl, ridge);
                 }
@@ -89,7 +89,7 @@ internal static class EnemyHeadgearPainter
                     stalk.QuadTo(bx + s * 4, t - 40, tx, t - 66);
                     using var o = Stroke(x.Line, 8 + x.W * 2);
                     c.DrawPath(stalk, o);
-                    using var i = Stroke(Darker(x.Body, 0.1f), 8);
+                    using var i = Stroke(Darken(x.Body, 0.1f), 8);
                     c.DrawPath(stalk, i);
                     using var bulb = Ellipse(tx, t - 72, 17, 17);
                     using var g = Glow(x.Accent.WithAlpha(170), 8);
@@ -137,7 +137,7 @@ internal static class EnemyHeadgearPainter
                     stemPath.MoveTo(200, t + 8);
                     stemPath.QuadTo(196, t - 22, 206, t - 40);
                     c.DrawPath(stemPath, stem);
-                    using var stemIn = Stroke(Darker(Leaf, 0.2f), 7);
+                    using var stemIn = Stroke(Darken(Leaf, 0.2f), 7);
                     c.DrawPath(stemPath, stemIn);
                     for (int s = -1; s <= 1; s += 2)
                     {
@@ -170,13 +170,13 @@ internal static class EnemyHeadgearPainter
                     Shaded(c, crown, GoldFill, x.Line, x.W, 7f);
                     using var band = new SKPath();
                     band.AddRoundRect(new SKRect(200 - cw - 2, by - 16, 200 + cw + 2, by + 4), 6, 6);
-                    Shaded(c, band, Darker(GoldFill, 0.08f), x.Line, x.W * 0.8f, 3f, false);
+                    Shaded(c, band, Darken(GoldFill, 0.08f), x.Line, x.W * 0.8f, 3f, false);
                     using var jewel = Ellipse(200, by - 6, 9, 9);
                     Outlined(c, jewel, new SKColor(0xE6, 0x2E, 0x5C), x.Line, x.W * 0.6f);
                     foreach (float jx in new[] { 200 - cw - 8, 200f, 200 + cw + 8 })
                     {
                         using var ball = Ellipse(jx, jx == 200f ? by - 76 : by - 60, 7, 7);
-                        Outlined(c, ball, Lighter(GoldFill, 0.5f), x.Line, x.W * 0.6f);
+                        Outlined(c, ball, Lighten(GoldFill, 0.5f), x.Line, x.W * 0.6f);
                     }
                 }
                 break;
@@ -185,7 +185,7 @@ internal static class EnemyHeadgearPainter
                     float by = x.R.Eyes == EnemyEyes.Triple ? t + 6 : t + 26;
                     using var horn = Poly(new SKPoint(200 - 20, by), new SKPoint(200, by - 96), new SKPoint(200 + 20, by));
                     Shaded(c, horn, Mix(Ivory, x.Accent, 0.35f), x.Line, x.W, 5f);
-                    using var twist = Stroke(Darker(Mix(Ivory, x.Accent, 0.35f), 0.3f), 3.5f);
+                    using var twist = Stroke(Darken(Mix(Ivory, x.Accent, 0.35f), 0.3f), 3.5f);
                     for (int i = 1; i <= 3; i++)
                     {
                         float yy = by - i * 22;
@@ -220,9 +220,9 @@ internal static class EnemyHeadgearPainter
                     dome.QuadTo(200, t + 40, 200 - hw + 12, t + 60);
                     dome.Close();
                     Shaded(c, dome, Silver, x.Line, x.W, 7f);
-                    using var ridge = Stroke(Darker(Silver, 0.3f), 4);
+                    using var ridge = Stroke(Darken(Silver, 0.3f), 4);
                     c.DrawLine(200, t - 18, 200, t + 40, ridge);
-                    using var rivet = Fill(Darker(Silver, 0.35f));
+                    using var rivet = Fill(Darken(Silver, 0.35f));
                     c.DrawCircle(200 - hw + 20, t + 40, 4, rivet);
                     c.DrawCircle(200 + hw - 20, t + 40, 4, rivet);
                     using var plume = new SKPath();
@@ -243,7 +243,7 @@ internal static class EnemyHeadgearPainter
                     hat.Close();
                     Shaded(c, hat, hatColor, x.Line, x.W, 7f);
                     using var brim = Ellipse(200, t + 30, 96, 20);
-                    Shaded(c, brim, Darker(hatColor, 0.1f), x.Line, x.W, 4f, false);
+                    Shaded(c, brim, Darken(hatColor, 0.1f), x.Line, x.W, 4f, false);
                     using var star = Star(200 - 2, t - 18, 15, 6.5f);
                     Outlined(c, star, GoldFill, x.Line, x.W * 0.6f);
                     using var moon = Ellipse(200 + 30, t - 58, 6, 6);

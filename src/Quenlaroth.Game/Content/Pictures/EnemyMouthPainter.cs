@@ -103,7 +103,7 @@ internal static class EnemyMouthPainter
                     tongue.QuadTo(mx + mw * 0.26f, my + mw * 0.66f, mx + mw * 0.24f, my + 4);
                     tongue.Close();
                     Outlined(c, tongue, Tongue, x.Line, x.W * 0.8f);
-                    using var mid = Stroke(Darker(Tongue, 0.25f), 3);
+                    using var mid = Stroke(Darken(Tongue, 0.25f), 3);
                     c.DrawLine(mx, my + 8, mx, my + mw * 0.42f, mid);
                     using var p = new SKPath();
                     p.MoveTo(mx - mw * 0.65f, my - 4);

@@ -12,7 +12,7 @@ internal static class EnemyOrnamentPainter
     {
         var b = x.F.Bounds;
         var rnd = new Random(x.R.Stage * 977 + 3);
-        using var twinkle = Fill(Lighter(x.Accent, 0.55f));
+        using var twinkle = Fill(Lighten(x.Accent, 0.55f));
         int count = 2 + x.R.Ornament;
         for (int i = 0; i < count; i++)
         {
@@ -50,7 +50,7 @@ internal static class EnemyOrnamentPainter
         c.DrawOval(200, cy, 150, 150, ring);
         using var gold = Stroke(GoldFill, 7);
         c.DrawOval(200, cy, 150, 150, gold);
-        using var dot = Fill(Lighter(GoldFill, 0.6f));
+        using var dot = Fill(Lighten(GoldFill, 0.6f));
         for (int i = 0; i < 12; i++)
         {
             double a = i * Math.PI / 6;
@@ -75,7 +75,7 @@ internal static class EnemyOrnamentPainter
             using var g = Glow(x.Accent.WithAlpha(190), 9);
             c.DrawCircle(o.X, o.Y, 20, g);
             using var orb = Ellipse(o.X, o.Y, 13, 13);
-            Shaded(c, orb, Lighter(x.Accent, 0.2f), x.Line, x.W * 0.7f, 3f);
+            Shaded(c, orb, Lighten(x.Accent, 0.2f), x.Line, x.W * 0.7f, 3f);
         }
     }
 }

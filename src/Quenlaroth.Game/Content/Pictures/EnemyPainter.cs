@@ -38,7 +38,7 @@ public static class EnemyPainter
             Body = r.Palette.Body,
             Accent = r.Palette.Accent,
             Line = Mix(Ink, r.Palette.Body, 0.12f),
-            Shade = Darker(r.Palette.Body, 0.28f),
+            Shade = Darken(r.Palette.Body, 0.28f),
             F = frame,
         };
         using var body = frame.Body;

@@ -73,9 +73,9 @@ public static class NamePlatePictures
             float outer = s < 0 ? 6 : Width - 6;
             using var tail = Poly(new SKPoint(edge, top + 12), new SKPoint(outer, top + 12), new SKPoint(outer + -s * 20, (top + bottom) / 2 + 12),
                 new SKPoint(outer, bottom + 12), new SKPoint(edge, bottom + 12));
-            Shaded(c, tail, Darker(ribbon, 0.3f), line, 4, 4f, false);
+            Shaded(c, tail, Darken(ribbon, 0.3f), line, 4, 4f, false);
             using var fold = Poly(new SKPoint(edge, bottom), new SKPoint(edge + -s * 24, bottom), new SKPoint(edge, bottom + 12));
-            Outlined(c, fold, Darker(ribbon, 0.55f), line, 3);
+            Outlined(c, fold, Darken(ribbon, 0.55f), line, 3);
         }
         // soft shadow and the band
         using var band = new SKPath();
@@ -92,12 +92,12 @@ public static class NamePlatePictures
             c.Restore();
         }
         Shaded(c, band, ribbon, line, 4.5f, 5f, false);
-        using var light = Stroke(Lighter(ribbon, 0.5f).WithAlpha(200), 4);
+        using var light = Stroke(Lighten(ribbon, 0.5f).WithAlpha(200), 4);
         using var lightPath = new SKPath();
         lightPath.MoveTo(56, top + 9);
         lightPath.QuadTo(Width / 2f, top - 4, Width - 56, top + 9);
         c.DrawPath(lightPath, light);
-        using var stitch = Stroke(Lighter(ribbon, 0.35f).WithAlpha(170), 2);
+        using var stitch = Stroke(Lighten(ribbon, 0.35f).WithAlpha(170), 2);
         stitch.PathEffect = SKPathEffect.CreateDash(new[] { 7f, 6f }, 0);
         using var stitchPath = new SKPath();
         stitchPath.MoveTo(52, bottom - 9);

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Quenlaroth.Engine.Resources;
+using static Quenlaroth.Game.Content.Pictures.PictureInk;
 
 namespace Quenlaroth.Game.Content.Pictures;
 
@@ -51,7 +52,7 @@ public static partial class StoryPictures
             belly.AddOval(new SKRect(138, 250, 282, 430));
             InkShape(c, belly, new SKColor(0xE8, 0xCF, 0xA4), 3f, 0.1f);
         }
-        using (var scallop = Line(new SKColor(0x9A, 0x6B, 0x45, 160), 3f))
+        using (var scallop = Stroke(new SKColor(0x9A, 0x6B, 0x45, 160), 3f))
             for (int row = 0; row < 4; row++)
                 for (int i = 0; i < 3 + (row % 2); i++)
                 {
@@ -68,21 +69,21 @@ public static partial class StoryPictures
         using (var iris = Fill(new SKColor(0xF2, 0xB1, 0x2E))) { c.DrawCircle(160, 214, 24, iris); c.DrawCircle(260, 214, 24, iris); }
         using (var pupil = Fill(Ink)) { c.DrawCircle(160, 216, 12, pupil); c.DrawCircle(260, 216, 12, pupil); }
         using (var lid = Fill(Mix(brown, Paper, 0.2f))) { c.DrawRect(134, 186, 52, 18, lid); c.DrawRect(234, 186, 52, 18, lid); }
-        using (var lidLine = Line(Ink, 4f)) { c.DrawLine(134, 204, 186, 204, lidLine); c.DrawLine(234, 204, 286, 204, lidLine); }
+        using (var lidLine = Stroke(Ink, 4f)) { c.DrawLine(134, 204, 186, 204, lidLine); c.DrawLine(234, 204, 286, 204, lidLine); }
         // spectacles pushed up on the forehead, as always
-        using (var glasses = Line(Ink, 5f))
+        using (var glasses = Stroke(Ink, 5f))
         {
             c.DrawCircle(172, 138, 24, glasses);
             c.DrawCircle(248, 138, 24, glasses);
             c.DrawLine(196, 138, 224, 138, glasses);
         }
-        using (var glint = Line(new SKColor(255, 255, 255, 200), 3f)) { c.DrawLine(160, 130, 168, 122, glint); c.DrawLine(236, 130, 244, 122, glint); }
+        using (var glint = Stroke(new SKColor(255, 255, 255, 200), 3f)) { c.DrawLine(160, 130, 168, 122, glint); c.DrawLine(236, 130, 244, 122, glint); }
         using (var beak = new SKPath())
         {
             beak.MoveTo(196, 228); beak.LineTo(224, 228); beak.LineTo(210, 254); beak.Close();
             InkShape(c, beak, new SKColor(0xE8, 0x9C, 0x3A), 3.5f, 0.1f);
         }
-        using (var feet = Line(new SKColor(0xE8, 0x9C, 0x3A), 7f)) { c.DrawLine(176, 440, 170, 454, feet); c.DrawLine(244, 440, 250, 454, feet); }
+        using (var feet = Stroke(new SKColor(0xE8, 0x9C, 0x3A), 7f)) { c.DrawLine(176, 440, 170, 454, feet); c.DrawLine(244, 440, 250, 454, feet); }
     });
 
     // ---- Nocturne's shadow ----
@@ -90,7 +91,7 @@ public static partial class StoryPictures
     public static Sprite Shadow() => Cached("shadow", CastWidth, 520, (c, w, h) =>
     {
         const float cx = 210;
-        using (var haze = Blur(new SKColor(0x2B, 0x22, 0x33, 90), 24f)) c.DrawOval(cx, 300, 170, 220, haze);
+        using (var haze = Glow(new SKColor(0x2B, 0x22, 0x33, 90), 24f)) c.DrawOval(cx, 300, 170, 220, haze);
         using (var body = new SKPath())
         {
             body.MoveTo(cx, 40);
@@ -104,7 +105,7 @@ public static partial class StoryPictures
             body.Close();
             using var f = Fill(new SKColor(0x1E, 0x17, 0x2A, 240));
             c.DrawPath(body, f);
-            using var edge = Line(new SKColor(0x4A, 0x3A, 0x66), 4f);
+            using var edge = Stroke(new SKColor(0x4A, 0x3A, 0x66), 4f);
             c.DrawPath(body, edge);
         }
         // a small crown in silhouette: whose shadow this is
@@ -114,10 +115,10 @@ public static partial class StoryPictures
             crown.LineTo(226, 44); crown.LineTo(244, 20); crown.LineTo(250, 62); crown.Close();
             using var f = Fill(new SKColor(0x1E, 0x17, 0x2A));
             c.DrawPath(crown, f);
-            using var edge = Line(new SKColor(0x4A, 0x3A, 0x66), 3f);
+            using var edge = Stroke(new SKColor(0x4A, 0x3A, 0x66), 3f);
             c.DrawPath(crown, edge);
         }
-        using (var eyeGlow = Blur(new SKColor(0xD8, 0xC8, 0xFF, 160), 14f)) c.DrawOval(cx, 200, 52, 30, eyeGlow);
+        using (var eyeGlow = Glow(new SKColor(0xD8, 0xC8, 0xFF, 160), 14f)) c.DrawOval(cx, 200, 52, 30, eyeGlow);
         using (var eye = Fill(new SKColor(0xF2, 0xEC, 0xFF))) c.DrawOval(cx, 200, 40, 22, eye);
         using (var pupil = Fill(new SKColor(0x8C, 0x2E, 0x6E))) c.DrawOval(cx, 202, 10, 18, pupil);
         var rnd = new Random(7);
@@ -137,16 +138,16 @@ public static partial class StoryPictures
         if (rewinder)
         {
             // a halo of clock ticks and a hand running backwards
-            using (var glow = Blur(new SKColor(0x9F, 0xE6, 0xFF, 110), 16f)) c.DrawCircle(cx, headY + 20, 150, glow);
-            using (var ring = Line(new SKColor(0x6A, 0xB8, 0xD8, 200), 6f)) c.DrawCircle(cx, headY + 20, 176, ring);
-            using (var tick = Line(new SKColor(0x3F, 0x7E, 0x9E), 5f))
+            using (var glow = Glow(new SKColor(0x9F, 0xE6, 0xFF, 110), 16f)) c.DrawCircle(cx, headY + 20, 150, glow);
+            using (var ring = Stroke(new SKColor(0x6A, 0xB8, 0xD8, 200), 6f)) c.DrawCircle(cx, headY + 20, 176, ring);
+            using (var tick = Stroke(new SKColor(0x3F, 0x7E, 0x9E), 5f))
                 for (int i = 0; i < 12; i++)
                 {
                     double a = i * Math.PI / 6;
                     c.DrawLine(cx + (float)Math.Cos(a) * 160, headY + 20 + (float)Math.Sin(a) * 160,
                         cx + (float)Math.Cos(a) * 176, headY + 20 + (float)Math.Sin(a) * 176, tick);
                 }
-            using (var arrow = Line(new SKColor(0x3F, 0x7E, 0x9E, 200), 5f))
+            using (var arrow = Stroke(new SKColor(0x3F, 0x7E, 0x9E, 200), 5f))
             {
                 c.DrawArc(new SKRect(cx - 196, headY - 176, cx + 196, headY + 216), 200, -70, false, arrow);
                 c.DrawLine(cx - 170, headY - 90, cx - 150, headY - 110, arrow);
@@ -245,11 +246,11 @@ public static partial class StoryPictures
             hair.Close();
             InkShape(c, hair, rewinder ? new SKColor(0x3C, 0x4E, 0x7A) : Hair, 4f, 0.1f);
         }
-        using (var cowlick = Line(Ink, 4f)) c.DrawArc(new SKRect(cx - 10, headY - 112, cx + 30, headY - 76), 150, 200, false, cowlick);
+        using (var cowlick = Stroke(Ink, 4f)) c.DrawArc(new SKRect(cx - 10, headY - 112, cx + 30, headY - 76), 150, 200, false, cowlick);
 
         using var ink = Fill(Ink);
         using var white = Fill(SKColors.White);
-        using var lineInk = Line(Ink, 5f);
+        using var lineInk = Stroke(Ink, 5f);
         switch (look)
         {
             case ChildLook.Smiling:
@@ -263,7 +264,7 @@ public static partial class StoryPictures
                 using (var puff = Fill(Cheek.WithAlpha(190))) c.DrawCircle(cx + 50, headY + 30, 18, puff);
                 break;
             case ChildLook.Rewinder:
-                using (var glowEye = Blur(new SKColor(0x9F, 0xE6, 0xFF, 220), 6f)) { c.DrawOval(cx - 30, headY + 4, 13, 15, glowEye); c.DrawOval(cx + 30, headY + 4, 13, 15, glowEye); }
+                using (var glowEye = Glow(new SKColor(0x9F, 0xE6, 0xFF, 220), 6f)) { c.DrawOval(cx - 30, headY + 4, 13, 15, glowEye); c.DrawOval(cx + 30, headY + 4, 13, 15, glowEye); }
                 using (var eye = Fill(new SKColor(0xE6, 0xFB, 0xFF))) { c.DrawOval(cx - 30, headY + 4, 9, 12, eye); c.DrawOval(cx + 30, headY + 4, 9, 12, eye); }
                 Drop(c, cx - 44, headY + 34, 7, Tear);
                 break;
@@ -278,8 +279,8 @@ public static partial class StoryPictures
     {
         const float cx = 210;
         GroundShadow(c, cx, 396, 120, 12);
-        using (var tail = Line(Ink, 30f)) { using var t = new SKPath(); t.MoveTo(300, 380); t.CubicTo(400, 360, 380, 240, 340, 230); c.DrawPath(t, tail); }
-        using (var tailFill = Line(Ginger, 22f)) { using var t = new SKPath(); t.MoveTo(300, 380); t.CubicTo(400, 360, 380, 240, 340, 230); c.DrawPath(t, tailFill); }
+        using (var tail = Stroke(Ink, 30f)) { using var t = new SKPath(); t.MoveTo(300, 380); t.CubicTo(400, 360, 380, 240, 340, 230); c.DrawPath(t, tail); }
+        using (var tailFill = Stroke(Ginger, 22f)) { using var t = new SKPath(); t.MoveTo(300, 380); t.CubicTo(400, 360, 380, 240, 340, 230); c.DrawPath(t, tailFill); }
         using (var body = new SKPath())
         {
             body.AddOval(new SKRect(110, 220, 310, 400));
@@ -296,7 +297,7 @@ public static partial class StoryPictures
             head.AddOval(new SKRect(112, 90, 308, 270));
             InkShape(c, head, Ginger, 4.5f);
         }
-        using (var stripes = Line(new SKColor(0xC0, 0x68, 0x20), 7f))
+        using (var stripes = Stroke(new SKColor(0xC0, 0x68, 0x20), 7f))
         {
             c.DrawLine(190, 96, 194, 126, stripes); c.DrawLine(210, 92, 210, 124, stripes); c.DrawLine(230, 96, 226, 126, stripes);
             c.DrawLine(120, 300, 150, 300, stripes); c.DrawLine(116, 330, 146, 326, stripes);
@@ -306,7 +307,7 @@ public static partial class StoryPictures
         using var ink = Fill(Ink);
         if (withLampshade)
         {
-            using var lid = Line(Ink, 6f);
+            using var lid = Stroke(Ink, 6f);
             c.DrawLine(150, 176, 186, 172, lid); c.DrawLine(234, 172, 270, 176, lid);
         }
         else
@@ -317,13 +318,13 @@ public static partial class StoryPictures
             c.DrawCircle(160, 164, 5, white); c.DrawCircle(248, 164, 5, white);
         }
         using (var nose = new SKPath()) { nose.MoveTo(200, 198); nose.LineTo(220, 198); nose.LineTo(210, 208); nose.Close(); InkShape(c, nose, new SKColor(0xE8, 0x7A, 0x86), 2.5f, 0.05f); }
-        using (var whisker = Line(Ink.WithAlpha(200), 2.5f))
+        using (var whisker = Stroke(Ink.WithAlpha(200), 2.5f))
         {
             c.DrawLine(150, 212, 96, 204, whisker); c.DrawLine(150, 222, 96, 226, whisker);
             c.DrawLine(270, 212, 324, 204, whisker); c.DrawLine(270, 222, 324, 226, whisker);
         }
         // collar and name tag
-        using (var collar = Line(new SKColor(0xC8, 0x3A, 0x3A), 10f)) c.DrawArc(new SKRect(140, 200, 280, 290), 40, 100, false, collar);
+        using (var collar = Stroke(new SKColor(0xC8, 0x3A, 0x3A), 10f)) c.DrawArc(new SKRect(140, 200, 280, 290), 40, 100, false, collar);
         using (var tag = new SKPath()) { tag.AddCircle(210, 292, 14); InkShape(c, tag, StarGold, 3f, 0.1f); }
         using (var paws = new SKPath())
         {
@@ -337,7 +338,7 @@ public static partial class StoryPictures
             using var shade = new SKPath();
             shade.MoveTo(150, 100); shade.LineTo(270, 100); shade.LineTo(244, 40); shade.LineTo(176, 40); shade.Close();
             InkShape(c, shade, new SKColor(0xBF, 0xE0, 0xD8, 230), 4f);
-            using (var glow = Blur(FlameInner.WithAlpha(150), 10f)) c.DrawCircle(210, 76, 16, glow);
+            using (var glow = Glow(FlameInner.WithAlpha(150), 10f)) c.DrawCircle(210, 76, 16, glow);
             using (var knob = new SKPath()) { knob.AddCircle(210, 34, 10); InkShape(c, knob, new SKColor(0x4A, 0x4A, 0x52), 3f); }
             var rnd = new Random(3);
             using var blot = Fill(Ink.WithAlpha(200));

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Quenlaroth.Engine.Resources;
+using static Quenlaroth.Game.Content.Pictures.PictureInk;
 
 namespace Quenlaroth.Game.Content.Pictures;
 
@@ -13,20 +14,20 @@ public static partial class StoryPictures
 
     private static void MuralFrame(SKCanvas c, int w, int h)
     {
-        using (var shadow = Blur(new SKColor(0x2B, 0x22, 0x33, 90), 8f)) c.DrawRoundRect(new SKRect(14, 20, w - 10, h - 6), 14, 14, shadow);
+        using (var shadow = Glow(new SKColor(0x2B, 0x22, 0x33, 90), 8f)) c.DrawRoundRect(new SKRect(14, 20, w - 10, h - 6), 14, 14, shadow);
         using (var panel = new SKPath())
         {
             panel.AddRoundRect(new SKRect(10, 10, w - 14, h - 16), 14, 14);
             InkShape(c, panel, Parchment, 5f, 0.08f, highlight: false);
         }
-        using var inner = Line(Sepia.WithAlpha(160), 3f);
+        using var inner = Stroke(Sepia.WithAlpha(160), 3f);
         c.DrawRoundRect(new SKRect(30, 30, w - 34, h - 36), 8, 8, inner);
     }
 
     private static void Clock(SKCanvas c, float x, float y, float r, float minuteDeg, float hourDeg, SKColor line)
     {
         using (var face = Fill(new SKColor(0xF7, 0xEE, 0xD8))) c.DrawCircle(x, y, r, face);
-        using var l = Line(line, 4f);
+        using var l = Stroke(line, 4f);
         c.DrawCircle(x, y, r, l);
         for (int i = 0; i < 12; i++)
         {
@@ -34,7 +35,7 @@ public static partial class StoryPictures
             c.DrawLine(x + (float)Math.Cos(a) * r * 0.78f, y + (float)Math.Sin(a) * r * 0.78f, x + (float)Math.Cos(a) * r * 0.9f, y + (float)Math.Sin(a) * r * 0.9f, l);
         }
         double m = (minuteDeg - 90) * Math.PI / 180, hh = (hourDeg - 90) * Math.PI / 180;
-        using var hand = Line(line, 6f);
+        using var hand = Stroke(line, 6f);
         c.DrawLine(x, y, x + (float)Math.Cos(m) * r * 0.72f, y + (float)Math.Sin(m) * r * 0.72f, hand);
         c.DrawLine(x, y, x + (float)Math.Cos(hh) * r * 0.45f, y + (float)Math.Sin(hh) * r * 0.45f, hand);
     }
@@ -45,7 +46,7 @@ public static partial class StoryPictures
         MuralFrame(c, w, h);
         Clock(c, w / 2f, h / 2f - 4, 92, 0, 120, Sepia);
         // the sun on the left
-        using (var rays = Line(new SKColor(0xD9, 0x7A, 0x2A), 5f))
+        using (var rays = Stroke(new SKColor(0xD9, 0x7A, 0x2A), 5f))
             for (int i = 0; i < 10; i++)
             {
                 double a = i * Math.PI / 5;
@@ -62,7 +63,7 @@ public static partial class StoryPictures
             InkShape(c, crescent, new SKColor(0xF4, 0xE4, 0x9C), 4f, 0.1f);
         }
         // arrows chasing each other round the clock
-        using (var arrow = Line(Sepia, 5f))
+        using (var arrow = Stroke(Sepia, 5f))
         {
             c.DrawArc(new SKRect(w / 2f - 150, h / 2f - 150, w / 2f + 150, h / 2f + 150), 200, 120, false, arrow);
             c.DrawArc(new SKRect(w / 2f - 150, h / 2f - 150, w / 2f + 150, h / 2f + 150), 20, 120, false, arrow);
@@ -78,7 +79,7 @@ public static partial class StoryPictures
     {
         MuralFrame(c, w, h);
         Clock(c, 400, 160, 70, 0, 0, Sepia);
-        using (var rope = Line(new SKColor(0xB0, 0x3A, 0x3A), 6f))
+        using (var rope = Stroke(new SKColor(0xB0, 0x3A, 0x3A), 6f))
         {
             c.DrawLine(344, 120, 456, 200, rope);
             c.DrawLine(344, 200, 456, 120, rope);
@@ -99,7 +100,7 @@ public static partial class StoryPictures
             crown.LineTo(190, 174); crown.LineTo(212, 140); crown.LineTo(220, 200); crown.Close();
             InkShape(c, crown, new SKColor(0x2B, 0x22, 0x33), 4f, 0.05f);
         }
-        using (var glow = Blur(new SKColor(0x2B, 0x22, 0x33, 90), 12f)) c.DrawCircle(170, 170, 70, glow);
+        using (var glow = Glow(new SKColor(0x2B, 0x22, 0x33, 90), 12f)) c.DrawCircle(170, 170, 70, glow);
         var rnd = new Random(21);
         for (int i = 0; i < 8; i++) Sparkle(c, 280 + (float)rnd.NextDouble() * 220, 260 + (float)rnd.NextDouble() * 130, 8, Sepia.WithAlpha(170));
     });
@@ -112,22 +113,22 @@ public static partial class StoryPictures
         using (var bar = new SKPath()) { bar.AddRoundRect(new SKRect(60, 96, 360, 120), 8, 8); InkShape(c, bar, new SKColor(0x8A, 0x5A, 0x3A), 4f); }
         DrawHangingLantern(c, 100, new SKColor(0xE0, 0x4E, 0x3E));
         DrawHangingLantern(c, 320, new SKColor(0x4E, 0x8A, 0xE0));
-        using var arrow = Line(Ink, 5f);
+        using var arrow = Stroke(Ink, 5f);
         c.DrawLine(70, 330, 130, 330, arrow); c.DrawLine(70, 330, 86, 316, arrow); c.DrawLine(70, 330, 86, 344, arrow);
         c.DrawLine(290, 330, 350, 330, arrow); c.DrawLine(350, 330, 334, 316, arrow); c.DrawLine(350, 330, 334, 344, arrow);
     });
 
     private static void DrawHangingLantern(SKCanvas c, float x, SKColor color)
     {
-        using (var cord = Line(Ink, 3f)) c.DrawLine(x, 120, x, 160, cord);
-        using (var glow = Blur(color.WithAlpha(120), 20f)) c.DrawCircle(x, 220, 60, glow);
+        using (var cord = Stroke(Ink, 3f)) c.DrawLine(x, 120, x, 160, cord);
+        using (var glow = Glow(color.WithAlpha(120), 20f)) c.DrawCircle(x, 220, 60, glow);
         using var body = new SKPath();
         body.AddRoundRect(new SKRect(x - 44, 160, x + 44, 280), 40, 36);
         InkShape(c, body, color, 4f, 0.15f);
-        using var rib = Line(Ink.WithAlpha(80), 2f);
+        using var rib = Stroke(Ink.WithAlpha(80), 2f);
         c.DrawLine(x - 20, 164, x - 22, 276, rib);
         c.DrawLine(x + 20, 164, x + 22, 276, rib);
-        using var inner = Blur(FlameInner.WithAlpha(200), 6f);
+        using var inner = Glow(FlameInner.WithAlpha(200), 6f);
         c.DrawCircle(x, 224, 12, inner);
     }
 
@@ -138,7 +139,7 @@ public static partial class StoryPictures
         var box = new SKRect(60, h / 2f - 120, w - 60, h / 2f + 120);
         using (var panel = Fill(new SKColor(0x30, 0x31, 0x36))) c.DrawRoundRect(box, 18, 18, panel);
         Text(c, message, w / 2f, box.Top + 90, 30, new SKColor(0xEE, 0xEE, 0xF2));
-        using (var sep = Line(new SKColor(0x55, 0x56, 0x5E), 2f)) c.DrawLine(box.Left, box.Bottom - 80, box.Right, box.Bottom - 80, sep);
+        using (var sep = Stroke(new SKColor(0x55, 0x56, 0x5E), 2f)) c.DrawLine(box.Left, box.Bottom - 80, box.Right, box.Bottom - 80, sep);
         Text(c, button, w / 2f, box.Bottom - 30, 28, new SKColor(0x8A, 0xB4, 0xF8));
     });
 
@@ -163,7 +164,7 @@ public static partial class StoryPictures
             if (i == 0) splash.MoveTo(x, y); else splash.LineTo(x, y);
         }
         splash.Close();
-        using (var soft = Blur(splashColor.WithAlpha(200), 10f)) c.DrawPath(splash, soft);
+        using (var soft = Glow(splashColor.WithAlpha(200), 10f)) c.DrawPath(splash, soft);
         using (var f = Fill(splashColor)) c.DrawPath(splash, f);
         using (var drip = Fill(splashColor))
         {
@@ -191,8 +192,8 @@ public static partial class StoryPictures
             Shader = SKShader.CreateLinearGradient(new SKPoint(0, window.Top), new SKPoint(0, window.Bottom),
                 new[] { new SKColor(0xA8, 0xD4, 0xF0), new SKColor(0xFF, 0xE3, 0xB0) }, SKShaderTileMode.Clamp),
         }) c.DrawRect(window, sky);
-        using (var sun = Blur(new SKColor(0xFF, 0xF1, 0xC0), 20f)) c.DrawCircle(w * 0.66f, 600, 80, sun);
-        using (var frame = Line(new SKColor(0x8A, 0x5A, 0x3A), 16f))
+        using (var sun = Glow(new SKColor(0xFF, 0xF1, 0xC0), 20f)) c.DrawCircle(w * 0.66f, 600, 80, sun);
+        using (var frame = Stroke(new SKColor(0x8A, 0x5A, 0x3A), 16f))
         {
             c.DrawRect(window, frame);
             c.DrawLine(window.MidX, window.Top, window.MidX, window.Bottom, frame);
@@ -202,13 +203,13 @@ public static partial class StoryPictures
         // the little paper lantern, asleep and unlit
         using (var lantern = new SKPath()) { lantern.AddRoundRect(new SKRect(150, 630, 250, 722), 40, 36); InkShape(c, lantern, Mix(Lantern, Paper, 0.5f), 4f, 0.15f); }
         using (var capTop = new SKPath()) { capTop.AddRoundRect(new SKRect(170, 620, 230, 636), 6, 6); InkShape(c, capTop, new SKColor(0x6B, 0x45, 0x30), 3f); }
-        using (var closed = Line(Ink, 4f))
+        using (var closed = Stroke(Ink, 4f))
         {
             c.DrawArc(new SKRect(172, 660, 192, 676), 20, 140, false, closed);
             c.DrawArc(new SKRect(208, 660, 228, 676), 20, 140, false, closed);
         }
         // the tag on its string
-        using (var tagString = Line(Ink, 2.5f)) { c.DrawLine(240, 650, 330, 690, tagString); }
+        using (var tagString = Stroke(Ink, 2.5f)) { c.DrawLine(240, 650, 330, 690, tagString); }
         using (var tag = new SKPath())
         {
             tag.MoveTo(330, 670); tag.LineTo(470, 660); tag.LineTo(476, 722); tag.LineTo(336, 732); tag.Close();
@@ -219,7 +220,7 @@ public static partial class StoryPictures
         Text(c, "lumina", 404, 710, 34, new SKColor(0xC2, 0x4A, 0x2A), bold: true);
         c.Restore();
         Text(c, "THE END", w / 2f, 150, 76, Ink, bold: true);
-        using (var under = Line(Ink.WithAlpha(150), 3f)) c.DrawLine(w / 2f - 150, 176, w / 2f + 150, 176, under);
+        using (var under = Stroke(Ink.WithAlpha(150), 3f)) c.DrawLine(w / 2f - 150, 176, w / 2f + 150, 176, under);
         var rnd = new Random(12);
         using (var grain = Fill(new SKColor(0x8A, 0x70, 0x50, 24)))
             for (int i = 0; i < 700; i++) c.DrawCircle((float)rnd.NextDouble() * w, (float)rnd.NextDouble() * h, 0.6f + (float)rnd.NextDouble() * 1.3f, grain);
@@ -234,9 +235,9 @@ public static partial class StoryPictures
                 new[] { new SKColor(0x3C, 0x45, 0x6E), new SKColor(0xE8, 0x9A, 0x8C), new SKColor(0xFF, 0xE2, 0xA6) },
                 new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp),
         }) c.DrawRect(0, 0, w, h, sky);
-        using (var sun = Blur(new SKColor(0xFF, 0xF4, 0xD0), 26f)) c.DrawCircle(w / 2f, h * 0.66f, 120, sun);
+        using (var sun = Glow(new SKColor(0xFF, 0xF4, 0xD0), 26f)) c.DrawCircle(w / 2f, h * 0.66f, 120, sun);
         using (var sunCore = Fill(new SKColor(0xFF, 0xF8, 0xE4))) c.DrawCircle(w / 2f, h * 0.66f, 80, sunCore);
-        using (var rays = Line(new SKColor(0xFF, 0xF4, 0xD0, 120), 8f))
+        using (var rays = Stroke(new SKColor(0xFF, 0xF4, 0xD0, 120), 8f))
             for (int i = 0; i < 12; i++)
             {
                 double a = Math.PI + i * Math.PI / 11;
@@ -270,7 +271,7 @@ public static partial class StoryPictures
                 new[] { new SKColor(0xFF, 0xF4, 0xD0), new SKColor(0x5A, 0x4E, 0x9A), new SKColor(0x14, 0x12, 0x30, 0) },
                 new[] { 0f, 0.35f, 1f }, SKShaderTileMode.Clamp),
         }) c.DrawCircle(cx, cy, w / 2f, bg);
-        using var arm = Line(new SKColor(0xFF, 0xF8, 0xE0, 170), 6f);
+        using var arm = Stroke(new SKColor(0xFF, 0xF8, 0xE0, 170), 6f);
         for (int k = 0; k < 5; k++)
         {
             using var spiral = new SKPath();

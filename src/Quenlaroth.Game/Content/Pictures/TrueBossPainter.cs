@@ -81,7 +81,7 @@ public static class TrueBossPainter
         c.DrawCircle(200, 150, rr, outline);
         using var ring = Stroke(Gold, 12);
         c.DrawCircle(200, 150, rr, ring);
-        using var inner = Stroke(Lighter(Gold, 0.55f), 3);
+        using var inner = Stroke(Lighten(Gold, 0.55f), 3);
         c.DrawCircle(200, 150, rr - 1, inner);
         // rune notches round the ring
         using var notch = Stroke(Ink, 3.5f);
@@ -117,7 +117,7 @@ public static class TrueBossPainter
                 {
                     IsAntialias = true,
                     Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(len, 0),
-                        new[] { Robe, from, Lighter(to, 0.3f) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp),
+                        new[] { Robe, from, Lighten(to, 0.3f) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp),
                 };
                 c.DrawPath(ribbon, fill);
                 using var line = Stroke(Ink, w);
@@ -151,7 +151,7 @@ public static class TrueBossPainter
         robe.Close();
 
         // a glowing rim, so the cloak reads even against the void it comes from
-        using (var rim = Glow(Lighter(Pink, 0.2f).WithAlpha(190), 9))
+        using (var rim = Glow(Lighten(Pink, 0.2f).WithAlpha(190), 9))
         {
             rim.Style = SKPaintStyle.Stroke;
             rim.StrokeWidth = 16;
@@ -200,7 +200,7 @@ public static class TrueBossPainter
 
         using var line = Stroke(Ink, w);
         c.DrawPath(robe, line);
-        using var edge = Stroke(Lighter(RobeLight, 0.35f), 2.5f);
+        using var edge = Stroke(Lighten(RobeLight, 0.35f), 2.5f);
         c.Save();
         c.ClipPath(robe, SKClipOperation.Intersect, true);
         c.Translate(3, 3);
@@ -300,7 +300,7 @@ public static class TrueBossPainter
         almond.Close();
         using var glow = Glow(Gold.WithAlpha(220), 7);
         c.DrawPath(almond, glow);
-        Outlined(c, almond, Lighter(Gold, 0.2f), Ink, w * 0.7f);
+        Outlined(c, almond, Lighten(Gold, 0.2f), Ink, w * 0.7f);
         // a slit pupil; crossed inward when dazed
         using var pupil = Fill(Ink);
         c.DrawOval(ex + look * rx * 0.45f, ey, look == 0 ? 3.5f : 4.5f, ry * 0.9f, pupil);
@@ -334,7 +334,7 @@ public static class TrueBossPainter
             using var glow = Glow(Cyan.WithAlpha(180), 6);
             c.DrawCircle(ox, oy, 12, glow);
             using var orb = Ellipse(ox, oy, 8, 8);
-            Shaded(c, orb, Lighter(Cyan, 0.3f), Ink, w * 0.6f, 2f);
+            Shaded(c, orb, Lighten(Cyan, 0.3f), Ink, w * 0.6f, 2f);
         }
     }
 }

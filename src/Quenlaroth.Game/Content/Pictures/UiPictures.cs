@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Quenlaroth.Engine.Resources;
+using static Quenlaroth.Game.Content.Pictures.PictureInk;
 
 namespace Quenlaroth.Game.Content.Pictures;
 
@@ -33,21 +34,16 @@ public static class UiPictures
         using var body = new SKPaint { Color = fill, IsAntialias = true };
         c.DrawRoundRect(rect, radius, radius, body);
         // one shade at the bottom, one highlight at the top
-        using var shade = new SKPaint { Color = Darker(fill, 0.8f), IsAntialias = true };
+        using var shade = new SKPaint { Color = Dim(fill, 0.2f), IsAntialias = true };
         c.Save();
         c.ClipRoundRect(new SKRoundRect(rect, radius), antialias: true);
         c.DrawRect(new SKRect(rect.Left, rect.Bottom - rect.Height * 0.22f, rect.Right, rect.Bottom), shade);
-        using var light = new SKPaint { Color = Lighter(fill, 0.35f).WithAlpha(150), IsAntialias = true };
+        using var light = new SKPaint { Color = Lighten(fill, 0.35f).WithAlpha(150), IsAntialias = true };
         c.DrawRoundRect(new SKRect(rect.Left + 8, rect.Top + 6, rect.Right - 8, rect.Top + Math.Max(8, rect.Height * 0.28f)), radius * 0.6f, radius * 0.6f, light);
         c.Restore();
         using var stroke = new SKPaint { Color = outline, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = outlineWidth };
         c.DrawRoundRect(rect, radius, radius, stroke);
     }
-
-    public static SKColor Darker(SKColor c, float f) => new((byte)(c.Red * f), (byte)(c.Green * f), (byte)(c.Blue * f), c.Alpha);
-
-    public static SKColor Lighter(SKColor c, float f) => new(
-        (byte)(c.Red + (255 - c.Red) * f), (byte)(c.Green + (255 - c.Green) * f), (byte)(c.Blue + (255 - c.Blue) * f), c.Alpha);
 
     /// <summary>A vertical gradient backdrop with soft stars (battle nights, title screens).</summary>
     public static Sprite NightSky(int width, int height, SKColor top, SKColor bottom, int seed)
