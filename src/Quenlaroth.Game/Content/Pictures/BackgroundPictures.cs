@@ -34,8 +34,6 @@ public static class BackgroundPictures
         ("bg_beyond", Land.Beyond, true),
     };
 
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
-
     public static IEnumerable<string> Names => table.Select(t => t.name);
 
     public static bool IsKnown(string name) => Array.Exists(table, t => t.name == name);
@@ -45,18 +43,12 @@ public static class BackgroundPictures
     {
         int i = Array.FindIndex(table, t => t.name == name);
         if (i < 0) return null;
-        lock (cache)
+        var (_, land, boss) = table[i];
+        return PictureCache.Get(name, Width, Height, (c, w, h) =>
         {
-            if (cache.TryGetValue(name, out var s)) return s;
-            var (_, land, boss) = table[i];
-            s = PictureCanvas.Create(name, Width, Height, (c, w, h) =>
-            {
-                c.Scale(w / (float)Width, h / (float)Height);
-                Draw(c, land, boss);
-            });
-            cache[name] = s;
-            return s;
-        }
+            c.Scale(w / (float)Width, h / (float)Height);
+            Draw(c, land, boss);
+        });
     }
 
     private static void Draw(SKCanvas c, Land land, bool boss)

@@ -65,14 +65,14 @@ public static class FieldPictures
     });
 
     /// <summary>The floor the objects lie on: a soft band darkening towards the bottom.</summary>
-    public static Sprite Floor(int width, int height) => PictureCanvas.Create("field_floor", width, height, (c, w, h) =>
+    public static Sprite Floor(int width, int height) => PictureCache.Get($"field_floor:{width}x{height}", () => PictureCanvas.Create("field_floor", width, height, (c, w, h) =>
     {
         using var band = new SKPaint { IsAntialias = true };
         band.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
             new[] { new SKColor(0x10, 0x0C, 0x24, 0x00), new SKColor(0x10, 0x0C, 0x24, 0x70), new SKColor(0x10, 0x0C, 0x24, 0xB0) },
             new[] { 0f, 0.25f, 1f }, SKShaderTileMode.Clamp);
         c.DrawRect(0, 0, w, h, band);
-    });
+    }));
 
     private static void DrawBall(SKCanvas c, int size, SKColor light, SKColor body, SKColor dark)
     {

@@ -13,7 +13,6 @@ public static class NamePlatePictures
     public const int Width = 460;
     public const int Height = 120;
 
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
 
     private static readonly SKColor[] landRibbons =
     {
@@ -28,18 +27,13 @@ public static class NamePlatePictures
     /// <summary>The plate for <paramref name="key"/> showing <paramref name="text"/>, coloured for stage <paramref name="stage"/>.</summary>
     public static Sprite Get(string key, string text, int stage)
     {
-        lock (cache)
+        var ribbon = RibbonColour(stage);
+        // the key comes from the stage table, so it gets a prefix of its own in the shared cache
+        return PictureCache.Get("name:" + key, () => PictureCanvas.Create(key, Width, Height, (c, w, h) =>
         {
-            if (cache.TryGetValue(key, out var s)) return s;
-            var ribbon = RibbonColour(stage);
-            s = PictureCanvas.Create(key, Width, Height, (c, w, h) =>
-            {
-                c.Scale(w / (float)Width, h / (float)Height);
-                Draw(c, text ?? string.Empty, ribbon);
-            });
-            cache[key] = s;
-            return s;
-        }
+            c.Scale(w / (float)Width, h / (float)Height);
+            Draw(c, text ?? string.Empty, ribbon);
+        }));
     }
 
     public static SKColor RibbonColour(int stage)

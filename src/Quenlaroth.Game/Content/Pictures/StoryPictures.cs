@@ -26,15 +26,7 @@ public static partial class StoryPictures
     /// <summary>Where the mouth sits on Lumi, from the picture's centre in game units (y up).</summary>
     public static readonly System.Numerics.Vector2 LumiMouth = new(0, -102);
 
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
-
-    private static Sprite Cached(string key, int w, int h, Action<SKCanvas, int, int> draw)
-    {
-        if (cache.TryGetValue(key, out var s)) return s;
-        s = PictureCanvas.Create("story:" + key, w, h, draw);
-        cache[key] = s;
-        return s;
-    }
+    private static Sprite Cached(string key, int w, int h, Action<SKCanvas, int, int> draw) => PictureCache.Get("story:" + key, w, h, draw);
 
     /// <summary>Fills a path with a flat colour, a shade along the bottom and an inked outline.</summary>
     internal static void InkShape(SKCanvas c, SKPath path, SKColor fill, float outline = 4f, float shade = 0.22f, bool highlight = true)

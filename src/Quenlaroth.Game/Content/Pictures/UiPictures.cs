@@ -7,8 +7,6 @@ namespace Quenlaroth.Game.Content.Pictures;
 /// <summary>Panels and buttons: rounded, thick dark outline, flat fill with a highlight and a soft shadow.</summary>
 public static class UiPictures
 {
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
-
     public static readonly SKColor Outline = new(0x1B, 0x16, 0x2E);
     public static readonly SKColor Accent = new(0xFF, 0x8A, 0x1F);
     public static readonly SKColor PanelFill = new(0x2E, 0x3A, 0x6E);
@@ -19,10 +17,7 @@ public static class UiPictures
     {
         var line = outline ?? Outline;
         string key = $"panel:{width}x{height}:{fill}:{line}:{radius}:{outlineWidth}";
-        if (cache.TryGetValue(key, out var s)) return s;
-        s = PictureCanvas.Create(key, width, height, (c, w, h) => DrawPanel(c, w, h, fill, line, radius, outlineWidth));
-        cache[key] = s;
-        return s;
+        return PictureCache.Get(key, width, height, (c, w, h) => DrawPanel(c, w, h, fill, line, radius, outlineWidth));
     }
 
     public static void DrawPanel(SKCanvas c, int w, int h, SKColor fill, SKColor outline, float radius, float outlineWidth)
@@ -49,8 +44,7 @@ public static class UiPictures
     public static Sprite NightSky(int width, int height, SKColor top, SKColor bottom, int seed)
     {
         string key = $"sky:{width}x{height}:{top}:{bottom}:{seed}";
-        if (cache.TryGetValue(key, out var s)) return s;
-        s = PictureCanvas.Create(key, width, height, (c, w, h) =>
+        return PictureCache.Get(key, width, height, (c, w, h) =>
         {
             using var paint = new SKPaint
             {
@@ -67,7 +61,5 @@ public static class UiPictures
                 c.DrawCircle(x, y, r, star);
             }
         });
-        cache[key] = s;
-        return s;
     }
 }
