@@ -143,8 +143,7 @@ public static class BackgroundPictures
         if (crescent)
         {
             // the dark part of a crescent shows the sky through it, not a disc
-            using var bite = new SKPath();
-            bite.AddCircle(x + r * 0.45f, y - r * 0.2f, r * 0.92f);
+            using var bite = Circle(x + r * 0.45f, y - r * 0.2f, r * 0.92f);
             c.ClipPath(bite, SKClipOperation.Difference, true);
         }
         using var body = Fill(color);
@@ -160,9 +159,9 @@ public static class BackgroundPictures
     private static void Ridge(SKCanvas c, float baseY, float amplitude, int bumps, int seed, SKColor fill, SKColor? rim = null)
     {
         var rnd = new Random(seed);
-        using var p = new SKPath();
-        p.MoveTo(-20, Height + 10);
-        p.LineTo(-20, baseY);
+        using var pen = new SKPathBuilder();
+        pen.MoveTo(-20, Height + 10);
+        pen.LineTo(-20, baseY);
         float step = (Width + 40f) / bumps;
         float prevY = baseY;
         for (int i = 0; i < bumps; i++)
@@ -170,12 +169,13 @@ public static class BackgroundPictures
             float x0 = -20 + i * step;
             float y1 = baseY - amplitude * (0.3f + 0.7f * (float)rnd.NextDouble());
             float y2 = baseY - amplitude * 0.2f * (float)rnd.NextDouble();
-            p.CubicTo(x0 + step * 0.25f, prevY, x0 + step * 0.3f, y1, x0 + step * 0.5f, y1);
-            p.CubicTo(x0 + step * 0.7f, y1, x0 + step * 0.75f, y2, x0 + step, y2);
+            pen.CubicTo(x0 + step * 0.25f, prevY, x0 + step * 0.3f, y1, x0 + step * 0.5f, y1);
+            pen.CubicTo(x0 + step * 0.7f, y1, x0 + step * 0.75f, y2, x0 + step, y2);
             prevY = y2;
         }
-        p.LineTo(Width + 20, Height + 10);
-        p.Close();
+        pen.LineTo(Width + 20, Height + 10);
+        pen.Close();
+        using var p = pen.Detach();
         using var f = Fill(fill);
         c.DrawPath(p, f);
         if (rim.HasValue)
@@ -192,20 +192,22 @@ public static class BackgroundPictures
     /// <summary>The floor the field plays on: darker and plain, so balls and coins stand out.</summary>
     private static void Floor(SKCanvas c, SKColor top, SKColor bottom, float y = Horizon + 30)
     {
-        using var path = new SKPath();
-        path.MoveTo(-10, y + 16);
-        path.QuadTo(Width / 2f, y - 18, Width + 10, y + 16);
-        path.LineTo(Width + 10, Height + 10);
-        path.LineTo(-10, Height + 10);
-        path.Close();
+        using var pen = new SKPathBuilder();
+        pen.MoveTo(-10, y + 16);
+        pen.QuadTo(Width / 2f, y - 18, Width + 10, y + 16);
+        pen.LineTo(Width + 10, Height + 10);
+        pen.LineTo(-10, Height + 10);
+        pen.Close();
+        using var path = pen.Detach();
         c.Save();
         c.ClipPath(path, SKClipOperation.Intersect, true);
         Bands(c, y - 20, Height, new[] { top, top, bottom }, new[] { 0f, 0.05f, 1f });
         c.Restore();
         using var rim = Stroke(Lighten(top, 0.25f).WithAlpha(160), 4);
-        using var rimPath = new SKPath();
-        rimPath.MoveTo(-10, y + 16);
-        rimPath.QuadTo(Width / 2f, y - 18, Width + 10, y + 16);
+        using var rimPathPen = new SKPathBuilder();
+        rimPathPen.MoveTo(-10, y + 16);
+        rimPathPen.QuadTo(Width / 2f, y - 18, Width + 10, y + 16);
+        using var rimPath = rimPathPen.Detach();
         c.DrawPath(rimPath, rim);
     }
 
@@ -271,9 +273,10 @@ public static class BackgroundPictures
         Ridge(c, 640, 70, 2, 2, boss ? new SKColor(0x2C, 0x12, 0x34) : new SKColor(0x18, 0x22, 0x52));
         // a string of lanterns sagging across the sky
         using var rope = Stroke(new SKColor(0x0C, 0x0A, 0x20), 3);
-        using var ropePath = new SKPath();
-        ropePath.MoveTo(-10, 330);
-        ropePath.QuadTo(320, 470, 650, 320);
+        using var ropePathPen = new SKPathBuilder();
+        ropePathPen.MoveTo(-10, 330);
+        ropePathPen.QuadTo(320, 470, 650, 320);
+        using var ropePath = ropePathPen.Detach();
         c.DrawPath(ropePath, rope);
         using var measure = new SKPathMeasure(ropePath);
         SKColor[] colors = { new(0xFF, 0x8A, 0x3D), new(0xFF, 0x4F, 0x6D), new(0xFF, 0xD2, 0x3F) };
@@ -327,10 +330,11 @@ public static class BackgroundPictures
         {
             using var stem = Fill(new SKColor(0xF2, 0xE6, 0xD0));
             c.DrawRect(mx - mr * 0.3f, my - mr * 0.6f, mr * 0.6f, mr * 0.9f, stem);
-            using var cap = new SKPath();
-            cap.MoveTo(mx - mr, my - mr * 0.5f);
-            cap.QuadTo(mx, my - mr * 2f, mx + mr, my - mr * 0.5f);
-            cap.Close();
+            using var capPen = new SKPathBuilder();
+            capPen.MoveTo(mx - mr, my - mr * 0.5f);
+            capPen.QuadTo(mx, my - mr * 2f, mx + mr, my - mr * 0.5f);
+            capPen.Close();
+            using var cap = capPen.Detach();
             using var capFill = Fill(new SKColor(0xFF, 0x5A, 0x6E));
             c.DrawPath(cap, capFill);
         }
@@ -373,9 +377,10 @@ public static class BackgroundPictures
             using var cactus = Stroke(new SKColor(0x2A, 0x16, 0x40), 26);
             c.DrawLine(cx, Horizon + 30, cx, Horizon + 30 - h, cactus);
             using var arm = Stroke(new SKColor(0x2A, 0x16, 0x40), 18);
-            using var armPath = new SKPath();
-            armPath.MoveTo(cx, Horizon - h * 0.3f);
-            armPath.QuadTo(cx + 40, Horizon - h * 0.3f, cx + 40, Horizon - h * 0.7f);
+            using var armPathPen = new SKPathBuilder();
+            armPathPen.MoveTo(cx, Horizon - h * 0.3f);
+            armPathPen.QuadTo(cx + 40, Horizon - h * 0.3f, cx + 40, Horizon - h * 0.7f);
+            using var armPath = armPathPen.Detach();
             c.DrawPath(armPath, arm);
         }
         Floor(c, boss ? new SKColor(0x6A, 0x2A, 0x4A) : new SKColor(0x8A, 0x4E, 0x6E), new SKColor(0x22, 0x10, 0x2A));
@@ -396,10 +401,11 @@ public static class BackgroundPictures
         using var surface = Stroke(new SKColor(0xBF, 0xF4, 0xFF, 120), 3);
         for (int row = 0; row < 4; row++)
         {
-            using var wave = new SKPath();
+            using var wavePen = new SKPathBuilder();
             float y = 40 + row * 26;
-            wave.MoveTo(-10, y);
-            for (int i = 0; i < 9; i++) wave.QuadTo(i * 80 + 30, y + (i % 2 == 0 ? -10 : 10), i * 80 + 70, y);
+            wavePen.MoveTo(-10, y);
+            for (int i = 0; i < 9; i++) wavePen.QuadTo(i * 80 + 30, y + (i % 2 == 0 ? -10 : 10), i * 80 + 70, y);
+            using var wave = wavePen.Detach();
             c.DrawPath(wave, surface);
         }
         using var shaft = new SKPaint
@@ -421,15 +427,16 @@ public static class BackgroundPictures
         // a tilted yard with the rag of a sail still hanging from it
         using (var yard = Poly(new SKPoint(470, 350), new SKPoint(610, 318), new SKPoint(612, 328), new SKPoint(472, 360)))
             c.DrawPath(yard, wood);
-        using (var sail = new SKPath())
+        using (var sailPen = new SKPathBuilder())
         {
-            sail.MoveTo(482, 358);
-            sail.LineTo(600, 330);
-            sail.QuadTo(590, 420, 560, 470);
-            sail.LineTo(548, 440);
-            sail.LineTo(530, 480);
-            sail.QuadTo(500, 420, 482, 358);
-            sail.Close();
+            sailPen.MoveTo(482, 358);
+            sailPen.LineTo(600, 330);
+            sailPen.QuadTo(590, 420, 560, 470);
+            sailPen.LineTo(548, 440);
+            sailPen.LineTo(530, 480);
+            sailPen.QuadTo(500, 420, 482, 358);
+            sailPen.Close();
+            using var sail = sailPen.Detach();
             using var cloth = Fill((boss ? new SKColor(0x3A, 0x30, 0x6A) : new SKColor(0x1E, 0x5A, 0x6E)).WithAlpha(200));
             c.DrawPath(sail, cloth);
         }
@@ -442,9 +449,10 @@ public static class BackgroundPictures
             float wx = 20 + i * 75 + (float)rnd.NextDouble() * 20;
             if (wx > 230 && wx < 410) continue;
             using var weed = Stroke(boss ? new SKColor(0x4A, 0x2E, 0x6A) : new SKColor(0x1E, 0x8A, 0x6A), 10);
-            using var wp = new SKPath();
-            wp.MoveTo(wx, Horizon + 40);
-            wp.CubicTo(wx - 30, Horizon - 40, wx + 30, Horizon - 90, wx - 6, Horizon - 160 - (float)rnd.NextDouble() * 60);
+            using var wpPen = new SKPathBuilder();
+            wpPen.MoveTo(wx, Horizon + 40);
+            wpPen.CubicTo(wx - 30, Horizon - 40, wx + 30, Horizon - 90, wx - 6, Horizon - 160 - (float)rnd.NextDouble() * 60);
+            using var wp = wpPen.Detach();
             c.DrawPath(wp, weed);
         }
         Floor(c, boss ? new SKColor(0x2A, 0x22, 0x52) : new SKColor(0x14, 0x4A, 0x5A), new SKColor(0x04, 0x10, 0x22));
@@ -506,19 +514,20 @@ public static class BackgroundPictures
 
     private static void DrawGear(SKCanvas c, float x, float y, float r, int teeth, SKColor color)
     {
-        using var p = new SKPath();
+        using var pen = new SKPathBuilder();
         for (int i = 0; i < teeth * 2; i++)
         {
             double a0 = i * Math.PI / teeth, a1 = (i + 1) * Math.PI / teeth;
             float rr = i % 2 == 0 ? r : r * 0.8f;
             var s0 = new SKPoint(x + (float)Math.Cos(a0) * rr, y + (float)Math.Sin(a0) * rr);
             var s1 = new SKPoint(x + (float)Math.Cos(a1) * rr, y + (float)Math.Sin(a1) * rr);
-            if (i == 0) p.MoveTo(s0); else p.LineTo(s0);
-            p.LineTo(s1);
+            if (i == 0) pen.MoveTo(s0); else pen.LineTo(s0);
+            pen.LineTo(s1);
         }
-        p.Close();
-        p.AddCircle(x, y, r * 0.35f, SKPathDirection.CounterClockwise);
-        p.FillType = SKPathFillType.EvenOdd;
+        pen.Close();
+        pen.AddCircle(x, y, r * 0.35f, SKPathDirection.CounterClockwise);
+        pen.FillType = SKPathFillType.EvenOdd;
+        using var p = pen.Detach();
         using var f = Fill(color);
         c.DrawPath(p, f);
     }
@@ -554,14 +563,16 @@ public static class BackgroundPictures
         DrawClockFace(c, 320, 300, 168, new SKColor(0, 0, 0, 0), new SKColor(0x4A, 0x3A, 0x6A, 150), 11f, 5f);
         // stone arches framing the balcony
         using var stone = Fill(new SKColor(0x1A, 0x16, 0x3A));
-        using var arch = new SKPath();
-        arch.AddRect(new SKRect(0, 0, Width, Horizon + 60));
-        using var hole = new SKPath();
-        hole.MoveTo(60, Horizon + 60);
-        hole.LineTo(60, 300);
-        hole.CubicTo(60, 60, 580, 60, 580, 300);
-        hole.LineTo(580, Horizon + 60);
-        hole.Close();
+        using var archPen = new SKPathBuilder();
+        archPen.AddRect(new SKRect(0, 0, Width, Horizon + 60));
+        using var arch = archPen.Detach();
+        using var holePen = new SKPathBuilder();
+        holePen.MoveTo(60, Horizon + 60);
+        holePen.LineTo(60, 300);
+        holePen.CubicTo(60, 60, 580, 60, 580, 300);
+        holePen.LineTo(580, Horizon + 60);
+        holePen.Close();
+        using var hole = holePen.Detach();
         using var frame = arch.Op(hole, SKPathOp.Difference);
         if (frame != null) c.DrawPath(frame, stone);
         using var edge = Stroke(new SKColor(0x4A, 0x42, 0x8A), 6);
@@ -579,8 +590,7 @@ public static class BackgroundPictures
         c.DrawRect(0, Horizon - 30, Width, 16, rail);
         for (int i = 0; i < 12; i++)
         {
-            using var post = new SKPath();
-            post.AddRoundRect(new SKRect(14 + i * 54, Horizon - 14, 34 + i * 54, Horizon + 40), 8, 8);
+            using var post = RoundRect(new SKRect(14 + i * 54, Horizon - 14, 34 + i * 54, Horizon + 40), 8, 8);
             c.DrawPath(post, rail);
         }
         Floor(c, new SKColor(0x2A, 0x26, 0x5A), new SKColor(0x0A, 0x08, 0x1E), Horizon + 40);
@@ -603,10 +613,11 @@ public static class BackgroundPictures
         using var cloud = Stroke(new SKColor(0xFF, 0x7A, 0x6A, 60), 26);
         for (int i = 0; i < 4; i++)
         {
-            using var band = new SKPath();
+            using var bandPen = new SKPathBuilder();
             float y = 420 + i * 60;
-            band.MoveTo(-40, y);
-            band.CubicTo(160, y - 70, 420, y + 60, 680, y - 30);
+            bandPen.MoveTo(-40, y);
+            bandPen.CubicTo(160, y - 70, 420, y + 60, 680, y - 30);
+            using var band = bandPen.Detach();
             c.DrawPath(band, cloud);
         }
         // broken spires on both sides

@@ -33,17 +33,19 @@ internal static class EnemyAccessoryPainter
         {
             float y = y0 + i * 26;
             if (y > b.Bottom - 10) break;
-            using var path = new SKPath();
-            path.MoveTo(b.Left - 10, y + 10);
-            path.QuadTo(200, y - 12, b.Right + 10, y + 10);
+            using var pen = new SKPathBuilder();
+            pen.MoveTo(b.Left - 10, y + 10);
+            pen.QuadTo(200, y - 12, b.Right + 10, y + 10);
+            using var path = pen.Detach();
             c.DrawPath(path, band);
         }
         // and two short bands on the crown of the head
-        using var top = new SKPath();
-        top.MoveTo(200 - 14, x.F.HeadTop - 4);
-        top.LineTo(200 - 8, x.F.HeadTop + 30);
-        top.MoveTo(200 + 14, x.F.HeadTop - 4);
-        top.LineTo(200 + 8, x.F.HeadTop + 26);
+        using var topPen = new SKPathBuilder();
+        topPen.MoveTo(200 - 14, x.F.HeadTop - 4);
+        topPen.LineTo(200 - 8, x.F.HeadTop + 30);
+        topPen.MoveTo(200 + 14, x.F.HeadTop - 4);
+        topPen.LineTo(200 + 8, x.F.HeadTop + 26);
+        using var top = topPen.Detach();
         c.DrawPath(top, band);
     }
 
@@ -52,22 +54,24 @@ internal static class EnemyAccessoryPainter
         var b = x.F.Bounds;
         float top = x.F.Face.Y + 40;
         var capeColor = x.R.Palette.Name is "ruby" or "crimson" or "blaze" ? new SKColor(0x3C, 0x2A, 0x8C) : new SKColor(0xC4, 0x1E, 0x3A);
-        using var cape = new SKPath();
-        cape.MoveTo(b.Left + 30, top);
-        cape.CubicTo(b.Left - 30, top + 80, b.Left - 50, EnemyPainter.GroundY - 30, b.Left - 44, EnemyPainter.GroundY - 6);
-        cape.QuadTo(b.Left + 10, EnemyPainter.GroundY - 22, 130, EnemyPainter.GroundY - 4);
-        cape.QuadTo(200, EnemyPainter.GroundY - 20, 270, EnemyPainter.GroundY - 4);
-        cape.QuadTo(b.Right - 10, EnemyPainter.GroundY - 22, b.Right + 44, EnemyPainter.GroundY - 6);
-        cape.CubicTo(b.Right + 50, EnemyPainter.GroundY - 30, b.Right + 30, top + 80, b.Right - 30, top);
-        cape.Close();
+        using var capePen = new SKPathBuilder();
+        capePen.MoveTo(b.Left + 30, top);
+        capePen.CubicTo(b.Left - 30, top + 80, b.Left - 50, EnemyPainter.GroundY - 30, b.Left - 44, EnemyPainter.GroundY - 6);
+        capePen.QuadTo(b.Left + 10, EnemyPainter.GroundY - 22, 130, EnemyPainter.GroundY - 4);
+        capePen.QuadTo(200, EnemyPainter.GroundY - 20, 270, EnemyPainter.GroundY - 4);
+        capePen.QuadTo(b.Right - 10, EnemyPainter.GroundY - 22, b.Right + 44, EnemyPainter.GroundY - 6);
+        capePen.CubicTo(b.Right + 50, EnemyPainter.GroundY - 30, b.Right + 30, top + 80, b.Right - 30, top);
+        capePen.Close();
+        using var cape = capePen.Detach();
         Shaded(c, cape, capeColor, x.Line, x.W, 10f, false);
         // gold hem
         using var hem = Stroke(GoldFill, 5);
-        using var hemPath = new SKPath();
-        hemPath.MoveTo(b.Left - 40, EnemyPainter.GroundY - 9);
-        hemPath.QuadTo(b.Left + 10, EnemyPainter.GroundY - 25, 130, EnemyPainter.GroundY - 8);
-        hemPath.MoveTo(270, EnemyPainter.GroundY - 8);
-        hemPath.QuadTo(b.Right - 10, EnemyPainter.GroundY - 25, b.Right + 40, EnemyPainter.GroundY - 9);
+        using var hemPathPen = new SKPathBuilder();
+        hemPathPen.MoveTo(b.Left - 40, EnemyPainter.GroundY - 9);
+        hemPathPen.QuadTo(b.Left + 10, EnemyPainter.GroundY - 25, 130, EnemyPainter.GroundY - 8);
+        hemPathPen.MoveTo(270, EnemyPainter.GroundY - 8);
+        hemPathPen.QuadTo(b.Right - 10, EnemyPainter.GroundY - 25, b.Right + 40, EnemyPainter.GroundY - 9);
+        using var hemPath = hemPathPen.Detach();
         c.DrawPath(hemPath, hem);
     }
 
@@ -85,30 +89,32 @@ internal static class EnemyAccessoryPainter
             c.Scale(s * reach, reach);
             root /= reach;
             float flap = x.Pose == EnemyPose.Hit ? 12 : x.Pose == EnemyPose.Damage ? 30 : 0;
-            using var wing = new SKPath();
+            using var pen = new SKPathBuilder();
             if (feathered)
             {
-                wing.MoveTo(root, -20);
-                wing.CubicTo(root + 60, -110 - flap, root + 150, -120 - flap, root + 172, -96 - flap);
-                wing.QuadTo(root + 150, -72, root + 162, -60);
-                wing.QuadTo(root + 130, -36, root + 146, -22);
-                wing.QuadTo(root + 112, -2, root + 124, 16);
-                wing.QuadTo(root + 80, 20, root + 84, 40);
-                wing.QuadTo(root + 40, 40, root, 30);
-                wing.Close();
+                pen.MoveTo(root, -20);
+                pen.CubicTo(root + 60, -110 - flap, root + 150, -120 - flap, root + 172, -96 - flap);
+                pen.QuadTo(root + 150, -72, root + 162, -60);
+                pen.QuadTo(root + 130, -36, root + 146, -22);
+                pen.QuadTo(root + 112, -2, root + 124, 16);
+                pen.QuadTo(root + 80, 20, root + 84, 40);
+                pen.QuadTo(root + 40, 40, root, 30);
+                pen.Close();
+                using var wing = pen.Detach();
                 Shaded(c, wing, new SKColor(0xFF, 0xFB, 0xF0), x.Line, x.W, 7f, false);
                 using var quill = Stroke(Mix(GoldFill, Ivory, 0.3f), 4);
                 c.DrawLine(root + 20, 0, root + 140, -80 - flap * 0.8f, quill);
             }
             else
             {
-                wing.MoveTo(root, -10);
-                wing.CubicTo(root + 40, -90 - flap, root + 110, -120 - flap, root + 150, -110 - flap);
-                wing.QuadTo(root + 140, -70, root + 160, -40);
-                wing.QuadTo(root + 120, -40, root + 118, -6);
-                wing.QuadTo(root + 84, -16, root + 74, 18);
-                wing.QuadTo(root + 40, 6, root, 30);
-                wing.Close();
+                pen.MoveTo(root, -10);
+                pen.CubicTo(root + 40, -90 - flap, root + 110, -120 - flap, root + 150, -110 - flap);
+                pen.QuadTo(root + 140, -70, root + 160, -40);
+                pen.QuadTo(root + 120, -40, root + 118, -6);
+                pen.QuadTo(root + 84, -16, root + 74, 18);
+                pen.QuadTo(root + 40, 6, root, 30);
+                pen.Close();
+                using var wing = pen.Detach();
                 Shaded(c, wing, Darken(x.Body, 0.3f), x.Line, x.W, 7f, false);
                 using var membrane = Stroke(Mix(x.Accent, x.Body, 0.4f), 3.5f);
                 c.DrawLine(root + 6, 8, root + 150, -106 - flap, membrane);
@@ -132,20 +138,22 @@ internal static class EnemyAccessoryPainter
                     if (x.R.Palette.Name is "cherry" or "ruby" or "coral" or "rose" or "flame") scarf = new SKColor(0x3D, 0x8B, 0xFF);
                     c.Save();
                     c.ClipPath(f.Body, SKClipOperation.Intersect, true);
-                    using var band = new SKPath();
-                    band.MoveTo(b.Left - 10, y - 12);
-                    band.QuadTo(200, y + 14, b.Right + 10, y - 12);
-                    band.LineTo(b.Right + 10, y + 16);
-                    band.QuadTo(200, y + 44, b.Left - 10, y + 16);
-                    band.Close();
+                    using var bandPen = new SKPathBuilder();
+                    bandPen.MoveTo(b.Left - 10, y - 12);
+                    bandPen.QuadTo(200, y + 14, b.Right + 10, y - 12);
+                    bandPen.LineTo(b.Right + 10, y + 16);
+                    bandPen.QuadTo(200, y + 44, b.Left - 10, y + 16);
+                    bandPen.Close();
+                    using var band = bandPen.Detach();
                     Shaded(c, band, scarf, x.Line, x.W, 5f, false);
                     c.Restore();
-                    using var tail = new SKPath();
-                    tail.MoveTo(200 + 40, y + 18);
-                    tail.QuadTo(200 + 70, y + 50, 200 + 58, y + 86);
-                    tail.LineTo(200 + 86, y + 80);
-                    tail.QuadTo(200 + 90, y + 40, 200 + 70, y + 14);
-                    tail.Close();
+                    using var tailPen = new SKPathBuilder();
+                    tailPen.MoveTo(200 + 40, y + 18);
+                    tailPen.QuadTo(200 + 70, y + 50, 200 + 58, y + 86);
+                    tailPen.LineTo(200 + 86, y + 80);
+                    tailPen.QuadTo(200 + 90, y + 40, 200 + 70, y + 14);
+                    tailPen.Close();
+                    using var tail = tailPen.Detach();
                     Shaded(c, tail, scarf, x.Line, x.W, 4f, false);
                     using var stripe = Stroke(Lighten(scarf, 0.5f), 4);
                     c.DrawLine(200 + 64, y + 62, 200 + 86, y + 58, stripe);
@@ -157,13 +165,13 @@ internal static class EnemyAccessoryPainter
                     var bow = x.R.Palette.Name is "cherry" or "magenta" or "peach" ? new SKColor(0x3D, 0x8B, 0xFF) : new SKColor(0xE6, 0x2E, 0x5C);
                     for (int s = -1; s <= 1; s += 2)
                     {
-                        using var wing = Poly(new SKPoint(200, y), new SKPoint(200 + s * 40, y - 22), new SKPoint(200 + s * 40, y + 22));
-                        wing.Reset();
-                        wing.MoveTo(200, y);
-                        wing.QuadTo(200 + s * 26, y - 34, 200 + s * 42, y - 18);
-                        wing.QuadTo(200 + s * 48, y, 200 + s * 42, y + 18);
-                        wing.QuadTo(200 + s * 26, y + 34, 200, y);
-                        wing.Close();
+                        using var pen = new SKPathBuilder();
+                        pen.MoveTo(200, y);
+                        pen.QuadTo(200 + s * 26, y - 34, 200 + s * 42, y - 18);
+                        pen.QuadTo(200 + s * 48, y, 200 + s * 42, y + 18);
+                        pen.QuadTo(200 + s * 26, y + 34, 200, y);
+                        pen.Close();
+                        using var wing = pen.Detach();
                         Shaded(c, wing, bow, x.Line, x.W, 4f, false);
                     }
                     using var knot = Ellipse(200, y, 11, 13);
@@ -176,12 +184,12 @@ internal static class EnemyAccessoryPainter
                     float y = Math.Min(b.Bottom - 20, Math.Max(b.Bottom - b.Height * 0.26f, f.Face.Y + f.EyeR * 1.85f + 50));
                     c.Save();
                     c.ClipPath(f.Body, SKClipOperation.Intersect, true);
-                    using var belt = new SKPath();
-                    belt.AddRect(new SKRect(b.Left - 5, y - 13, b.Right + 5, y + 13));
+                    using var beltPen = new SKPathBuilder();
+                    beltPen.AddRect(new SKRect(b.Left - 5, y - 13, b.Right + 5, y + 13));
+                    using var belt = beltPen.Detach();
                     Shaded(c, belt, new SKColor(0x6B, 0x3E, 0x26), x.Line, x.W * 0.8f, 3f, false);
                     c.Restore();
-                    using var buckle = new SKPath();
-                    buckle.AddRoundRect(new SKRect(200 - 20, y - 17, 200 + 20, y + 17), 5, 5);
+                    using var buckle = RoundRect(new SKRect(200 - 20, y - 17, 200 + 20, y + 17), 5, 5);
                     Outlined(c, buckle, GoldFill, x.Line, x.W * 0.8f);
                     using var hole = Fill(new SKColor(0x6B, 0x3E, 0x26));
                     c.DrawRect(200 - 9, y - 7, 18, 14, hole);
@@ -190,9 +198,10 @@ internal static class EnemyAccessoryPainter
             case EnemyAccessory.Necklace:
                 {
                     float y = f.Face.Y + f.EyeR * 3.2f;
-                    using var chain = new SKPath();
-                    chain.MoveTo(200 - 70, y - 12);
-                    chain.QuadTo(200, y + 36, 200 + 70, y - 12);
+                    using var chainPen = new SKPathBuilder();
+                    chainPen.MoveTo(200 - 70, y - 12);
+                    chainPen.QuadTo(200, y + 36, 200 + 70, y - 12);
+                    using var chain = chainPen.Detach();
                     using var measure = new SKPathMeasure(chain);
                     using var bead = Fill(GoldFill);
                     using var beadLine = Stroke(x.Line, x.W * 0.5f);
@@ -211,12 +220,13 @@ internal static class EnemyAccessoryPainter
             case EnemyAccessory.Shield:
                 {
                     float sx = b.Left + 22, sy = f.Face.Y + 100;
-                    using var shield = new SKPath();
-                    shield.MoveTo(sx - 46, sy - 50);
-                    shield.QuadTo(sx, sy - 62, sx + 46, sy - 50);
-                    shield.CubicTo(sx + 50, sy + 10, sx + 20, sy + 46, sx, sy + 62);
-                    shield.CubicTo(sx - 20, sy + 46, sx - 50, sy + 10, sx - 46, sy - 50);
-                    shield.Close();
+                    using var shieldPen = new SKPathBuilder();
+                    shieldPen.MoveTo(sx - 46, sy - 50);
+                    shieldPen.QuadTo(sx, sy - 62, sx + 46, sy - 50);
+                    shieldPen.CubicTo(sx + 50, sy + 10, sx + 20, sy + 46, sx, sy + 62);
+                    shieldPen.CubicTo(sx - 20, sy + 46, sx - 50, sy + 10, sx - 46, sy - 50);
+                    shieldPen.Close();
+                    using var shield = shieldPen.Detach();
                     Shaded(c, shield, new SKColor(0x3D, 0x6F, 0xE0), x.Line, x.W, 7f);
                     using var rim = Stroke(GoldFill, 5);
                     c.Save();
@@ -254,11 +264,9 @@ internal static class EnemyAccessoryPainter
                     Shaded(c, blade, new SKColor(0xE4, 0xEC, 0xFA), x.Line, x.W, 4f);
                     using var fuller = Stroke(Silver, 3);
                     c.DrawLine(0, -30, 0, -146, fuller);
-                    using var guard = new SKPath();
-                    guard.AddRoundRect(new SKRect(-34, -22, 34, -8), 6, 6);
+                    using var guard = RoundRect(new SKRect(-34, -22, 34, -8), 6, 6);
                     Outlined(c, guard, GoldFill, x.Line, x.W * 0.8f);
-                    using var grip = new SKPath();
-                    grip.AddRoundRect(new SKRect(-7, -10, 7, 26), 4, 4);
+                    using var grip = RoundRect(new SKRect(-7, -10, 7, 26), 4, 4);
                     Outlined(c, grip, new SKColor(0x6B, 0x3E, 0x26), x.Line, x.W * 0.8f);
                     using var pommel = Ellipse(0, 30, 9, 9);
                     Outlined(c, pommel, GoldFill, x.Line, x.W * 0.7f);

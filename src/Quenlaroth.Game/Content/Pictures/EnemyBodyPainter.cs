@@ -93,11 +93,12 @@ internal static class EnemyBodyPainter
         for (int i = -2; i <= 2; i++)
         {
             float cx = 200 + i * 34;
-            using var p = new SKPath();
-            p.MoveTo(cx - 8, y - 9);
-            p.LineTo(cx, y + 9);
-            p.LineTo(cx + 8, y - 9);
-            if (i % 2 == 0) { p.MoveTo(cx - 8, y); p.LineTo(cx + 8, y); }
+            using var pen = new SKPathBuilder();
+            pen.MoveTo(cx - 8, y - 9);
+            pen.LineTo(cx, y + 9);
+            pen.LineTo(cx + 8, y - 9);
+            if (i % 2 == 0) { pen.MoveTo(cx - 8, y); pen.LineTo(cx + 8, y); }
+            using var p = pen.Detach();
             c.DrawPath(p, rune);
         }
     }

@@ -15,17 +15,18 @@ internal static class EnemyEyesPainter
         {
             // squeezed shut: > <
             using var shut = Stroke(x.Line, Math.Max(7, er * 0.28f));
-            using var p = new SKPath();
+            using var pen = new SKPathBuilder();
             float d = side == 0 ? 0 : side;
             if (d == 0)
             {
-                p.MoveTo(ex - er * 0.9f, ey - er * 0.2f); p.LineTo(ex, ey + er * 0.15f); p.LineTo(ex + er * 0.9f, ey - er * 0.2f);
+                pen.MoveTo(ex - er * 0.9f, ey - er * 0.2f); pen.LineTo(ex, ey + er * 0.15f); pen.LineTo(ex + er * 0.9f, ey - er * 0.2f);
             }
             else
             {
                 // left eye ">" pointing in, right eye "<"
-                p.MoveTo(ex + d * er * 0.7f, ey - er * 0.6f); p.LineTo(ex - d * er * 0.6f, ey); p.LineTo(ex + d * er * 0.7f, ey + er * 0.6f);
+                pen.MoveTo(ex + d * er * 0.7f, ey - er * 0.6f); pen.LineTo(ex - d * er * 0.6f, ey); pen.LineTo(ex + d * er * 0.7f, ey + er * 0.6f);
             }
+            using var p = pen.Detach();
             c.DrawPath(p, shut);
             return;
         }
@@ -42,12 +43,13 @@ internal static class EnemyEyesPainter
         }
         if (style == EnemyEyes.Glow && !damage)
         {
-            using var almond = new SKPath();
+            using var almondPen = new SKPathBuilder();
             float s = side == 0 ? 1 : side;
-            almond.MoveTo(ex - er, ey + (side == 0 ? 0 : -s * er * 0.1f));
-            almond.QuadTo(ex, ey - er * 0.95f, ex + er, ey + (side == 0 ? 0 : s * er * 0.1f));
-            almond.QuadTo(ex, ey + er * 0.75f, ex - er, ey + (side == 0 ? 0 : -s * er * 0.1f));
-            almond.Close();
+            almondPen.MoveTo(ex - er, ey + (side == 0 ? 0 : -s * er * 0.1f));
+            almondPen.QuadTo(ex, ey - er * 0.95f, ex + er, ey + (side == 0 ? 0 : s * er * 0.1f));
+            almondPen.QuadTo(ex, ey + er * 0.75f, ex - er, ey + (side == 0 ? 0 : -s * er * 0.1f));
+            almondPen.Close();
+            using var almond = almondPen.Detach();
             using var glow = Glow(x.Accent.WithAlpha(200), er * 0.4f);
             c.DrawPath(almond, glow);
             Outlined(c, almond, Lighten(x.Accent, 0.35f), x.Line, x.W * 0.9f);
@@ -72,14 +74,15 @@ internal static class EnemyEyesPainter
             if (side == 0)
             {
                 using var swirl = Stroke(x.Line, Math.Max(4, er * 0.14f));
-                using var spiral = new SKPath();
+                using var spiralPen = new SKPathBuilder();
                 for (int i = 0; i <= 40; i++)
                 {
                     double a = i * 0.42;
                     float rr = er * 0.08f + i * er * 0.018f;
                     var pt = new SKPoint(ex + (float)Math.Cos(a) * rr, ey + (float)Math.Sin(a) * rr);
-                    if (i == 0) spiral.MoveTo(pt); else spiral.LineTo(pt);
+                    if (i == 0) spiralPen.MoveTo(pt); else spiralPen.LineTo(pt);
                 }
+                using var spiral = spiralPen.Detach();
                 c.DrawPath(spiral, swirl);
                 return;
             }

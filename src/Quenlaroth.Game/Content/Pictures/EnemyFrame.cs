@@ -5,7 +5,8 @@ namespace Quenlaroth.Game.Content.Pictures;
 /// <summary>Where the body sits on the 400 × 400 board and where its face, head top and sides are.</summary>
 internal sealed class EnemyFrame
 {
-    public required SKPath Body;
+    /// <summary>The silhouette; the caller that asked <see cref="For"/> owns and disposes it.</summary>
+    public SKPath Body { get; private set; } = NoBody;
     public SKRect Bounds;
     public SKPoint Face;
     public float HeadTop;
@@ -16,46 +17,50 @@ internal sealed class EnemyFrame
     public bool Arms;
     public bool Belly;
 
+    private static readonly SKPath NoBody = new();
+
+    private EnemyFrame() { }
+
     /// <summary>The silhouette of a body and where its face, head and limbs go.</summary>
     public static EnemyFrame For(EnemyBody body)
     {
-        var p = new SKPath();
-        var f = new EnemyFrame { Body = p };
+        using var pen = new SKPathBuilder();
+        var f = new EnemyFrame();
         switch (body)
         {
             case EnemyBody.Round:
-                p.AddOval(new SKRect(68, 106, 332, 356));
+                pen.AddOval(new SKRect(68, 106, 332, 356));
                 f.Face = new SKPoint(200, 214); f.HeadTop = 108; f.HeadHalf = 92; f.EyeGap = 48; f.EyeR = 30;
                 f.Feet = f.Arms = f.Belly = true;
                 break;
             case EnemyBody.Blob:
-                p.MoveTo(62, 362);
-                p.CubicTo(54, 246, 112, 116, 200, 116);
-                p.CubicTo(288, 116, 346, 246, 338, 362);
-                p.QuadTo(304, 380, 269, 364);
-                p.QuadTo(235, 380, 200, 364);
-                p.QuadTo(165, 380, 131, 364);
-                p.QuadTo(96, 380, 62, 362);
-                p.Close();
+                pen.MoveTo(62, 362);
+                pen.CubicTo(54, 246, 112, 116, 200, 116);
+                pen.CubicTo(288, 116, 346, 246, 338, 362);
+                pen.QuadTo(304, 380, 269, 364);
+                pen.QuadTo(235, 380, 200, 364);
+                pen.QuadTo(165, 380, 131, 364);
+                pen.QuadTo(96, 380, 62, 362);
+                pen.Close();
                 f.Face = new SKPoint(200, 244); f.HeadTop = 118; f.HeadHalf = 78; f.EyeGap = 50; f.EyeR = 30;
                 break;
             case EnemyBody.Tall:
-                p.MoveTo(200, 78);
-                p.CubicTo(276, 78, 300, 186, 300, 256);
-                p.CubicTo(300, 322, 260, 354, 200, 354);
-                p.CubicTo(140, 354, 100, 322, 100, 256);
-                p.CubicTo(100, 186, 124, 78, 200, 78);
-                p.Close();
+                pen.MoveTo(200, 78);
+                pen.CubicTo(276, 78, 300, 186, 300, 256);
+                pen.CubicTo(300, 322, 260, 354, 200, 354);
+                pen.CubicTo(140, 354, 100, 322, 100, 256);
+                pen.CubicTo(100, 186, 124, 78, 200, 78);
+                pen.Close();
                 f.Face = new SKPoint(200, 190); f.HeadTop = 80; f.HeadHalf = 64; f.EyeGap = 40; f.EyeR = 27;
                 f.Feet = f.Arms = f.Belly = true;
                 break;
             case EnemyBody.Spiky:
-                AddSpikyRing(p, 200, 232, 112, 150, 14);
+                AddSpikyRing(pen, 200, 232, 112, 150, 14);
                 f.Face = new SKPoint(200, 226); f.HeadTop = 112; f.HeadHalf = 84; f.EyeGap = 44; f.EyeR = 28;
                 f.Feet = f.Arms = true;
                 break;
             case EnemyBody.Crystal:
-                p.AddPoly(new[]
+                pen.AddPoly(new[]
                 {
                     new SKPoint(200, 62), new SKPoint(312, 148), new SKPoint(296, 300),
                     new SKPoint(200, 346), new SKPoint(104, 300), new SKPoint(88, 148),
@@ -63,41 +68,42 @@ internal sealed class EnemyFrame
                 f.Face = new SKPoint(200, 200); f.HeadTop = 64; f.HeadHalf = 60; f.EyeGap = 42; f.EyeR = 27;
                 break;
             case EnemyBody.Ghost:
-                p.MoveTo(88, 226);
-                p.CubicTo(88, 146, 138, 94, 200, 94);
-                p.CubicTo(262, 94, 312, 146, 312, 226);
-                p.LineTo(312, 318);
-                p.QuadTo(304, 352, 284, 326);
-                p.QuadTo(263, 352, 242, 326);
-                p.QuadTo(221, 352, 200, 326);
-                p.QuadTo(179, 352, 158, 326);
-                p.QuadTo(137, 352, 116, 326);
-                p.QuadTo(96, 352, 88, 318);
-                p.Close();
+                pen.MoveTo(88, 226);
+                pen.CubicTo(88, 146, 138, 94, 200, 94);
+                pen.CubicTo(262, 94, 312, 146, 312, 226);
+                pen.LineTo(312, 318);
+                pen.QuadTo(304, 352, 284, 326);
+                pen.QuadTo(263, 352, 242, 326);
+                pen.QuadTo(221, 352, 200, 326);
+                pen.QuadTo(179, 352, 158, 326);
+                pen.QuadTo(137, 352, 116, 326);
+                pen.QuadTo(96, 352, 88, 318);
+                pen.Close();
                 f.Face = new SKPoint(200, 196); f.HeadTop = 96; f.HeadHalf = 84; f.EyeGap = 44; f.EyeR = 30;
                 f.Arms = true;
                 break;
             case EnemyBody.Block:
-                p.AddRoundRect(new SKRect(82, 110, 318, 354), 48, 48);
+                pen.AddRoundRect(new SKRect(82, 110, 318, 354), 48, 48);
                 f.Face = new SKPoint(200, 206); f.HeadTop = 110; f.HeadHalf = 96; f.EyeGap = 50; f.EyeR = 28;
                 f.Feet = f.Arms = f.Belly = true;
                 break;
             default: // Pear
-                p.MoveTo(200, 98);
-                p.CubicTo(252, 98, 270, 148, 278, 196);
-                p.CubicTo(334, 230, 340, 354, 200, 354);
-                p.CubicTo(60, 354, 66, 230, 122, 196);
-                p.CubicTo(130, 148, 148, 98, 200, 98);
-                p.Close();
+                pen.MoveTo(200, 98);
+                pen.CubicTo(252, 98, 270, 148, 278, 196);
+                pen.CubicTo(334, 230, 340, 354, 200, 354);
+                pen.CubicTo(60, 354, 66, 230, 122, 196);
+                pen.CubicTo(130, 148, 148, 98, 200, 98);
+                pen.Close();
                 f.Face = new SKPoint(200, 206); f.HeadTop = 100; f.HeadHalf = 58; f.EyeGap = 38; f.EyeR = 26;
                 f.Feet = f.Arms = f.Belly = true;
                 break;
         }
-        f.Bounds = p.Bounds;
+        f.Body = pen.Detach();
+        f.Bounds = f.Body.Bounds;
         return f;
     }
 
-    private static void AddSpikyRing(SKPath p, float cx, float cy, float inner, float outer, int spikes)
+    private static void AddSpikyRing(SKPathBuilder p, float cx, float cy, float inner, float outer, int spikes)
     {
         for (int i = 0; i < spikes; i++)
         {

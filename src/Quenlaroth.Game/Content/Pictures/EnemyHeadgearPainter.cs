@@ -49,12 +49,13 @@ internal static class EnemyHeadgearPainter
             case EnemyHeadgear.Horns:
                 for (int s = -1; s <= 1; s += 2)
                 {
-                    using var horn = new SKPath();
+                    using var hornPen = new SKPathBuilder();
                     float bx = 200 + s * (hh * 0.62f);
-                    horn.MoveTo(bx - s * 22, t + 40);
-                    horn.QuadTo(bx + s * 10, t - 30, bx + s * 44, t - 58);
-                    horn.QuadTo(bx + s * 34, t - 8, bx + s * 30, t + 44);
-                    horn.Close();
+                    hornPen.MoveTo(bx - s * 22, t + 40);
+                    hornPen.QuadTo(bx + s * 10, t - 30, bx + s * 44, t - 58);
+                    hornPen.QuadTo(bx + s * 34, t - 8, bx + s * 30, t + 44);
+                    hornPen.Close();
+                    using var horn = hornPen.Detach();
                     Shaded(c, horn, Ivory, x.Line, x.W, 5f, false);
                     using var ring = Stroke(Darken(Ivory, 0.25f), 3.5f);
                     c.DrawLine(bx + s * 2, t + 4, bx + s * 26, t + 12, ring);
@@ -63,12 +64,13 @@ internal static class EnemyHeadgearPainter
             case EnemyHeadgear.RamHorns:
                 for (int s = -1; s <= 1; s += 2)
                 {
-                    using var curl = new SKPath();
+                    using var curlPen = new SKPathBuilder();
                     float bx = 200 + s * (hh * 0.7f);
-                    curl.MoveTo(bx, t + 30);
-                    curl.CubicTo(bx + s * 30, t - 44, bx + s * 112, t - 30, bx + s * 104, t + 40);
-                    curl.CubicTo(bx + s * 98, t + 88, bx + s * 40, t + 78, bx + s * 52, t + 40);
-                    curl.CubicTo(bx + s * 60, t + 16, bx + s * 80, t + 26, bx + s * 76, t + 44);
+                    curlPen.MoveTo(bx, t + 30);
+                    curlPen.CubicTo(bx + s * 30, t - 44, bx + s * 112, t - 30, bx + s * 104, t + 40);
+                    curlPen.CubicTo(bx + s * 98, t + 88, bx + s * 40, t + 78, bx + s * 52, t + 40);
+                    curlPen.CubicTo(bx + s * 60, t + 16, bx + s * 80, t + 26, bx + s * 76, t + 44);
+                    using var curl = curlPen.Detach();
                     using var outline = Stroke(x.Line, 30 + x.W * 2);
                     c.DrawPath(curl, outline);
                     using var fill = Stroke(Mix(Ivory, new SKColor(0xC8, 0x8A, 0x4A), 0.45f), 30);
@@ -84,9 +86,10 @@ internal static class EnemyHeadgearPainter
                     if (x.R.Eyes == EnemyEyes.Cyclops && s > 0) break; // one stalk for one eye
                     float bx = x.R.Eyes == EnemyEyes.Cyclops ? 200 : 200 + s * 30;
                     float tx = x.R.Eyes == EnemyEyes.Cyclops ? 200 : 200 + s * 62;
-                    using var stalk = new SKPath();
-                    stalk.MoveTo(bx, t + 20);
-                    stalk.QuadTo(bx + s * 4, t - 40, tx, t - 66);
+                    using var stalkPen = new SKPathBuilder();
+                    stalkPen.MoveTo(bx, t + 20);
+                    stalkPen.QuadTo(bx + s * 4, t - 40, tx, t - 66);
+                    using var stalk = stalkPen.Detach();
                     using var o = Stroke(x.Line, 8 + x.W * 2);
                     c.DrawPath(stalk, o);
                     using var i = Stroke(Darken(x.Body, 0.1f), 8);
@@ -99,24 +102,26 @@ internal static class EnemyHeadgearPainter
                 break;
             case EnemyHeadgear.Flame:
                 {
-                    using var flame = new SKPath();
+                    using var flamePen = new SKPathBuilder();
                     float w0 = hh * 0.95f;
-                    flame.MoveTo(200 - w0, t + 50);
-                    flame.CubicTo(200 - w0 - 20, t - 10, 200 - w0 * 0.5f, t - 30, 200 - w0 * 0.62f, t - 66);
-                    flame.QuadTo(200 - w0 * 0.2f, t - 40, 200 - w0 * 0.18f, t - 84);
-                    flame.QuadTo(200 + 10, t - 60, 200 + 18, t - 116);
-                    flame.QuadTo(200 + w0 * 0.5f, t - 60, 200 + w0 * 0.55f, t - 80);
-                    flame.CubicTo(200 + w0 * 0.9f, t - 40, 200 + w0 + 20, t - 6, 200 + w0, t + 50);
-                    flame.Close();
+                    flamePen.MoveTo(200 - w0, t + 50);
+                    flamePen.CubicTo(200 - w0 - 20, t - 10, 200 - w0 * 0.5f, t - 30, 200 - w0 * 0.62f, t - 66);
+                    flamePen.QuadTo(200 - w0 * 0.2f, t - 40, 200 - w0 * 0.18f, t - 84);
+                    flamePen.QuadTo(200 + 10, t - 60, 200 + 18, t - 116);
+                    flamePen.QuadTo(200 + w0 * 0.5f, t - 60, 200 + w0 * 0.55f, t - 80);
+                    flamePen.CubicTo(200 + w0 * 0.9f, t - 40, 200 + w0 + 20, t - 6, 200 + w0, t + 50);
+                    flamePen.Close();
+                    using var flame = flamePen.Detach();
                     using var glow = Glow(new SKColor(0xFF, 0x9A, 0x1F, 170), 12);
                     c.DrawPath(flame, glow);
                     Shaded(c, flame, new SKColor(0xFF, 0x7A, 0x1A), x.Line, x.W, 9f, false);
-                    using var core = new SKPath();
-                    core.MoveTo(200 - w0 * 0.55f, t + 40);
-                    core.QuadTo(200 - w0 * 0.4f, t - 10, 200 - w0 * 0.1f, t - 30);
-                    core.QuadTo(200, t - 10, 200 + 12, t - 62);
-                    core.QuadTo(200 + w0 * 0.45f, t - 10, 200 + w0 * 0.55f, t + 40);
-                    core.Close();
+                    using var corePen = new SKPathBuilder();
+                    corePen.MoveTo(200 - w0 * 0.55f, t + 40);
+                    corePen.QuadTo(200 - w0 * 0.4f, t - 10, 200 - w0 * 0.1f, t - 30);
+                    corePen.QuadTo(200, t - 10, 200 + 12, t - 62);
+                    corePen.QuadTo(200 + w0 * 0.45f, t - 10, 200 + w0 * 0.55f, t + 40);
+                    corePen.Close();
+                    using var core = corePen.Detach();
                     using var yellow = Fill(new SKColor(0xFF, 0xE0, 0x4A));
                     c.DrawPath(core, yellow);
                 }
@@ -133,9 +138,10 @@ internal static class EnemyHeadgearPainter
             case EnemyHeadgear.Sprout:
                 {
                     using var stem = Stroke(x.Line, 7 + x.W * 2);
-                    using var stemPath = new SKPath();
-                    stemPath.MoveTo(200, t + 8);
-                    stemPath.QuadTo(196, t - 22, 206, t - 40);
+                    using var stemPathPen = new SKPathBuilder();
+                    stemPathPen.MoveTo(200, t + 8);
+                    stemPathPen.QuadTo(196, t - 22, 206, t - 40);
+                    using var stemPath = stemPathPen.Detach();
                     c.DrawPath(stemPath, stem);
                     using var stemIn = Stroke(Darken(Leaf, 0.2f), 7);
                     c.DrawPath(stemPath, stemIn);
@@ -144,11 +150,12 @@ internal static class EnemyHeadgearPainter
                         c.Save();
                         c.Translate(206, t - 38);
                         c.RotateDegrees(s * 38 - 8);
-                        using var leaf = new SKPath();
-                        leaf.MoveTo(0, 0);
-                        leaf.QuadTo(s * 26, -30, s * 58, -6);
-                        leaf.QuadTo(s * 28, 20, 0, 0);
-                        leaf.Close();
+                        using var leafPen = new SKPathBuilder();
+                        leafPen.MoveTo(0, 0);
+                        leafPen.QuadTo(s * 26, -30, s * 58, -6);
+                        leafPen.QuadTo(s * 28, 20, 0, 0);
+                        leafPen.Close();
+                        using var leaf = leafPen.Detach();
                         Shaded(c, leaf, Leaf, x.Line, x.W, 4f, false);
                         c.Restore();
                     }
@@ -158,18 +165,18 @@ internal static class EnemyHeadgearPainter
                 {
                     float cw = Math.Min(74, hh * 0.85f);
                     float by = t + 18;
-                    using var crown = new SKPath();
-                    crown.MoveTo(200 - cw, by);
-                    crown.LineTo(200 - cw - 8, by - 58);
-                    crown.LineTo(200 - cw * 0.45f, by - 26);
-                    crown.LineTo(200, by - 74);
-                    crown.LineTo(200 + cw * 0.45f, by - 26);
-                    crown.LineTo(200 + cw + 8, by - 58);
-                    crown.LineTo(200 + cw, by);
-                    crown.Close();
+                    using var crownPen = new SKPathBuilder();
+                    crownPen.MoveTo(200 - cw, by);
+                    crownPen.LineTo(200 - cw - 8, by - 58);
+                    crownPen.LineTo(200 - cw * 0.45f, by - 26);
+                    crownPen.LineTo(200, by - 74);
+                    crownPen.LineTo(200 + cw * 0.45f, by - 26);
+                    crownPen.LineTo(200 + cw + 8, by - 58);
+                    crownPen.LineTo(200 + cw, by);
+                    crownPen.Close();
+                    using var crown = crownPen.Detach();
                     Shaded(c, crown, GoldFill, x.Line, x.W, 7f);
-                    using var band = new SKPath();
-                    band.AddRoundRect(new SKRect(200 - cw - 2, by - 16, 200 + cw + 2, by + 4), 6, 6);
+                    using var band = RoundRect(new SKRect(200 - cw - 2, by - 16, 200 + cw + 2, by + 4), 6, 6);
                     Shaded(c, band, Darken(GoldFill, 0.08f), x.Line, x.W * 0.8f, 3f, false);
                     using var jewel = Ellipse(200, by - 6, 9, 9);
                     Outlined(c, jewel, new SKColor(0xE6, 0x2E, 0x5C), x.Line, x.W * 0.6f);
@@ -196,12 +203,13 @@ internal static class EnemyHeadgearPainter
                 break;
             case EnemyHeadgear.Mushroom:
                 {
-                    using var cap = new SKPath();
+                    using var capPen = new SKPathBuilder();
                     float cw = hh + 46;
-                    cap.MoveTo(200 - cw, t + 42);
-                    cap.CubicTo(200 - cw, t - 64, 200 + cw, t - 64, 200 + cw, t + 42);
-                    cap.QuadTo(200, t + 22, 200 - cw, t + 42);
-                    cap.Close();
+                    capPen.MoveTo(200 - cw, t + 42);
+                    capPen.CubicTo(200 - cw, t - 64, 200 + cw, t - 64, 200 + cw, t + 42);
+                    capPen.QuadTo(200, t + 22, 200 - cw, t + 42);
+                    capPen.Close();
+                    using var cap = capPen.Detach();
                     var capColor = x.R.Palette.Name is "cherry" or "ruby" or "crimson" ? new SKColor(0xFF, 0xD1, 0x4A) : new SKColor(0xE8, 0x3A, 0x4A);
                     Shaded(c, cap, capColor, x.Line, x.W, 7f);
                     using var dot = Fill(new SKColor(0xFF, 0xF8, 0xEC));
@@ -213,34 +221,37 @@ internal static class EnemyHeadgearPainter
             case EnemyHeadgear.Helmet:
                 {
                     float hw = hh + 20;
-                    using var dome = new SKPath();
-                    dome.MoveTo(200 - hw, t + 52);
-                    dome.CubicTo(200 - hw, t - 42, 200 + hw, t - 42, 200 + hw, t + 52);
-                    dome.LineTo(200 + hw - 12, t + 60);
-                    dome.QuadTo(200, t + 40, 200 - hw + 12, t + 60);
-                    dome.Close();
+                    using var domePen = new SKPathBuilder();
+                    domePen.MoveTo(200 - hw, t + 52);
+                    domePen.CubicTo(200 - hw, t - 42, 200 + hw, t - 42, 200 + hw, t + 52);
+                    domePen.LineTo(200 + hw - 12, t + 60);
+                    domePen.QuadTo(200, t + 40, 200 - hw + 12, t + 60);
+                    domePen.Close();
+                    using var dome = domePen.Detach();
                     Shaded(c, dome, Silver, x.Line, x.W, 7f);
                     using var ridge = Stroke(Darken(Silver, 0.3f), 4);
                     c.DrawLine(200, t - 18, 200, t + 40, ridge);
                     using var rivet = Fill(Darken(Silver, 0.35f));
                     c.DrawCircle(200 - hw + 20, t + 40, 4, rivet);
                     c.DrawCircle(200 + hw - 20, t + 40, 4, rivet);
-                    using var plume = new SKPath();
-                    plume.MoveTo(200, t - 18);
-                    plume.CubicTo(200 + 10, t - 80, 200 + 70, t - 92, 200 + 96, t - 60);
-                    plume.CubicTo(200 + 64, t - 64, 200 + 40, t - 44, 200 + 14, t - 14);
-                    plume.Close();
+                    using var plumePen = new SKPathBuilder();
+                    plumePen.MoveTo(200, t - 18);
+                    plumePen.CubicTo(200 + 10, t - 80, 200 + 70, t - 92, 200 + 96, t - 60);
+                    plumePen.CubicTo(200 + 64, t - 64, 200 + 40, t - 44, 200 + 14, t - 14);
+                    plumePen.Close();
+                    using var plume = plumePen.Detach();
                     Shaded(c, plume, new SKColor(0xE6, 0x39, 0x46), x.Line, x.W, 5f, false);
                 }
                 break;
             case EnemyHeadgear.WizardHat:
                 {
                     var hatColor = Mix(new SKColor(0x3B, 0x2F, 0x8F), x.Body, 0.15f);
-                    using var hat = new SKPath();
-                    hat.MoveTo(200 - 62, t + 28);
-                    hat.CubicTo(200 - 40, t - 40, 200 + 10, t - 80, 200 + 64, t - 108);
-                    hat.CubicTo(200 + 30, t - 60, 200 + 40, t - 20, 200 + 62, t + 28);
-                    hat.Close();
+                    using var hatPen = new SKPathBuilder();
+                    hatPen.MoveTo(200 - 62, t + 28);
+                    hatPen.CubicTo(200 - 40, t - 40, 200 + 10, t - 80, 200 + 64, t - 108);
+                    hatPen.CubicTo(200 + 30, t - 60, 200 + 40, t - 20, 200 + 62, t + 28);
+                    hatPen.Close();
+                    using var hat = hatPen.Detach();
                     Shaded(c, hat, hatColor, x.Line, x.W, 7f);
                     using var brim = Ellipse(200, t + 30, 96, 20);
                     Shaded(c, brim, Darken(hatColor, 0.1f), x.Line, x.W, 4f, false);

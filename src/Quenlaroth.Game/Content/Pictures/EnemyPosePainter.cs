@@ -49,13 +49,14 @@ internal static class EnemyPosePainter
         }
         // a bead of sweat
         var b = x.F.Bounds;
-        using var drop = new SKPath();
+        using var dropPen = new SKPathBuilder();
         float dx = b.Right - 18, dy = x.F.Face.Y - 46;
-        drop.MoveTo(dx, dy - 22);
-        drop.QuadTo(dx + 16, dy, dx + 12, dy + 8);
-        drop.QuadTo(dx, dy + 20, dx - 12, dy + 8);
-        drop.QuadTo(dx - 16, dy, dx, dy - 22);
-        drop.Close();
+        dropPen.MoveTo(dx, dy - 22);
+        dropPen.QuadTo(dx + 16, dy, dx + 12, dy + 8);
+        dropPen.QuadTo(dx, dy + 20, dx - 12, dy + 8);
+        dropPen.QuadTo(dx - 16, dy, dx, dy - 22);
+        dropPen.Close();
+        using var drop = dropPen.Detach();
         Outlined(c, drop, new SKColor(0x9F, 0xE0, 0xFF), x.Line, x.W * 0.7f);
     }
 

@@ -57,8 +57,9 @@ public static class FieldPictures
         using var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = UiPictures.Outline };
         c.DrawRoundRect(new SKRect(2, 2, w - 2, h - 2), 12, 12, outline);
         using var gem = new SKPaint { IsAntialias = true, Color = new SKColor(0x9C, 0xF0, 0xFF) };
-        using var gemPath = new SKPath();
-        gemPath.MoveTo(w / 2f, h * 0.24f); gemPath.LineTo(w * 0.72f, h * 0.48f); gemPath.LineTo(w / 2f, h * 0.78f); gemPath.LineTo(w * 0.28f, h * 0.48f); gemPath.Close();
+        using var gemPathPen = new SKPathBuilder();
+        gemPathPen.MoveTo(w / 2f, h * 0.24f); gemPathPen.LineTo(w * 0.72f, h * 0.48f); gemPathPen.LineTo(w / 2f, h * 0.78f); gemPathPen.LineTo(w * 0.28f, h * 0.48f); gemPathPen.Close();
+        using var gemPath = gemPathPen.Detach();
         c.DrawPath(gemPath, gem);
         using var facet = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xFF, 0xFF, 0xA0) };
         c.DrawCircle(w * 0.44f, h * 0.42f, w * 0.06f, facet);
@@ -93,15 +94,15 @@ public static class FieldPictures
 
     private static SKPath Star(float cx, float cy, float outer, float inner)
     {
-        var path = new SKPath();
+        using var pen = new SKPathBuilder();
         for (int i = 0; i < 10; i++)
         {
             double a = Math.PI / 5 * i - Math.PI / 2;
             float r = i % 2 == 0 ? outer : inner;
             float x = cx + (float)Math.Cos(a) * r, y = cy + (float)Math.Sin(a) * r;
-            if (i == 0) path.MoveTo(x, y); else path.LineTo(x, y);
+            if (i == 0) pen.MoveTo(x, y); else pen.LineTo(x, y);
         }
-        path.Close();
-        return path;
+        pen.Close();
+        return pen.Detach();
     }
 }

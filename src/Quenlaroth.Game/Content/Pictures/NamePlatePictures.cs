@@ -72,12 +72,13 @@ public static class NamePlatePictures
             Outlined(c, fold, Darken(ribbon, 0.55f), line, 3);
         }
         // soft shadow and the band
-        using var band = new SKPath();
-        band.MoveTo(40, top);
-        band.QuadTo(Width / 2f, top - 14, Width - 40, top);
-        band.LineTo(Width - 40, bottom);
-        band.QuadTo(Width / 2f, bottom - 14, 40, bottom);
-        band.Close();
+        using var bandPen = new SKPathBuilder();
+        bandPen.MoveTo(40, top);
+        bandPen.QuadTo(Width / 2f, top - 14, Width - 40, top);
+        bandPen.LineTo(Width - 40, bottom);
+        bandPen.QuadTo(Width / 2f, bottom - 14, 40, bottom);
+        bandPen.Close();
+        using var band = bandPen.Detach();
         using (var shadow = Glow(new SKColor(0, 0, 0, 90), 5))
         {
             c.Save();
@@ -87,15 +88,17 @@ public static class NamePlatePictures
         }
         Shaded(c, band, ribbon, line, 4.5f, 5f, false);
         using var light = Stroke(Lighten(ribbon, 0.5f).WithAlpha(200), 4);
-        using var lightPath = new SKPath();
-        lightPath.MoveTo(56, top + 9);
-        lightPath.QuadTo(Width / 2f, top - 4, Width - 56, top + 9);
+        using var lightPathPen = new SKPathBuilder();
+        lightPathPen.MoveTo(56, top + 9);
+        lightPathPen.QuadTo(Width / 2f, top - 4, Width - 56, top + 9);
+        using var lightPath = lightPathPen.Detach();
         c.DrawPath(lightPath, light);
         using var stitch = Stroke(Lighten(ribbon, 0.35f).WithAlpha(170), 2);
         stitch.PathEffect = SKPathEffect.CreateDash(new[] { 7f, 6f }, 0);
-        using var stitchPath = new SKPath();
-        stitchPath.MoveTo(52, bottom - 9);
-        stitchPath.QuadTo(Width / 2f, bottom - 22, Width - 52, bottom - 9);
+        using var stitchPathPen = new SKPathBuilder();
+        stitchPathPen.MoveTo(52, bottom - 9);
+        stitchPathPen.QuadTo(Width / 2f, bottom - 22, Width - 52, bottom - 9);
+        using var stitchPath = stitchPathPen.Detach();
         c.DrawPath(stitchPath, stitch);
 
         DrawName(c, text, line, (top + bottom) / 2f - 6);

@@ -91,56 +91,72 @@ public static class PictureInk
         return new SKColor((byte)(c.Red * keep), (byte)(c.Green * keep), (byte)(c.Blue * keep), c.Alpha);
     }
 
-    public static SKPath Ellipse(float cx, float cy, float rx, float ry)
+    public static SKPath Ellipse(float cx, float cy, float rx, float ry) => Oval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
+
+    public static SKPath Oval(SKRect bounds)
     {
-        var p = new SKPath();
-        p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
-        return p;
+        using var pen = new SKPathBuilder();
+        pen.AddOval(bounds);
+        return pen.Detach();
+    }
+
+    public static SKPath Circle(float cx, float cy, float r)
+    {
+        using var pen = new SKPathBuilder();
+        pen.AddCircle(cx, cy, r);
+        return pen.Detach();
+    }
+
+    public static SKPath RoundRect(SKRect bounds, float rx, float ry)
+    {
+        using var pen = new SKPathBuilder();
+        pen.AddRoundRect(bounds, rx, ry);
+        return pen.Detach();
     }
 
     public static SKPath Poly(params SKPoint[] points)
     {
-        var p = new SKPath();
-        p.AddPoly(points, true);
-        return p;
+        using var pen = new SKPathBuilder();
+        pen.AddPoly(points, true);
+        return pen.Detach();
     }
 
     /// <summary>A four-pointed twinkle centred on (x, y).</summary>
     public static SKPath Twinkle(float x, float y, float r)
     {
-        var p = new SKPath();
+        using var pen = new SKPathBuilder();
         float q = r * 0.22f;
-        p.MoveTo(x, y - r);
-        p.QuadTo(x + q, y - q, x + r, y);
-        p.QuadTo(x + q, y + q, x, y + r);
-        p.QuadTo(x - q, y + q, x - r, y);
-        p.QuadTo(x - q, y - q, x, y - r);
-        p.Close();
-        return p;
+        pen.MoveTo(x, y - r);
+        pen.QuadTo(x + q, y - q, x + r, y);
+        pen.QuadTo(x + q, y + q, x, y + r);
+        pen.QuadTo(x - q, y + q, x - r, y);
+        pen.QuadTo(x - q, y - q, x, y - r);
+        pen.Close();
+        return pen.Detach();
     }
 
     /// <summary>A four-pointed sparkle centred on (x, y), its sides pinched in to the centre.</summary>
     public static SKPath Sparkle(float x, float y, float r)
     {
-        var path = new SKPath();
-        path.MoveTo(x, y - r);
-        path.QuadTo(x, y, x + r, y);
-        path.QuadTo(x, y, x, y + r);
-        path.QuadTo(x, y, x - r, y);
-        path.QuadTo(x, y, x, y - r);
-        path.Close();
-        return path;
+        using var pen = new SKPathBuilder();
+        pen.MoveTo(x, y - r);
+        pen.QuadTo(x, y, x + r, y);
+        pen.QuadTo(x, y, x, y + r);
+        pen.QuadTo(x, y, x - r, y);
+        pen.QuadTo(x, y, x, y - r);
+        pen.Close();
+        return pen.Detach();
     }
 
     /// <summary>A drop of water, point up, its round end of radius r centred on (x, y).</summary>
     public static SKPath Drop(float x, float y, float r)
     {
-        var path = new SKPath();
-        path.MoveTo(x, y - r * 1.8f);
-        path.CubicTo(x + r * 1.2f, y - r * 0.2f, x + r, y + r, x, y + r);
-        path.CubicTo(x - r, y + r, x - r * 1.2f, y - r * 0.2f, x, y - r * 1.8f);
-        path.Close();
-        return path;
+        using var pen = new SKPathBuilder();
+        pen.MoveTo(x, y - r * 1.8f);
+        pen.CubicTo(x + r * 1.2f, y - r * 0.2f, x + r, y + r, x, y + r);
+        pen.CubicTo(x - r, y + r, x - r * 1.2f, y - r * 0.2f, x, y - r * 1.8f);
+        pen.Close();
+        return pen.Detach();
     }
 
     /// <summary>A five-pointed star centred on (x, y).</summary>

@@ -97,43 +97,42 @@ public static partial class StoryPictures
 
         // arms first, so the body overlaps their roots
         float armY = look == LumiLook.Entering ? 236 : look == LumiLook.Blush ? 320 : 300;
-        using (var arm = new SKPath())
+        using (var armPen = new SKPathBuilder())
         {
-            arm.AddOval(new SKRect(62, armY - 22, 112, armY + 22));
-            arm.AddOval(new SKRect(308, armY - 22, 358, armY + 22));
+            armPen.AddOval(new SKRect(62, armY - 22, 112, armY + 22));
+            armPen.AddOval(new SKRect(308, armY - 22, 358, armY + 22));
+            using var arm = armPen.Detach();
             InkShape(c, arm, Mix(body, Paper, 0.25f), 4f);
         }
 
         if (look != LumiLook.Sleepy) DrawFlame(c, cx, 176, flameScale, look == LumiLook.Blush ? new SKColor(0xF5, 0x8F, 0xB0) : FlameOuter);
 
         // top cap
-        using (var cap = new SKPath())
+        using (var cap = RoundRect(new SKRect(148, 158, 272, 190), 12, 12))
         {
-            cap.AddRoundRect(new SKRect(148, 158, 272, 190), 12, 12);
             InkShape(c, cap, new SKColor(0x6B, 0x45, 0x30), 4f);
         }
         // the paper barrel with its ribs
-        using (var barrel = new SKPath())
+        using (var barrel = RoundRect(new SKRect(88, 180, 332, 404), 110, 100))
         {
-            barrel.AddRoundRect(new SKRect(88, 180, 332, 404), 110, 100);
             InkShape(c, barrel, body, 4.5f, 0.18f);
             c.Save();
             c.ClipPath(barrel, SKClipOperation.Intersect, true);
             using var rib = Stroke(new SKColor(0x8A, 0x55, 0x2A, 90), 2.5f);
             foreach (float dx in new[] { -78f, -40f, 40f, 78f })
             {
-                using var r = new SKPath();
-                r.MoveTo(cx + dx * 0.55f, 182);
-                r.QuadTo(cx + dx * 1.25f, 292, cx + dx * 0.55f, 402);
+                using var rPen = new SKPathBuilder();
+                rPen.MoveTo(cx + dx * 0.55f, 182);
+                rPen.QuadTo(cx + dx * 1.25f, 292, cx + dx * 0.55f, 402);
+                using var r = rPen.Detach();
                 c.DrawPath(r, rib);
             }
             c.Restore();
         }
         // bottom cap and tassel
         using (var tassel = Stroke(new SKColor(0xC2, 0x3B, 0x3B), 5f)) c.DrawLine(cx, 420, cx, 436, tassel);
-        using (var bottom = new SKPath())
+        using (var bottom = RoundRect(new SKRect(160, 396, 260, 424), 10, 10))
         {
-            bottom.AddRoundRect(new SKRect(160, 396, 260, 424), 10, 10);
             InkShape(c, bottom, new SKColor(0x6B, 0x45, 0x30), 4f);
         }
 
@@ -152,18 +151,20 @@ public static partial class StoryPictures
     internal static void DrawFlame(SKCanvas c, float x, float baseY, float scale, SKColor outer)
     {
         using (var glow = Glow(FlameInner.WithAlpha(120), 18f)) c.DrawCircle(x, baseY - 50 * scale, 46 * scale, glow);
-        using var f = new SKPath();
+        using var fPen = new SKPathBuilder();
         float top = baseY - 112 * scale, half = 34 * scale;
-        f.MoveTo(x, top);
-        f.CubicTo(x + half * 0.5f, top + 40 * scale, x + half * 1.4f, baseY - 30 * scale, x, baseY);
-        f.CubicTo(x - half * 1.4f, baseY - 30 * scale, x - half * 0.4f, top + 46 * scale, x, top);
-        f.Close();
+        fPen.MoveTo(x, top);
+        fPen.CubicTo(x + half * 0.5f, top + 40 * scale, x + half * 1.4f, baseY - 30 * scale, x, baseY);
+        fPen.CubicTo(x - half * 1.4f, baseY - 30 * scale, x - half * 0.4f, top + 46 * scale, x, top);
+        fPen.Close();
+        using var f = fPen.Detach();
         InkShape(c, f, outer, 4f, 0.12f);
-        using var inner = new SKPath();
+        using var innerPen = new SKPathBuilder();
         float itop = baseY - 66 * scale;
-        inner.MoveTo(x, itop);
-        inner.CubicTo(x + 18 * scale, itop + 24 * scale, x + 20 * scale, baseY - 12 * scale, x, baseY - 6 * scale);
-        inner.CubicTo(x - 20 * scale, baseY - 12 * scale, x - 14 * scale, itop + 24 * scale, x, itop);
+        innerPen.MoveTo(x, itop);
+        innerPen.CubicTo(x + 18 * scale, itop + 24 * scale, x + 20 * scale, baseY - 12 * scale, x, baseY - 6 * scale);
+        innerPen.CubicTo(x - 20 * scale, baseY - 12 * scale, x - 14 * scale, itop + 24 * scale, x, itop);
+        using var inner = innerPen.Detach();
         using var fi = Fill(FlameInner);
         c.DrawPath(inner, fi);
     }
@@ -311,12 +312,13 @@ public static partial class StoryPictures
                 break;
             case LumiLook.Sleepy:
                 // a striped nightcap over the flame, drooping to one side with a pompom
-                using (var cap = new SKPath())
+                using (var capPen = new SKPathBuilder())
                 {
-                    cap.MoveTo(146, 166);
-                    cap.CubicTo(160, 80, 250, 40, 318, 96);
-                    cap.CubicTo(300, 110, 280, 130, 274, 166);
-                    cap.Close();
+                    capPen.MoveTo(146, 166);
+                    capPen.CubicTo(160, 80, 250, 40, 318, 96);
+                    capPen.CubicTo(300, 110, 280, 130, 274, 166);
+                    capPen.Close();
+                    using var cap = capPen.Detach();
                     InkShape(c, cap, new SKColor(0x5D, 0x7F, 0xC9), 4f);
                     c.Save();
                     c.ClipPath(cap, SKClipOperation.Intersect, true);
@@ -324,9 +326,8 @@ public static partial class StoryPictures
                     for (int i = 0; i < 4; i++) c.DrawLine(150 + i * 40, 170, 200 + i * 40, 60, stripe);
                     c.Restore();
                 }
-                using (var pom = new SKPath())
+                using (var pom = Circle(326, 104, 18))
                 {
-                    pom.AddCircle(326, 104, 18);
                     InkShape(c, pom, Paper, 4f);
                 }
                 Text(c, "z", 350, 220, 34, Ink.WithAlpha(170), bold: true);
@@ -356,12 +357,13 @@ public static partial class StoryPictures
 
     private static void DrawOpenMouth(SKCanvas c, SKRect r)
     {
-        using var path = new SKPath();
-        path.MoveTo(r.Left, r.Top + r.Height * 0.25f);
-        path.QuadTo(r.MidX, r.Top - r.Height * 0.05f, r.Right, r.Top + r.Height * 0.25f);
-        path.QuadTo(r.Right, r.Bottom, r.MidX, r.Bottom);
-        path.QuadTo(r.Left, r.Bottom, r.Left, r.Top + r.Height * 0.25f);
-        path.Close();
+        using var pen = new SKPathBuilder();
+        pen.MoveTo(r.Left, r.Top + r.Height * 0.25f);
+        pen.QuadTo(r.MidX, r.Top - r.Height * 0.05f, r.Right, r.Top + r.Height * 0.25f);
+        pen.QuadTo(r.Right, r.Bottom, r.MidX, r.Bottom);
+        pen.QuadTo(r.Left, r.Bottom, r.Left, r.Top + r.Height * 0.25f);
+        pen.Close();
+        using var path = pen.Detach();
         using (var f = Fill(new SKColor(0x6E, 0x1F, 0x2A))) c.DrawPath(path, f);
         c.Save();
         c.ClipPath(path, SKClipOperation.Intersect, true);
@@ -431,17 +433,18 @@ public static partial class StoryPictures
 
     private static void DrawHill(SKCanvas c, int w, float baseY, float amp, SKColor color, int seed)
     {
-        using var path = new SKPath();
-        path.MoveTo(0, baseY);
+        using var pen = new SKPathBuilder();
+        pen.MoveTo(0, baseY);
         for (int i = 0; i <= 8; i++)
         {
             float x = w * i / 8f;
             float y = baseY - amp * (0.5f + 0.5f * (float)Math.Sin(i * 0.9 + seed * 1.7));
-            path.QuadTo(x - w / 16f, y - amp * 0.3f, x, y);
+            pen.QuadTo(x - w / 16f, y - amp * 0.3f, x, y);
         }
-        path.LineTo(w, baseY + 2000);
-        path.LineTo(0, baseY + 2000);
-        path.Close();
+        pen.LineTo(w, baseY + 2000);
+        pen.LineTo(0, baseY + 2000);
+        pen.Close();
+        using var path = pen.Detach();
         using var f = Fill(color);
         c.DrawPath(path, f);
     }
@@ -473,11 +476,12 @@ public static partial class StoryPictures
     /// <summary>The tap cursor: a small ink arrowhead.</summary>
     public static Sprite TapCursor() => Cached("cursor", 36, 30, (c, w, h) =>
     {
-        using var path = new SKPath();
-        path.MoveTo(4, 4);
-        path.LineTo(32, 4);
-        path.LineTo(18, 26);
-        path.Close();
+        using var pen = new SKPathBuilder();
+        pen.MoveTo(4, 4);
+        pen.LineTo(32, 4);
+        pen.LineTo(18, 26);
+        pen.Close();
+        using var path = pen.Detach();
         InkShape(c, path, new SKColor(0xE0, 0x6B, 0x2F), 3f, 0.1f);
     });
 }

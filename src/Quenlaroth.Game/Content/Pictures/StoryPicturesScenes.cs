@@ -15,9 +15,8 @@ public static partial class StoryPictures
     private static void MuralFrame(SKCanvas c, int w, int h)
     {
         using (var shadow = Glow(new SKColor(0x2B, 0x22, 0x33, 90), 8f)) c.DrawRoundRect(new SKRect(14, 20, w - 10, h - 6), 14, 14, shadow);
-        using (var panel = new SKPath())
+        using (var panel = RoundRect(new SKRect(10, 10, w - 14, h - 16), 14, 14))
         {
-            panel.AddRoundRect(new SKRect(10, 10, w - 14, h - 16), 14, 14);
             InkShape(c, panel, Parchment, 5f, 0.08f, highlight: false);
         }
         using var inner = Stroke(Sepia.WithAlpha(160), 3f);
@@ -52,13 +51,11 @@ public static partial class StoryPictures
                 double a = i * Math.PI / 5;
                 c.DrawLine(110 + (float)Math.Cos(a) * 46, 150 + (float)Math.Sin(a) * 46, 110 + (float)Math.Cos(a) * 62, 150 + (float)Math.Sin(a) * 62, rays);
             }
-        using (var sun = new SKPath()) { sun.AddCircle(110, 150, 38); InkShape(c, sun, new SKColor(0xF2, 0xA6, 0x3A), 4f, 0.1f); }
+        using (var sun = Circle(110, 150, 38)) { InkShape(c, sun, new SKColor(0xF2, 0xA6, 0x3A), 4f, 0.1f); }
         // the moon on the right
-        using (var moon = new SKPath())
+        using (var moon = Circle(450, 310, 40))
         {
-            moon.AddCircle(450, 310, 40);
-            using var bite = new SKPath();
-            bite.AddCircle(470, 298, 34);
+            using var bite = Circle(470, 298, 34);
             using var crescent = moon.Op(bite, SKPathOp.Difference);
             InkShape(c, crescent, new SKColor(0xF4, 0xE4, 0x9C), 4f, 0.1f);
         }
@@ -84,20 +81,22 @@ public static partial class StoryPictures
             c.DrawLine(344, 120, 456, 200, rope);
             c.DrawLine(344, 200, 456, 120, rope);
         }
-        using (var blanket = new SKPath())
+        using (var blanketPen = new SKPathBuilder())
         {
-            blanket.MoveTo(70, 380);
-            blanket.CubicTo(90, 250, 240, 250, 270, 380);
-            blanket.Close();
+            blanketPen.MoveTo(70, 380);
+            blanketPen.CubicTo(90, 250, 240, 250, 270, 380);
+            blanketPen.Close();
+            using var blanket = blanketPen.Detach();
             InkShape(c, blanket, new SKColor(0x8E, 0x9B, 0xC4), 4f, 0.15f);
         }
-        using (var head = new SKPath()) { head.AddCircle(170, 282, 28); InkShape(c, head, Skin, 3.5f, 0.08f); }
+        using (var head = Circle(170, 282, 28)) { InkShape(c, head, Skin, 3.5f, 0.08f); }
         Drop(c, 150, 318, 7, Tear);
         Drop(c, 192, 326, 6, Tear);
-        using (var crown = new SKPath())
+        using (var crownPen = new SKPathBuilder())
         {
-            crown.MoveTo(120, 200); crown.LineTo(128, 140); crown.LineTo(150, 174); crown.LineTo(170, 128);
-            crown.LineTo(190, 174); crown.LineTo(212, 140); crown.LineTo(220, 200); crown.Close();
+            crownPen.MoveTo(120, 200); crownPen.LineTo(128, 140); crownPen.LineTo(150, 174); crownPen.LineTo(170, 128);
+            crownPen.LineTo(190, 174); crownPen.LineTo(212, 140); crownPen.LineTo(220, 200); crownPen.Close();
+            using var crown = crownPen.Detach();
             InkShape(c, crown, new SKColor(0x2B, 0x22, 0x33), 4f, 0.05f);
         }
         using (var glow = Glow(new SKColor(0x2B, 0x22, 0x33, 90), 12f)) c.DrawCircle(170, 170, 70, glow);
@@ -109,8 +108,8 @@ public static partial class StoryPictures
     public static Sprite TwoLanterns() => Cached("lanterns", CastWidth, 460, (c, w, h) =>
     {
         GroundShadow(c, 210, 436, 90, 10);
-        using (var post = new SKPath()) { post.AddRoundRect(new SKRect(198, 110, 222, 440), 8, 8); InkShape(c, post, new SKColor(0x8A, 0x5A, 0x3A), 4f); }
-        using (var bar = new SKPath()) { bar.AddRoundRect(new SKRect(60, 96, 360, 120), 8, 8); InkShape(c, bar, new SKColor(0x8A, 0x5A, 0x3A), 4f); }
+        using (var post = RoundRect(new SKRect(198, 110, 222, 440), 8, 8)) { InkShape(c, post, new SKColor(0x8A, 0x5A, 0x3A), 4f); }
+        using (var bar = RoundRect(new SKRect(60, 96, 360, 120), 8, 8)) { InkShape(c, bar, new SKColor(0x8A, 0x5A, 0x3A), 4f); }
         DrawHangingLantern(c, 100, new SKColor(0xE0, 0x4E, 0x3E));
         DrawHangingLantern(c, 320, new SKColor(0x4E, 0x8A, 0xE0));
         using var arrow = Stroke(Ink, 5f);
@@ -122,8 +121,7 @@ public static partial class StoryPictures
     {
         using (var cord = Stroke(Ink, 3f)) c.DrawLine(x, 120, x, 160, cord);
         using (var glow = Glow(color.WithAlpha(120), 20f)) c.DrawCircle(x, 220, 60, glow);
-        using var body = new SKPath();
-        body.AddRoundRect(new SKRect(x - 44, 160, x + 44, 280), 40, 36);
+        using var body = RoundRect(new SKRect(x - 44, 160, x + 44, 280), 40, 36);
         InkShape(c, body, color, 4f, 0.15f);
         using var rib = Stroke(Ink.WithAlpha(80), 2f);
         c.DrawLine(x - 20, 164, x - 22, 276, rib);
@@ -153,7 +151,7 @@ public static partial class StoryPictures
         }) c.DrawRect(0, 0, w, h, dim);
         var rnd = new Random(66);
         var splashColor = new SKColor(0x5E, 0x0B, 0x16);
-        using var splash = new SKPath();
+        using var splashPen = new SKPathBuilder();
         float cx = w / 2f, cy = h * 0.45f;
         const int spikes = 18;
         for (int i = 0; i <= spikes * 2; i++)
@@ -161,9 +159,10 @@ public static partial class StoryPictures
             double a = i * Math.PI / spikes;
             float r = (i % 2 == 0 ? 200 : 120) + (float)rnd.NextDouble() * 60;
             float x = cx + (float)Math.Cos(a) * r, y = cy + (float)Math.Sin(a) * r;
-            if (i == 0) splash.MoveTo(x, y); else splash.LineTo(x, y);
+            if (i == 0) splashPen.MoveTo(x, y); else splashPen.LineTo(x, y);
         }
-        splash.Close();
+        splashPen.Close();
+        using var splash = splashPen.Detach();
         using (var soft = Glow(splashColor.WithAlpha(200), 10f)) c.DrawPath(splash, soft);
         using (var f = Fill(splashColor)) c.DrawPath(splash, f);
         using (var drip = Fill(splashColor))
@@ -199,10 +198,10 @@ public static partial class StoryPictures
             c.DrawLine(window.MidX, window.Top, window.MidX, window.Bottom, frame);
             c.DrawLine(window.Left, window.MidY, window.Right, window.MidY, frame);
         }
-        using (var sill = new SKPath()) { sill.AddRoundRect(new SKRect(60, 720, w - 60, 760), 8, 8); InkShape(c, sill, new SKColor(0x9A, 0x6A, 0x44), 4f); }
+        using (var sill = RoundRect(new SKRect(60, 720, w - 60, 760), 8, 8)) { InkShape(c, sill, new SKColor(0x9A, 0x6A, 0x44), 4f); }
         // the little paper lantern, asleep and unlit
-        using (var lantern = new SKPath()) { lantern.AddRoundRect(new SKRect(150, 630, 250, 722), 40, 36); InkShape(c, lantern, Mix(Lantern, Paper, 0.5f), 4f, 0.15f); }
-        using (var capTop = new SKPath()) { capTop.AddRoundRect(new SKRect(170, 620, 230, 636), 6, 6); InkShape(c, capTop, new SKColor(0x6B, 0x45, 0x30), 3f); }
+        using (var lantern = RoundRect(new SKRect(150, 630, 250, 722), 40, 36)) { InkShape(c, lantern, Mix(Lantern, Paper, 0.5f), 4f, 0.15f); }
+        using (var capTop = RoundRect(new SKRect(170, 620, 230, 636), 6, 6)) { InkShape(c, capTop, new SKColor(0x6B, 0x45, 0x30), 3f); }
         using (var closed = Stroke(Ink, 4f))
         {
             c.DrawArc(new SKRect(172, 660, 192, 676), 20, 140, false, closed);
@@ -210,9 +209,10 @@ public static partial class StoryPictures
         }
         // the tag on its string
         using (var tagString = Stroke(Ink, 2.5f)) { c.DrawLine(240, 650, 330, 690, tagString); }
-        using (var tag = new SKPath())
+        using (var tagPen = new SKPathBuilder())
         {
-            tag.MoveTo(330, 670); tag.LineTo(470, 660); tag.LineTo(476, 722); tag.LineTo(336, 732); tag.Close();
+            tagPen.MoveTo(330, 670); tagPen.LineTo(470, 660); tagPen.LineTo(476, 722); tagPen.LineTo(336, 732); tagPen.Close();
+            using var tag = tagPen.Detach();
             InkShape(c, tag, new SKColor(0xFB, 0xF6, 0xEA), 3f, 0.06f);
         }
         c.Save();
@@ -249,14 +249,14 @@ public static partial class StoryPictures
         using var sil = Fill(new SKColor(0x2A, 0x20, 0x30));
         float gy = h * 0.78f - 30;
         c.DrawOval(130, gy - 40, 34, 48, sil);
-        using (var tufts = new SKPath()) { tufts.MoveTo(104, gy - 74); tufts.LineTo(100, gy - 104); tufts.LineTo(122, gy - 84); tufts.MoveTo(156, gy - 74); tufts.LineTo(160, gy - 104); tufts.LineTo(138, gy - 84); c.DrawPath(tufts, sil); }
+        using (var tuftsPen = new SKPathBuilder()) { tuftsPen.MoveTo(104, gy - 74); tuftsPen.LineTo(100, gy - 104); tuftsPen.LineTo(122, gy - 84); tuftsPen.MoveTo(156, gy - 74); tuftsPen.LineTo(160, gy - 104); tuftsPen.LineTo(138, gy - 84); using var tufts = tuftsPen.Detach(); c.DrawPath(tufts, sil); }
         c.DrawCircle(260, gy - 120, 34, sil);
         c.DrawRoundRect(new SKRect(226, gy - 90, 294, gy + 10), 20, 20, sil);
         c.DrawRoundRect(new SKRect(350, gy - 70, 420, gy), 30, 26, sil);
         DrawFlame(c, 385, gy - 70, 0.45f, FlameOuter);
         c.DrawOval(500, gy - 24, 36, 28, sil);
         c.DrawCircle(500, gy - 62, 24, sil);
-        using (var ears = new SKPath()) { ears.MoveTo(480, gy - 74); ears.LineTo(482, gy - 100); ears.LineTo(496, gy - 82); ears.MoveTo(520, gy - 74); ears.LineTo(518, gy - 100); ears.LineTo(504, gy - 82); c.DrawPath(ears, sil); }
+        using (var earsPen = new SKPathBuilder()) { earsPen.MoveTo(480, gy - 74); earsPen.LineTo(482, gy - 100); earsPen.LineTo(496, gy - 82); earsPen.MoveTo(520, gy - 74); earsPen.LineTo(518, gy - 100); earsPen.LineTo(504, gy - 82); using var ears = earsPen.Detach(); c.DrawPath(ears, sil); }
         Text(c, "THE END", w / 2f, 220, 80, new SKColor(0xFB, 0xF3, 0xE0), bold: true);
         Text(c, thanks, w / 2f, 290, 32, new SKColor(0xFB, 0xF3, 0xE0));
     });
@@ -274,15 +274,16 @@ public static partial class StoryPictures
         using var arm = Stroke(new SKColor(0xFF, 0xF8, 0xE0, 170), 6f);
         for (int k = 0; k < 5; k++)
         {
-            using var spiral = new SKPath();
+            using var spiralPen = new SKPathBuilder();
             for (int i = 0; i <= 80; i++)
             {
                 double t = i / 80.0;
                 double a = k * 2 * Math.PI / 5 + t * 4 * Math.PI;
                 float r = (float)(t * w * 0.48);
                 float x = cx + (float)Math.Cos(a) * r, y = cy + (float)Math.Sin(a) * r;
-                if (i == 0) spiral.MoveTo(x, y); else spiral.LineTo(x, y);
+                if (i == 0) spiralPen.MoveTo(x, y); else spiralPen.LineTo(x, y);
             }
+            using var spiral = spiralPen.Detach();
             c.DrawPath(spiral, arm);
         }
         var rnd = new Random(9);
