@@ -130,9 +130,9 @@ public static class ArtSheet
                 using var ei = SKImage.FromBitmap(eb);
                 float s = (float)cw / 640;
                 float ex = x0 + (320 - enemy.Width / 2f) * s, ey = y0 + (568 - 40 - enemy.Height / 2f) * s;
-                canvas.DrawImage(ei, new SKRect(ex, ey, ex + enemy.Width * s, ey + enemy.Height * s));
+                canvas.DrawImage(ei, new SKRect(ex, ey, ex + enemy.Width * s, ey + enemy.Height * s), SKSamplingOptions.Default);
             }
-            canvas.DrawText($"{label} ({sprite.Width}x{sprite.Height})", x0 + 4, y0 + ch + 15, font, text);
+            canvas.DrawText($"{label} ({sprite.Width}x{sprite.Height})", x0 + 4, y0 + ch + 15, SKTextAlign.Left, font, text);
         }
         using var data = sheet.Encode(SKEncodedImageFormat.Png, 90);
         File.WriteAllBytes(output, data.ToArray());
