@@ -46,7 +46,7 @@ public abstract class Collider2D : Component
         var runtime = GameObject.Runtime;
         if (runtime == null || !runtime.HasPhysics) return;
         runtime.Physics.Dequeue(this);
-        if (ownBody != null) runtime.Physics.RemoveAetherBody(ownBody);
+        if (ownBody != null) { runtime.Physics.RemoveAetherBody(ownBody); runtime.Physics.RemoveStatic(this); }
         else foreach (var f in fixtures) if (f.Body.World != null) f.Body.Remove(f);
         fixtures.Clear();
         ownBody = null;
@@ -63,6 +63,7 @@ public abstract class Collider2D : Component
             var p = Transform.Position;
             ownBody = world.World.CreateBody(PhysicsWorld.ToMeters(new NVec(p.X, p.Y)), Transform.Rotation * MathF.PI / 180f, BodyType.Static);
             body = ownBody;
+            world.AddStatic(this);
         }
         var category = world.CategoryOf(GameObject.Layer);
         foreach (var shape in CreateShapes())
@@ -91,6 +92,18 @@ public abstract class Collider2D : Component
         else if (rigidbody != null && rigidbody.Body is { Awake: false }) rigidbody.SyncTransform();
     }
 
+    /// <summary>Moves the collider's own static body to its transform if the object was moved or turned since.</summary>
+    internal void SyncStaticIfMoved()
+    {
+        if (ownBody == null || !ownBody.Enabled) return;
+        var p = Transform.Position;
+        var at = PhysicsWorld.ToMeters(new NVec(p.X, p.Y));
+        float angle = Transform.Rotation * MathF.PI / 180f;
+        var now = ownBody.Position;
+        if (now.X == at.X && now.Y == at.Y && ownBody.Rotation == angle) return;
+        ownBody.SetTransform(at, angle);
+    }
+
     /// <summary>Scale of the object, used to size shapes (uniform: the larger axis).</summary>
     protected float ScaleFactor
     {
@@ -102,70 +115,4 @@ public abstract class Collider2D : Component
     }
 
     protected abstract IEnumerable<Shape> CreateShapes();
-}
-
-public sealed class CircleCollider2D : Collider2D
-{
-    /// <summary>Radius in pixels (before the object's scale).</summary>
-    public float Radius { get; set; } = 16f;
-
-    protected override IEnumerable<Shape> CreateShapes()
-    {
-        var shape = new CircleShape(Radius * ScaleFactor / PhysicsWorld.PixelsPerMeter, Density)
-        {
-            Position = PhysicsWorld.ToMeters(Offset * ScaleFactor),
-        };
-        yield return shape;
-    }
-}
-
-public sealed class BoxCollider2D : Collider2D
-{
-    public NVec Size { get; set; } = new(32, 32);
-
-    protected override IEnumerable<Shape> CreateShapes()
-    {
-        float s = ScaleFactor;
-        var half = Size * s / 2f;
-        var o = Offset * s;
-        var verts = new Vertices
-        {
-            PhysicsWorld.ToMeters(o + new NVec(-half.X, -half.Y)),
-            PhysicsWorld.ToMeters(o + new NVec(half.X, -half.Y)),
-            PhysicsWorld.ToMeters(o + new NVec(half.X, half.Y)),
-            PhysicsWorld.ToMeters(o + new NVec(-half.X, half.Y)),
-        };
-        yield return new PolygonShape(verts, Density);
-    }
-}
-
-/// <summary>A convex polygon (up to 8 points, counter-clockwise, pixels).</summary>
-public sealed class PolygonCollider2D : Collider2D
-{
-    public NVec[] Points { get; set; } = Array.Empty<NVec>();
-
-    protected override IEnumerable<Shape> CreateShapes()
-    {
-        if (Points.Length < 3) yield break;
-        float s = ScaleFactor;
-        var verts = new Vertices();
-        foreach (var p in Points) verts.Add(PhysicsWorld.ToMeters((p + Offset) * s));
-        yield return new PolygonShape(verts, Density);
-    }
-}
-
-/// <summary>Static queries on the live scene's physics.</summary>
-public static class Physics2D
-{
-    private static PhysicsWorld? World => EngineRuntime.Current?.Physics;
-
-    public static Collider2D? OverlapPoint(NVec worldPoint, string layer) => World?.OverlapPoint(worldPoint, layer);
-    public static IReadOnlyList<Collider2D> OverlapPointAll(NVec worldPoint, string layer)
-        => World?.OverlapPointAll(worldPoint, layer) ?? Array.Empty<Collider2D>();
-    public static bool IsTouching(Collider2D a, Collider2D b) => World?.IsTouching(a, b) ?? false;
-    public static NVec Gravity
-    {
-        get => World?.Gravity ?? NVec.Zero;
-        set { if (World != null) World.Gravity = value; }
-    }
 }

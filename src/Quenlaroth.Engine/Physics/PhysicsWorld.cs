@@ -17,6 +17,7 @@ public sealed class PhysicsWorld
     private readonly World world = new(AVec.Zero);
     private readonly List<Collider2D> pending = new();
     private readonly List<Rigidbody2D> bodies = new();
+    private readonly List<Collider2D> staticColliders = new();
     private readonly Dictionary<string, Category> layers = new(StringComparer.Ordinal);
     private readonly List<Collider2D> queryResults = new();
     private readonly QueryReportFixtureDelegate collectQuery;
@@ -56,6 +57,8 @@ public sealed class PhysicsWorld
     internal void Dequeue(Collider2D c) => pending.Remove(c);
     internal void AddBody(Rigidbody2D b) { if (!bodies.Contains(b)) bodies.Add(b); }
     internal void RemoveBody(Rigidbody2D b) => bodies.Remove(b);
+    internal void AddStatic(Collider2D c) => staticColliders.Add(c);
+    internal void RemoveStatic(Collider2D c) => staticColliders.Remove(c);
 
     internal void EnsureBuilt()
     {
@@ -92,6 +95,8 @@ public sealed class PhysicsWorld
     {
         EnsureBuilt();
         for (int i = 0; i < bodies.Count; i++) bodies[i].SyncFromTransformIfDriven();
+        // colliders without a body of their own move with their object, not through the solver
+        for (int i = 0; i < staticColliders.Count; i++) staticColliders[i].SyncStaticIfMoved();
         queryResults.Clear();
         queryPoint = ToMeters(worldPoint);
         queryMask = CategoryOf(layer);

@@ -71,4 +71,7 @@ public static class Ease
     }
 
     public static bool Exists(string name) => byName.ContainsKey(name);
+
+    /// <summary>Every ease the engine knows by name.</summary>
+    public static IEnumerable<string> Names => byName.Keys;
 }

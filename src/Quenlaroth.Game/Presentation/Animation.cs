@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quenlaroth.Engine;
-using Quenlaroth.Engine.Animation;
+using Quenlaroth.Engine.Keyframes;
 
 namespace Quenlaroth.Game.Presentation;
 

@@ -11,10 +11,3 @@ public static class SceneNames
     public const string Ending3 = "ending3";
     public const string Test = "test";
 }
-
-/// <summary>Loads a scene by name in the live runtime (between frames).</summary>
-public static class SceneLoader
-{
-    public static void Load(string name) => Engine.EngineRuntime.Current?.LoadScene(name);
-    public static string? CurrentName => Engine.EngineRuntime.Current?.ActiveScene?.Name;
-}

@@ -135,7 +135,7 @@ public sealed class StageManager : Component
         if (charaPopEffectPrefab != null)
         {
             effect = GameObject.Instantiate(charaPopEffectPrefab, effectRoot, levelDesignManager?.GetCharaPos());
-            var mainChara = FindChild(effect.Transform, "mainChara");
+            var mainChara = effect.Transform.FindDeep("mainChara")?.GameObject;
             var sprite = levelDesignManager?.GetCharaSprite();
             if (mainChara != null)
             {
@@ -357,19 +357,6 @@ public sealed class StageManager : Component
         if (effect == null) yield break;
         var anim = effect.GetComponent<Presentation.Animation>();
         while (!effect.IsDestroyed && anim != null && !anim.IsDestroyed && !anim.IsAnimationEnd()) yield return null;
-    }
-
-    private static GameObject? FindChild(Transform parent, string name)
-    {
-        var children = parent.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var c = children[i];
-            if (c.GameObject.Name == name) return c.GameObject;
-            var deeper = FindChild(c, name);
-            if (deeper != null) return deeper;
-        }
-        return null;
     }
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -226,7 +226,7 @@ public sealed class StoryManager : Component
         dispTextCount++;
         if (c == '[')
         {
-            var (name, param) = ReadTag(currentTextData, ref dispTextCount);
+            var (name, param) = StoryScript.ReadTag(currentTextData, ref dispTextCount);
             PerformTag(name, param);
             return;
         }
@@ -234,7 +234,7 @@ public sealed class StoryManager : Component
         if (dispText.Length % 2 == 0 && isPlayVoice && configSeValue) PlayVoice();
         dispText += c;
         if (messageText != null)
-            messageText.Text = string.Concat(dispText, TRANSPARENT_OPEN, GetExceptTagText(currentTextData.Substring(dispTextCount)), TRANSPARENT_CLOSE);
+            messageText.Text = string.Concat(dispText, TRANSPARENT_OPEN, StoryScript.GetExceptTagText(currentTextData.Substring(dispTextCount)), TRANSPARENT_CLOSE);
         timer = 0f;
         _updateFaceSprite();
     }
@@ -244,26 +244,6 @@ public sealed class StoryManager : Component
         if (textAudio == null) return;
         textAudio.Pitch = Services.Random.Range(voicePitch - 0.1f, voicePitch + 0.1f);
         textAudio.PlayOneShot(textAudio.Clip, 1f, textAudio.Pitch);
-    }
-
-    /// <summary>
-    /// Reads a tag whose "[" is already consumed, up to and past its "]": blanks are ignored, the first "="
-    /// separates name and parameter and any later one is dropped.
-    /// </summary>
-    public static (string name, string param) ReadTag(string line, ref int index)
-    {
-        var name = new System.Text.StringBuilder(16);
-        var param = new System.Text.StringBuilder(16);
-        bool inParam = false;
-        while (index < line.Length)
-        {
-            char c = line[index++];
-            if (c == ']') break;
-            if (char.IsWhiteSpace(c)) continue;
-            if (c == '=') { inParam = true; continue; }
-            (inParam ? param : name).Append(c);
-        }
-        return (name.ToString(), param.ToString());
     }
 
     private void PerformTag(string name, string param)
@@ -308,6 +288,9 @@ public sealed class StoryManager : Component
             case "ending": state = STATE.GO_ENDING1; break;
             case "ending2": state = STATE.GO_ENDING2; break;
             case "ending3": state = STATE.GO_ENDING3; break;
+            default:
+                Log.Error($"story script {storyNo.ToString(CultureInfo.InvariantCulture)}, line {(dataIndex + 1).ToString(CultureInfo.InvariantCulture)}: unknown tag [{name}]");
+                break;
         }
     }
 
@@ -363,25 +346,6 @@ public sealed class StoryManager : Component
         choicePanel = GameObject.Instantiate(template, choiceParent, Vector3.Zero);
     }
 
-    /// <summary>The text with every tag removed; a stray "]" is dropped as well.</summary>
-    public static string GetExceptTagText(string text)
-    {
-        var sb = new System.Text.StringBuilder(text.Length);
-        bool skipping = false;
-        foreach (char c in text)
-        {
-            if (skipping)
-            {
-                if (c == ']') skipping = false;
-                continue;
-            }
-            if (c == '[') { skipping = true; continue; }
-            if (c == ']') continue;
-            sb.Append(c);
-        }
-        return sb.ToString();
-    }
-
     private void _resetDispText()
     {
         dispTextCount = 0;
@@ -418,17 +382,12 @@ public sealed class StoryManager : Component
                 return;
             }
             currentTextData = storyMasterData[dataIndex];
-            int i = 0;
-            while (i < currentTextData.Length)
+            int textStart = StoryScript.FindLabelEnd(currentTextData, labelName);
+            if (textStart >= 0)
             {
-                if (currentTextData[i++] != '[') continue;
-                var (name, param) = ReadTag(currentTextData, ref i);
-                if (name == "label" && param == labelName)
-                {
-                    dispTextCount = i;
-                    state = STATE.DISP_TEXT;
-                    return;
-                }
+                dispTextCount = textStart;
+                state = STATE.DISP_TEXT;
+                return;
             }
         }
     }
@@ -494,16 +453,4 @@ public sealed class StoryManager : Component
     }
 
     public int GetDebugModeNo() => PrefStore.GetInt(storyDebugModeNoSaveKey, 0);
-}
-
-/// <summary>A choice panel: each button passes the label it leads to.</summary>
-public sealed class StorySelectPanel : Component
-{
-    protected override bool WantsFrameCalls => false;
-
-    public void OnButtonClick(string labelName)
-    {
-        FindObjectOfType<StoryManager>()?.JumpToLabel(labelName);
-        Destroy(GameObject);
-    }
 }

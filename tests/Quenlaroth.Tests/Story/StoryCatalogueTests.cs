@@ -76,16 +76,18 @@ public class StoryCatalogueTests
         }
     }
 
-    private static List<(string name, string param)> Tags(IEnumerable<string> lines)
+    private static List<(string name, string param)> Tags(IEnumerable<string> lines) => lines.SelectMany(StoryScript.Tags).ToList();
+
+    [Fact]
+    public void EveryTagOfEveryShippedScriptIsOneThePlayerKnows()
     {
-        var tags = new List<(string, string)>();
-        foreach (var line in lines)
-            for (int i = 0; i < line.Length;)
-            {
-                if (line[i++] != '[') continue;
-                tags.Add(StoryManager.ReadTag(line, ref i));
-            }
-        return tags;
+        foreach (var lang in new[] { "ko", "en", "ja", "tc" })
+        {
+            new GameHarness();
+            Define.Override("LANG", lang);
+            foreach (int story in StoryMaster.StoryNumbers)
+                Assert.Empty(StoryScript.FindUnknownTags(StoryMaster.GetStoryData(story)).Select(f => $"{lang} story {story} {f}"));
+        }
     }
 
     [Theory]
@@ -98,7 +100,7 @@ public class StoryCatalogueTests
             Define.Override("LANG", lang);
             var script = StoryMaster.GetStoryData(story);
             Assert.Equal(lines, script.Length);
-            Assert.Equal(visible, script.Count(l => StoryManager.GetExceptTagText(l).Length > 0));
+            Assert.Equal(visible, script.Count(l => StoryScript.GetExceptTagText(l).Length > 0));
             Assert.Equal(StoryMaster.GetSlotCount(story), StoryMaster.GetPieces(lang, story).Length);
             foreach (var line in script)
                 Assert.Equal(line.Count(ch => ch == '['), line.Count(ch => ch == ']'));

@@ -68,18 +68,40 @@ public class StoryPlayerTests
         var (game, m) = Play("AB[wait=0.1]CD");
         game.Host.RunUntil(() => m.dispText.Length == 2, 2);
         Assert.Equal("AB<color=#FFF0>CD</color>", m.messageText!.Text);
-        Assert.Equal("ABCD", StoryManager.GetExceptTagText("A[x=1]B]C[voiceFlag=false]D"));
-        Assert.Equal("", StoryManager.GetExceptTagText("[fadeOut]"));
+        Assert.Equal("ABCD", StoryScript.GetExceptTagText("A[x=1]B]C[voiceFlag=false]D"));
+        Assert.Equal("", StoryScript.GetExceptTagText("[fadeOut]"));
     }
 
     [Fact]
     public void TagsIgnoreBlanksAndKeepOnlyTheFirstEquals()
     {
         int i = 1;
-        Assert.Equal(("wait", "0.5"), StoryManager.ReadTag("[ wait = 0.5 ]x", ref i));
+        Assert.Equal(("wait", "0.5"), StoryScript.ReadTag("[ wait = 0.5 ]x", ref i));
         Assert.Equal("[ wait = 0.5 ]".Length, i);
         i = 1;
-        Assert.Equal(("label", "ab"), StoryManager.ReadTag("[label=a=b]", ref i));
+        Assert.Equal(("label", "ab"), StoryScript.ReadTag("[label=a=b]", ref i));
+    }
+
+    [Fact]
+    public void AMisspeltTagIsLoggedWithItsStoryAndLineAndTheLinePlaysOn()
+    {
+        var (game, m) = Play("A", "[wiat=0.5]B");
+        game.Host.RunUntil(() => m.state == StoryManager.STATE.TAP_WAITING, 2);
+        game.Host.Tap(new System.Numerics.Vector2(320, 568));
+        game.Host.RunUntil(() => m.dispText == "B", 2);
+        Assert.Equal("B", m.dispText);
+        Assert.True(game.Host.Log.Contains("story script 0, line 2: unknown tag [wiat]"));
+    }
+
+    [Fact]
+    public void EveryKnownTagIsPerformedNotReportedAsUnknown()
+    {
+        foreach (var tag in StoryScript.KnownTags)
+        {
+            var (game, _) = Play($"[{tag}=1]A");
+            game.Host.Step(3);
+            Assert.False(game.Host.Log.Contains("unknown tag"), tag);
+        }
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quenlaroth.Engine;
-using Quenlaroth.Engine.Animation;
+using Quenlaroth.Engine.Keyframes;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game.Content.Pictures;

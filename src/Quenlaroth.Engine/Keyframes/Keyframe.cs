@@ -1,6 +1,6 @@
 using Quenlaroth.Engine.Tweening;
 
-namespace Quenlaroth.Engine.Animation;
+namespace Quenlaroth.Engine.Keyframes;
 
 /// <summary>
 /// One key of a track: a value at a time in seconds. The ease shapes the approach to this key from

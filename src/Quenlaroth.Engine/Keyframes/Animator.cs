@@ -1,4 +1,4 @@
-namespace Quenlaroth.Engine.Animation;
+namespace Quenlaroth.Engine.Keyframes;
 
 /// <summary>
 /// Plays the states of a controller on its object: samples the clip's tracks every frame, fires the

@@ -1,4 +1,4 @@
-namespace Quenlaroth.Engine.Animation;
+namespace Quenlaroth.Engine.Keyframes;
 
 /// <summary>What a track drives on its target object.</summary>
 public enum TrackProperty

@@ -1,6 +1,6 @@
 using Quenlaroth.Engine.Rendering;
 
-namespace Quenlaroth.Engine.Animation;
+namespace Quenlaroth.Engine.Keyframes;
 
 /// <summary>A track's target resolved once: the transform and the parts the property writes to.</summary>
 internal sealed class TrackBinding

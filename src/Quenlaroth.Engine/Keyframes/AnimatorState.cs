@@ -1,4 +1,4 @@
-namespace Quenlaroth.Engine.Animation;
+namespace Quenlaroth.Engine.Keyframes;
 
 /// <summary>A named state of a controller: the clip it plays and its own speed factor.</summary>
 public sealed class AnimatorState

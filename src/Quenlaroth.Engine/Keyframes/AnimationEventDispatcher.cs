@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Quenlaroth.Engine.Animation;
+namespace Quenlaroth.Engine.Keyframes;
 
 /// <summary>
 /// Delivers key-frame calls by name to the components of an object, as public instance methods

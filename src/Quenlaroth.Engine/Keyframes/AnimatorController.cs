@@ -1,4 +1,4 @@
-namespace Quenlaroth.Engine.Animation;
+namespace Quenlaroth.Engine.Keyframes;
 
 /// <summary>Named states, the state entered first, and the transitions between states.</summary>
 public sealed class AnimatorController

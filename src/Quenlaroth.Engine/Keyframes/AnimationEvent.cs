@@ -1,4 +1,4 @@
-namespace Quenlaroth.Engine.Animation;
+namespace Quenlaroth.Engine.Keyframes;
 
 /// <summary>
 /// A key-frame call: at <see cref="Time"/> seconds the animator calls the public method named

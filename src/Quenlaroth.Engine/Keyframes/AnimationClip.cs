@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quenlaroth.Engine.Resources;
 
-namespace Quenlaroth.Engine.Animation;
+namespace Quenlaroth.Engine.Keyframes;
 
 /// <summary>
 /// A keyframed clip written in code: tracks of position, scale, rotation, alpha, colour, picture and

@@ -3,7 +3,7 @@ using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.UI;
 
-namespace Quenlaroth.Engine.Animation;
+namespace Quenlaroth.Engine.Keyframes;
 
 /// <summary>A track of typed keys, sorted by time. Values between keys are blended; before the first and after the last they hold.</summary>
 public sealed class AnimationTrack<T> : AnimationTrack

@@ -1,4 +1,4 @@
-namespace Quenlaroth.Engine.Animation;
+namespace Quenlaroth.Engine.Keyframes;
 
 /// <summary>
 /// A move from one state (or from any state when <see cref="From"/> is null) to another. With
