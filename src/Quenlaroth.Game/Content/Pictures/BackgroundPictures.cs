@@ -204,10 +204,10 @@ public static class BackgroundPictures
         Bands(c, y - 20, Height, new[] { top, top, bottom }, new[] { 0f, 0.05f, 1f });
         c.Restore();
         using var rim = Stroke(Lighten(top, 0.25f).WithAlpha(160), 4);
-        using var rimPathPen = new SKPathBuilder();
-        rimPathPen.MoveTo(-10, y + 16);
-        rimPathPen.QuadTo(Width / 2f, y - 18, Width + 10, y + 16);
-        using var rimPath = rimPathPen.Detach();
+        using var rimPen = new SKPathBuilder();
+        rimPen.MoveTo(-10, y + 16);
+        rimPen.QuadTo(Width / 2f, y - 18, Width + 10, y + 16);
+        using var rimPath = rimPen.Detach();
         c.DrawPath(rimPath, rim);
     }
 
@@ -273,10 +273,10 @@ public static class BackgroundPictures
         Ridge(c, 640, 70, 2, 2, boss ? new SKColor(0x2C, 0x12, 0x34) : new SKColor(0x18, 0x22, 0x52));
         // a string of lanterns sagging across the sky
         using var rope = Stroke(new SKColor(0x0C, 0x0A, 0x20), 3);
-        using var ropePathPen = new SKPathBuilder();
-        ropePathPen.MoveTo(-10, 330);
-        ropePathPen.QuadTo(320, 470, 650, 320);
-        using var ropePath = ropePathPen.Detach();
+        using var ropePen = new SKPathBuilder();
+        ropePen.MoveTo(-10, 330);
+        ropePen.QuadTo(320, 470, 650, 320);
+        using var ropePath = ropePen.Detach();
         c.DrawPath(ropePath, rope);
         using var measure = new SKPathMeasure(ropePath);
         SKColor[] colors = { new(0xFF, 0x8A, 0x3D), new(0xFF, 0x4F, 0x6D), new(0xFF, 0xD2, 0x3F) };
@@ -377,10 +377,10 @@ public static class BackgroundPictures
             using var cactus = Stroke(new SKColor(0x2A, 0x16, 0x40), 26);
             c.DrawLine(cx, Horizon + 30, cx, Horizon + 30 - h, cactus);
             using var arm = Stroke(new SKColor(0x2A, 0x16, 0x40), 18);
-            using var armPathPen = new SKPathBuilder();
-            armPathPen.MoveTo(cx, Horizon - h * 0.3f);
-            armPathPen.QuadTo(cx + 40, Horizon - h * 0.3f, cx + 40, Horizon - h * 0.7f);
-            using var armPath = armPathPen.Detach();
+            using var armPen = new SKPathBuilder();
+            armPen.MoveTo(cx, Horizon - h * 0.3f);
+            armPen.QuadTo(cx + 40, Horizon - h * 0.3f, cx + 40, Horizon - h * 0.7f);
+            using var armPath = armPen.Detach();
             c.DrawPath(armPath, arm);
         }
         Floor(c, boss ? new SKColor(0x6A, 0x2A, 0x4A) : new SKColor(0x8A, 0x4E, 0x6E), new SKColor(0x22, 0x10, 0x2A));

@@ -66,12 +66,12 @@ internal static class EnemyAccessoryPainter
         Shaded(c, cape, capeColor, x.Line, x.W, 10f, false);
         // gold hem
         using var hem = Stroke(GoldFill, 5);
-        using var hemPathPen = new SKPathBuilder();
-        hemPathPen.MoveTo(b.Left - 40, EnemyPainter.GroundY - 9);
-        hemPathPen.QuadTo(b.Left + 10, EnemyPainter.GroundY - 25, 130, EnemyPainter.GroundY - 8);
-        hemPathPen.MoveTo(270, EnemyPainter.GroundY - 8);
-        hemPathPen.QuadTo(b.Right - 10, EnemyPainter.GroundY - 25, b.Right + 40, EnemyPainter.GroundY - 9);
-        using var hemPath = hemPathPen.Detach();
+        using var hemPen = new SKPathBuilder();
+        hemPen.MoveTo(b.Left - 40, EnemyPainter.GroundY - 9);
+        hemPen.QuadTo(b.Left + 10, EnemyPainter.GroundY - 25, 130, EnemyPainter.GroundY - 8);
+        hemPen.MoveTo(270, EnemyPainter.GroundY - 8);
+        hemPen.QuadTo(b.Right - 10, EnemyPainter.GroundY - 25, b.Right + 40, EnemyPainter.GroundY - 9);
+        using var hemPath = hemPen.Detach();
         c.DrawPath(hemPath, hem);
     }
 

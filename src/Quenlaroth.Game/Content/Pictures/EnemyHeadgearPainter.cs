@@ -138,10 +138,10 @@ internal static class EnemyHeadgearPainter
             case EnemyHeadgear.Sprout:
                 {
                     using var stem = Stroke(x.Line, 7 + x.W * 2);
-                    using var stemPathPen = new SKPathBuilder();
-                    stemPathPen.MoveTo(200, t + 8);
-                    stemPathPen.QuadTo(196, t - 22, 206, t - 40);
-                    using var stemPath = stemPathPen.Detach();
+                    using var stemPen = new SKPathBuilder();
+                    stemPen.MoveTo(200, t + 8);
+                    stemPen.QuadTo(196, t - 22, 206, t - 40);
+                    using var stemPath = stemPen.Detach();
                     c.DrawPath(stemPath, stem);
                     using var stemIn = Stroke(Darken(Leaf, 0.2f), 7);
                     c.DrawPath(stemPath, stemIn);

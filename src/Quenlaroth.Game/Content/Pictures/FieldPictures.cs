@@ -57,9 +57,9 @@ public static class FieldPictures
         using var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = UiPictures.Outline };
         c.DrawRoundRect(new SKRect(2, 2, w - 2, h - 2), 12, 12, outline);
         using var gem = new SKPaint { IsAntialias = true, Color = new SKColor(0x9C, 0xF0, 0xFF) };
-        using var gemPathPen = new SKPathBuilder();
-        gemPathPen.MoveTo(w / 2f, h * 0.24f); gemPathPen.LineTo(w * 0.72f, h * 0.48f); gemPathPen.LineTo(w / 2f, h * 0.78f); gemPathPen.LineTo(w * 0.28f, h * 0.48f); gemPathPen.Close();
-        using var gemPath = gemPathPen.Detach();
+        using var gemPen = new SKPathBuilder();
+        gemPen.MoveTo(w / 2f, h * 0.24f); gemPen.LineTo(w * 0.72f, h * 0.48f); gemPen.LineTo(w / 2f, h * 0.78f); gemPen.LineTo(w * 0.28f, h * 0.48f); gemPen.Close();
+        using var gemPath = gemPen.Detach();
         c.DrawPath(gemPath, gem);
         using var facet = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xFF, 0xFF, 0xA0) };
         c.DrawCircle(w * 0.44f, h * 0.42f, w * 0.06f, facet);

@@ -88,17 +88,17 @@ public static class NamePlatePictures
         }
         Shaded(c, band, ribbon, line, 4.5f, 5f, false);
         using var light = Stroke(Lighten(ribbon, 0.5f).WithAlpha(200), 4);
-        using var lightPathPen = new SKPathBuilder();
-        lightPathPen.MoveTo(56, top + 9);
-        lightPathPen.QuadTo(Width / 2f, top - 4, Width - 56, top + 9);
-        using var lightPath = lightPathPen.Detach();
+        using var lightPen = new SKPathBuilder();
+        lightPen.MoveTo(56, top + 9);
+        lightPen.QuadTo(Width / 2f, top - 4, Width - 56, top + 9);
+        using var lightPath = lightPen.Detach();
         c.DrawPath(lightPath, light);
         using var stitch = Stroke(Lighten(ribbon, 0.35f).WithAlpha(170), 2);
         stitch.PathEffect = SKPathEffect.CreateDash(new[] { 7f, 6f }, 0);
-        using var stitchPathPen = new SKPathBuilder();
-        stitchPathPen.MoveTo(52, bottom - 9);
-        stitchPathPen.QuadTo(Width / 2f, bottom - 22, Width - 52, bottom - 9);
-        using var stitchPath = stitchPathPen.Detach();
+        using var stitchPen = new SKPathBuilder();
+        stitchPen.MoveTo(52, bottom - 9);
+        stitchPen.QuadTo(Width / 2f, bottom - 22, Width - 52, bottom - 9);
+        using var stitchPath = stitchPen.Detach();
         c.DrawPath(stitchPath, stitch);
 
         DrawName(c, text, line, (top + bottom) / 2f - 6);

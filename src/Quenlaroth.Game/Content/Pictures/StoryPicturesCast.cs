@@ -210,13 +210,13 @@ public static partial class StoryPictures
             InkShape(c, arms, suit, 4f);
             if (rewinder)
             {
-                using var handPathPen = new SKPathBuilder();
-                handPathPen.MoveTo(cx + 112, headY + 250);
-                handPathPen.LineTo(cx + 180, headY - 120);
-                handPathPen.LineTo(cx + 196, headY - 100);
-                handPathPen.LineTo(cx + 128, headY + 254);
-                handPathPen.Close();
-                using var handPath = handPathPen.Detach();
+                using var handPen = new SKPathBuilder();
+                handPen.MoveTo(cx + 112, headY + 250);
+                handPen.LineTo(cx + 180, headY - 120);
+                handPen.LineTo(cx + 196, headY - 100);
+                handPen.LineTo(cx + 128, headY + 254);
+                handPen.Close();
+                using var handPath = handPen.Detach();
                 InkShape(c, handPath, new SKColor(0xD9, 0xC0, 0x6A), 4f);
                 using var tipPen = new SKPathBuilder();
                 tipPen.MoveTo(cx + 164, headY - 110); tipPen.LineTo(cx + 200, headY - 160); tipPen.LineTo(cx + 212, headY - 94); tipPen.Close();
