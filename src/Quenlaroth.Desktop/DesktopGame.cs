@@ -6,6 +6,8 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Game;
+using Quenlaroth.Game.Ads.House;
+using Quenlaroth.Game.Foundation;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using PlatformServices = Quenlaroth.Engine.Platform.Services;
 
@@ -180,6 +182,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         PlatformServices.ShareSheet ??= new DesktopShareSheet(PlatformServices.UrlOpener);
         PlatformServices.Notifications ??= new DesktopNotifications();
         PlatformServices.Leaderboard ??= new DesktopLeaderboard();
+        PlatformServices.Ads ??= new HouseAdSdk(Define.HOUSE_ADS) { Seed = options.Seed };
     }
 
     protected override void Update(GameTime gameTime)

@@ -2,7 +2,9 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game;
+using Quenlaroth.Game.Ads.House;
 using Quenlaroth.Game.Debug;
+using Quenlaroth.Game.Foundation;
 
 namespace Quenlaroth.Desktop;
 
@@ -15,6 +17,8 @@ public static class HeadlessRun
         Services.Log = log;
         Services.DataDirectory = dataDirectory;
         GameSetup.Install(host.Runtime);
+        // the real game's own adverts, so a soak run goes through them as a player does
+        Services.Ads = new HouseAdSdk(Define.HOUSE_ADS) { Seed = seed };
         // the boot scene is where the process starts; what it and later scenes load is printed
         GameSetup.Boot(host.Runtime);
         host.Runtime.SceneLoaded += name => Console.Out.WriteLine("scene: " + name);

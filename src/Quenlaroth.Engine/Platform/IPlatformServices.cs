@@ -62,18 +62,6 @@ public interface ILocalNotifications
     void Schedule(int id, string channelId, string title, string text, TimeSpan delay, string smallIcon, string largeIcon);
 }
 
-public interface IAdSdk
-{
-    void Start(string key);
-    bool IsInterstitialReady(string placement);
-    void ShowInterstitial(string placement, Action onClosed);
-    bool IsVideoReady(string placement);
-    void ShowVideo(string placement, Action<bool> onResult);
-    void ShowBanner(string placement);
-    void HideBanner(string placement);
-    void OpenMediationDebugger();
-}
-
 public interface ILeaderboard
 {
     void SignIn(Action<bool> onResult);

@@ -293,6 +293,8 @@ public sealed class StageManager : Component
         if (state != STATE.NORMAL) return false;
         // a dialog is modal: on the desktop it is drawn by us, so the field must not take touches under it
         if (Quenlaroth.Engine.Platform.Services.Dialogs?.IsShowing == true) return false;
+        // so is a full-screen advert
+        if (Quenlaroth.Engine.Platform.Services.Ads?.IsShowingFullScreen == true) return false;
         for (int i = 0; i < panels.Count; i++)
             if (panels[i].IsShowingPanel) return false;
         return specialDialogManager == null || !specialDialogManager.IsShowingSpecialDialog;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quenlaroth.Engine;
+using Quenlaroth.Game.Ads;
 using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Stage;
@@ -17,6 +18,7 @@ public static class BootScene
         bg.Sprite = UiPictures.NightSky(Screen.ReferenceWidth, Screen.ReferenceHeight, new SkiaSharp.SKColor(0x10, 0x14, 0x3A), new SkiaSharp.SKColor(0x3A, 0x1E, 0x4E), 7);
         UiFactory.CreateLabel(canvas.Transform, "Title", "Quenlaroth", new Vector2(0, 120), 72f, new Color(1f, 0.85f, 0.45f));
 
+        AdIdInitter.CreateOnce();
         var controller = new GameObject("StartSceneManager");
         controller.AddComponent<LevelManager>();
         controller.AddComponent<StartSceneManager>();

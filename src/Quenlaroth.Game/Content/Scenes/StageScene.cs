@@ -7,6 +7,7 @@ using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.Tweening;
 using Quenlaroth.Engine.UI;
+using Quenlaroth.Game.Ads;
 using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Content.Ui;
@@ -118,6 +119,7 @@ public static class StageScene
         // ---- managers (the level design starts before the controller, which needs its name display) ----
         var managers = new GameObject("StageManagers");
         managers.AddComponent<LevelManager>();
+        managers.AddComponent<AdManager>();
         var status = managers.AddComponent<StatusManager>();
         status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.ATTACK, "Master/StatusAttack", string.Empty));
         status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.MONEY_RATE, "Master/StatusMoneyRate", string.Empty));
