@@ -39,5 +39,6 @@ public static class GameSetup
         Content.Stage.StageResources.Register();
         Content.Pictures.BattlePictureResources.Register();
         StoryCharacters.Register();
+        Ads.VideoRewardCanvas.Register();
     }
 }

@@ -13,7 +13,7 @@ namespace Quenlaroth.Game.Content.Audio;
 public static class AudioCache
 {
     /// <summary>Raise when the renderer's output changes for the same note data.</summary>
-    public const int RendererVersion = 1;
+    public const int RendererVersion = 2;
     private const uint Magic = 0x31414C51; // "QLA1"
     public const string FolderName = "audio-cache";
     public const string Extension = ".pcm";
