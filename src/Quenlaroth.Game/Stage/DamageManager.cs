@@ -109,11 +109,7 @@ public sealed class DamageManager : Component, IStageChara
         if (isComboGoing && aliveMoveObjCount <= 0)
         {
             comboEndTimer += Time.DeltaTime;
-            if (comboEndTimer > COMBO_END_SEC)
-            {
-                isComboGoing = false;
-                StartCoroutine(ComboEnd());
-            }
+            if (comboEndTimer > COMBO_END_SEC) EndCombo();
         }
         if (stageManager != null && stageManager.IsCanTapStageObj() && Input.GetMouseButton(0)) Touch();
     }
@@ -168,21 +164,46 @@ public sealed class DamageManager : Component, IStageChara
         return SafeMath.Mul(attack, damageRate);
     }
 
-    private IEnumerator ComboEnd()
+    /// <summary>
+    /// Ends the running combo at once: its sum leaves the running field in this very frame, so a ball
+    /// touched in the same frame (or while the damage waits for normal play) starts a combo of its own
+    /// and nothing hit in either is lost.
+    /// </summary>
+    private void EndCombo()
     {
         isComboGoing = false;
         int number = ++damageAnimationCounter;
-        while (!IsNormal()) yield return Wait.Seconds(0.5f);
+        decimal damage = comboDamageNum;
+        comboDamageNum = 0m;
+        if (IsNormal())
+        {
+            ApplyComboDamage(damage);
+            StartCoroutine(AfterComboDamage(number));
+        }
+        else StartCoroutine(ComboEndWhenNormal(number, damage));
+    }
 
-        if (comboText != null) comboText.Text = string.Empty;
+    private IEnumerator ComboEndWhenNormal(int number, decimal damage)
+    {
+        while (!IsNormal()) yield return Wait.Seconds(0.5f);
+        ApplyComboDamage(damage);
+        yield return AfterComboDamage(number);
+    }
+
+    private void ApplyComboDamage(decimal damage)
+    {
+        // a combo that began while this one waited keeps its running label
+        if (comboText != null && comboDamageNum == 0m) comboText.Text = string.Empty;
         wiggler?.Initialize(shakeTotalTime, shakeTotalWiggleCount, shakeWiggleRange);
-        if (lastDamageText != null) lastDamageText.Text = NumStringConverter.NumConvertToDispString(comboDamageNum);
+        if (lastDamageText != null) lastDamageText.Text = NumStringConverter.NumConvertToDispString(damage);
         PlayState(lastDamageTextAnimator, LAST_DAMAGE_STATE);
         updateCatObj(LOOK_DAMAGE);
         AudioManager.Instance?.PlaySe("ko1");
-        hpManager?.minusCurrentHp(comboDamageNum);
-        comboDamageNum = 0m;
+        hpManager?.minusCurrentHp(damage);
+    }
 
+    private IEnumerator AfterComboDamage(int number)
+    {
         yield return Wait.Seconds(0.5f);
         if (isFeverEnd && IsNormal() && !IsFeverOnOrReady())
         {

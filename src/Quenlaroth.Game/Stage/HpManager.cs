@@ -61,6 +61,9 @@ public sealed class HpManager : Component
         PrefStore.Save();
     }
 
+    /// <summary>Stores the new stage's full HP without saving: the caller saves it together with the set-up flag.</summary>
+    public void StoreFullHpForSetUp() => PrefStore.SetDecimal(currentHpSaveKey, levelDesignManager?.GetMaxHp() ?? 0m);
+
     public void InitHpData(bool isSetHpMax)
     {
         isHpHiddenStage = levelDesignManager?.IsHpHiddenStage() ?? false;

@@ -99,7 +99,10 @@ public sealed class StageManager : Component
             StageCommonInit(false);
             return;
         }
+        // the flag and the full HP go out in one save: a launch that ends during the start effect
+        // resumes the new enemy at full HP, not at the 1 HP left for an already beaten one
         PrefStore.SetInt(stageInitFlagSaveKey, 1);
+        hpManager?.StoreFullHpForSetUp();
         PrefStore.Save();
         StartCoroutine(PlayStageStartEffect(() =>
         {
@@ -227,7 +230,14 @@ public sealed class StageManager : Component
         Connect(nextButton, OnNextButton);
         Connect(videoButton, OnVideoButton);
         if (adManager == null || !adManager.IsVideoReady()) videoButton?.GameObject.SetActive(false);
+        // a share button that could not share is not offered
+        bool canShare = IsShareAvailable();
+        lineButton?.GameObject.SetActive(canShare);
+        twitterButton?.GameObject.SetActive(canShare);
     }
+
+    /// <summary>Sharing needs the stage's share layer and a share sheet on the platform.</summary>
+    public bool IsShareAvailable() => share != null && Services.ShareSheet != null;
 
     private static void Connect(Button? button, Action action)
     {

@@ -79,6 +79,52 @@ public class ComboTests
     }
 
     [Fact]
+    public void ABallTouchedInTheFrameAComboEndsStartsItsOwnComboAndNothingIsLost()
+    {
+        var f = WithBalls(2);
+        decimal perHit = f.Damage.GetGamageNum(1);
+        decimal hp = f.Hp.GetCurrentHp();
+        var balls = f.Balls;
+        f.Game.Host.PointerDown(FieldFixture.ScreenOf(balls[0].Transform.Position));
+        f.Game.Host.Step();
+        f.Game.Host.PointerUp();
+        Assert.True(f.Game.Host.RunUntil(() => f.Damage.aliveMoveObjCount == 0, 3));
+        // up to the frame in which the combo's half second runs out
+        float dt = f.Game.Host.FrameTime;
+        Assert.True(f.Game.Host.RunUntil(() => f.Damage.comboEndTimer + dt > DamageManager.COMBO_END_SEC, 1));
+        f.Game.Host.PointerDown(FieldFixture.ScreenOf(balls[1].Transform.Position));
+        f.Game.Host.Step();
+        f.Game.Host.PointerUp();
+
+        Assert.Equal(hp - perHit, f.Hp.GetCurrentHp());
+        Assert.True(f.Damage.isComboGoing);
+        Assert.True(f.Game.Host.RunUntil(() => !f.Damage.isComboGoing, 4));
+        Assert.Equal(hp - 2 * perHit, f.Hp.GetCurrentHp());
+        Assert.Equal(string.Empty, f.Damage.comboText!.Text);
+        Assert.Equal(0m, f.Damage.comboDamageNum);
+    }
+
+    [Fact]
+    public void AComboStartedWhileAnEndedOneWaitsForNormalPlayKeepsBothSums()
+    {
+        var f = WithBalls(1);
+        decimal perHit = f.Damage.GetGamageNum(1);
+        decimal hp = f.Hp.GetCurrentHp();
+        f.Damage.Hit(1);
+        f.Damage.isComboGoing = true;
+        f.Damage.comboEndTimer = 1f;
+        f.Stage.state = StageManager.STATE.FEVER_START_WAITING;
+        f.Game.Host.Step(); // the combo ends but its damage waits for normal play
+        f.Stage.state = StageManager.STATE.NORMAL;
+        Slide(f, 1);        // touched before the waiting end looks again
+        Assert.True(f.Damage.isComboGoing);
+        Assert.True(f.Game.Host.RunUntil(() => f.Hp.GetCurrentHp() < hp, 1));
+        Assert.Equal(hp - perHit, f.Hp.GetCurrentHp());
+        Assert.True(f.Game.Host.RunUntil(() => !f.Damage.isComboGoing, 4));
+        Assert.Equal(hp - 2 * perHit, f.Hp.GetCurrentHp());
+    }
+
+    [Fact]
     public void ComboSumStopsAtTheCeiling()
     {
         var f = WithBalls(0, itemAttack: 6000000000000000000000000000m);

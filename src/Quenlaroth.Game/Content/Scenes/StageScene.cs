@@ -110,6 +110,9 @@ public static class StageScene
         var twitterButton = UiFactory.CreateButton(box.Transform, "twitter", StringManager.Instance.Get("UI_BUTTON_SHARE"), new Vector2(136, 86), new Vector2(240, 80), static () => { }, new SKColor(0x1D, 0x9B, 0xF0), 30f);
         var videoButton = UiFactory.CreateButton(box.Transform, "video", StringManager.Instance.Get("UI_STAGE_VIDEO_BONUS"), new Vector2(0, -2), new Vector2(512, 84), static () => { }, new SKColor(0xC8, 0x4C, 0xE0), 26f);
         var nextButton = UiFactory.CreateButton(box.Transform, "next", StringManager.Instance.Get("UI_STAGE_NEXT"), new Vector2(0, -94), new Vector2(512, 84), static () => { }, fontSize: 36f);
+        // the box fits the buttons the clear screen offers (sharing and the video are not always there)
+        box.GameObject.AddComponent<PanelColumnLayout>().Set(box, UiPictures.PanelFill,
+            new[] { lineButton.GameObject, twitterButton.GameObject }, new[] { videoButton.GameObject }, new[] { nextButton.GameObject });
         var boxTween = box.Transform.Scale(new Vector3(0.3f, 0.3f, 1f), Vector3.One, 0.45f, play: false).SetEase("easeOutBack").SetAutoKill(false);
 
         // tap cover: swallows every touch while shown
