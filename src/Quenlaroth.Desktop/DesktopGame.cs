@@ -27,6 +27,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly MainThreadQueue mainThread = new();
     private readonly RenderList renderList = new();
     private readonly NoticeOverlay notice = new();
+    // stands instead of the game when it cannot start on its data folder
+    private readonly NoticeOverlay cannotStartNotice = new(double.PositiveInfinity, 300f, centred: true);
+    private bool cannotStart;
     private readonly FontLibrary fonts;
     private readonly Stopwatch running = new();
     private readonly bool reportStartup = StartupReport.Requested;
@@ -141,6 +144,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         target = CreateTarget(false);
         drawer = new SceneDrawer(new SpriteTextures(GraphicsDevice), fonts);
         InstallServices();
+        if (options.CannotStartNotice != null)
+        {
+            ShowCannotStart(options.CannotStartNotice);
+            return;
+        }
         try
         {
             Screen.Width = Screen.ReferenceWidth;
@@ -159,6 +167,30 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var noticeText = runtime != null ? options.StartupNotice?.Invoke() : null;
         if (!string.IsNullOrEmpty(noticeText)) notice.Show(noticeText);
         running.Start();
+    }
+
+    private void ShowCannotStart(Func<string?> text)
+    {
+        cannotStart = true;
+        ExitCode = 1;
+        // the string table lives in a runtime; no scene is loaded
+        _ = new EngineRuntime();
+        GameSetup.RegisterTables();
+        cannotStartNotice.Show(text() ?? string.Empty);
+        running.Start();
+    }
+
+    // the message stays until the window is closed, a key is pressed or the window is clicked
+    private void UpdateCannotStart(GameTime gameTime)
+    {
+        cannotStartNotice.Advance(gameTime.ElapsedGameTime.TotalSeconds);
+        CheckQuitAfter();
+        if (quitStarted || !IsActive || running.Elapsed.TotalSeconds < 0.5) return;
+        if (Mouse.GetState().LeftButton == ButtonState.Pressed || Keyboard.GetState().GetPressedKeyCount() > 0)
+        {
+            quitStarted = true;
+            Exit();
+        }
     }
 
     private void InstallServices()
@@ -188,6 +220,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         mainThread.RunPending();
+        if (cannotStart) UpdateCannotStart(gameTime);
         if (runtime == null) { base.Update(gameTime); return; }
         if (Application.QuitRequested && !quitStarted) { quitStarted = true; Exit(); }
         ApplyFrameSettings();
@@ -196,6 +229,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         FollowWindowSize();
         double elapsed = gameTime.ElapsedGameTime.TotalSeconds;
         notice.Advance(elapsed);
+        if (!notice.IsShowing && options.LateNotice?.Invoke() is { } late) notice.Show(late);
         CheckQuitAfter();
         if (reportMemoryAfter is double at && running.Elapsed.TotalSeconds >= at)
         {
@@ -332,10 +366,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             clip = vp;
         }
         drawer.Draw(batch, renderList, clip);
-        if (notice.IsShowing)
+        if (notice.IsShowing || cannotStartNotice.IsShowing)
         {
             SceneDrawer.Begin(batch);
             notice.Draw(batch, drawer);
+            cannotStartNotice.Draw(batch, drawer);
             batch.End();
         }
         capture?.OnFrameDrawn(target);

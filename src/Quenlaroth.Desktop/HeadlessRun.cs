@@ -11,9 +11,14 @@ namespace Quenlaroth.Desktop;
 /// <summary>The real game without a window: simulated time as fast as it goes, each scene load printed.</summary>
 public static class HeadlessRun
 {
+    /// <summary>
+    /// Simulates the <paramref name="seconds"/> that end now, so every point in time it saves lies in the
+    /// past and a window opened later on the same folder carries on from there. Exit code 1 when the last
+    /// save did not reach the disk.
+    /// </summary>
     public static int Run(FileKeyValueStore store, ILog log, double seconds, int seed, string dataDirectory, bool autoplay = false)
     {
-        var host = new HeadlessHost(seed, DateTime.Now, store);
+        var host = new HeadlessHost(seed, DateTime.Now - TimeSpan.FromSeconds(seconds), store);
         Services.Log = log;
         Services.DataDirectory = dataDirectory;
         GameSetup.Install(host.Runtime);
@@ -28,6 +33,6 @@ public static class HeadlessRun
         if (player != null) Console.Out.WriteLine(player.StatsLine());
         store.Save();
         Console.Out.Flush();
-        return 0;
+        return store.LastSaveFailed ? 1 : 0;
     }
 }

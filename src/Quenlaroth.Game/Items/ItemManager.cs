@@ -92,7 +92,7 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
     public string GetItemHaveNumSaveKey(int itemId) => PrefStore.Key(itemHaveNumSaveKey, itemId.ToString(CultureInfo.InvariantCulture));
     public string GetItemNewStateSaveKey(int itemId) => PrefStore.Key(itemNewStateSaveKey, itemId.ToString(CultureInfo.InvariantCulture));
 
-    public int GetItemHaveNum(int itemId) => PrefStore.GetInt(GetItemHaveNumSaveKey(itemId), 0);
+    public int GetItemHaveNum(int itemId) => PrefStore.GetInt(GetItemHaveNumSaveKey(itemId), 0, 0, MAX_HAVE_NUM);
 
     public bool IsMaxHaveNum(int itemId) => GetItemHaveNum(itemId) >= MAX_HAVE_NUM;
 

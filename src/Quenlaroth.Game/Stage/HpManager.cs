@@ -53,7 +53,7 @@ public sealed class HpManager : Component
         if (isHpHiddenStage) ShowHiddenLabels();
     }
 
-    public decimal GetCurrentHp() => PrefStore.GetDecimal(currentHpSaveKey);
+    public decimal GetCurrentHp() => PrefStore.GetDecimal(currentHpSaveKey, 0m, decimal.MaxValue);
 
     private void SetCurrentHp(decimal hp)
     {
