@@ -14,7 +14,9 @@ namespace Quenlaroth.Bench;
 /// The battle in steady state: a full field of 80 objects at rest, 40 movers in flight (homing on
 /// goals far off the field so they stay in flight), the pointer held over an empty spot so both
 /// touch queries run every frame. Prints simulated frames per wall second and bytes per frame.
-/// Usage: field [frames] [--movers N] [--no-pointer] [--frames-report] [--probe]
+/// With --sweep the held pointer sweeps to and fro along that empty strip in eight moves a frame,
+/// so the touch queries walk a path of several stretches every frame.
+/// Usage: field [frames] [--movers N] [--no-pointer] [--sweep] [--frames-report] [--probe]
 /// </summary>
 public static class FieldBench
 {
@@ -60,9 +62,10 @@ public static class FieldBench
         int flying = Component.FindObjectsOfType<CoinMoveObj>().Count;
         using var probe = args.Contains("--probe") ? new AllocProbe() : null;
         if (probe != null) probe.On = true;
+        bool sweep = args.Contains("--sweep") && !args.Contains("--no-pointer");
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
-        host.Step(frames);
+        if (sweep) Sweep(host, frames); else host.Step(frames);
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"field: {onField} objects on the field, {flying} movers in flight, {frames} frames: " +
@@ -81,5 +84,22 @@ public static class FieldBench
         }
         if (probe != null) foreach (var (t, c) in probe.Types.OrderByDescending(x => x.Value)) Console.WriteLine($"  {c,6} {t}");
         return 0;
+    }
+
+    private static void Sweep(HeadlessHost host, int frames)
+    {
+        const int movesPerFrame = 8;
+        float y = Screen.ReferenceHeight - 150f;
+        for (int f = 0; f < frames; f++)
+        {
+            for (int m = 1; m <= movesPerFrame; m++)
+            {
+                // a triangle wave across the screen, one way in 60 frames
+                float t = ((f * movesPerFrame + m) % (120 * movesPerFrame)) / (60f * movesPerFrame);
+                float x = 40f + 560f * (t <= 1f ? t : 2f - t);
+                host.PointerMove(new Vector2(x, y));
+            }
+            host.Step();
+        }
     }
 }

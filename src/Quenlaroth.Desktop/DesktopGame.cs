@@ -14,9 +14,9 @@ using PlatformServices = Quenlaroth.Engine.Platform.Services;
 namespace Quenlaroth.Desktop;
 
 /// <summary>
-/// The game's window: runs the engine once per frame with the mouse as the finger, draws the live
-/// scene into a portrait 640×1136 game area letterboxed in a resizable window, and supplies the
-/// desktop platform services. F11 or Alt+Enter toggles full screen, F12 saves a screenshot. Leaving or
+/// The game's window: runs the engine once per frame with the mouse as the finger (from SDL's events,
+/// <see cref="PointerFeed"/>), draws the live scene into a portrait 640×1136 game area letterboxed in
+/// a resizable window, and supplies the desktop platform services. F11 or Alt+Enter toggles full screen, F12 saves a screenshot. Leaving or
 /// minimising the window sends the game to the background, which holds its frames and music.
 /// </summary>
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
@@ -42,6 +42,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private DesktopScreenCapture? capture;
     private DesktopAudioOutput? audio;
     private FileLog? ownLog;
+    private PointerFeed? pointer;
     private KeyboardState keyState;
     // keys seen going down since the last frame: a tap shorter than a frame still counts
     private readonly bool[] latchedKeys = new bool[256];
@@ -49,7 +50,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly bool[] repeatedKeys = new bool[256];
     private readonly bool[] keyDown = new bool[256];
     private readonly bool[] keyWasDown = new bool[256];
-    private bool pointerHeld;
     private bool inBackground;
     private bool quitStarted;
     private double quitStartedAt;
@@ -144,6 +144,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         target = CreateTarget(false);
         drawer = new SceneDrawer(new SpriteTextures(GraphicsDevice), fonts);
         InstallServices();
+        pointer = new PointerFeed();
         if (options.CannotStartNotice != null)
         {
             ShowCannotStart(options.CannotStartNotice);
@@ -154,6 +155,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Screen.Width = Screen.ReferenceWidth;
             Screen.Height = Screen.ReferenceHeight;
             runtime = new EngineRuntime();
+            runtime.SceneLoaded += name => Log.Info("scene: " + name);
             GameSetup.Install(runtime);
             GameSetup.Boot(runtime);
             if (options.Autoplay) Quenlaroth.Game.Debug.AutoPlayer.Install(runtime);
@@ -184,6 +186,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private void UpdateCannotStart(GameTime gameTime)
     {
         cannotStartNotice.Advance(gameTime.ElapsedGameTime.TotalSeconds);
+        // no game to hand the pointer to: keep its queue from growing
+        pointer?.Discard();
         CheckQuitAfter();
         if (quitStarted || !IsActive || running.Elapsed.TotalSeconds < 0.5) return;
         if (Mouse.GetState().LeftButton == ButtonState.Pressed || Keyboard.GetState().GetPressedKeyCount() > 0)
@@ -237,7 +241,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             StartupReport.PrintMemory(running.Elapsed.TotalSeconds);
         }
         audio?.Update();
-        if (!inBackground)
+        if (inBackground) pointer?.Discard();
+        else
         {
             FeedInput();
             float dt = (float)Math.Clamp(elapsed, 0.0, 0.1);
@@ -269,13 +274,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void FeedInput()
     {
-        var mouse = Mouse.GetState();
-        var area = CurrentArea();
-        bool down = mouse.LeftButton == ButtonState.Pressed && IsActive;
-        // a press that starts on the bars is not a touch
-        if (down && !pointerHeld) pointerHeld = area.Contains(mouse.X, mouse.Y);
-        else if (!down) pointerHeld = false;
-        Input.SetPointer(pointerHeld, area.ToGamePixels(mouse.X, mouse.Y));
+        pointer?.Feed(CurrentArea(), IsActive);
         var pairs = KeyMap.Pairs;
         // Alt+Enter belongs to the window (full screen), not to the game
         bool alt = IsDown(Keys.LeftAlt) || IsDown(Keys.RightAlt);
@@ -510,7 +509,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // unattended runs (screenshots, benchmarks) keep playing whatever the window manager says
         if (automated || runtime == null || inBackground == background) return;
         inBackground = background;
-        pointerHeld = false;
+        pointer?.Cancel();
         Log.Info(background ? "window left: the game goes to the background" : "window back: the game returns");
         audio?.SetSuspended(background);
         try { runtime.SetPaused(background); }
@@ -526,6 +525,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Dispose(bool disposing)
     {
+        // SDL must not call into a game that is gone
+        if (disposing) pointer?.Dispose();
         base.Dispose(disposing);
         if (disposing)
         {

@@ -84,7 +84,7 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
 
     protected override void Update()
     {
-        if (stageManager != null && stageManager.IsCanTapStageObj() && Input.GetMouseButton(0)) _touch();
+        if (stageManager != null && stageManager.IsCanTapStageObj() && Input.PointerSegments.Length > 0) _touch();
     }
 
     // ---- keys and counts ----
@@ -281,12 +281,18 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
 
     // ---- collecting on the field ----
 
+    /// <summary>Collects the items along the path the held pointer took this frame.</summary>
     public void _touch()
     {
         var cam = mainCamera is { IsDestroyed: false } ? mainCamera : mainCamera = Camera.Main;
         if (cam == null) return;
-        var world = cam.ScreenToWorldPoint(Input.MousePosition);
-        var hit = Physics2D.OverlapPoint(new Vector2(world.X, world.Y), ITEM_LAYER);
+        var sweep = new PointerSweep(cam, DamageManager.TOUCH_SPACING);
+        while (sweep.Next(out var world)) TouchAt(world);
+    }
+
+    private void TouchAt(Vector2 world)
+    {
+        var hit = Physics2D.OverlapPoint(world, ITEM_LAYER);
         if (hit == null) return;
         var obj = hit.GameObject;
         if (!obj.Tag.StartsWith(ITEM_LAYER, StringComparison.Ordinal)) return;

@@ -173,6 +173,43 @@ public class ComboTests
         Assert.Equal("normal", f.Damage.currentCatType);
     }
 
+    /// <summary>
+    /// A row of balls on the floor with gaps between them; a sweep whose sampled ends are both on empty
+    /// floor, as a quick mouse crosses it between two frames, launches every ball of the row, and so
+    /// does a drag whose whole stroke (press, moves, release) falls between two frames.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASweepLaunchesEveryBallItsPathCrossedBetweenTwoFrames(bool withinOneFrame)
+    {
+        var f = WithBalls(7);
+        var row = f.Balls;
+        Assert.Equal(7, row.Count);
+        float y = Quenlaroth.Game.Content.Scenes.StageScene.FieldFloorY + 30f;
+        for (int i = 0; i < row.Count; i++)
+        {
+            // 70 apart: 18 units of floor between two balls of radius 26
+            row[i].Transform.Position = new System.Numerics.Vector3(-210f + 70f * i, y, row[i].Transform.Position.Z);
+            var body = row[i].GetComponent<Quenlaroth.Engine.Physics.Rigidbody2D>()!;
+            body.Velocity = System.Numerics.Vector2.Zero;
+            body.SyncTransform();
+        }
+        var left = FieldFixture.ScreenOf(new System.Numerics.Vector3(-280f, y, 0));
+        var gap = FieldFixture.ScreenOf(new System.Numerics.Vector3(-35f, y + 10f, 0));
+        var right = FieldFixture.ScreenOf(new System.Numerics.Vector3(280f, y, 0));
+        var host = f.Game.Host;
+        host.PointerDown(left);
+        if (!withinOneFrame) host.Step();
+        host.PointerMove(gap);
+        host.PointerMove(right);
+        host.PointerUp();
+        host.Step();
+        Assert.All(row, b => Assert.True(b.IsLaunched));
+        Assert.Equal(7, f.Damage.aliveMoveObjCount);
+        Assert.True(f.Damage.isComboGoing);
+    }
+
     [Fact]
     public void HeldTouchesDoNothingOutsideNormalPlayOrUnderAPanel()
     {
