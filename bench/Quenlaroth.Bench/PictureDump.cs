@@ -74,6 +74,21 @@ public static class PictureDump
         yield return ("fx_piece", EffectPictures.Piece);
         yield return ("fx_shard", EffectPictures.Shard);
         yield return ("fx_coin", EffectPictures.Coin);
+
+        yield return ("shop_button", ShopPictures.ShopButton);
+        yield return ("shop_badge", ShopPictures.Badge);
+        yield return ("shop_close", ShopPictures.CloseButton);
+        yield return ("shop_icon_attack", ShopPictures.AttackIcon);
+        yield return ("shop_icon_money", ShopPictures.MoneyIcon);
+        yield return ("shop_icon_fever", ShopPictures.FeverIcon);
+        yield return ("shop_price_coin", ShopPictures.PriceCoin);
+        yield return ("fever_button_charging", FeverPictures.ButtonCharging);
+        yield return ("fever_button_ready", FeverPictures.ButtonReady);
+        yield return ("fever_button_going", FeverPictures.ButtonGoing);
+        yield return ("fever_bar_fill", FeverPictures.BarFill(360, 28));
+        yield return ("fever_ok_star", FeverPictures.OkStar);
+        yield return ("fever_halo", FeverPictures.Halo);
+        yield return ("fever_edge", FeverPictures.EdgeGlow(320, 568));
     }
 
     private static void Write(string path, Sprite sprite)
