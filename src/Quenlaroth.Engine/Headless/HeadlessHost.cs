@@ -62,6 +62,7 @@ public sealed class HeadlessHost
             Input.SetPointer(pointerHeld, pointerPosition);
             Clock.AdvanceSeconds(FrameTime);
             Runtime.Tick(FrameTime);
+            Capture.FrameDrawn();
         }
     }
 

@@ -11,6 +11,8 @@ public sealed class Rigidbody2D : Component
     private Body? body;
     private NVec pendingVelocity;
     private bool hasPendingVelocity;
+    private float pendingAngularVelocity;
+    private bool hasPendingAngularVelocity;
     private NVec force;
     private BodyKind kind = BodyKind.Dynamic;
 
@@ -41,6 +43,18 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>Spin in degrees per second, counter-clockwise.</summary>
+    public float AngularVelocity
+    {
+        get => body == null ? pendingAngularVelocity : body.AngularVelocity * 180f / MathF.PI;
+        set
+        {
+            if (body == null) { pendingAngularVelocity = value; hasPendingAngularVelocity = true; return; }
+            body.AngularVelocity = value * MathF.PI / 180f;
+            body.Awake = true;
+        }
+    }
+
     /// <summary>Adds a force (pixel units, per unit mass) for the next step.</summary>
     public void AddForce(NVec pixelForce) => force += pixelForce;
 
@@ -55,6 +69,7 @@ public sealed class Rigidbody2D : Component
         body.IsBullet = IsBullet;
         body.LinearDamping = LinearDamping;
         if (hasPendingVelocity) { body.LinearVelocity = PhysicsWorld.ToMeters(pendingVelocity); hasPendingVelocity = false; }
+        if (hasPendingAngularVelocity) { body.AngularVelocity = pendingAngularVelocity * MathF.PI / 180f; hasPendingAngularVelocity = false; }
         world.AddBody(this);
         return body;
     }

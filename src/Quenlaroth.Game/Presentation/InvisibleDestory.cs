@@ -12,17 +12,23 @@ public sealed class InvisibleDestory : Component
 {
     public float alpha = 1f;
     public Renderer? m;
+    // every renderer of the object fades together (a shard's face and its bevel share one material)
+    private Renderer[] renderers = Array.Empty<Renderer>();
     private bool wasVisible;
 
     protected override void Start()
     {
         m = GetComponent<Renderer>();
+        var found = new List<Renderer>();
+        foreach (var c in GameObject.Components) if (c is Renderer r) found.Add(r);
+        renderers = found.ToArray();
     }
 
     protected override void Update()
     {
         alpha -= Time.DeltaTime * 0.5f;
-        if (m != null) m.Color = new Color(1f, 1f, 1f, alpha);
+        var faded = new Color(1f, 1f, 1f, alpha);
+        for (int i = 0; i < renderers.Length; i++) renderers[i].Color = faded;
         if (alpha < 0f)
         {
             Destroy(GameObject);
