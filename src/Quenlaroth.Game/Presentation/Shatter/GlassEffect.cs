@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.Rendering;
@@ -8,7 +9,8 @@ namespace Quenlaroth.Game.Presentation.Shatter;
 /// Breaks the screen with a prepared set of shard meshes: <see cref="Exec"/> captures the frame as it
 /// was drawn, puts one shard per mesh over it showing its part of the picture, and throws them from
 /// the first to the last, one group per frame. The set is cut from the game area on first use when
-/// the scene gave none, always with the same pattern.
+/// the scene gave none, always with the same pattern, ordered from the centre outward so the glass
+/// bursts from the middle.
 /// </summary>
 public sealed class GlassEffect : Component
 {
@@ -78,7 +80,21 @@ public sealed class GlassEffect : Component
     {
         var area = FindObjectOfType<AspectCamera>()?.GetCameraRect() ?? cam?.Viewport ?? new ViewRect(0, 0, 1, 1);
         var cutter = ShardCutter.ForScreenCapture(cam, area, Name);
-        triangleMeshes = cutter.Cut(ShatteredPointsX, ShatteredPointsY, new SeededRandom(patternSeed));
+        var meshes = cutter.Cut(ShatteredPointsX, ShatteredPointsY, new SeededRandom(patternSeed));
+        var centre = new Vector2(0f, 0f);
+        foreach (var m in meshes) centre += Flat(m.BoundsCenter);
+        if (meshes.Count > 0) centre /= meshes.Count;
+        var distance = new float[meshes.Count];
+        var order = new Mesh[meshes.Count];
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            distance[i] = Vector2.DistanceSquared(Flat(meshes[i].BoundsCenter), centre);
+            order[i] = meshes[i];
+        }
+        Array.Sort(distance, order);
+        triangleMeshes = new List<Mesh>(order);
         preparedFor = cam;
     }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
