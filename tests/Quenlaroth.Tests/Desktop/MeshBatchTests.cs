@@ -43,7 +43,8 @@ public class MeshBatchTests
         // mirrored, the back face is the one turned to the viewer
         n = MeshBatch.Append(At(0, 0, scaleX: -1f), Prism(), Color.White, cullBackFaces: true, ref buffer, 0);
         Assert.Equal(3, n);
-        Assert.Equal(220f, buffer[0].Position.X, 3);
+        // the back face starts at the third corner, (200, 100), mirrored round the item
+        Assert.Equal(120f, buffer[0].Position.X, 3);
     }
 
     [Fact]
