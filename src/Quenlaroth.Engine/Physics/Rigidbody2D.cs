@@ -29,6 +29,21 @@ public sealed class Rigidbody2D : Component
     public bool IsBullet { get; set; }
     protected internal override bool WantsFrameCalls => false;
 
+    /// <summary>
+    /// Simulated even with no collider on its object (mass 1): for things that only fly and fall, such
+    /// as glass shards, which the solver then never has to test against anything.
+    /// </summary>
+    public bool SimulatedWithoutColliders
+    {
+        get => withoutColliders;
+        set
+        {
+            withoutColliders = value;
+            if (value && body == null && !IsDestroyed) GameObject.Runtime?.Physics.EnqueueBody(this);
+        }
+    }
+    private bool withoutColliders;
+
     internal Body? Body => body;
 
     /// <summary>Velocity in pixels per second.</summary>
@@ -72,6 +87,13 @@ public sealed class Rigidbody2D : Component
         if (hasPendingAngularVelocity) { body.AngularVelocity = pendingAngularVelocity * MathF.PI / 180f; hasPendingAngularVelocity = false; }
         world.AddBody(this);
         return body;
+    }
+
+    internal void BuildWithoutColliders(PhysicsWorld world)
+    {
+        if (IsDestroyed || body != null) return;
+        GetOrCreateBody(world);
+        if (!IsActiveAndEnabled) body!.Enabled = false;
     }
 
     internal void BeforeStep(float dt, NVec gravity)
@@ -120,6 +142,7 @@ public sealed class Rigidbody2D : Component
     protected internal override void OnDestroy()
     {
         var runtime = GameObject.Runtime;
+        if (withoutColliders && runtime != null && runtime.HasPhysics) runtime.Physics.DequeueBody(this);
         if (body != null && runtime != null && runtime.HasPhysics)
         {
             runtime.Physics.RemoveBody(this);

@@ -15,6 +15,7 @@ public sealed class InvisibleDestory : Component
     // every renderer of the object fades together (a shard's face and its bevel share one material)
     private Renderer[] renderers = Array.Empty<Renderer>();
     private bool wasVisible;
+    private Camera? cam;
 
     protected override void Start()
     {
@@ -35,7 +36,9 @@ public sealed class InvisibleDestory : Component
             return;
         }
         if (m == null) return;
-        bool visible = IsVisible(m, Camera.Main);
+        // looked up again only when gone: the main camera is searched for by tag, and glass brings a hundred of these
+        if (cam == null || cam.IsDestroyed || cam.GameObject.IsDestroyed) cam = Camera.Main;
+        bool visible = IsVisible(m, cam);
         if (wasVisible && !visible) Destroy(GameObject);
         wasVisible |= visible;
     }

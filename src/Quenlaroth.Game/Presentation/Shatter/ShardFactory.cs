@@ -59,13 +59,10 @@ public static class ShardFactory
         bevel.SortingLayer = layerName;
         bevel.SortingOrder = 1;
 
+        // shards touch nothing: a body without shapes, which the solver never tests for contacts
         var body = obj.AddComponent<Rigidbody2D>();
         body.GravityScale = gravityScale;
-        // a body needs a shape; the shards touch nothing, so any small circle will do
-        var shape = obj.AddComponent<CircleCollider2D>();
-        shape.Radius = 4f;
-        shape.IsTrigger = true;
-        shape.QueryOnly = true;
+        body.SimulatedWithoutColliders = true;
 
         obj.AddComponent<InvisibleDestory>();
         var shard = obj.AddComponent<ShatterShard>();
