@@ -70,6 +70,7 @@ public static class FieldBench
         host.Step(1200); // the engine's and the solver's buffers reach their size
 
         var renderList = new RenderList();
+        if (collect) renderList.Collect(host.Runtime); // its buffers reach their size
         int onField = Component.FindObjectsOfType<Ball>().Count + GameObject.FindGameObjectsWithTag("coin").Count;
         int flying = Component.FindObjectsOfType<CoinMoveObj>().Count;
         using var probe = args.Contains("--probe") ? new AllocProbe() : null;

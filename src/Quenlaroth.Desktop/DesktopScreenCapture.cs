@@ -18,7 +18,6 @@ public sealed class DesktopScreenCapture : IScreenCapture
 
     private readonly List<Request> pending = new();
     private readonly List<Action<Sprite?>> frameRequests = new();
-    private readonly List<RenderTarget2D> liveFrames = new();
     private readonly MainThreadQueue mainThread;
     private byte[] frame = Array.Empty<byte>();
     private SpriteBatch? copyBatch;
@@ -37,9 +36,6 @@ public sealed class DesktopScreenCapture : IScreenCapture
     /// </summary>
     public bool WantsNextFrame => HasPending;
 
-    /// <summary>Frame textures handed out and not given back.</summary>
-    public int LiveFrames => liveFrames.Count;
-
     public void CaptureFrame(Action<Sprite?> onCaptured)
     {
         if (onCaptured != null) frameRequests.Add(onCaptured);
@@ -49,7 +45,6 @@ public sealed class DesktopScreenCapture : IScreenCapture
     {
         if (frame?.HostTexture is not RenderTarget2D texture) return;
         frame.HostTexture = null;
-        liveFrames.Remove(texture);
         texture.Dispose();
     }
 
@@ -119,7 +114,6 @@ public sealed class DesktopScreenCapture : IScreenCapture
                 copyBatch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
                 copyBatch.Draw(target, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
                 copyBatch.End();
-                liveFrames.Add(copy);
                 result = new Sprite("frame" + (++frameNumber).ToString(System.Globalization.CultureInfo.InvariantCulture), copy.Width, copy.Height, null)
                 {
                     HostTexture = copy,
