@@ -159,6 +159,19 @@ public class ShatterTests : PresentationFixture
         Host.RunSeconds(2.2);
         Assert.Empty(Shards());
         Assert.Equal(0, Host.Capture.LiveFrames);
+
+        // ready meshes are thrown as they are, with the effect's own material
+        var size = new Vector2(Screen.Width, Screen.Height);
+        var cutter = new ShardCutter(Camera.Main, Vector2.Zero, size, Vector2.Zero, size);
+        effect.OnExecuteFromMeshList(new List<Mesh>
+        {
+            cutter.GenTriangleMesh(new(0, 0), new(0, 100), new(100, 0), new(0, 0), new(0, 100), new(100, 0)),
+            cutter.GenTriangleMesh(new(300, 300), new(300, 400), new(400, 300), new(300, 300), new(300, 400), new(400, 300)),
+        });
+        Assert.Equal(2, Shards().Count);
+        Assert.All(Shards(), s => Assert.Same(effect.UsedMaterial, s.GetComponent<MeshRenderer>()!.Material));
+        Assert.True(Host.RunUntil(() => Thrown().Count > 0, 0.1));
+        Assert.Equal(new[] { 1 }, Thrown());
     }
 
     [Fact]
