@@ -1,9 +1,12 @@
 #!/usr/bin/env bash
-# Builds and runs every test: the unit and scene tests on the headless host, the command line,
-# and the window smoke test (under Xvfb when there is no display).
+# Sets up what is missing (scripts/setup-deps.sh), builds and runs every test: the unit and scene
+# tests on the headless host, the command line, the setup script, and the window smoke test (under
+# Xvfb when there is no display).
 set -uo pipefail
 cd "$(dirname "$0")"
 fail=0
+
+scripts/setup-deps.sh test || exit 1
 
 dotnet build Quenlaroth.sln -c Release -nologo -v quiet -clp:ErrorsOnly || exit 1
 
@@ -28,6 +31,9 @@ rm -rf "$data"
 # A bad flag is one line and exit code 2.
 dotnet "$exe" --no-such-flag >/dev/null 2>&1; code=$?
 if [ "$code" -eq 2 ]; then echo "bad flag: ok"; passed=$((passed + 1)); else echo "bad flag: FAILED (exit $code)"; fail=1; failed=$((failed + 1)); fi
+
+# The setup script against fake package tools.
+if tests/setup-deps-test.sh; then passed=$((passed + 1)); else fail=1; failed=$((failed + 1)); fi
 
 if [ -x scripts/smoke-window.sh ]; then
   if scripts/smoke-window.sh "$exe"; then passed=$((passed + 1)); else fail=1; failed=$((failed + 1)); fi

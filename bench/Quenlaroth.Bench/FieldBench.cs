@@ -16,10 +16,12 @@ namespace Quenlaroth.Bench;
 /// The battle in steady state: a full field of objects at rest (80 unless --objects says), 40 movers
 /// in flight (homing on goals far off the field so they stay in flight), the pointer held over an
 /// empty spot so both touch queries run every frame. Prints simulated frames per wall second and
-/// bytes per frame. With --shatter the stage's glass effect breaks the screen again and again and
-/// only the frames while its shards fly are measured (not the frame that makes them, nor the next,
-/// which builds their bodies); --collect also lists what the window would draw, every frame.
-/// Usage: field [frames] [--objects N] [--movers N] [--shatter] [--collect] [--no-pointer] [--frames-report] [--probe]
+/// bytes per frame. With --sweep the held pointer sweeps to and fro along that empty strip in eight
+/// moves a frame, so the touch queries walk a path of several stretches every frame. With --shatter
+/// the stage's glass effect breaks the screen again and again and only the frames while its shards
+/// fly are measured (not the frame that makes them, nor the next, which builds their bodies);
+/// --collect also lists what the window would draw, every frame.
+/// Usage: field [frames] [--objects N] [--movers N] [--no-pointer] [--sweep] [--shatter] [--collect] [--frames-report] [--probe]
 /// </summary>
 public static class FieldBench
 {
@@ -33,6 +35,7 @@ public static class FieldBench
             if (args[i] == "--objects") int.TryParse(args[i + 1], out objects);
         }
         bool shatter = args.Contains("--shatter"), collect = args.Contains("--collect");
+        bool sweep = args.Contains("--sweep") && !args.Contains("--no-pointer");
         // the saved field of a player: about one coin to six balls
         int coins = (int)MathF.Round(Math.Max(0, objects) * 12f / 80f);
         int balls = Math.Max(0, objects) - coins;
@@ -78,25 +81,29 @@ public static class FieldBench
         long bytes;
         TimeSpan elapsed;
         string extra = string.Empty;
+        int frame = 0;
+        void Frame()
+        {
+            if (sweep) SweepMoves(host, frame);
+            frame++;
+            host.Step();
+            if (collect) renderList.Collect(host.Runtime);
+        }
         if (shatter)
         {
-            (elapsed, bytes, frames, int shards) = MeasureShatter(host, renderList, collect, frames);
+            (elapsed, bytes, frames, int shards) = MeasureShatter(host, Frame, frames);
             extra = $", {shards} shards a break";
         }
         else
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++)
-            {
-                host.Step();
-                if (collect) renderList.Collect(host.Runtime);
-            }
+            for (int i = 0; i < frames; i++) Frame();
             sw.Stop();
             elapsed = sw.Elapsed;
             bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Console.WriteLine($"field: {onField} objects on the field, {flying} movers in flight{extra}{(collect ? ", render list collected" : "")}, {frames} frames: " +
+        Console.WriteLine($"field: {onField} objects on the field, {flying} movers in flight{extra}{(collect ? ", render list collected" : "")}{(sweep ? ", sweeping" : "")}, {frames} frames: " +
                           $"{frames / elapsed.TotalSeconds:0} frames/s, {bytes / (double)frames:0.00} bytes/frame ({bytes} bytes)");
         if (args.Contains("--frames-report"))
         {
@@ -118,7 +125,7 @@ public static class FieldBench
     /// Breaks the screen over and over (the first break warms up and is not counted) and measures the
     /// frames while the shards fly: 115 frames from the second frame after the capture (they are gone by 120).
     /// </summary>
-    private static (TimeSpan elapsed, long bytes, int frames, int shards) MeasureShatter(HeadlessHost host, RenderList renderList, bool collect, int wanted)
+    private static (TimeSpan elapsed, long bytes, int frames, int shards) MeasureShatter(HeadlessHost host, Action frame, int wanted)
     {
         var glass = Component.FindObjectOfType<GlassEffect>()!;
         var elapsed = TimeSpan.Zero;
@@ -135,11 +142,7 @@ public static class FieldBench
             sw.Restart();
             // the shards fade out in two seconds (120 frames) at most
             const int n = 115;
-            for (int i = 0; i < n; i++)
-            {
-                host.Step();
-                if (collect) renderList.Collect(host.Runtime);
-            }
+            for (int i = 0; i < n; i++) frame();
             sw.Stop();
             long used = GC.GetAllocatedBytesForCurrentThread() - before;
             if (!host.RunUntil(() => Component.FindObjectOfType<ShatterShard>() == null, 2)) throw new InvalidOperationException("shards outlived their fade");
@@ -149,5 +152,18 @@ public static class FieldBench
             measured += n;
         }
         return (elapsed, bytes, measured, shards);
+    }
+
+    private static void SweepMoves(HeadlessHost host, int f)
+    {
+        const int movesPerFrame = 8;
+        float y = Screen.ReferenceHeight - 150f;
+        for (int m = 1; m <= movesPerFrame; m++)
+        {
+            // a triangle wave across the screen, one way in 60 frames
+            float t = ((f * movesPerFrame + m) % (120 * movesPerFrame)) / (60f * movesPerFrame);
+            float x = 40f + 560f * (t <= 1f ? t : 2f - t);
+            host.PointerMove(new Vector2(x, y));
+        }
     }
 }

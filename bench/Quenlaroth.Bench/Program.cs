@@ -10,8 +10,8 @@ public static class Program
     private static readonly Dictionary<string, (string help, Func<string[], int> run)> modes = new()
     {
         ["routing"] = ("frames per second and bytes per frame of the headless game between scenes", Routing),
-        ["audio"] = ("render time of every synthesized music track and effect (--wav DIR writes them out)", AudioBench.Run),
-        ["field"] = ("the battle with 80 objects on the field and 40 movers in flight: frames/s and bytes/frame (field [frames] [--objects N] [--shatter] [--collect])", FieldBench.Run),
+        ["audio"] = ("render time, loudness (LUFS), true peak and DC offset of every synthesized track and effect (--wav DIR writes them out)", AudioBench.Run),
+        ["field"] = ("the battle with 80 objects on the field and 40 movers in flight: frames/s and bytes/frame (field [frames] [--sweep] [--objects N] [--shatter] [--collect])", FieldBench.Run),
         ["art"] = ("contact sheets and draw times of the battle pictures: art [sheet|looks STAGE|bg|names|time] OUT.png", ArtSheet.Run),
     };
 

@@ -28,16 +28,22 @@ public sealed class CommandLine
         "  --screenshot FILE     save a PNG of the window after --quit-after seconds, then quit\n" +
         "  --quit-after SECONDS  quit after this many seconds\n" +
         "  --headless            run without a window, as fast as possible, printing each scene load\n" +
-        "  --seconds S           simulated seconds to run with --headless\n" +
+        "  --seconds S           simulated seconds to run with --headless, ending now (at most a year)\n" +
         "  --autoplay            let the built-in player play\n" +
         "  --seed N              seed of the game's randomness\n" +
         "  --help                this text\n" +
         "  --version             the game's version";
 
+    /// <summary>The longest run --seconds and --quit-after accept: a year.</summary>
+    public const double MaxSeconds = 365 * 24 * 3600;
+
+    private static readonly string[] Switches = { "--help", "-h", "--version", "--debug", "--headless", "--autoplay" };
+
     /// <summary>Parses the arguments; on a bad one returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
     {
         var cl = new CommandLine();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -50,12 +56,22 @@ public sealed class CommandLine
                 arg = arg[..eq];
             }
 
-            string? Value()
+            // the next word is the value unless it is the next flag: "--data-dir --headless" lacks a folder
+            string? Value(bool mayLookLikeAFlag = false)
             {
                 if (inlineValue != null) return inlineValue;
-                if (i + 1 < args.Length) return args[++i];
+                if (i + 1 < args.Length && (mayLookLikeAFlag || !args[i + 1].StartsWith('-'))) return args[++i];
                 return null;
             }
+
+            // what the player typed after a flag whose value is missing, for the message
+            string? Next() => i + 1 < args.Length ? args[i + 1] : null;
+
+            bool known = Array.IndexOf(Switches, arg) >= 0 || arg is "--data-dir" or "--lang" or "--screenshot" or "--quit-after" or "--seconds" or "--seed";
+            if (!known) { error = $"unknown option '{args[i]}' (try --help)"; return null; }
+            string name = arg == "-h" ? "--help" : arg;
+            if (!seen.Add(name)) { error = $"{name} is given more than once"; return null; }
+            if (inlineValue != null && Array.IndexOf(Switches, arg) >= 0) { error = $"{name} takes no value (got '{args[i]}')"; return null; }
 
             switch (arg)
             {
@@ -67,50 +83,57 @@ public sealed class CommandLine
                 case "--data-dir":
                 {
                     var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a directory"; return null; }
+                    if (string.IsNullOrWhiteSpace(v) || v.StartsWith('-')) { error = $"--data-dir needs a directory{Got(v ?? Next())}"; return null; }
                     cl.DataDirectory = v;
                     break;
                 }
                 case "--lang":
                 {
                     var v = Value();
-                    if (v == null || Array.IndexOf(Languages, v) < 0) { error = $"--lang must be one of ko, ja, tc, en (got '{v}')"; return null; }
+                    if (v == null || Array.IndexOf(Languages, v) < 0) { error = $"--lang must be one of ko, ja, tc, en{Got(v ?? Next())}"; return null; }
                     cl.Language = v;
                     break;
                 }
                 case "--screenshot":
                 {
                     var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file name"; return null; }
+                    if (string.IsNullOrWhiteSpace(v) || v.StartsWith('-')) { error = $"--screenshot needs a file name{Got(v ?? Next())}"; return null; }
                     cl.ScreenshotPath = v;
                     break;
                 }
                 case "--quit-after":
-                    if (!TryPositive(Value(), out var q)) { error = "--quit-after needs a positive number of seconds"; return null; }
+                {
+                    var v = Value(mayLookLikeAFlag: true);
+                    if (!TrySeconds(v, out var q)) { error = $"--quit-after needs a number of seconds above 0, at most {MaxSeconds:0} (a year){Got(v)}"; return null; }
                     cl.QuitAfterSeconds = q;
                     break;
+                }
                 case "--seconds":
-                    if (!TryPositive(Value(), out var s)) { error = "--seconds needs a positive number of seconds"; return null; }
+                {
+                    var v = Value(mayLookLikeAFlag: true);
+                    if (!TrySeconds(v, out var s)) { error = $"--seconds needs a number of seconds above 0, at most {MaxSeconds:0} (a year){Got(v)}"; return null; }
                     cl.Seconds = s;
                     break;
+                }
                 case "--seed":
                 {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) { error = $"--seed needs an integer (got '{v}')"; return null; }
+                    var v = Value(mayLookLikeAFlag: true);
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) { error = $"--seed needs an integer{Got(v)}"; return null; }
                     cl.Seed = seed;
                     break;
                 }
-                default:
-                    error = $"unknown option '{args[i]}' (try --help)";
-                    return null;
             }
         }
         if (cl.Seconds.HasValue && !cl.Headless) { error = "--seconds only goes with --headless (use --quit-after for a window)"; return null; }
+        if (cl.Headless && cl.ScreenshotPath != null) { error = "--screenshot needs the window; it does not go with --headless"; return null; }
+        if (cl.Headless && cl.QuitAfterSeconds.HasValue) { error = "--quit-after is for the window; with --headless use --seconds"; return null; }
         return cl;
     }
 
-    private static bool TryPositive(string? text, out double value)
-        => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value > 0 && double.IsFinite(value);
+    private static string Got(string? value) => value == null ? "" : $" (got '{value}')";
+
+    private static bool TrySeconds(string? text, out double value)
+        => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value > 0 && value <= MaxSeconds;
 
     /// <summary>The data folder: the flag, else $XDG_DATA_HOME/quenlaroth, else ~/.local/share/quenlaroth.</summary>
     public string ResolveDataDirectory()

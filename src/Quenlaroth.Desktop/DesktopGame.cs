@@ -6,15 +6,17 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Game;
+using Quenlaroth.Game.Ads.House;
+using Quenlaroth.Game.Foundation;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using PlatformServices = Quenlaroth.Engine.Platform.Services;
 
 namespace Quenlaroth.Desktop;
 
 /// <summary>
-/// The game's window: runs the engine once per frame with the mouse as the finger, draws the live
-/// scene into a portrait 640×1136 game area letterboxed in a resizable window, and supplies the
-/// desktop platform services. F11 or Alt+Enter toggles full screen, F12 saves a screenshot. Leaving or
+/// The game's window: runs the engine once per frame with the mouse as the finger (from SDL's events,
+/// <see cref="PointerFeed"/>), draws the live scene into a portrait 640×1136 game area letterboxed in
+/// a resizable window, and supplies the desktop platform services. F11 or Alt+Enter toggles full screen, F12 saves a screenshot. Leaving or
 /// minimising the window sends the game to the background, which holds its frames and music.
 /// </summary>
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
@@ -25,6 +27,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly MainThreadQueue mainThread = new();
     private readonly RenderList renderList = new();
     private readonly NoticeOverlay notice = new();
+    // stands instead of the game when it cannot start on its data folder
+    private readonly NoticeOverlay cannotStartNotice = new(double.PositiveInfinity, 300f, centred: true);
+    private bool cannotStart;
     private readonly FontLibrary fonts;
     private readonly Stopwatch running = new();
     private readonly bool reportStartup = StartupReport.Requested;
@@ -37,6 +42,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private DesktopScreenCapture? capture;
     private DesktopAudioOutput? audio;
     private FileLog? ownLog;
+    private PointerFeed? pointer;
     private KeyboardState keyState;
     // keys seen going down since the last frame: a tap shorter than a frame still counts
     private readonly bool[] latchedKeys = new bool[256];
@@ -44,7 +50,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly bool[] repeatedKeys = new bool[256];
     private readonly bool[] keyDown = new bool[256];
     private readonly bool[] keyWasDown = new bool[256];
-    private bool pointerHeld;
     private bool inBackground;
     private bool quitStarted;
     private double quitStartedAt;
@@ -139,11 +144,18 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         target = CreateTarget(false);
         drawer = new SceneDrawer(new SpriteTextures(GraphicsDevice), fonts);
         InstallServices();
+        pointer = new PointerFeed();
+        if (options.CannotStartNotice != null)
+        {
+            ShowCannotStart(options.CannotStartNotice);
+            return;
+        }
         try
         {
             Screen.Width = Screen.ReferenceWidth;
             Screen.Height = Screen.ReferenceHeight;
             runtime = new EngineRuntime();
+            runtime.SceneLoaded += name => Log.Info("scene: " + name);
             GameSetup.Install(runtime);
             GameSetup.Boot(runtime);
             if (options.Autoplay) Quenlaroth.Game.Debug.AutoPlayer.Install(runtime);
@@ -157,6 +169,32 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         var noticeText = runtime != null ? options.StartupNotice?.Invoke() : null;
         if (!string.IsNullOrEmpty(noticeText)) notice.Show(noticeText);
         running.Start();
+    }
+
+    private void ShowCannotStart(Func<string?> text)
+    {
+        cannotStart = true;
+        ExitCode = 1;
+        // the string table lives in a runtime; no scene is loaded
+        _ = new EngineRuntime();
+        GameSetup.RegisterTables();
+        cannotStartNotice.Show(text() ?? string.Empty);
+        running.Start();
+    }
+
+    // the message stays until the window is closed, a key is pressed or the window is clicked
+    private void UpdateCannotStart(GameTime gameTime)
+    {
+        cannotStartNotice.Advance(gameTime.ElapsedGameTime.TotalSeconds);
+        // no game to hand the pointer to: keep its queue from growing
+        pointer?.Discard();
+        CheckQuitAfter();
+        if (quitStarted || !IsActive || running.Elapsed.TotalSeconds < 0.5) return;
+        if (Mouse.GetState().LeftButton == ButtonState.Pressed || Keyboard.GetState().GetPressedKeyCount() > 0)
+        {
+            quitStarted = true;
+            Exit();
+        }
     }
 
     private void InstallServices()
@@ -180,11 +218,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         PlatformServices.ShareSheet ??= new DesktopShareSheet(PlatformServices.UrlOpener);
         PlatformServices.Notifications ??= new DesktopNotifications();
         PlatformServices.Leaderboard ??= new DesktopLeaderboard();
+        PlatformServices.Ads ??= new HouseAdSdk(Define.HOUSE_ADS) { Seed = options.Seed };
     }
 
     protected override void Update(GameTime gameTime)
     {
         mainThread.RunPending();
+        if (cannotStart) UpdateCannotStart(gameTime);
         if (runtime == null) { base.Update(gameTime); return; }
         if (Application.QuitRequested && !quitStarted) { quitStarted = true; Exit(); }
         ApplyFrameSettings();
@@ -193,6 +233,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         FollowWindowSize();
         double elapsed = gameTime.ElapsedGameTime.TotalSeconds;
         notice.Advance(elapsed);
+        if (!notice.IsShowing && options.LateNotice?.Invoke() is { } late) notice.Show(late);
         CheckQuitAfter();
         if (reportMemoryAfter is double at && running.Elapsed.TotalSeconds >= at)
         {
@@ -200,7 +241,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             StartupReport.PrintMemory(running.Elapsed.TotalSeconds);
         }
         audio?.Update();
-        if (!inBackground)
+        if (inBackground) pointer?.Discard();
+        else
         {
             FeedInput();
             float dt = (float)Math.Clamp(elapsed, 0.0, 0.1);
@@ -232,13 +274,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void FeedInput()
     {
-        var mouse = Mouse.GetState();
-        var area = CurrentArea();
-        bool down = mouse.LeftButton == ButtonState.Pressed && IsActive;
-        // a press that starts on the bars is not a touch
-        if (down && !pointerHeld) pointerHeld = area.Contains(mouse.X, mouse.Y);
-        else if (!down) pointerHeld = false;
-        Input.SetPointer(pointerHeld, area.ToGamePixels(mouse.X, mouse.Y));
+        pointer?.Feed(CurrentArea(), IsActive);
         var pairs = KeyMap.Pairs;
         // Alt+Enter belongs to the window (full screen), not to the game
         bool alt = IsDown(Keys.LeftAlt) || IsDown(Keys.RightAlt);
@@ -329,10 +365,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             clip = vp;
         }
         drawer.Draw(batch, renderList, clip);
-        if (notice.IsShowing)
+        if (notice.IsShowing || cannotStartNotice.IsShowing)
         {
             SceneDrawer.Begin(batch);
             notice.Draw(batch, drawer);
+            cannotStartNotice.Draw(batch, drawer);
             batch.End();
         }
         capture?.OnFrameDrawn(target);
@@ -472,7 +509,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // unattended runs (screenshots, benchmarks) keep playing whatever the window manager says
         if (automated || runtime == null || inBackground == background) return;
         inBackground = background;
-        pointerHeld = false;
+        pointer?.Cancel();
         Log.Info(background ? "window left: the game goes to the background" : "window back: the game returns");
         audio?.SetSuspended(background);
         try { runtime.SetPaused(background); }
@@ -488,6 +525,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Dispose(bool disposing)
     {
+        // SDL must not call into a game that is gone
+        if (disposing) pointer?.Dispose();
         base.Dispose(disposing);
         if (disposing)
         {

@@ -4,8 +4,9 @@ using Quenlaroth.Engine;
 namespace Quenlaroth.Desktop;
 
 /// <summary>
-/// Finds font files through fontconfig. Only single-face files (.ttf, .otf) are returned: the text
-/// renderer cannot read collections (.ttc).
+/// Finds font files through fontconfig. <see cref="Match"/> and <see cref="List"/> return single-face
+/// files (.ttf, .otf); <see cref="MatchFace"/> also returns a face of a collection (.ttc), which
+/// <see cref="FontFileReader"/> reads out as a font of its own.
 /// </summary>
 public static class FontFinder
 {
@@ -17,6 +18,27 @@ public static class FontFinder
         var file = output.Trim();
         return IsUsable(file) ? file : null;
     }
+
+    /// <summary>
+    /// The face fontconfig picks for a language (a code such as "ja" or "zh-tw", with extra pattern
+    /// elements such as ":weight=bold"), or null when the face it picks does not cover that language:
+    /// fontconfig always answers with some font.
+    /// </summary>
+    public static FontFace? MatchFace(string lang, string extra = "")
+    {
+        var output = Run("fc-match", "-f", "%{file}\t%{index}\t%{lang}", ":lang=" + lang + extra);
+        if (string.IsNullOrWhiteSpace(output)) return null;
+        var parts = output.Trim().Split('\t');
+        if (parts.Length < 3 || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index)) return null;
+        if (!Array.Exists(parts[2].Split('|'), l => l.Equals(lang, StringComparison.OrdinalIgnoreCase))) return null;
+        var file = parts[0];
+        if (!File.Exists(file)) return null;
+        if (IsCollection(file)) return new FontFace(file, index);
+        return IsUsable(file) ? new FontFace(file, 0) : null;
+    }
+
+    public static bool IsCollection(string file)
+        => Path.GetExtension(file).Equals(".ttc", StringComparison.OrdinalIgnoreCase) || Path.GetExtension(file).Equals(".otc", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Every usable single-face file fontconfig knows for a pattern such as ":lang=ko".</summary>
     public static List<string> List(string pattern)

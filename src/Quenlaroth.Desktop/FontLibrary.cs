@@ -8,21 +8,25 @@ namespace Quenlaroth.Desktop;
 /// per-language ids ("ko/1" body, "ko/2" bold display, likewise "ja/…", "tc/…", "en/…"); unknown ids use
 /// the body face. Fonts are looked up through fontconfig on a worker thread when the window opens, so
 /// the first text draw only waits if that has not finished yet.
+/// Each face is a chain of fonts: a character is drawn by the first font whose glyph for it has ink.
+/// Only the first Korean faces are read up front; every fallback is read when a character first needs it.
 /// </summary>
 public sealed class FontLibrary
 {
     private sealed class FaceFiles
     {
-        public readonly List<byte[]> Regular = new();
-        public readonly List<byte[]> Bold = new();
-        // files for Japanese and Chinese text, read only when a label in those languages asks for them
-        public string? JapaneseFile;
-        public string? ChineseFile;
-        public byte[]? Japanese;
-        public byte[]? Chinese;
-        public readonly List<string> Names = new();
+        public InkFontSource? Regular, Bold;
+        // fill glyphs the rounded faces lack (middle dots, arrows, syllables they leave empty)
+        public readonly List<InkFontSource> RegularBackups = new();
+        public readonly List<InkFontSource> BoldBackups = new();
+        // the script of Japanese and Chinese labels; also the last resort of every other face
+        public InkFontSource? Japanese, Chinese;
+        public readonly List<FontFace> Faces = new();
         public readonly Dictionary<string, FontSystem?> Prebuilt = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, InkFontSource[]> Chains = new(StringComparer.Ordinal);
     }
+
+    private static readonly FontSystemSettings Settings = new() { TextureWidth = 1024, TextureHeight = 1024 };
 
     private readonly Task<FaceFiles> discovery;
     private readonly Dictionary<string, FontSystem?> systems = new(StringComparer.Ordinal);
@@ -42,9 +46,18 @@ public sealed class FontLibrary
     }
 
     /// <summary>True once fonts were found (waits for the lookup).</summary>
-    public bool HasFonts => Files.Regular.Count > 0 || Files.Bold.Count > 0;
+    public bool HasFonts => Files.Regular != null || Files.Bold != null;
 
-    public IReadOnlyList<string> FileNames => Files.Names;
+    /// <summary>Every font face found, whether read yet or not.</summary>
+    public IReadOnlyList<FontFace> Faces => Files.Faces;
+
+    /// <summary>The face fontconfig gave for a language's own script ("ja", "tc"), or null when none covers it.</summary>
+    public FontFace? ScriptFace(string lang) => lang switch
+    {
+        "ja" => Files.Japanese?.Face,
+        "tc" => Files.Chinese?.Face,
+        _ => null,
+    };
 
     private FaceFiles Files
     {
@@ -72,7 +85,7 @@ public sealed class FontLibrary
             var face = FaceOf(id, out bool bold, out string lang);
             if (!systems.TryGetValue(face, out system))
             {
-                system = Create(Files, bold, lang);
+                system = Create(Files, face, bold, lang);
                 systems[face] = system;
             }
             systems[id] = system;
@@ -88,6 +101,39 @@ public sealed class FontLibrary
         return system.GetFont(s);
     }
 
+    /// <summary>
+    /// The font that draws a character in a face, the way the renderer picks it (the first font of the
+    /// chain that takes the character), and the ink its glyph leaves at <see cref="InkFontSource.ProbeSize"/>;
+    /// (null, 0) when no font of the chain takes it.
+    /// </summary>
+    public (FontFace? font, int coverage) InkOf(string fontId, int codepoint)
+    {
+        if (Get(fontId, InkFontSource.ProbeSize) == null) return (null, 0);
+        var chain = Files.Chains[FaceOf(fontId, out _, out _)];
+        foreach (var source in chain)
+            if (source.GetGlyphId(codepoint) != null) return (source.Face, source.CoverageOf(codepoint));
+        return (null, 0);
+    }
+
+    /// <summary>How many font faces are in memory so far (fallbacks are read only when needed).</summary>
+    public int LoadedFaceCount
+    {
+        get
+        {
+            var f = Files;
+            int n = 0;
+            foreach (var source in AllSources(f)) if (source.IsLoaded || source.IsPending) n++;
+            return n;
+        }
+    }
+
+    private static IEnumerable<InkFontSource> AllSources(FaceFiles f)
+    {
+        var seen = new HashSet<InkFontSource>();
+        foreach (var source in new[] { f.Regular, f.Bold, f.Japanese, f.Chinese }.Concat(f.RegularBackups).Concat(f.BoldBackups))
+            if (source != null && seen.Add(source)) yield return source;
+    }
+
     /// <summary>The face an id stands for: its weight and the language whose script comes first.</summary>
     public static string FaceOf(string id, out bool bold, out string lang)
     {
@@ -98,50 +144,48 @@ public sealed class FontLibrary
 
     private static void Prebuild(FaceFiles f, string face, bool bold, string lang)
     {
-        var system = Create(f, bold, lang);
+        var system = Create(f, face, bold, lang);
         f.Prebuilt[face] = system;
         if (system == null) return;
         try { system.GetFont(32f).MeasureString("가나다라 ABC abc 0123456789"); }
         catch (Exception) { /* measuring is only a warm-up */ }
     }
 
-    private static FontSystem? Create(FaceFiles f, bool bold, string lang)
+    /// <summary>
+    /// The fonts of a face in the order they are asked for a character: the language's own script, the
+    /// Korean face of the weight, its backups, the other weight, then the other CJK script.
+    /// </summary>
+    private static List<InkFontSource> Chain(FaceFiles f, bool bold, string lang)
     {
-        var primary = bold && f.Bold.Count > 0 ? f.Bold : f.Regular.Count > 0 ? f.Regular : f.Bold;
-        if (primary.Count == 0) return null;
-        var order = new List<byte[]>();
-        // a language's own script comes first so its glyph shapes win over the Korean font's
-        if (lang == "ja" && (f.Japanese ??= ReadFont(f.JapaneseFile)) is { } ja) order.Add(ja);
-        if (lang == "tc" && (f.Chinese ??= ReadFont(f.ChineseFile)) is { } tc) order.Add(tc);
-        order.AddRange(primary);
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
-        var added = new HashSet<byte[]>();
-        int usable = 0;
-        foreach (var data in order)
-        {
-            if (!added.Add(data)) continue;
-            try { system.AddFont(data); usable++; }
-            catch (Exception e) { Log.Warning($"a font file could not be read: {e.Message}"); }
-        }
-        return usable > 0 ? system : null;
+        var order = new List<InkFontSource>();
+        void Add(InkFontSource? source) { if (source != null && !order.Contains(source)) order.Add(source); }
+        if (lang == "ja") Add(f.Japanese);
+        if (lang == "tc") Add(f.Chinese);
+        if (bold) { Add(f.Bold); f.BoldBackups.ForEach(Add); }
+        Add(f.Regular);
+        f.RegularBackups.ForEach(Add);
+        if (!bold) { Add(f.Bold); f.BoldBackups.ForEach(Add); }
+        Add(f.Japanese);
+        Add(f.Chinese);
+        return order;
     }
 
-    private static byte[]? ReadFont(string? file)
+    private static FontSystem? Create(FaceFiles f, string face, bool bold, string lang)
     {
-        if (file == null) return null;
-        try { return File.ReadAllBytes(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"cannot read font {file}: {e.Message}");
-            return null;
-        }
+        if (f.Regular == null && f.Bold == null) return null;
+        var chain = Chain(f, bold, lang);
+        // the first font sets the line height, so it must be readable
+        while (chain.Count > 0 && !chain[0].TryLoad()) chain.RemoveAt(0);
+        if (chain.Count == 0) return null;
+        f.Chains[face] = chain.ToArray();
+        return FontChainLoader.Build(chain, Settings);
     }
 
     private static FaceFiles Discover()
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         var result = new FaceFiles();
-        var cache = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        var sources = new Dictionary<FontFace, InkFontSource>();
         // every question to fontconfig at once: each is a process start
         string[] patterns =
         {
@@ -156,8 +200,8 @@ public sealed class FontLibrary
             matches[i] = Task.Run(() => FontFinder.Match(p));
         }
         var koreanTask = Task.Run(() => FontFinder.List(":lang=ko"));
-        var jaTask = Task.Run(() => FontFinder.List(":lang=ja"));
-        var tcTask = Task.Run(() => FontFinder.List(":lang=zh-tw"));
+        var jaTask = Task.Run(() => FontFinder.MatchFace("ja"));
+        var tcTask = Task.Run(() => FontFinder.MatchFace("zh-tw"));
         var korean = koreanTask.Result;
         string? Matched(string pattern) => matches[Array.IndexOf(patterns, pattern)].Result;
 
@@ -171,44 +215,58 @@ public sealed class FontLibrary
             return null;
         }
 
-        void Add(List<byte[]> list, string? file)
+        // a face read now (the first Korean faces) or on first need (everything else)
+        InkFontSource? Source(FontFace? face, bool readNow)
         {
-            if (file == null) return;
-            if (!cache.TryGetValue(file, out var data))
+            if (face is not { } key) return null;
+            if (sources.TryGetValue(key, out var known)) return known;
+            byte[]? data = null;
+            if (readNow)
             {
-                try { data = File.ReadAllBytes(file); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                try { data = FontFileReader.Read(key); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
                 {
-                    Log.Warning($"cannot read font {file}: {e.Message}");
-                    return;
+                    Log.Warning($"cannot read font {key.File}: {e.Message}");
+                    return null;
                 }
-                cache[file] = data;
-                result.Names.Add(file);
             }
-            if (!list.Contains(data)) list.Add(data);
+            var source = new InkFontSource(key, data);
+            sources[key] = source;
+            result.Faces.Add(key);
+            return source;
         }
+
+        FontFace? Single(string? file) => file == null ? null : new FontFace(file, 0);
 
         var regular = Korean("NanumSquareRound", "NanumGothic", "NanumBarunGothic", "Noto Sans KR", ":lang=ko");
         var bold = Korean("NanumSquareRound:bold", "NanumGothic:bold", "NanumBarunGothic:bold", "Noto Sans KR:bold", ":lang=ko:weight=bold");
         regular ??= korean.Count > 0 ? korean[0] : null;
         bold ??= korean.Find(static k => k.Contains("Bold", StringComparison.OrdinalIgnoreCase)) ?? regular;
-        Add(result.Regular, regular);
-        Add(result.Bold, bold);
-        // a second Korean face fills glyphs the rounded one lacks (middle dots, arrows)
+        result.Regular = Source(Single(regular), true);
+        result.Bold = Source(Single(bold), true);
+
+        void Backup(List<InkFontSource> list, string? file)
+        {
+            var source = Source(Single(file), false);
+            if (source != null && source != result.Regular && source != result.Bold && !list.Contains(source)) list.Add(source);
+        }
         var backup = Korean("NanumGothic", "NanumBarunGothic");
-        Add(result.Regular, backup);
-        Add(result.Bold, Korean("NanumGothic:bold", "NanumBarunGothic:bold") ?? backup);
+        Backup(result.RegularBackups, backup);
+        Backup(result.BoldBackups, Korean("NanumGothic:bold", "NanumBarunGothic:bold") ?? backup);
         var symbols = Matched("DejaVu Sans");
-        Add(result.Regular, symbols);
-        Add(result.Bold, Matched("DejaVu Sans:bold") ?? symbols);
+        Backup(result.RegularBackups, symbols);
+        Backup(result.BoldBackups, Matched("DejaVu Sans:bold") ?? symbols);
 
-        var ja = jaTask.Result;
-        if (ja.Count > 0) { result.JapaneseFile = ja[0]; result.Names.Add(ja[0]); }
-        var tc = tcTask.Result;
-        if (tc.Count > 0) { result.ChineseFile = tc[0]; if (!result.Names.Contains(tc[0])) result.Names.Add(tc[0]); }
+        result.Japanese = Source(jaTask.Result, false);
+        result.Chinese = Source(tcTask.Result, false);
 
-        if (result.Names.Count > 0)
-            Log.Info($"fonts ({started.ElapsedMilliseconds} ms): " + string.Join(", ", result.Names.Select(Path.GetFileName)));
+        if (result.Faces.Count > 0)
+        {
+            var now = new List<FontFace>();
+            var later = new List<FontFace>();
+            foreach (var face in result.Faces) (sources[face].IsPending ? now : later).Add(face);
+            Log.Info($"fonts ({started.ElapsedMilliseconds} ms): {string.Join(", ", now)}; read when a character needs them: {string.Join(", ", later)}");
+        }
         return result;
     }
 }

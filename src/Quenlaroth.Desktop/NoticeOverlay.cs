@@ -10,15 +10,20 @@ namespace Quenlaroth.Desktop;
 /// <summary>A message the window shows once over the game for a few seconds (fading in and out), e.g. that the save was mended.</summary>
 public sealed class NoticeOverlay
 {
-    private const float Width = 560f, Height = 150f, Top = 70f;
+    private const float Width = 560f;
     private readonly TextBlock block = new();
     private string? text;
     private double shownFor;
     private readonly double duration;
+    private readonly float height;
+    private readonly float top;
 
-    public NoticeOverlay(double seconds = 6.0)
+    /// <summary>A notice shown for <paramref name="seconds"/> (infinity: until the window closes) in a box of <paramref name="height"/> pixels, near the top or in the middle.</summary>
+    public NoticeOverlay(double seconds = 6.0, float height = 150f, bool centred = false)
     {
         duration = seconds;
+        this.height = height;
+        top = centred ? (Screen.ReferenceHeight - height) / 2f : 70f;
     }
 
     public bool IsShowing => text != null && shownFor < duration;
@@ -40,13 +45,13 @@ public sealed class NoticeOverlay
         float alpha = (float)Math.Min(1.0, Math.Min(shownFor / 0.3, (duration - shownFor) / 0.6));
         if (alpha <= 0f) return;
         float x = (Screen.ReferenceWidth - Width) / 2f;
-        batch.Draw(drawer.Textures.White, new XnaRectangle((int)x, (int)Top, (int)Width, (int)Height),
+        batch.Draw(drawer.Textures.White, new XnaRectangle((int)x, (int)top, (int)Width, (int)height),
             ColorUtil.Premultiplied(new Color(0.07f, 0.06f, 0.16f, 0.88f * alpha)));
-        batch.Draw(drawer.Textures.White, new XnaRectangle((int)x, (int)Top, (int)Width, 4),
+        batch.Draw(drawer.Textures.White, new XnaRectangle((int)x, (int)top, (int)Width, 4),
             ColorUtil.Premultiplied(new Color(1f, 0.78f, 0.35f, alpha)));
-        var box = new Vector2(Width - 40f, Height - 24f);
+        var box = new Vector2(Width - 40f, height - 24f);
         if (!block.Prepare(drawer.Fonts, text!, "default", 26f, box, true, 1.25f, TextAlign.Center, TextVerticalAlign.Middle)) return;
-        var centre = new XnaVector2(Screen.ReferenceWidth / 2f, Top + Height / 2f + 2f);
+        var centre = new XnaVector2(Screen.ReferenceWidth / 2f, top + height / 2f + 2f);
         block.Draw(batch, centre, 0f, Vector2.One, new Vector2(-box.X / 2f, box.Y / 2f), new Color(1f, 0.97f, 0.9f, alpha),
             0f, Color.Black, false);
     }

@@ -16,8 +16,11 @@ public static class StartupNotice
         _ => null,
     };
 
+    /// <summary>The text that stands instead of the game when it cannot start on this data folder.</summary>
+    public static Func<string?> CannotStart(string key, string fallback) => () => Text(key, fallback);
+
     // a table that failed to load still leaves the player a Korean line
-    private static string Text(string key, string fallback)
+    internal static string Text(string key, string fallback)
     {
         var text = StringManager.Instance.Get(key);
         return string.IsNullOrEmpty(text) ? fallback : text;

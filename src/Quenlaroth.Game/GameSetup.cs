@@ -35,13 +35,20 @@ public static class GameSetup
         runtime.LoadScene(SceneNames.Boot);
     }
 
-    private static void RegisterResources()
+    /// <summary>Makes the master tables loadable; all a host needs to show a text from the string table without the game.</summary>
+    public static void RegisterTables()
     {
         // Tables and other text ship inside the assembly: "Master/StageMaster" is "Master/StageMaster.csv".
         ResourceStore.RegisterResolver("Master/", path => GameContent.ReadEmbedded(path + ".csv"));
+    }
+
+    private static void RegisterResources()
+    {
+        RegisterTables();
         Content.Audio.AudioContent.Install();
         Content.Stage.StageResources.Register();
         Content.Pictures.BattlePictureResources.Register();
         StoryCharacters.Register();
+        Ads.VideoRewardCanvas.Register();
     }
 }

@@ -77,6 +77,7 @@ public sealed class EngineRuntime
         if (Current != this) Current = this;
         if (pendingScene != null) ProcessSceneLoad();
         inFrame = true;
+        Input.BeginFrame();
         Time.DeltaTime = deltaTime;
         Time.TimeSinceStart += deltaTime;
         Time.FrameCount++;

@@ -9,7 +9,6 @@ namespace Quenlaroth.Engine.Headless;
 /// </summary>
 public sealed class HeadlessHost
 {
-    private bool pointerHeld;
     private Vector2 pointerPosition;
 
     public HeadlessHost(int seed = 12345, DateTime? start = null, IKeyValueStore? store = null)
@@ -59,7 +58,6 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < frames; i++)
         {
-            Input.SetPointer(pointerHeld, pointerPosition);
             Clock.AdvanceSeconds(FrameTime);
             Runtime.Tick(FrameTime);
             Capture.FrameDrawn();
@@ -86,10 +84,19 @@ public sealed class HeadlessHost
         Step();
     }
 
-    // Scripted pointer, in screen pixels of the game area (origin bottom-left).
-    public void PointerDown(Vector2 screen) { pointerHeld = true; pointerPosition = screen; }
-    public void PointerMove(Vector2 screen) { pointerPosition = screen; }
-    public void PointerUp() { pointerHeld = false; }
+    // Scripted pointer, in screen pixels of the game area (origin bottom-left). Like a mouse, every
+    // call is an event of its own: several between two steps all reach the next frame, in order.
+    public void PointerDown(Vector2 screen) { pointerPosition = screen; Input.PointerDown(screen); }
+    public void PointerMove(Vector2 screen) { pointerPosition = screen; Input.PointerMove(screen); }
+    public void PointerUp() => Input.PointerUp(pointerPosition);
+
+    /// <summary>Presses and releases within one frame, as a quick click between two frames.</summary>
+    public void Click(Vector2 screen)
+    {
+        PointerDown(screen);
+        PointerUp();
+        Step();
+    }
 
     /// <summary>Presses and releases over two frames.</summary>
     public void Tap(Vector2 screen)

@@ -65,25 +65,6 @@ public sealed class RecordingNotifications : ILocalNotifications
         => Pending.Add(new Scheduled(id, channelId, title, text, delay, smallIcon, largeIcon));
 }
 
-/// <summary>An ad SDK stand-in: ready when told, results answered by the test.</summary>
-public sealed class FakeAdSdk : IAdSdk
-{
-    public string? StartedWith { get; private set; }
-    public bool VideoReady { get; set; }
-    public bool InterstitialReady { get; set; } = true;
-    public bool VideoResult { get; set; } = true;
-    public List<string> Shown { get; } = new();
-    public HashSet<string> BannersShown { get; } = new();
-    public void Start(string key) => StartedWith = key;
-    public bool IsInterstitialReady(string placement) => InterstitialReady;
-    public void ShowInterstitial(string placement, Action onClosed) { Shown.Add("interstitial:" + placement); onClosed(); }
-    public bool IsVideoReady(string placement) => VideoReady;
-    public void ShowVideo(string placement, Action<bool> onResult) { Shown.Add("video:" + placement); onResult(VideoResult); }
-    public void ShowBanner(string placement) => BannersShown.Add(placement);
-    public void HideBanner(string placement) => BannersShown.Remove(placement);
-    public void OpenMediationDebugger() => Shown.Add("debugger");
-}
-
 public sealed class FakeLeaderboard : ILeaderboard
 {
     public bool IsSignedIn { get; private set; }

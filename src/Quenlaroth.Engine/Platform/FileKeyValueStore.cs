@@ -14,20 +14,31 @@ public enum StoreLoadOutcome
     RestoredFromBackup,
     /// <summary>Neither file could be read; both were kept aside and play starts anew.</summary>
     StartedOverAfterDamage,
+    /// <summary>A save exists but the system refuses to read it (permissions, a disk error): nothing was touched and nothing is written.</summary>
+    Unreadable,
 }
 
 /// <summary>
 /// The key-value store kept in one JSON file. Every save writes a temporary file in the same folder,
 /// flushes it to disk and renames it over the old file, keeping the previous file as a backup. A damaged
 /// file is never silently replaced by a fresh save: the backup is used and the bad file is kept aside.
+/// A save that fails never throws: it is reported once and tried again at the next save.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryStore
 {
     private const string FormatName = "quenlaroth-save";
     private const int FormatVersion = 1;
+    /// <summary>A save is a few kilobytes; anything past this is not one of ours, and no save is written larger.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
-    public FileKeyValueStore(string directory, string fileName = "save.json")
+    private readonly SaveFileSystem files;
+    // a damaged main file that could not be moved aside: it must move before anything is written over it
+    private string? damagedInPlace;
+    private bool recoveryLogged;
+
+    public FileKeyValueStore(string directory, string fileName = "save.json", SaveFileSystem? files = null)
     {
+        this.files = files ?? new SaveFileSystem();
         Directory.CreateDirectory(directory);
         FilePath = Path.Combine(directory, fileName);
         BackupPath = FilePath + ".bak";
@@ -41,94 +52,171 @@ public sealed class FileKeyValueStore : MemoryStore
     public StoreLoadOutcome Outcome { get; }
     /// <summary>Where a damaged file was moved, if one was.</summary>
     public string? KeptAsidePath { get; private set; }
+    /// <summary>Why the save could not be read, when <see cref="Outcome"/> is <see cref="StoreLoadOutcome.Unreadable"/>.</summary>
+    public string? UnreadableReason { get; private set; }
+    /// <summary>True when the latest save did not reach the disk.</summary>
+    public bool LastSaveFailed { get; private set; }
+    /// <summary>True once any save of this session has failed.</summary>
+    public bool SaveFailedThisSession { get; private set; }
 
     protected override void Persist()
     {
+        // a save that could not be read is left exactly as it is
+        if (Outcome == StoreLoadOutcome.Unreadable) return;
+        string? failure;
+        try { failure = WriteSave(); }
+        catch (Exception e) { failure = e.Message; }
+        if (failure != null)
+        {
+            TryDelete(TempPath);
+            LastSaveFailed = true;
+            if (SaveFailedThisSession) return;
+            SaveFailedThisSession = true;
+            Log.Error($"saving to {FilePath} failed: {failure}; play goes on and every later save tries again");
+            return;
+        }
+        if (LastSaveFailed && !recoveryLogged)
+        {
+            recoveryLogged = true;
+            Log.Info($"saving to {FilePath} works again");
+        }
+        LastSaveFailed = false;
+    }
+
+    /// <summary>Writes the save; the reason when it did not get written.</summary>
+    private string? WriteSave()
+    {
+        if (damagedInPlace != null)
+        {
+            var aside = KeepAside(damagedInPlace, quiet: true);
+            if (aside == null) return $"the damaged {damagedInPlace} cannot be moved aside";
+            KeptAsidePath = aside;
+            damagedInPlace = null;
+        }
         var bytes = Serialize();
+        if (bytes.Length > MaxFileBytes) return $"the save would take {bytes.Length} bytes, more than {MaxFileBytes}";
+        using (var stream = files.Create(TempPath))
+        {
+            stream.Write(bytes);
+            if (stream is FileStream fs) fs.Flush(flushToDisk: true);
+            else stream.Flush();
+        }
+        if (files.Exists(FilePath) && IsSound(FilePath)) CopyDurably(FilePath, BackupPath);
+        files.Move(TempPath, FilePath, overwrite: true);
+        return null;
+    }
+
+    private void CopyDurably(string from, string to)
+    {
+        var tmp = to + ".tmp";
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var src = files.OpenRead(from))
+            using (var dst = files.Create(tmp))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                src.CopyTo(dst);
+                if (dst is FileStream fs) fs.Flush(flushToDisk: true);
+                else dst.Flush();
             }
-            if (File.Exists(FilePath) && IsSound(FilePath)) CopyDurably(FilePath, BackupPath);
-            File.Move(TempPath, FilePath, overwrite: true);
+            files.Move(tmp, to, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch
         {
-            Log.Error($"saving to {FilePath} failed: {e.Message}");
+            TryDelete(tmp);
+            throw;
         }
     }
 
-    private static void CopyDurably(string from, string to)
-    {
-        var tmp = to + ".tmp";
-        using (var src = new FileStream(from, FileMode.Open, FileAccess.Read))
-        using (var dst = new FileStream(tmp, FileMode.Create, FileAccess.Write))
-        {
-            src.CopyTo(dst);
-            dst.Flush(flushToDisk: true);
-        }
-        File.Move(tmp, to, overwrite: true);
-    }
+    private enum ReadResult { Sound, Damaged, Unreadable }
 
     private StoreLoadOutcome LoadAtStart()
     {
+        // Read both files before anything is moved or deleted: a save the system refuses to read is not
+        // damaged, and the folder is then left exactly as it was.
+        bool mainExists = files.Exists(FilePath), backupExists = files.Exists(BackupPath);
+        Dictionary<string, int> ints = new(), backupInts = new();
+        Dictionary<string, string> strings = new(), backupStrings = new();
+        string error = string.Empty, backupError = string.Empty;
+        var main = mainExists ? Read(FilePath, out ints, out strings, out error) : ReadResult.Damaged;
+        if (main == ReadResult.Unreadable) return Unreadable(FilePath, error);
+        var backup = ReadResult.Damaged;
+        if (main != ReadResult.Sound && backupExists)
+        {
+            backup = Read(BackupPath, out backupInts, out backupStrings, out backupError);
+            if (backup == ReadResult.Unreadable) return Unreadable(BackupPath, backupError);
+        }
+
         // a temporary file left by an interrupted save is never newer than a sound main file
         TryDelete(TempPath);
         TryDelete(BackupPath + ".tmp");
 
-        bool mainExists = File.Exists(FilePath);
-        string error = string.Empty, backupError = string.Empty;
-        Dictionary<string, int> ints;
-        Dictionary<string, string> strings;
-        if (mainExists && TryRead(FilePath, out ints, out strings, out error))
+        if (main == ReadResult.Sound)
         {
             ReplaceAll(ints, strings);
             return StoreLoadOutcome.Loaded;
         }
-        if (!mainExists && !File.Exists(BackupPath)) return StoreLoadOutcome.Fresh;
+        if (!mainExists && !backupExists) return StoreLoadOutcome.Fresh;
 
         if (mainExists)
         {
-            KeptAsidePath = KeepAside(FilePath);
-            Log.Warning($"save file {FilePath} is damaged ({error}); kept as {KeptAsidePath}");
+            var aside = KeepAside(FilePath);
+            if (aside != null)
+            {
+                KeptAsidePath = aside;
+                Log.Warning($"save file {FilePath} is damaged ({error}); kept as {aside}");
+            }
+            else
+            {
+                damagedInPlace = FilePath;
+                Log.Warning($"save file {FilePath} is damaged ({error}) and stays where it is until it can be moved aside");
+            }
         }
         else Log.Warning($"save file {FilePath} is missing but its backup exists");
 
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out ints, out strings, out backupError))
+        if (backup == ReadResult.Sound)
         {
-            ReplaceAll(ints, strings);
+            ReplaceAll(backupInts, backupStrings);
             Log.Warning($"restored the previous save from {BackupPath}");
             Persist();
             return StoreLoadOutcome.RestoredFromBackup;
         }
-        if (File.Exists(BackupPath))
+        if (backupExists)
         {
-            var aside = KeepAside(BackupPath);
+            var aside = KeepAside(BackupPath) ?? BackupPath;
             Log.Error($"backup {BackupPath} is damaged too ({backupError}); kept as {aside}; starting a new save");
         }
         return StoreLoadOutcome.StartedOverAfterDamage;
     }
 
-    private string KeepAside(string path)
+    private StoreLoadOutcome Unreadable(string path, string reason)
+    {
+        UnreadableReason = $"{path}: {reason}";
+        Log.Error($"the save file {path} cannot be read ({reason}); nothing was changed in {Path.GetDirectoryName(path)}");
+        return StoreLoadOutcome.Unreadable;
+    }
+
+    /// <summary>Moves a damaged file beside itself under a dated name; null when the folder refuses.</summary>
+    private string? KeepAside(string path, bool quiet = false)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{path}.damaged-{stamp}";
-        for (int i = 2; File.Exists(target); i++) target = $"{path}.damaged-{stamp}-{i}";
-        try { File.Move(path, target); }
-        catch (IOException e) { Log.Error($"could not keep {path} aside: {e.Message}"); return path; }
+        for (int i = 2; files.Exists(target); i++) target = $"{path}.damaged-{stamp}-{i}";
+        try { files.Move(path, target, overwrite: false); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!quiet) Log.Error($"could not keep {path} aside: {e.Message}");
+            return null;
+        }
         return target;
     }
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (IOException) { }
+        try { if (files.Exists(path)) files.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    private static bool IsSound(string path) => TryRead(path, out _, out _, out _);
+    private bool IsSound(string path) => Read(path, out _, out _, out _) == ReadResult.Sound;
 
     private byte[] Serialize()
     {
@@ -149,18 +237,41 @@ public sealed class FileKeyValueStore : MemoryStore
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a save file; false with a reason when it is not a whole, well-formed save.</summary>
-    public static bool TryRead(string path, out Dictionary<string, int> ints, out Dictionary<string, string> strings, out string error)
+    /// <summary>Reads a save file: sound, damaged (not a whole, well-formed save) or unreadable, with the reason.</summary>
+    private ReadResult Read(string path, out Dictionary<string, int> ints, out Dictionary<string, string> strings, out string error)
     {
         ints = new Dictionary<string, int>(StringComparer.Ordinal);
         strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        byte[] bytes;
+        try
+        {
+            // Pipes and devices report no size: they are never opened, as reading one may wait forever
+            // or never end. A regular file is read no further than a save can be long.
+            long length = files.Length(path);
+            if (length == 0) { error = "the file is empty or not a regular file"; return ReadResult.Damaged; }
+            if (length > MaxFileBytes) { error = $"{length} bytes, more than a save can be"; return ReadResult.Damaged; }
+            using var stream = files.OpenRead(path);
+            bytes = new byte[length + 1];
+            int read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (read > length) { error = "the file grew while it was read"; return ReadResult.Damaged; }
+            Array.Resize(ref bytes, read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error = e.Message;
+            return ReadResult.Unreadable;
+        }
+        return Parse(bytes, ints, strings, out error) ? ReadResult.Sound : ReadResult.Damaged;
+    }
+
+    private static bool Parse(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, out string error)
+    {
         error = string.Empty;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(AsUtf8(bytes));
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var fmt) || fmt.GetString() != FormatName)
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var fmt) || fmt.ValueKind != JsonValueKind.String || fmt.GetString() != FormatName)
             {
                 error = "not a save file";
                 return false;
@@ -178,20 +289,41 @@ public sealed class FileKeyValueStore : MemoryStore
             }
             foreach (var p in iobj.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var n)) { error = $"'{p.Name}' is not a 32-bit integer"; return false; }
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var n)) { error = $"'{Shorten(p.Name)}' is not a 32-bit integer"; return false; }
                 ints[p.Name] = n;
             }
             foreach (var p in sobj.EnumerateObject())
             {
-                if (p.Value.ValueKind != JsonValueKind.String) { error = $"'{p.Name}' is not text"; return false; }
+                if (p.Value.ValueKind != JsonValueKind.String) { error = $"'{Shorten(p.Name)}' is not text"; return false; }
                 strings[p.Name] = p.Value.GetString()!;
             }
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or DecoderFallbackException)
         {
             error = e.Message;
             return false;
         }
     }
+
+    /// <summary>
+    /// The file as UTF-8: a byte-order mark is dropped, and UTF-16 (told by its mark, or by the zero byte
+    /// beside the opening brace) is converted, as an editor may have saved it so.
+    /// </summary>
+    private static ReadOnlyMemory<byte> AsUtf8(byte[] bytes)
+    {
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) return bytes.AsMemory(3);
+        Encoding? utf16 = null;
+        int skip = 0;
+        if (bytes.Length >= 2 && bytes[0] == 0xFF && bytes[1] == 0xFE) { utf16 = Encoding.Unicode; skip = 2; }
+        else if (bytes.Length >= 2 && bytes[0] == 0xFE && bytes[1] == 0xFF) { utf16 = Encoding.BigEndianUnicode; skip = 2; }
+        else if (bytes.Length >= 2 && bytes[0] != 0 && bytes[1] == 0) utf16 = Encoding.Unicode;
+        else if (bytes.Length >= 2 && bytes[0] == 0 && bytes[1] != 0) utf16 = Encoding.BigEndianUnicode;
+        if (utf16 == null) return bytes;
+        var strict = (Encoding)utf16.Clone();
+        strict.DecoderFallback = DecoderFallback.ExceptionFallback;
+        return Encoding.UTF8.GetBytes(strict.GetString(bytes, skip, bytes.Length - skip));
+    }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 }

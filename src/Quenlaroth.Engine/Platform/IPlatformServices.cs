@@ -15,8 +15,14 @@ public interface IKeyValueStore
 
 public interface ILocalClock
 {
-    /// <summary>Local wall-clock time (DateTimeKind.Local).</summary>
+    /// <summary>Wall-clock time in the clock's zone (DateTimeKind.Local when that is the machine's zone).</summary>
     DateTime Now { get; }
+
+    /// <summary>The current instant (DateTimeKind.Utc). Time passed is measured between instants, never wall-clock times.</summary>
+    DateTime UtcNow => Now.ToUniversalTime();
+
+    /// <summary>The zone the wall-clock time is told in.</summary>
+    TimeZoneInfo Zone => TimeZoneInfo.Local;
 }
 
 public interface IRandomSource
@@ -60,18 +66,6 @@ public interface ILocalNotifications
     void CreateChannel(string channelId, string name, string description);
     void CancelAll();
     void Schedule(int id, string channelId, string title, string text, TimeSpan delay, string smallIcon, string largeIcon);
-}
-
-public interface IAdSdk
-{
-    void Start(string key);
-    bool IsInterstitialReady(string placement);
-    void ShowInterstitial(string placement, Action onClosed);
-    bool IsVideoReady(string placement);
-    void ShowVideo(string placement, Action<bool> onResult);
-    void ShowBanner(string placement);
-    void HideBanner(string placement);
-    void OpenMediationDebugger();
 }
 
 public interface ILeaderboard

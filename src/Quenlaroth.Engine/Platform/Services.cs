@@ -26,6 +26,8 @@ public static class Services
 public sealed class SystemClock : ILocalClock
 {
     public DateTime Now => DateTime.Now;
+    public DateTime UtcNow => DateTime.UtcNow;
+    public TimeZoneInfo Zone => TimeZoneInfo.Local;
 }
 
 public sealed class SeededRandom : IRandomSource

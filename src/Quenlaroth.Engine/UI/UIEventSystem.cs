@@ -31,44 +31,59 @@ public sealed class UIEventSystem
         pressedRenderer = null;
     }
 
+    // Every press, move and release of the frame in order: a click that starts and ends between two
+    // frames still presses and releases its button.
     internal void Process()
     {
-        var screen = ToTopLeft(Input.PointerPosition);
-        if (Input.PointerPressedThisFrame)
+        var events = Input.PointerEvents;
+        for (int i = 0; i < events.Length; i++)
         {
-            pressedRenderer = Raycast(screen, out bool interactable);
-            pressedHandler = null;
-            pressedComponent = null;
-            if (pressedRenderer != null && interactable)
+            var e = events[i];
+            var screen = ToTopLeft(e.Position);
+            switch (e.Kind)
             {
-                for (var t = pressedRenderer.Transform; t != null; t = t.Parent)
-                {
-                    var handler = FindHandler(t.GameObject);
-                    if (handler != null)
+                case PointerEventKind.Press: Press(screen); break;
+                case PointerEventKind.Move:
+                    if (pressedHandler != null && IsAlive())
                     {
-                        pressedHandler = handler;
-                        pressedComponent = (Component)handler;
-                        break;
+                        try { pressedHandler.OnPointerDrag(screen); }
+                        catch (Exception ex) { Log.Error($"pointer drag failed: {ex}"); }
                     }
-                }
-                try { pressedHandler?.OnPointerDown(screen); }
-                catch (Exception e) { Log.Error($"pointer down failed: {e}"); }
+                    break;
+                case PointerEventKind.Release: Release(screen); break;
             }
         }
-        else if (Input.PointerHeld && pressedHandler != null)
+    }
+
+    private void Press(Vector2 screen)
+    {
+        pressedRenderer = Raycast(screen, out bool interactable);
+        pressedHandler = null;
+        pressedComponent = null;
+        if (pressedRenderer == null || !interactable) return;
+        for (var t = pressedRenderer.Transform; t != null; t = t.Parent)
         {
-            if (IsAlive()) pressedHandler.OnPointerDrag(screen);
-        }
-        if (Input.PointerReleasedThisFrame)
-        {
-            if (pressedHandler != null && IsAlive())
+            var handler = FindHandler(t.GameObject);
+            if (handler != null)
             {
-                bool over = pressedRenderer != null && Raycast(screen) is { } hit && IsWithin(hit.Transform, pressedComponent!.Transform);
-                try { pressedHandler.OnPointerUp(screen, over); }
-                catch (Exception e) { Log.Error($"pointer up failed: {e}"); }
+                pressedHandler = handler;
+                pressedComponent = (Component)handler;
+                break;
             }
-            Reset();
         }
+        try { pressedHandler?.OnPointerDown(screen); }
+        catch (Exception e) { Log.Error($"pointer down failed: {e}"); }
+    }
+
+    private void Release(Vector2 screen)
+    {
+        if (pressedHandler != null && IsAlive())
+        {
+            bool over = pressedRenderer != null && Raycast(screen) is { } hit && IsWithin(hit.Transform, pressedComponent!.Transform);
+            try { pressedHandler.OnPointerUp(screen, over); }
+            catch (Exception e) { Log.Error($"pointer up failed: {e}"); }
+        }
+        Reset();
     }
 
     private bool IsAlive() => pressedComponent is { IsDestroyed: false } c && c.GameObject.ActiveInHierarchy;

@@ -11,8 +11,8 @@ using Quenlaroth.Game.Stage;
 namespace Quenlaroth.Game.Field;
 
 /// <summary>
-/// Collects coins: a held pointer over a coin sends it flying to the money display (one coin per
-/// frame, so a drag sweeps up every coin it passes), and each arriving coin pays the money per coin.
+/// Collects coins: every coin the held pointer's path crosses flies to the money display, and each
+/// arriving coin pays the money per coin.
 /// </summary>
 public sealed class MoneyManager : Component
 {
@@ -39,15 +39,21 @@ public sealed class MoneyManager : Component
 
     protected override void Update()
     {
-        if (stageManager != null && stageManager.IsCanTapStageObj() && Input.GetMouseButton(0)) _touch();
+        if (stageManager != null && stageManager.IsCanTapStageObj() && Input.PointerSegments.Length > 0) _touch();
     }
 
+    /// <summary>Collects the coins along the path the held pointer took this frame.</summary>
     public void _touch()
     {
         var cam = mainCamera is { IsDestroyed: false } ? mainCamera : mainCamera = Camera.Main;
         if (cam == null) return;
-        var world = cam.ScreenToWorldPoint(Input.MousePosition);
-        var hit = Physics2D.OverlapPoint(new Vector2(world.X, world.Y), COIN_LAYER);
+        var sweep = new PointerSweep(cam, DamageManager.TOUCH_SPACING);
+        while (sweep.Next(out var world)) TouchAt(world);
+    }
+
+    private void TouchAt(Vector2 world)
+    {
+        var hit = Physics2D.OverlapPoint(world, COIN_LAYER);
         if (hit == null) return;
         var coinObj = hit.GameObject;
         if (!isAvailableObject(coinObj)) return;

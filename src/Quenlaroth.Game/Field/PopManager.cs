@@ -86,7 +86,8 @@ public sealed class PopManager : Component, IStagePopResume
     public int GetAlreadyPopCoinNum() => _getAlreadyPopItemNumFromTag(COIN_TAG);
     public int GetAlreadyPopBallNum() => _getAlreadyPopItemNumFromTag(BALL_NORMAL_TAG);
 
-    public int _getAlreadyPopItemNumFromTag(string tag) => Math.Max(0, PrefStore.GetInt(CountKey(tag), 0));
+    /// <summary>The saved count of a kind on the field; a count the field cannot hold (a damaged save) is cut to the cap.</summary>
+    public int _getAlreadyPopItemNumFromTag(string tag) => PrefStore.GetInt(CountKey(tag), 0, 0, Math.Max(0, MAX_POP_NUM));
 
     public void minusAlreadyPopItemNum(string tag)
     {
@@ -229,10 +230,21 @@ public sealed class PopManager : Component, IStagePopResume
     public void _restoreAlreadyPopItem()
     {
         var all = GetAllPopItemTag();
+        // together the saved counts never rebuild more than the field holds
+        int room = Math.Max(0, MAX_POP_NUM);
+        bool reported = false;
         for (int i = 0; i < all.Count; i++)
         {
             string tag = all[i];
             int n = _getAlreadyPopItemNumFromTag(tag);
+            if (n > room)
+            {
+                if (!reported) Log.Warning($"saved pop counts add up to more than the field's {MAX_POP_NUM}; the rest from '{CountKey(tag)}' on is dropped");
+                reported = true;
+                PrefStore.SetInt(CountKey(tag), room);
+                n = room;
+            }
+            room -= n;
             if (n <= 0) continue;
             if (tag.StartsWith(ITEM_TAG_HEAD, StringComparison.Ordinal)) _createItem(GetItemPrefab(), n, restorePopPos, GetItemIdFromTag(tag));
             else _createItem(GetPrefabFromTag(tag), n, restorePopPos, 0);

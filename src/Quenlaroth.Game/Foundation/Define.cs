@@ -24,6 +24,10 @@ public static class Define
     public static string APP_ID => Get("APP_CODE", "quenlaroth") + "_" + LANG;
     public static string APP_TITLE => Get("APP_TITLE", "Quenlaroth");
     public static string AD_SDK_KEY => Get("AD_SDK_KEY", string.Empty);
+    public static string AD_UNIT_ID_INST => Get("AD_UNIT_ID_INST", "house-interstitial");
+    public static string AD_UNIT_ID_REWARD => Get("AD_UNIT_ID_REWARD", "house-rewarded");
+    public static string AD_UNIT_ID_BANNER => Get("AD_UNIT_ID_BANNER", "house-banner");
+    public static bool HOUSE_ADS => GetBool("HOUSE_ADS", true);
     public static string APP_DOWNLOAD_URL => Get("APP_DOWNLOAD_URL", string.Empty);
     public static string SHARE_URL_TWITTER => APP_DOWNLOAD_URL;
     public static string SHARE_URL_LINE => APP_DOWNLOAD_URL;

@@ -6,7 +6,7 @@ public static class GameMoney
     public const string SAVE_KEY = "gameMoneyString";
     public static readonly decimal MAX_NUM = 9999000000000000000000000000m;
 
-    public static decimal Get() => PrefStore.GetDecimal(SAVE_KEY);
+    public static decimal Get() => PrefStore.GetDecimal(SAVE_KEY, 0m, MAX_NUM);
 
     public static void Set(decimal num)
     {

@@ -5,7 +5,7 @@ public static class HighScore
 {
     public const string SAVE_KEY = "highScoreString";
 
-    public static decimal Get() => PrefStore.GetDecimal(SAVE_KEY);
+    public static decimal Get() => PrefStore.GetDecimal(SAVE_KEY, 0m, decimal.MaxValue);
 
     /// <summary>Stores the score when it beats the saved one.</summary>
     public static bool UpdateHighScore(decimal num)

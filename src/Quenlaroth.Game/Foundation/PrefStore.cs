@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quenlaroth.Engine.Platform;
 
 namespace Quenlaroth.Game.Foundation;
@@ -8,9 +9,31 @@ namespace Quenlaroth.Game.Foundation;
 /// </summary>
 public static class PrefStore
 {
+    private const int ShownValueLength = 40;
+
+    // Amount texts already reported as unreadable, per key, for the store they came from: a bad value is
+    // read every frame by some displays, and is reported (and parsed) only once.
+    private static readonly Dictionary<string, string> unreadableAmounts = new(StringComparer.Ordinal);
+    private static IKeyValueStore? unreadableAmountsStore;
+
     private static IKeyValueStore Store => Services.Store;
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    /// <summary>
+    /// A saved integer kept within [<paramref name="min"/>, <paramref name="max"/>]. A value outside
+    /// (a hand-edited or damaged save) is put back in range in the store, so it is reported once.
+    /// </summary>
+    public static int GetInt(string key, int defaultValue, int min, int max)
+    {
+        int value = Store.GetInt(key, defaultValue);
+        if (value >= min && value <= max) return value;
+        int sane = Math.Clamp(value, min, max);
+        Engine.Log.Warning($"saved '{key}' is {value}, outside {min}..{max}; reading {sane}");
+        Store.SetInt(key, sane);
+        return sane;
+    }
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
     public static void SetString(string key, string value) => Store.SetString(key, value);
@@ -22,17 +45,48 @@ public static class PrefStore
     /// <summary>Joins a base name and a suffix: "currentLevel" + "stage" = "currentLevel_stage".</summary>
     public static string Key(string baseName, string suffix) => baseName + "_" + suffix;
 
+    /// <summary>A saved amount; text that is not a plain decimal number reads as 0 and is reported once per key.</summary>
     public static decimal GetDecimal(string key)
     {
         var text = GetString(key, "0");
+        if (IsKnownUnreadable(key, text)) return 0m;
         return DecimalText.TryParse(text, out var value) ? value : LogBadNumber(key, text);
+    }
+
+    /// <summary>A saved amount kept within [<paramref name="min"/>, <paramref name="max"/>]; a value outside is put back in range and reported once.</summary>
+    public static decimal GetDecimal(string key, decimal min, decimal max)
+    {
+        var value = GetDecimal(key);
+        if (value >= min && value <= max) return value;
+        var sane = Math.Clamp(value, min, max);
+        Engine.Log.Warning($"saved '{key}' is {Shorten(GetString(key, "0"))}, outside {DecimalText.Format(min)}..{DecimalText.Format(max)}; reading {DecimalText.Format(sane)}");
+        SetDecimal(key, sane);
+        return sane;
     }
 
     public static void SetDecimal(string key, decimal value) => SetString(key, DecimalText.Format(value));
 
+    private static bool IsKnownUnreadable(string key, string text)
+    {
+        if (!ReferenceEquals(unreadableAmountsStore, Store)) return false;
+        return unreadableAmounts.TryGetValue(key, out var known) && (ReferenceEquals(known, text) || known == text);
+    }
+
     private static decimal LogBadNumber(string key, string text)
     {
-        Engine.Log.Warning($"stored amount under '{key}' is not a number: '{text}', reading 0");
+        if (!ReferenceEquals(unreadableAmountsStore, Store))
+        {
+            unreadableAmounts.Clear();
+            unreadableAmountsStore = Store;
+        }
+        unreadableAmounts[key] = text;
+        Engine.Log.Warning($"stored amount under '{key}' is not a number: '{Shorten(text)}', reading 0");
         return 0m;
     }
+
+    /// <summary>The start of a long value and its length, for a log line.</summary>
+    private static string Shorten(string text)
+        => text.Length <= ShownValueLength
+            ? text
+            : text[..ShownValueLength] + "… (" + text.Length.ToString(CultureInfo.InvariantCulture) + " characters)";
 }

@@ -4,24 +4,41 @@ using Quenlaroth.Engine.Platform;
 namespace Quenlaroth.Game.Foundation;
 
 /// <summary>
-/// Saved points in time, stored as the decimal text of the 64-bit serial form of a local date-time
-/// (<see cref="DateTime.ToBinary"/>), and the seconds passed since them.
+/// Saved points in time and the seconds passed since them. A point is stored as the decimal text of the
+/// 64-bit serial form of a local date-time (<see cref="DateTime.ToBinary"/>): bit 63 set, the instant as
+/// UTC ticks below. Time passed is measured between instants, so a change to or from summer time in
+/// between does not add or lose an hour.
 /// </summary>
 public static class TimeManager
 {
+    /// <summary>A stored time further ahead of now than this is taken as now (a clock that ran far ahead, a hand-edited save).</summary>
+    public const double MAX_AHEAD_SEC = 24 * 3600;
+
+    private const long LocalKindFlag = unchecked((long)0x8000000000000000);
+    private const long UtcKindFlag = 0x4000000000000000;
+    private const long TicksMask = 0x3FFFFFFFFFFFFFFF;
+    private const long TicksCeiling = 0x4000000000000000;
+
+    /// <summary>Wall-clock time of the game's clock.</summary>
     public static DateTime Now => Services.Clock.Now;
 
-    public static void updateLastSaveDate(string key)
-        => PrefStore.SetString(key, ToSerial(Now));
+    /// <summary>The current instant.</summary>
+    public static DateTime UtcNow => Services.Clock.UtcNow;
 
-    /// <summary>Seconds from the stored time to now; stores now first when nothing is stored. Negative when the clock went back.</summary>
+    public static void updateLastSaveDate(string key)
+        => PrefStore.SetString(key, ToSerial(UtcNow));
+
+    /// <summary>
+    /// Seconds from the stored time to now; stores now first when nothing is stored. Negative when the
+    /// clock went back a little; a stored time more than a day ahead is replaced by now and counts as 0.
+    /// </summary>
     public static double getPassedSecFromLastSaveDate(string key)
     {
         var text = PrefStore.GetString(key, string.Empty);
         if (string.IsNullOrEmpty(text))
         {
             updateLastSaveDate(key);
-            text = PrefStore.GetString(key, string.Empty);
+            return 0;
         }
         if (!TryFromSerial(text, out var saved))
         {
@@ -29,26 +46,49 @@ public static class TimeManager
             updateLastSaveDate(key);
             return 0;
         }
-        return (Now - saved).TotalSeconds;
+        double seconds = (UtcNow - saved).TotalSeconds;
+        if (seconds < -MAX_AHEAD_SEC)
+        {
+            Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"stored date under '{key}' is {-seconds / 3600:0.#} hours ahead of the clock ({saved:u}), starting from now"));
+            updateLastSaveDate(key);
+            return 0;
+        }
+        return seconds;
     }
 
-    public static string ToSerial(DateTime local)
+    /// <summary>The serial text of a point in time; a time that is not UTC is a wall-clock time of the game's clock zone.</summary>
+    public static string ToSerial(DateTime time)
     {
-        var asLocal = local.Kind == DateTimeKind.Local ? local : DateTime.SpecifyKind(local, DateTimeKind.Local);
-        return asLocal.ToBinary().ToString(CultureInfo.InvariantCulture);
+        var utc = ZoneTime.ToUtc(time, Services.Clock.Zone);
+        return (utc.Ticks | LocalKindFlag).ToString(CultureInfo.InvariantCulture);
     }
 
-    public static bool TryFromSerial(string text, out DateTime local)
+    /// <summary>
+    /// Reads a serial text as an instant (DateTimeKind.Utc). Local kinds hold the instant itself, whatever
+    /// zone wrote them; a UTC kind too; a value of no kind is a wall-clock time of the game's clock zone.
+    /// </summary>
+    public static bool TryFromSerial(string text, out DateTime utc)
     {
-        local = default;
+        utc = default;
         if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var serial)) return false;
-        try { local = DateTime.FromBinary(serial); }
-        catch (ArgumentException) { return false; }
-        if (local.Kind == DateTimeKind.Utc) local = local.ToLocalTime();
+        long ticks = serial & TicksMask;
+        if ((serial & LocalKindFlag) != 0)
+        {
+            // an instant just before year 1 wraps below the ceiling, as the serial form writes it
+            if (ticks > TicksCeiling - TimeSpan.TicksPerDay) ticks = Math.Max(ticks - TicksCeiling, 0);
+            if (ticks > DateTime.MaxValue.Ticks) return false;
+            utc = new DateTime(ticks, DateTimeKind.Utc);
+            return true;
+        }
+        if (ticks > DateTime.MaxValue.Ticks) return false;
+        utc = (serial & UtcKindFlag) != 0
+            ? new DateTime(ticks, DateTimeKind.Utc)
+            : ZoneTime.ToUtc(new DateTime(ticks, DateTimeKind.Unspecified), Services.Clock.Zone);
         return true;
     }
 
-    /// <summary>Reads a stored point in time, if any.</summary>
+    /// <summary>Reads a stored point in time as an instant, if any.</summary>
     public static DateTime? GetSavedDate(string key)
     {
         var text = PrefStore.GetString(key, string.Empty);

@@ -9,7 +9,8 @@ namespace Quenlaroth.Game.Presentation;
 /// <summary>
 /// Music and sound effects for the whole game. Two looping music channels let one track fade out
 /// while the next fades in; one more channel plays overlapping one-shot effects. Clips load by name
-/// from "Audio/BGM/" and "Audio/SE/" on first use and stay for the process, keyed by their own name.
+/// from "Audio/BGM/" and "Audio/SE/" on first use and stay for the process, keyed by their own name;
+/// music and effects are kept apart, so an effect name never plays a track of the same name.
 /// The first manager placed in a scene survives scene changes; later copies remove themselves.
 /// </summary>
 public sealed class AudioManager : Component
@@ -28,7 +29,8 @@ public sealed class AudioManager : Component
     public AudioChannel? currentMusicChannel { get; private set; }
     public AudioChannel seChannel { get; private set; } = null!;
     public List<AudioChannel> musicChannels { get; } = new(2);
-    public Dictionary<string, AudioClip> AudioClipDict { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, AudioClip> BgmClipDict { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, AudioClip> SeClipDict { get; } = new(StringComparer.Ordinal);
     public Sequence? fadeOutSequence { get; private set; }
     public Sequence? fadeInSequence { get; private set; }
 
@@ -113,20 +115,20 @@ public sealed class AudioManager : Component
     public void LoadBgm(string fileName) => isExistBgm(fileName);
     public void LoadSe(string fileName) => isExistSe(fileName);
 
-    public bool isExistBgm(string fileName) => IsExist(BgmPath, fileName);
-    public bool isExistSe(string fileName) => IsExist(SePath, fileName);
+    public bool isExistBgm(string fileName) => IsExist(BgmPath, fileName, BgmClipDict);
+    public bool isExistSe(string fileName) => IsExist(SePath, fileName, SeClipDict);
 
-    private bool IsExist(string folder, string fileName)
+    private static bool IsExist(string folder, string fileName, Dictionary<string, AudioClip> clips)
     {
         if (string.IsNullOrEmpty(fileName)) return false;
-        if (AudioClipDict.ContainsKey(fileName)) return true;
+        if (clips.ContainsKey(fileName)) return true;
         var clip = ResourceStore.LoadClip(folder + fileName);
         if (clip == null) return false;
-        AudioClipDict[clip.Name] = clip;
+        clips[clip.Name] = clip;
         return true;
     }
 
-    private AudioClip? Lookup(string name) => AudioClipDict.TryGetValue(name, out var clip) ? clip : null;
+    private static AudioClip? Lookup(Dictionary<string, AudioClip> clips, string name) => clips.TryGetValue(name, out var clip) ? clip : null;
 
     // ---- music ----
 
@@ -164,7 +166,7 @@ public sealed class AudioManager : Component
     {
         if (!CanPlayBgm()) return null;
         // A clip stored under another name than the one asked for is not found by it.
-        var clip = isExistBgm(bgmName) ? Lookup(bgmName) : null;
+        var clip = isExistBgm(bgmName) ? Lookup(BgmClipDict, bgmName) : null;
         if (clip == null)
         {
             Log.Error($"BGM名[{bgmName}]が見つかりません。");
@@ -243,7 +245,7 @@ public sealed class AudioManager : Component
     public void PlaySe(string seName, float volume = 1f)
     {
         if (MuteMode || !Config.GetConfigValueFromCache(Config.CONFIG_TYPE.SE)) return;
-        var clip = isExistSe(seName) ? Lookup(seName) : null;
+        var clip = isExistSe(seName) ? Lookup(SeClipDict, seName) : null;
         if (clip == null)
         {
             Log.Error($"SE名[{seName}]が見つかりません。");

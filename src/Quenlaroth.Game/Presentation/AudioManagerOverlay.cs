@@ -8,7 +8,7 @@ using Quenlaroth.Game.Content.Ui;
 namespace Quenlaroth.Game.Presentation;
 
 /// <summary>
-/// Developer panel of the audio manager: the fade settings, a play button per loaded clip with a
+/// Developer panel of the audio manager: the fade settings, a play button per loaded track with a
 /// mark on the current track, and the two stop buttons. Rebuilt only when the clip set changes.
 /// </summary>
 public sealed class AudioManagerOverlay : Component
@@ -56,7 +56,7 @@ public sealed class AudioManagerOverlay : Component
             shownSettings = now;
             settings.Text = $"TargetVolume {now.Item1:0.##}  TimeToFade {now.Item2:0.##}  CrossFadeRatio {now.Item3:0.##}";
         }
-        if (manager.AudioClipDict.Count != shownClipCount) RebuildClipButtons();
+        if (manager.BgmClipDict.Count != shownClipCount) RebuildClipButtons();
         var current = manager.currentMusicChannel?.Clip;
         if (!ReferenceEquals(current, shownCurrent))
         {
@@ -70,11 +70,11 @@ public sealed class AudioManagerOverlay : Component
     {
         for (int i = clipRoot.ChildCount - 1; i >= 0; i--) Destroy(clipRoot.GetChild(i).GameObject);
         buttons.Clear();
-        shownClipCount = manager.AudioClipDict.Count;
+        shownClipCount = manager.BgmClipDict.Count;
         shownCurrent = null;
         float cell = PanelWidth / Columns;
         int index = 0;
-        foreach (var name in manager.AudioClipDict.Keys)
+        foreach (var name in manager.BgmClipDict.Keys)
         {
             var clipName = name;
             var pos = new Vector2(-PanelWidth / 2f + cell * (index % Columns + 0.5f), -RowHeight * (index / Columns));

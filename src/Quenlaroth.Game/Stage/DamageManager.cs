@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Keyframes;
@@ -15,9 +16,9 @@ using Quenlaroth.Game.Presentation;
 namespace Quenlaroth.Game.Stage;
 
 /// <summary>
-/// Turns touches on balls into combos: a held pointer over a ball launches it, every hit adds to the
-/// running sum, and half a second after the last launched ball has landed the whole sum comes off the
-/// enemy's HP at once, with a shake, the damage look and the big number.
+/// Turns touches on balls into combos: a held pointer launches every ball its path crosses, every
+/// hit adds to the running sum, and half a second after the last launched ball has landed the whole
+/// sum comes off the enemy's HP at once, with a shake, the damage look and the big number.
 /// </summary>
 public sealed class DamageManager : Component, IStageChara
 {
@@ -29,6 +30,9 @@ public sealed class DamageManager : Component, IStageChara
     public const string LAST_DAMAGE_STATE = "damegeTextLast";
     public const float COMBO_END_SEC = 0.5f;
     public const int INTERSTITIAL_MAX_POP_NUM = 6;
+    /// <summary>World units between the points a sweep is tested at: well below a ball's radius, so the
+    /// path touches every ball it crossed between two frames.</summary>
+    public const float TOUCH_SPACING = 8f;
     public static readonly decimal MAX_DAMAGE = 9999000000000000000000000000m;
 
     public bool isComboGoing;
@@ -63,6 +67,8 @@ public sealed class DamageManager : Component, IStageChara
     public IInterstitialAds? adManager;
     public ICurrentScore? highScoreManager;
 
+    // hits of the running combo, for the developer log
+    private int comboHitCount;
     private GameObject? catObj;
     private bool catHidden;
     private Template? hitPrefab, damagePrefab;
@@ -109,23 +115,25 @@ public sealed class DamageManager : Component, IStageChara
         if (isComboGoing && aliveMoveObjCount <= 0)
         {
             comboEndTimer += Time.DeltaTime;
-            if (comboEndTimer > COMBO_END_SEC)
-            {
-                isComboGoing = false;
-                StartCoroutine(ComboEnd());
-            }
+            if (comboEndTimer > COMBO_END_SEC) EndCombo();
         }
-        if (stageManager != null && stageManager.IsCanTapStageObj() && Input.GetMouseButton(0)) Touch();
+        if (stageManager != null && stageManager.IsCanTapStageObj() && Input.PointerSegments.Length > 0) Touch();
     }
 
     protected override void LateUpdate() => wiggler?.UpdateWiggler(Time.DeltaTime);
 
+    // The whole path the held pointer took this frame, not only where it ended.
     private void Touch()
     {
         var cam = mainCamera is { IsDestroyed: false } ? mainCamera : mainCamera = Camera.Main;
         if (cam == null) return;
-        var world = cam.ScreenToWorldPoint(Input.MousePosition);
-        var hit = Physics2D.OverlapPoint(new Vector2(world.X, world.Y), BALL_LAYER);
+        var sweep = new PointerSweep(cam, TOUCH_SPACING);
+        while (sweep.Next(out var world)) TouchAt(world);
+    }
+
+    private void TouchAt(Vector2 world)
+    {
+        var hit = Physics2D.OverlapPoint(world, BALL_LAYER);
         if (hit == null || !hit.GameObject.Tag.StartsWith("ball", StringComparison.Ordinal)) return;
         var ball = hit.GetComponent<Ball>();
         if (ball == null || ball.IsLaunched) return;
@@ -134,6 +142,7 @@ public sealed class DamageManager : Component, IStageChara
         {
             isComboGoing = true;
             comboDamageNum = 0m;
+            comboHitCount = 0;
             aliveMoveObjCount = 1;
         }
         hit.Enabled = false;
@@ -149,6 +158,7 @@ public sealed class DamageManager : Component, IStageChara
     /// <summary>One launched ball reached the enemy.</summary>
     public void Hit(int damageRate)
     {
+        comboHitCount++;
         updateCatObj(LOOK_HIT);
         comboDamageNum = SafeMath.Min(SafeMath.Add(comboDamageNum, _getDamageNnum(damageRate)), MAX_DAMAGE);
         if (highScoreManager != null) highScoreManager.SetCurrentScore(comboDamageNum);
@@ -168,21 +178,47 @@ public sealed class DamageManager : Component, IStageChara
         return SafeMath.Mul(attack, damageRate);
     }
 
-    private IEnumerator ComboEnd()
+    /// <summary>
+    /// Ends the running combo at once: its sum leaves the running field in this very frame, so a ball
+    /// touched in the same frame (or while the damage waits for normal play) starts a combo of its own
+    /// and nothing hit in either is lost.
+    /// </summary>
+    private void EndCombo()
     {
         isComboGoing = false;
         int number = ++damageAnimationCounter;
-        while (!IsNormal()) yield return Wait.Seconds(0.5f);
+        decimal damage = comboDamageNum;
+        comboDamageNum = 0m;
+        Log.Info("combo: " + comboHitCount.ToString(CultureInfo.InvariantCulture) + " hits, " + DecimalText.Format(damage) + " damage");
+        if (IsNormal())
+        {
+            ApplyComboDamage(damage);
+            StartCoroutine(AfterComboDamage(number));
+        }
+        else StartCoroutine(ComboEndWhenNormal(number, damage));
+    }
 
-        if (comboText != null) comboText.Text = string.Empty;
+    private IEnumerator ComboEndWhenNormal(int number, decimal damage)
+    {
+        while (!IsNormal()) yield return Wait.Seconds(0.5f);
+        ApplyComboDamage(damage);
+        yield return AfterComboDamage(number);
+    }
+
+    private void ApplyComboDamage(decimal damage)
+    {
+        // a combo that began while this one waited keeps its running label
+        if (comboText != null && comboDamageNum == 0m) comboText.Text = string.Empty;
         wiggler?.Initialize(shakeTotalTime, shakeTotalWiggleCount, shakeWiggleRange);
-        if (lastDamageText != null) lastDamageText.Text = NumStringConverter.NumConvertToDispString(comboDamageNum);
+        if (lastDamageText != null) lastDamageText.Text = NumStringConverter.NumConvertToDispString(damage);
         PlayState(lastDamageTextAnimator, LAST_DAMAGE_STATE);
         updateCatObj(LOOK_DAMAGE);
         AudioManager.Instance?.PlaySe("ko1");
-        hpManager?.minusCurrentHp(comboDamageNum);
-        comboDamageNum = 0m;
+        hpManager?.minusCurrentHp(damage);
+    }
 
+    private IEnumerator AfterComboDamage(int number)
+    {
         yield return Wait.Seconds(0.5f);
         if (isFeverEnd && IsNormal() && !IsFeverOnOrReady())
         {

@@ -53,13 +53,16 @@ public sealed class HpManager : Component
         if (isHpHiddenStage) ShowHiddenLabels();
     }
 
-    public decimal GetCurrentHp() => PrefStore.GetDecimal(currentHpSaveKey);
+    public decimal GetCurrentHp() => PrefStore.GetDecimal(currentHpSaveKey, 0m, decimal.MaxValue);
 
     private void SetCurrentHp(decimal hp)
     {
         PrefStore.SetDecimal(currentHpSaveKey, hp);
         PrefStore.Save();
     }
+
+    /// <summary>Stores the new stage's full HP without saving: the caller saves it together with the set-up flag.</summary>
+    public void StoreFullHpForSetUp() => PrefStore.SetDecimal(currentHpSaveKey, levelDesignManager?.GetMaxHp() ?? 0m);
 
     public void InitHpData(bool isSetHpMax)
     {

@@ -65,9 +65,9 @@ public sealed class LevelDesignManager : Component
         statusManager = FindObjectOfType<StatusManager>();
         var table = new StageMasterTable();
         table.Load();
-        stageLevel = levelManager?.getCurrentLevelStage() ?? PrefStore.GetInt("currentLevel_stage", 0);
+        stageLevel = levelManager?.getCurrentLevelStage() ?? PrefStore.GetInt("currentLevel_stage", 0, 0, LevelManager.MAX_LEVEL);
         stageMasterData = table.Get(stageLevel + 1);
-        loopCount = levelManager?.getLoopCount() ?? PrefStore.GetInt("loopCount", 0);
+        loopCount = levelManager?.getLoopCount() ?? PrefStore.GetInt("loopCount", 0, 0, LevelManager.MAX_LOOP_COUNT);
     }
 
     protected override void Start()

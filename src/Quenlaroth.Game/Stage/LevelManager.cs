@@ -10,6 +10,10 @@ namespace Quenlaroth.Game.Stage;
 public sealed class LevelManager : Component
 {
     public const int TRUE_BOSS_LEVEL = 9999;
+    /// <summary>The highest level play reaches: one past the true boss, before the third ending restores the levels.</summary>
+    public const int MAX_LEVEL = TRUE_BOSS_LEVEL + 1;
+    /// <summary>Saved loop counts are read up to here, so one more loop never wraps round.</summary>
+    public const int MAX_LOOP_COUNT = int.MaxValue - 1;
     public readonly string currentLevelSaveKey = "currentLevel";
     public readonly string typeStage = "stage";
     public readonly string typeStory = "story";
@@ -21,7 +25,7 @@ public sealed class LevelManager : Component
 
     public int getCurrentLevelStage() => getCurrentLevel(typeStage);
     public int getCurrentLevelStory() => getCurrentLevel(typeStory);
-    public int getLoopCount() => PrefStore.GetInt(loopCountSaveKey, 0);
+    public int getLoopCount() => PrefStore.GetInt(loopCountSaveKey, 0, 0, MAX_LOOP_COUNT);
 
     public void incrementCurrentLevelStage() => incrementCurrentLevel(typeStage);
     public void incrementCurrentLevelStory() => incrementCurrentLevel(typeStory);
@@ -55,8 +59,8 @@ public sealed class LevelManager : Component
     /// <summary>Brings back the parked levels (0 when nothing was parked); the parked values stay.</summary>
     public void RestoreLevelFromTrueBossEventState()
     {
-        setCurrentLevel(typeStory, PrefStore.GetInt(GetSavedLevelKeyName(typeStory), 0));
-        setCurrentLevel(typeStage, PrefStore.GetInt(GetSavedLevelKeyName(typeStage), 0));
+        setCurrentLevel(typeStory, PrefStore.GetInt(GetSavedLevelKeyName(typeStory), 0, 0, MAX_LEVEL));
+        setCurrentLevel(typeStage, PrefStore.GetInt(GetSavedLevelKeyName(typeStage), 0, 0, MAX_LEVEL));
         ClearStageInitFlag();
     }
 
@@ -70,7 +74,7 @@ public sealed class LevelManager : Component
     /// <summary>Sets the loop count without saving.</summary>
     public void SetDebugLoopCount(int count) => PrefStore.SetInt(loopCountSaveKey, count);
 
-    public int getCurrentLevel(string type) => PrefStore.GetInt(GetKeyName(type), 0);
+    public int getCurrentLevel(string type) => PrefStore.GetInt(GetKeyName(type), 0, 0, MAX_LEVEL);
 
     public void incrementCurrentLevel(string type)
     {

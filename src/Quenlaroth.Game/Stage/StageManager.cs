@@ -99,7 +99,10 @@ public sealed class StageManager : Component
             StageCommonInit(false);
             return;
         }
+        // the flag and the full HP go out in one save: a launch that ends during the start effect
+        // resumes the new enemy at full HP, not at the 1 HP left for an already beaten one
         PrefStore.SetInt(stageInitFlagSaveKey, 1);
+        hpManager?.StoreFullHpForSetUp();
         PrefStore.Save();
         StartCoroutine(PlayStageStartEffect(() =>
         {
@@ -227,7 +230,14 @@ public sealed class StageManager : Component
         Connect(nextButton, OnNextButton);
         Connect(videoButton, OnVideoButton);
         if (adManager == null || !adManager.IsVideoReady()) videoButton?.GameObject.SetActive(false);
+        // a share button that could not share is not offered
+        bool canShare = IsShareAvailable();
+        lineButton?.GameObject.SetActive(canShare);
+        twitterButton?.GameObject.SetActive(canShare);
     }
+
+    /// <summary>Sharing needs the stage's share layer and a share sheet on the platform.</summary>
+    public bool IsShareAvailable() => share != null && Services.ShareSheet != null;
 
     private static void Connect(Button? button, Action action)
     {
@@ -293,6 +303,8 @@ public sealed class StageManager : Component
         if (state != STATE.NORMAL) return false;
         // a dialog is modal: on the desktop it is drawn by us, so the field must not take touches under it
         if (Quenlaroth.Engine.Platform.Services.Dialogs?.IsShowing == true) return false;
+        // so is a full-screen advert
+        if (Quenlaroth.Engine.Platform.Services.Ads?.IsShowingFullScreen == true) return false;
         for (int i = 0; i < panels.Count; i++)
             if (panels[i].IsShowingPanel) return false;
         return specialDialogManager == null || !specialDialogManager.IsShowingSpecialDialog;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Platform;
+using Quenlaroth.Engine.UI;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Presentation;
@@ -13,6 +14,8 @@ public sealed class StartSceneManager : Component
 {
     public const string OVER_50_RESET_FLAG = "OVER_50_RESET_FLAG";
     public const int LEVEL_CAP_AT_BOOT = 49;
+    /// <summary>The title card's logo label in the boot scene.</summary>
+    public const string LOGO_NAME = "Title";
 
     public bool DebugMode { get; private set; }
     protected override bool WantsFrameCalls => false;
@@ -51,17 +54,21 @@ public sealed class StartSceneManager : Component
         else CreateDebugButtons();
     }
 
-    /// <summary>Developer buttons in place of routing; laid out from the screen size as the debug GUI was.</summary>
+    /// <summary>
+    /// Developer buttons in place of routing: a column sized from the screen as the debug GUI was,
+    /// under the title card's logo so that none covers it.
+    /// </summary>
     private void CreateDebugButtons()
     {
         var canvas = UiFactory.CreateCanvas("DebugButtons", 100);
         int h = Screen.Height / 20;
         int w = Screen.Width / 2;
-        AddDebugButton(canvas.Transform, "scene_manager", 10, h + 15, w, h);
-        int first = h;
-        h += 5;
-        string[] labels = { "stage", "story", "ending", "test", "max_debugger" };
-        for (int i = 0; i < labels.Length; i++) AddDebugButton(canvas.Transform, labels[i], 10, (i + 2) * h + 10, w, first);
+        int x = (Screen.Width - w) / 2;
+        int top = Screen.Height / 2;
+        var logo = GameObject.Find(LOGO_NAME)?.GetComponent<Label>();
+        if (logo != null) top = (int)MathF.Ceiling(Screen.Height / 2f - (logo.Transform.Position.Y - logo.Size.Y / 2f)) + 16;
+        string[] labels = { "scene_manager", "stage", "story", "ending", "test", "max_debugger" };
+        for (int i = 0; i < labels.Length; i++) AddDebugButton(canvas.Transform, labels[i], x, top + i * (h + 5), w, h);
     }
 
     private static void AddDebugButton(Transform parent, string label, int x, int yTop, int w, int h)

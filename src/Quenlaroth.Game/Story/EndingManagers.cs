@@ -47,8 +47,9 @@ public sealed class UiPositionTween : Component
 }
 
 /// <summary>
-/// The first ending: the player may type the words of rebirth. The right words clear the ending,
-/// queue the rebirth story and go on to it; anything else shakes the field.
+/// The first ending: the player may type the words of rebirth and speak them with Enter or the
+/// confirm button. The right words clear the ending, queue the rebirth story and go on to it;
+/// anything else shakes the field.
 /// </summary>
 public sealed class EndingPasswordManager : Component
 {
@@ -71,11 +72,13 @@ public sealed class EndingPasswordManager : Component
         {
             ut ??= inputField.GetComponent<UiPositionTween>();
             inputField.OnValueChanged += _ => OnTextChange();
-            // the keyboard's Enter arrives as a line break in the text, as on a phone
+            // the keyboard's Enter arrives as a line break in the text, as on a phone: it ends
+            // editing, and on the desktop it also speaks the words, as the confirm button does
             inputField.OnSubmit += _ =>
             {
                 inputField.Text += "\n";
                 OnTextChange();
+                CheckPassword();
             };
         }
         if (missLabel != null) missLabel.Alpha = 0f;

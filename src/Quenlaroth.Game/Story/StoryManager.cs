@@ -148,6 +148,8 @@ public sealed class StoryManager : Component
             case STATE.TAP_WAITING:
                 if (Input.GetMouseButtonDown(0))
                 {
+                    // one line per tap: the window smoke test follows the story by it
+                    Log.Info("story " + storyNo.ToString(CultureInfo.InvariantCulture) + ": tap on line " + dataIndex.ToString(CultureInfo.InvariantCulture));
                     cursorImage?.SetActive(false);
                     _progressCurrentText();
                 }

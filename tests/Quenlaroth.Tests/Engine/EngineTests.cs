@@ -238,9 +238,17 @@ public class EngineTests
         Assert.Equal(1, clicks);
         host.Tap(centre + new Vector2(150, 0)); // outside the button
         Assert.Equal(1, clicks);
+        // a click shorter than a frame still clicks; pressed on it and let go beside it does not
+        host.Click(centre);
+        Assert.Equal(2, clicks);
+        host.PointerDown(centre);
+        host.PointerMove(centre + new Vector2(150, 0));
+        host.PointerUp();
+        host.Step();
+        Assert.Equal(2, clicks);
         cover!.SetActive(true);
         host.Tap(centre);
-        Assert.Equal(1, clicks);
+        Assert.Equal(2, clicks);
     }
 
     [Fact]

@@ -79,6 +79,52 @@ public class ComboTests
     }
 
     [Fact]
+    public void ABallTouchedInTheFrameAComboEndsStartsItsOwnComboAndNothingIsLost()
+    {
+        var f = WithBalls(2);
+        decimal perHit = f.Damage.GetGamageNum(1);
+        decimal hp = f.Hp.GetCurrentHp();
+        var balls = f.Balls;
+        f.Game.Host.PointerDown(FieldFixture.ScreenOf(balls[0].Transform.Position));
+        f.Game.Host.Step();
+        f.Game.Host.PointerUp();
+        Assert.True(f.Game.Host.RunUntil(() => f.Damage.aliveMoveObjCount == 0, 3));
+        // up to the frame in which the combo's half second runs out
+        float dt = f.Game.Host.FrameTime;
+        Assert.True(f.Game.Host.RunUntil(() => f.Damage.comboEndTimer + dt > DamageManager.COMBO_END_SEC, 1));
+        f.Game.Host.PointerDown(FieldFixture.ScreenOf(balls[1].Transform.Position));
+        f.Game.Host.Step();
+        f.Game.Host.PointerUp();
+
+        Assert.Equal(hp - perHit, f.Hp.GetCurrentHp());
+        Assert.True(f.Damage.isComboGoing);
+        Assert.True(f.Game.Host.RunUntil(() => !f.Damage.isComboGoing, 4));
+        Assert.Equal(hp - 2 * perHit, f.Hp.GetCurrentHp());
+        Assert.Equal(string.Empty, f.Damage.comboText!.Text);
+        Assert.Equal(0m, f.Damage.comboDamageNum);
+    }
+
+    [Fact]
+    public void AComboStartedWhileAnEndedOneWaitsForNormalPlayKeepsBothSums()
+    {
+        var f = WithBalls(1);
+        decimal perHit = f.Damage.GetGamageNum(1);
+        decimal hp = f.Hp.GetCurrentHp();
+        f.Damage.Hit(1);
+        f.Damage.isComboGoing = true;
+        f.Damage.comboEndTimer = 1f;
+        f.Stage.state = StageManager.STATE.FEVER_START_WAITING;
+        f.Game.Host.Step(); // the combo ends but its damage waits for normal play
+        f.Stage.state = StageManager.STATE.NORMAL;
+        Slide(f, 1);        // touched before the waiting end looks again
+        Assert.True(f.Damage.isComboGoing);
+        Assert.True(f.Game.Host.RunUntil(() => f.Hp.GetCurrentHp() < hp, 1));
+        Assert.Equal(hp - perHit, f.Hp.GetCurrentHp());
+        Assert.True(f.Game.Host.RunUntil(() => !f.Damage.isComboGoing, 4));
+        Assert.Equal(hp - 2 * perHit, f.Hp.GetCurrentHp());
+    }
+
+    [Fact]
     public void ComboSumStopsAtTheCeiling()
     {
         var f = WithBalls(0, itemAttack: 6000000000000000000000000000m);
@@ -125,6 +171,43 @@ public class ComboTests
         Assert.Equal("damage", f.Damage.currentCatType);
         f.Game.Host.RunSeconds(0.8);
         Assert.Equal("normal", f.Damage.currentCatType);
+    }
+
+    /// <summary>
+    /// A row of balls on the floor with gaps between them; a sweep whose sampled ends are both on empty
+    /// floor, as a quick mouse crosses it between two frames, launches every ball of the row, and so
+    /// does a drag whose whole stroke (press, moves, release) falls between two frames.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASweepLaunchesEveryBallItsPathCrossedBetweenTwoFrames(bool withinOneFrame)
+    {
+        var f = WithBalls(7);
+        var row = f.Balls;
+        Assert.Equal(7, row.Count);
+        float y = Quenlaroth.Game.Content.Scenes.StageScene.FieldFloorY + 30f;
+        for (int i = 0; i < row.Count; i++)
+        {
+            // 70 apart: 18 units of floor between two balls of radius 26
+            row[i].Transform.Position = new System.Numerics.Vector3(-210f + 70f * i, y, row[i].Transform.Position.Z);
+            var body = row[i].GetComponent<Quenlaroth.Engine.Physics.Rigidbody2D>()!;
+            body.Velocity = System.Numerics.Vector2.Zero;
+            body.SyncTransform();
+        }
+        var left = FieldFixture.ScreenOf(new System.Numerics.Vector3(-280f, y, 0));
+        var gap = FieldFixture.ScreenOf(new System.Numerics.Vector3(-35f, y + 10f, 0));
+        var right = FieldFixture.ScreenOf(new System.Numerics.Vector3(280f, y, 0));
+        var host = f.Game.Host;
+        host.PointerDown(left);
+        if (!withinOneFrame) host.Step();
+        host.PointerMove(gap);
+        host.PointerMove(right);
+        host.PointerUp();
+        host.Step();
+        Assert.All(row, b => Assert.True(b.IsLaunched));
+        Assert.Equal(7, f.Damage.aliveMoveObjCount);
+        Assert.True(f.Damage.isComboGoing);
     }
 
     [Fact]

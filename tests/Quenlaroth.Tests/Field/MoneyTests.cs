@@ -25,7 +25,8 @@ public class MoneyTests
         f.Game.Host.Step();
         Assert.Empty(f.Coins);
         Assert.Equal(0, f.Pop.GetAlreadyPopCoinNum());
-        Assert.Equal(4, f.Balls.Count); // balls are not the money layer's to take
+        // balls on the path are launched at the enemy, never paid as coins
+        Assert.Equal(4, f.Pop.GetAlreadyPopBallNum() + f.Damage.aliveMoveObjCount);
         Assert.Equal(10, f.Game.Host.Audio.OneShots.Count(s => s.Clip == MoneyManager.COIN_GET_SE));
         f.Game.Host.RunSeconds(2);
         Assert.Equal(5m + 10 * rate, GameMoney.Get());

@@ -87,6 +87,17 @@ public class PopTests
     }
 
     [Fact]
+    public void ASavedPopTimeYearsAheadCountsAsNowAndPopsGoOn()
+    {
+        var f = new FieldFixture(store: g => g.Store.SetString("popDateSaveKey", TimeManager.ToSerial(new DateTime(2099, 1, 1, 0, 0, 0, DateTimeKind.Utc))));
+        f.Game.Host.RunSeconds(5.5);
+        Assert.Equal(1, f.Pop.GetPopItemNum());
+        f.Game.Host.RunSeconds(5);
+        Assert.Equal(2, f.Pop.GetPopItemNum());
+        Assert.Single(f.Game.Host.Log.Lines, l => l.Message.Contains("popDateSaveKey", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void CountsNeverGoBelowZeroAndTheFewObjectsCheckStartsAtFive()
     {
         var dialogs = new FakeFieldDialogs();

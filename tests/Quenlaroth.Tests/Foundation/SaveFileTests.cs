@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 
@@ -7,7 +9,9 @@ public sealed class SaveFileTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "quenlaroth-save-" + Guid.NewGuid().ToString("N"));
 
-    public SaveFileTests() { Services.Log = new RecordingLog(); }
+    private readonly RecordingLog log = new();
+
+    public SaveFileTests() { Services.Log = log; }
 
     public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
 
@@ -86,5 +90,119 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(StoreLoadOutcome.StartedOverAfterDamage, again.Outcome);
         Assert.False(again.HasKey("gameMoneyString"));
         Assert.Equal(2, Directory.GetFiles(dir, "*.damaged-*").Length);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    [Theory]
+    [InlineData("utf-8 with a byte-order mark", true)]
+    [InlineData("utf-16 little-endian with its mark", true)]
+    [InlineData("utf-16 big-endian with its mark", true)]
+    [InlineData("utf-16 without a mark", true)]
+    [InlineData("a pipe", false)]
+    [InlineData("a link to /dev/zero", false)]
+    [InlineData("larger than a save can be", false)]
+    public void ASaveInAnotherEncodingIsReadAndOneThatIsNoFileIsSetAside(string kind, bool readable)
+    {
+        var store = SaveTwice();
+        var json = File.ReadAllText(store.FilePath);
+        File.Delete(store.FilePath);
+        switch (kind)
+        {
+            case "utf-8 with a byte-order mark": File.WriteAllText(store.FilePath, json, new UTF8Encoding(true)); break;
+            case "utf-16 little-endian with its mark": File.WriteAllText(store.FilePath, json, new UnicodeEncoding(false, true)); break;
+            case "utf-16 big-endian with its mark": File.WriteAllText(store.FilePath, json, new UnicodeEncoding(true, true)); break;
+            case "utf-16 without a mark": File.WriteAllText(store.FilePath, json, new UnicodeEncoding(false, false)); break;
+            case "a pipe": Assert.Equal(0, mkfifo(store.FilePath, Convert.ToUInt32("644", 8))); break;
+            case "a link to /dev/zero": File.CreateSymbolicLink(store.FilePath, "/dev/zero"); break;
+            default:
+                using (var big = File.Create(store.FilePath)) big.SetLength(FileKeyValueStore.MaxFileBytes + 1);
+                break;
+        }
+
+        var again = new FileKeyValueStore(dir);
+        Assert.Equal(readable ? StoreLoadOutcome.Loaded : StoreLoadOutcome.RestoredFromBackup, again.Outcome);
+        Assert.Equal(readable ? "250" : "100", again.GetString("gameMoneyString", ""));
+        if (!readable) Assert.NotNull(again.KeptAsidePath);
+    }
+
+    /// <summary>A data folder whose files the system refuses: root reads and writes everything, so the refusal is played here.</summary>
+    private sealed class RefusingFiles : SaveFileSystem
+    {
+        public string? UnreadableFile;
+        public bool ReadOnlyFolder;
+
+        public override Stream OpenRead(string path)
+            => path == UnreadableFile ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : base.OpenRead(path);
+        public override Stream Create(string path) { Refuse(path); return base.Create(path); }
+        public override void Move(string from, string to, bool overwrite) { Refuse(to); base.Move(from, to, overwrite); }
+        public override void Delete(string path) { Refuse(path); base.Delete(path); }
+        private void Refuse(string path) { if (ReadOnlyFolder) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."); }
+    }
+
+    private Dictionary<string, string> FolderContent()
+        => Directory.GetFiles(dir).ToDictionary(f => Path.GetFileName(f), f => File.ReadAllText(f));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASaveTheSystemRefusesToReadIsNotDamagedAndNothingIsTouched(bool backupToo)
+    {
+        var store = SaveTwice();
+        File.WriteAllText(store.TempPath, "left by a crash");
+        if (backupToo) File.WriteAllText(store.FilePath, "{ damaged");
+        var before = FolderContent();
+
+        var files = new RefusingFiles { UnreadableFile = backupToo ? store.BackupPath : store.FilePath };
+        var again = new FileKeyValueStore(dir, files: files);
+        Assert.Equal(StoreLoadOutcome.Unreadable, again.Outcome);
+        Assert.Contains(files.UnreadableFile, again.UnreadableReason);
+        again.SetString("gameMoneyString", "1");
+        again.Save();
+        Assert.Equal(before, FolderContent());
+    }
+
+    [Fact]
+    public void AReadOnlyFolderWithADamagedSaveStartsFromTheBackupAndMovesTheDamageOnlyOnceItCan()
+    {
+        var store = SaveTwice();
+        File.WriteAllText(store.FilePath, "{ damaged");
+        File.WriteAllText(store.TempPath, "left by a crash");
+        var files = new RefusingFiles { ReadOnlyFolder = true };
+
+        var again = new FileKeyValueStore(dir, files: files);
+        Assert.Equal(StoreLoadOutcome.RestoredFromBackup, again.Outcome);
+        Assert.Equal("100", again.GetString("gameMoneyString", ""));
+        Assert.True(again.LastSaveFailed);
+        Assert.Equal("{ damaged", File.ReadAllText(store.FilePath));
+
+        files.ReadOnlyFolder = false;
+        again.Save();
+        Assert.False(again.LastSaveFailed);
+        Assert.Equal("{ damaged", File.ReadAllText(again.KeptAsidePath!));
+        Assert.Equal("100", new FileKeyValueStore(dir).GetString("gameMoneyString", ""));
+    }
+
+    [Theory]
+    [InlineData("save.json is a folder")]
+    [InlineData("a 200 MB text")]
+    public void AFailingSaveNeverThrowsIsReportedOnceAndIsTriedAgain(string fault)
+    {
+        var store = SaveTwice();
+        if (fault == "a 200 MB text") store.SetString("note", new string('x', 200_000_000));
+        else { File.Delete(store.FilePath); Directory.CreateDirectory(store.FilePath); }
+
+        for (int i = 0; i < 185; i++) store.Save();
+        Assert.True(store.LastSaveFailed && store.SaveFailedThisSession);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.False(File.Exists(store.TempPath));
+
+        if (fault == "a 200 MB text") store.SetString("note", "short");
+        else Directory.Delete(store.FilePath);
+        store.SetString("gameMoneyString", "300");
+        store.Save();
+        Assert.False(store.LastSaveFailed);
+        Assert.Equal("300", new FileKeyValueStore(dir).GetString("gameMoneyString", ""));
     }
 }

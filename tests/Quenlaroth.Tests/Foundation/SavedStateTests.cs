@@ -98,6 +98,59 @@ public class SavedStateTests
         Assert.True(TimeManager.getPassedSecFromLastSaveDate("someDate") < 0);
     }
 
+    [Theory]
+    [InlineData(3, 29, 1.0, "03:30")]  // summer time starts: an hour passes while the clock goes from 01:30 to 03:30
+    [InlineData(10, 25, 2.0, "02:30")] // summer time ends: two hours pass while the clock goes from 01:30 to 02:30
+    public void SecondsSinceADateCountRealTimeAcrossASummerTimeChange(int month, int day, double hours, string wallAfter)
+    {
+        var clock = game.Host.Clock;
+        clock.Zone = SummerTimeZone.Zone;
+        clock.Set(new DateTime(2026, month, day, 1, 30, 0));
+        TimeManager.updateLastSaveDate("someDate");
+        clock.AdvanceSeconds(hours * 3600);
+        Assert.Equal(wallAfter, clock.Now.ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(hours * 3600, TimeManager.getPassedSecFromLastSaveDate("someDate"), 3);
+    }
+
+    [Fact]
+    public void SavedDatesOfEveryKindReadAsInstantsAndTheWrittenFormStaysTheSerialOfALocalTime()
+    {
+        var clock = game.Host.Clock;
+        clock.Zone = SummerTimeZone.Zone;
+        clock.Set(new DateTime(2026, 3, 29, 3, 30, 0));                       // summer time: 01:30 UTC
+        var hourAgo = new DateTime(2026, 3, 29, 0, 30, 0, DateTimeKind.Utc); // 01:30 standard time
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        // the serial form of a local time carries the instant, whatever zone the machine that wrote it had
+        Store.SetString("local", (hourAgo.Ticks | long.MinValue).ToString(inv));
+        Store.SetString("utc", hourAgo.ToBinary().ToString(inv));
+        Store.SetString("wall", new DateTime(2026, 3, 29, 1, 30, 0).ToBinary().ToString(inv)); // no kind: the zone's wall clock
+        foreach (var key in new[] { "local", "utc", "wall" })
+            Assert.Equal(3600, TimeManager.getPassedSecFromLastSaveDate(key), 3);
+
+        TimeManager.updateLastSaveDate("now");
+        Assert.Equal((clock.UtcNow.Ticks | long.MinValue).ToString(inv), Store.GetString("now", ""));
+        Assert.Equal(clock.UtcNow, TimeManager.GetSavedDate("now"));
+        // in the machine's own zone it is exactly what the platform's serial form of the local time gives
+        clock.Zone = TimeZoneInfo.Local;
+        Assert.Equal(clock.Now.ToBinary().ToString(inv), TimeManager.ToSerial(clock.Now));
+    }
+
+    [Fact]
+    public void AStoredDateADayOrMoreAheadCountsAsNowWithOneLogLineWhileASmallSetBackStaysNegative()
+    {
+        var now = game.Host.Clock.UtcNow;
+        Store.SetString("aLittleAhead", TimeManager.ToSerial(now.AddHours(23)));
+        Store.SetString("farAhead", TimeManager.ToSerial(new DateTime(2099, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
+        Assert.Equal(-23 * 3600, TimeManager.getPassedSecFromLastSaveDate("aLittleAhead"), 3);
+        Assert.Equal(TimeManager.ToSerial(now.AddHours(23)), Store.GetString("aLittleAhead", ""));
+
+        Assert.Equal(0, TimeManager.getPassedSecFromLastSaveDate("farAhead"), 3);
+        Assert.Equal(now, TimeManager.GetSavedDate("farAhead"));
+        game.Host.Clock.AdvanceSeconds(30);
+        Assert.Equal(30, TimeManager.getPassedSecFromLastSaveDate("farAhead"), 3);
+        Assert.Single(game.Host.Log.Lines, l => l.Message.Contains("farAhead", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void UnreadableStoredValuesReadAsNeutralWithALogLine()
     {

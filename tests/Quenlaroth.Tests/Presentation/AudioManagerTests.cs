@@ -225,30 +225,37 @@ public class AudioManagerTests
         Assert.Empty(s.Audio.OneShots);
         Assert.False(s.Manager.isExistSe("no_such_effect"));
         Assert.True(s.Manager.isExistSe("cursor7"));
-        Assert.True(s.Manager.AudioClipDict.ContainsKey("cursor7"));
+        Assert.True(s.Manager.SeClipDict.ContainsKey("cursor7"));
     }
 
     [Fact]
-    public void BgmAndSeOfOneNameShareTheEntryThatLoadedFirst()
+    public void AnEffectNameNeverFindsAMusicTrackOfTheSameName()
     {
         var s = new AudioScene();
         var music = new AudioClip("twin", 8000, 1, new short[16]);
         var effect = new AudioClip("twin", 8000, 1, new short[8]);
-        int seLoads = 0;
         ResourceStore.Register("Audio/BGM/twin", music);
-        ResourceStore.RegisterResolver("Audio/SE/", path => { if (path.EndsWith("/twin")) { seLoads++; return effect; } return null; });
+        ResourceStore.RegisterResolver("Audio/SE/", path => path.EndsWith("/twin") ? effect : null);
 
-        s.Manager.LoadBgm("twin");
+        s.Manager.PlayBgm("twin");
         s.Manager.PlaySe("twin");
-        Assert.Same(music, s.Manager.AudioClipDict["twin"]);
-        Assert.Equal(0, seLoads);
-        Assert.Equal("twin", Assert.Single(s.Audio.OneShots).Clip);
+        Assert.Same(music, s.Manager.BgmClipDict["twin"]);
+        Assert.Same(effect, s.Manager.SeClipDict["twin"]);
+        Assert.Same(music, s.Manager.currentMusicChannel!.Clip);
+        Assert.Single(s.Audio.OneShots);
+
+        // the real battle tracks: the boss theme is playing, and no effect of that name exists
+        s.Manager.PlayBgm("boss");
+        s.Manager.PlaySe("boss");
+        Assert.False(s.Manager.isExistSe("boss"));
+        Assert.True(s.Host.Log.Contains("SE名[boss]が見つかりません。"));
+        Assert.Single(s.Audio.OneShots);
 
         // a clip stored under another name than the one asked for cannot be found by that name
         ResourceStore.Register("Audio/SE/folder/chime", new AudioClip("chime", 8000, 1, new short[8]));
         s.Manager.PlaySe("folder/chime");
         Assert.True(s.Host.Log.Contains("SE名[folder/chime]が見つかりません。"));
-        Assert.True(s.Manager.AudioClipDict.ContainsKey("chime"));
+        Assert.True(s.Manager.SeClipDict.ContainsKey("chime"));
     }
 
     [Fact]

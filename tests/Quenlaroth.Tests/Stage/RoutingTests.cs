@@ -100,6 +100,15 @@ public class RoutingTests
             game.Boot();
             game.Host.Step(5);
             Assert.Equal("boot", game.Host.SceneName);
+            // the column stands clear of the title card's logo
+            var logo = Quenlaroth.Engine.GameObject.Find("Title")!.GetComponent<Quenlaroth.Engine.UI.Label>()!;
+            float logoBottom = logo.Transform.Position.Y - logo.Size.Y / 2f;
+            foreach (var name in new[] { "scene_manager", "stage", "story", "ending", "test", "max_debugger" })
+            {
+                var button = Quenlaroth.Engine.GameObject.Find("debug_" + name)!;
+                float buttonTop = button.Transform.Position.Y + button.GetComponent<Quenlaroth.Engine.UI.Image>()!.Size.Y / 2f;
+                Assert.True(buttonTop < logoBottom, $"the {name} button reaches into the logo");
+            }
             var stageButton = Quenlaroth.Engine.GameObject.Find("debug_stage")!.GetComponent<Quenlaroth.Engine.UI.Button>()!;
             stageButton.Click();
             game.Host.Step(2);

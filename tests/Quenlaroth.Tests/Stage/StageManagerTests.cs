@@ -27,6 +27,26 @@ public class StageManagerTests
     }
 
     [Fact]
+    public void ClosingDuringTheStartEffectResumesTheNewEnemyAtFullHp()
+    {
+        var store = new Quenlaroth.Tests.Support.SavedOnlyStore();
+        store.SetInt("currentLevel_stage", 4);
+        store.SetInt("currentLevel_story", 5);
+        store.SetString("currentHpString", "0"); // the last stage's enemy, beaten
+        store.Save();
+        var first = new Quenlaroth.Tests.Support.GameHarness(store: store);
+        first.Host.LoadScene("stage");
+        first.Host.RunSeconds(0.5);
+        Assert.Equal(StageManager.STATE.START_EFFECT_WAITING, Quenlaroth.Engine.Component.FindObjectOfType<StageManager>()!.state);
+
+        var next = new Quenlaroth.Tests.Support.GameHarness(store: store.Relaunched());
+        next.Host.LoadScene("stage");
+        Assert.Equal(StageManager.STATE.NORMAL, Quenlaroth.Engine.Component.FindObjectOfType<StageManager>()!.state);
+        Assert.Equal("465", next.Store.GetString("currentHpString", ""));
+        Assert.Equal(465m, Quenlaroth.Engine.Component.FindObjectOfType<HpManager>()!.lastHp);
+    }
+
+    [Fact]
     public void ResumedStageKeepsItsHpWithoutTheEffectAndShowsTheLoop()
     {
         var f = new StageFixture(4, loop: 2, resumed: true, hp: "250");
@@ -70,9 +90,16 @@ public class StageManagerTests
             f.Game.Host.RunSeconds(1.1);
             Assert.Equal(1020m, f.Stage.rewardText!.value);
             Assert.Equal("+" + NumStringConverter.NumConvertToDispString(1020m), f.Stage.rewardText.text!.Text);
-            // no ad layer: the video button is hidden, three buttons remain
+            // no ad layer and no share layer: the video and share buttons are hidden, next remains
             Assert.False(f.Stage.videoButton!.GameObject.ActiveSelf);
-            Assert.Equal(3, f.Stage.clearButtonBox!.GetComponentsInChildren<Button>().Count);
+            Assert.False(f.Stage.lineButton!.GameObject.ActiveSelf);
+            Assert.False(f.Stage.twitterButton!.GameObject.ActiveSelf);
+            Assert.Same(f.Stage.nextButton, Assert.Single(f.Stage.clearButtonBox!.GetComponentsInChildren<Button>()));
+            // and the box fits round it, leaving no empty rows
+            f.Game.Host.Step();
+            var box = f.Stage.clearButtonBox.GetComponent<Image>()!;
+            Assert.Equal(84f + 2 * 20f, box.Size.Y, 3);
+            Assert.Equal(0f, f.Stage.nextButton!.Transform.LocalPosition.Y, 3);
             Assert.Equal(StageManager.STATE.HP_ZERO_WAITING, f.Stage.state);
 
             f.Stage.nextButton!.Click();
@@ -135,13 +162,29 @@ public class StageManagerTests
     }
 
     [Fact]
-    public void ShareButtonsSendTheFilledClearText()
+    public void ShareButtonsShowOnlyWhereSharingExistsAndSendTheFilledClearText()
     {
+        // a share layer without a share sheet on the platform cannot share: no buttons
+        var noSheet = new StageFixture(0, loop: 1, resumed: true, hp: "1");
+        noSheet.Stage.share = new FakeShare();
+        Quenlaroth.Engine.Platform.Services.ShareSheet = null;
+        noSheet.Hp.minusCurrentHp(1m);
+        Assert.True(noSheet.Game.Host.RunUntil(() => noSheet.Stage.clearButtonBox!.ActiveSelf, 20));
+        Assert.False(noSheet.Stage.lineButton!.GameObject.ActiveSelf);
+        Assert.False(noSheet.Stage.twitterButton!.GameObject.ActiveSelf);
+
         var f = new StageFixture(0, loop: 1, resumed: true, hp: "1");
         var share = new FakeShare();
         f.Stage.share = share;
         f.Hp.minusCurrentHp(1m);
         Assert.True(f.Game.Host.RunUntil(() => f.Stage.clearButtonBox!.ActiveSelf, 20));
+        Assert.True(f.Stage.lineButton!.GameObject.ActiveSelf);
+        Assert.True(f.Stage.twitterButton!.GameObject.ActiveSelf);
+        f.Game.Host.Step();
+        // the share row above next, neither overlapping the other nor the box's edge
+        var box = f.Stage.clearButtonBox!.GetComponent<Image>()!;
+        float lineY = f.Stage.lineButton.Transform.LocalPosition.Y, nextY = f.Stage.nextButton!.Transform.LocalPosition.Y;
+        Assert.True(lineY - 40f >= nextY + 42f && lineY + 40f <= box.Size.Y / 2f && nextY - 42f >= -box.Size.Y / 2f, $"{lineY} {nextY} {box.Size.Y}");
         f.Stage.lineButton!.Click();
         f.Stage.twitterButton!.Click();
         var killed = Quenlaroth.Game.Foundation.StringManager.Instance.Get("SYSTEM_SHARE_KILLED");

@@ -23,8 +23,10 @@ public class EndingTests
     private static TextField Field => Component.FindObjectOfType<TextField>()!;
     private static GameObject Named(string name) => GameObject.Find(name)!;
 
-    [Fact]
-    public void TypingThePasswordAndEnterClosesTheKeyboardAndTheConfirmLeadsToTheRebirthStory()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheRightWordsSpokenByEnterOrTheConfirmButtonLeadToTheRebirthStory(bool byEnter)
     {
         var sent = new List<string>();
         GoogleAnalytics.instance = new GoogleAnalytics(sent.Add);
@@ -34,14 +36,8 @@ public class EndingTests
             game.Host.Tap(StoryDriver.ScreenPointOf(Field.GameObject));
             Assert.True(Field.IsFocused);
             game.Host.Type("lumina");
-            game.Host.PressKey(Key.Enter);
-            game.Host.Step(3);
-            Assert.Equal("lumina", Field.Text);
-            Assert.False(Field.IsFocused);
-            Assert.True(Field.GameObject.ActiveInHierarchy);
-            Assert.Equal(1, game.Store.GetInt("isEnd", 0));
-
-            game.Host.Tap(StoryDriver.ScreenPointOf(Named("ConfirmButton")));
+            if (byEnter) game.Host.PressKey(Key.Enter);
+            else game.Host.Tap(StoryDriver.ScreenPointOf(Named("ConfirmButton")));
             Assert.True(game.RunUntilScene("story", 1));
             game.Host.Step();
             Assert.Equal(0, game.Store.GetInt("isEnd", -1));
@@ -51,6 +47,45 @@ public class EndingTests
         }
         finally { GoogleAnalytics.instance = null; }
     }
+
+    /// <summary>Enter on wrong words: the text stays without the line break, the keyboard closes, and
+    /// the miss line shows whole, clear of the field and the button and inside the card.</summary>
+    [Fact]
+    public void WrongWordsAndEnterCloseTheKeyboardAndShowTheWholeMissLine()
+    {
+        var game = AtFirstEnding();
+        game.Host.Tap(StoryDriver.ScreenPointOf(Field.GameObject));
+        game.Host.Type("lumin");
+        game.Host.PressKey(Key.Enter);
+        game.Host.Step(3);
+        Assert.Equal("lumin", Field.Text);
+        Assert.False(Field.IsFocused);
+        Assert.True(Field.GameObject.ActiveInHierarchy);
+        Assert.Equal("ending", game.Host.SceneName);
+        Assert.Equal(1, game.Store.GetInt("isEnd", 0));
+
+        var miss = Named("Miss").GetComponent<Label>()!;
+        Assert.Equal(1f, miss.Alpha);
+        var missBox = Box(miss.GameObject, miss.Size);
+        Assert.True(missBox.height >= miss.FontSize * 1.4f, "the miss line's box is lower than its text");
+        Assert.False(Overlaps(missBox, Box(Named("ConfirmButton"), Named("ConfirmButton").GetComponent<Image>()!.Size)), "the button covers the miss line");
+        var fieldAtRest = Box(Field.GameObject, Field.GetComponent<Image>()!.Size);
+        Assert.False(Overlaps(missBox, fieldAtRest), "the field covers the miss line");
+        Assert.True(Inside(missBox, Box(Named("PasswordCard"), Named("PasswordCard").GetComponent<Image>()!.Size)), "the miss line leaves the card");
+    }
+
+    // a UI rectangle in screen pixels: centre and size
+    private static (float x, float y, float width, float height) Box(GameObject obj, System.Numerics.Vector2 size)
+    {
+        var p = obj.Transform.Position;
+        return (p.X, p.Y, size.X, size.Y);
+    }
+
+    private static bool Overlaps((float x, float y, float width, float height) a, (float x, float y, float width, float height) b)
+        => Math.Abs(a.x - b.x) * 2f < a.width + b.width && Math.Abs(a.y - b.y) * 2f < a.height + b.height;
+
+    private static bool Inside((float x, float y, float width, float height) inner, (float x, float y, float width, float height) outer)
+        => Math.Abs(inner.x - outer.x) * 2f + inner.width <= outer.width && Math.Abs(inner.y - outer.y) * 2f + inner.height <= outer.height;
 
     [Theory]
     [InlineData("Lumina")]

@@ -163,6 +163,17 @@ public class StoryPlayerTests
     }
 
     [Fact]
+    public void AClickShorterThanAFrameMovesTheStoryOn()
+    {
+        var (game, m) = Play("A", "B");
+        Assert.True(game.Host.RunUntil(() => m.state == StoryManager.STATE.TAP_WAITING, 3));
+        game.Host.Click(StoryDriver.ScreenCentre);
+        Assert.NotEqual(StoryManager.STATE.TAP_WAITING, m.state);
+        Assert.True(game.Host.RunUntil(() => m.state == StoryManager.STATE.TAP_WAITING, 3));
+        Assert.Equal("B", m.currentTextData);
+    }
+
+    [Fact]
     public void TheRebirthStoryPlaysOnceAndStillRaisesTheCounter()
     {
         var game = new GameHarness();

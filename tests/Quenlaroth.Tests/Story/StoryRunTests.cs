@@ -65,8 +65,7 @@ public class StoryRunTests
                 var field = Component.FindObjectOfType<TextField>()!;
                 game.Host.Tap(StoryDriver.ScreenPointOf(field.GameObject));
                 game.Host.Type("루미나");
-                game.Host.PressKey(Key.Enter);
-                game.Host.Tap(StoryDriver.ScreenPointOf(GameObject.Find("ConfirmButton")!));
+                game.Host.PressKey(Key.Enter); // Enter speaks the words
             }
             else Assert.Fail("unexpected scene " + scene);
         }

@@ -13,7 +13,7 @@ namespace Quenlaroth.Game.Content.Audio;
 public static class AudioCache
 {
     /// <summary>Raise when the renderer's output changes for the same note data.</summary>
-    public const int RendererVersion = 1;
+    public const int RendererVersion = 2;
     private const uint Magic = 0x31414C51; // "QLA1"
     public const string FolderName = "audio-cache";
     public const string Extension = ".pcm";
@@ -92,13 +92,33 @@ public static class AudioCache
         }
     }
 
+    /// <summary>Space a cache file must leave free on its disk: the save and the log need room more than the cache does.</summary>
+    public const long ReserveBytes = 64L * 1024 * 1024;
+
+    private static volatile bool writeFailed;
+
+    /// <summary>True once a cache file could not be written this session: nothing more is written, and music plays from memory.</summary>
+    public static bool WriteFailed => writeFailed;
+
+    /// <summary>Lets a new session (a test) try writing again.</summary>
+    public static void ResetWriteFailure() => writeFailed = false;
+
     private static void TryWrite(string folder, string key, short[] pcm)
     {
+        if (writeFailed) return;
+        string? temp = null;
         try
         {
             Directory.CreateDirectory(folder);
             string path = Path.Combine(folder, key + Extension);
-            string temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+            long size = 8 + pcm.Length * 2L;
+            long free = FreeBytes(folder);
+            if (free >= 0 && free - size < ReserveBytes)
+            {
+                StopWriting($"{free / (1024 * 1024)} MB free on its disk");
+                return;
+            }
+            temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
             {
                 Span<byte> header = stackalloc byte[8];
@@ -112,8 +132,28 @@ public static class AudioCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"audio cache not written: {e.Message}");
+            // a part-written file would keep the disk full
+            if (temp != null)
+            {
+                try { File.Delete(temp); }
+                catch (Exception de) when (de is IOException or UnauthorizedAccessException) { }
+            }
+            StopWriting(e.Message);
         }
+    }
+
+    private static void StopWriting(string reason)
+    {
+        if (writeFailed) return;
+        writeFailed = true;
+        Log.Warning($"audio cache not written ({reason}); music plays from memory for the rest of this session");
+    }
+
+    /// <summary>Free bytes on the disk of <paramref name="folder"/>, or -1 when the system does not say.</summary>
+    private static long FreeBytes(string folder)
+    {
+        try { return new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return -1; }
     }
 
     /// <summary>Deletes cached clips whose content no longer exists.</summary>

@@ -23,6 +23,8 @@ public static class AudioContent
     private static readonly object gate = new();
     // one render of a track at a time, whether the worker or a voice asks first
     private static readonly Dictionary<string, object> trackGates = new(StringComparer.Ordinal);
+    // tracks kept in memory because the file cache could not take them
+    private static readonly Dictionary<string, short[]> memoryCopies = new(StringComparer.Ordinal);
     private static Thread? worker;
     private static volatile string? cacheFolder;
 
@@ -64,13 +66,20 @@ public static class AudioContent
         return EffectCatalogue.Effect(name) is { } fx ? AudioCache.Key(AudioCache.Describe(fx, SampleRate)) : null;
     }
 
-    private static short[] CachedBgm(string name)
+    internal static short[] CachedBgm(string name)
     {
         var song = MusicCatalogue.Song(name);
         if (song == null) return Array.Empty<short>();
         lock (TrackGate(name))
-            return AudioCache.GetOrRender(cacheFolder, AudioCache.Key(AudioCache.Describe(song, SampleRate)),
-                () => SongRenderer.Render(song, SampleRate));
+        {
+            lock (gate) if (memoryCopies.TryGetValue(name, out var kept)) return kept;
+            string key = AudioCache.Key(AudioCache.Describe(song, SampleRate));
+            var pcm = AudioCache.GetOrRender(cacheFolder, key, () => SongRenderer.Render(song, SampleRate));
+            // without a cache file a released track would be rendered again at every play
+            if (AudioCache.WriteFailed && cacheFolder is { } folder && !AudioCache.IsCached(Path.Combine(folder, key + AudioCache.Extension)))
+                lock (gate) memoryCopies[name] = pcm;
+            return pcm;
+        }
     }
 
     /// <summary>Renders a track into the file cache unless it is there already, keeping nothing in memory.</summary>
@@ -144,7 +153,7 @@ public static class AudioContent
         foreach (var clip in all)
         {
             // reloadable music goes to the file cache only; the rest is kept ready in memory
-            if (clip.IsReloadable && cacheFolder is { } target) { if (!clip.IsRendered && CacheBgm(target, clip.Name)) filed++; }
+            if (clip.IsReloadable && cacheFolder is { } target && !AudioCache.WriteFailed) { if (!clip.IsRendered && CacheBgm(target, clip.Name)) filed++; }
             else clip.GetSamples();
         }
         PrerenderSeconds = sw.Elapsed.TotalSeconds;

@@ -1,6 +1,9 @@
 namespace Quenlaroth.Game.Content.Audio;
 
-/// <summary>Renders a sound effect to mono PCM; the room tail is kept short and silence at the end is trimmed.</summary>
+/// <summary>
+/// Renders a sound effect to mono PCM: the room tail is kept short, silence at the end is trimmed, and
+/// the sound is levelled to its own loudness (<see cref="SoundEffect.Level"/>).
+/// </summary>
 public static class EffectRenderer
 {
     public static short[] Render(SoundEffect effect, int sampleRate)
@@ -25,16 +28,17 @@ public static class EffectRenderer
             var send = (float[])mix.Clone();
             new Reverb(sampleRate, 0.45f, 0.45f).Process(send, mix, null, total, effect.ReverbMix * 3f);
         }
-        var pcm = Pcm.ToPcm16(mix, null, total, targetRms: 10f, peakLimit: effect.Level);
+        DcBlocker.Apply(mix, total, sampleRate);
         // end where the tail has fallen some 50 dB under the peak; the last 5 ms fade out
-        int peak = 1;
-        foreach (var v in pcm) peak = Math.Max(peak, Math.Abs((int)v));
-        int floor = Math.Max(8, peak / 300);
-        int last = pcm.Length - 1;
-        while (last > 0 && Math.Abs((int)pcm[last]) < floor) last--;
-        int fadeLen = Math.Min(last + 1, sampleRate / 200);
-        for (int i = 0; i < fadeLen; i++) pcm[last - i] = (short)(pcm[last - i] * (i / (float)fadeLen));
-        return last + 1 < pcm.Length ? pcm[..(last + 1)] : pcm;
+        float peak = 0f;
+        for (int i = 0; i < total; i++) peak = MathF.Max(peak, MathF.Abs(mix[i]));
+        float floor = peak / 300f;
+        int length = total;
+        while (length > 1 && MathF.Abs(mix[length - 1]) < floor) length--;
+        int fadeLen = Math.Min(length, sampleRate / 200);
+        for (int i = 0; i < fadeLen; i++) mix[length - 1 - i] *= i / (float)fadeLen;
+        double loudness = LoudnessMeter.Effect(mix, length, sampleRate);
+        return Pcm.ToPcm16(mix, null, length, Pcm.LevelGain(loudness, PeakMeter.TruePeak(mix, length), effect.Level));
     }
 
     private static void RenderLayer(EffectLayer layer, float[] buffer, int sampleRate, uint seed)

@@ -3,7 +3,8 @@ namespace Quenlaroth.Game.Content.Audio;
 /// <summary>
 /// Renders a song to a seamless stereo loop: each track's notes are summed, filtered and panned,
 /// the sends go through echo and reverb, and every tail that rings past the end is folded back onto
-/// the start, so the loop point cannot be heard.
+/// the start, so the loop point cannot be heard. The loop is cleared of offset and levelled to
+/// <see cref="Pcm.MusicLoudness"/> by its K-weighted loudness, as heard on repeat.
 /// </summary>
 public static class SongRenderer
 {
@@ -63,7 +64,11 @@ public static class SongRenderer
         new Reverb(sampleRate, song.RoomSize).Process(reverbSend, left, right, total, song.ReverbMix * 3f);
         Fold(left, frames, total);
         Fold(right, frames, total);
-        return Pcm.ToPcm16(left, right, frames);
+        DcBlocker.ApplyLooped(left, frames, sampleRate);
+        DcBlocker.ApplyLooped(right, frames, sampleRate);
+        var channels = new[] { left, right };
+        double loudness = LoudnessMeter.Integrated(channels, frames, sampleRate, looped: true);
+        return Pcm.ToPcm16(left, right, frames, Pcm.LevelGain(loudness, PeakMeter.TruePeak(channels, frames), Pcm.MusicLoudness));
     }
 
     internal static void Filter(float[] buffer, Instrument inst, int sampleRate)

@@ -1,17 +1,19 @@
 namespace Quenlaroth.Game.Content.Audio;
 
-/// <summary>A short sound made of layers, with a touch of room and its own peak level.</summary>
+/// <summary>A short sound made of layers, with a touch of room and its own loudness.</summary>
 public sealed class SoundEffect
 {
-    public SoundEffect(string name, float level = 0.8f, float reverb = 0.12f)
+    public SoundEffect(string name, EffectRole role, float reverb = 0.12f)
     {
         Name = name;
-        Level = level;
+        Role = role;
         ReverbMix = reverb;
     }
 
     public string Name { get; }
-    public float Level { get; }
+    public EffectRole Role { get; }
+    /// <summary>The loudness it is levelled to, in LUFS as <see cref="LoudnessMeter.Effect"/> measures, at volume 1.</summary>
+    public float Level => EffectLevels.Loudness(Role);
     public float ReverbMix { get; }
     public List<EffectLayer> Layers { get; } = new();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quenlaroth.Engine;
+using Quenlaroth.Game.Ads;
 using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Stage;
@@ -15,8 +16,9 @@ public static class BootScene
         var canvas = UiFactory.CreateCanvas("BootCanvas");
         var bg = UiFactory.CreateRect(canvas.Transform, "Background", Vector2.Zero, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight), Color.White);
         bg.Sprite = UiPictures.NightSky(Screen.ReferenceWidth, Screen.ReferenceHeight, new SkiaSharp.SKColor(0x10, 0x14, 0x3A), new SkiaSharp.SKColor(0x3A, 0x1E, 0x4E), 7);
-        UiFactory.CreateLabel(canvas.Transform, "Title", "Quenlaroth", new Vector2(0, 120), 72f, new Color(1f, 0.85f, 0.45f));
+        UiFactory.CreateLabel(canvas.Transform, StartSceneManager.LOGO_NAME, "Quenlaroth", new Vector2(0, 120), 72f, new Color(1f, 0.85f, 0.45f));
 
+        AdIdInitter.CreateOnce();
         var controller = new GameObject("StartSceneManager");
         controller.AddComponent<LevelManager>();
         controller.AddComponent<StartSceneManager>();

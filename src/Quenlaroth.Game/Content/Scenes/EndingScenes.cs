@@ -40,8 +40,9 @@ public static class EndingScenes
         body.OutlineWidth = 0f;
         body.Wrap = true;
 
-        // the field sits at y = -27 inside its holder, where the miss shake moves it
-        var holder = UiFactory.Child(card.Transform, "InputHolder", new Vector2(0, 0));
+        // the field sits at y = -27 inside its holder, where the miss shake moves it; the holder lifts
+        // it so that the miss line fits whole between the field and the button
+        var holder = UiFactory.Child(card.Transform, "InputHolder", new Vector2(0, 20));
         var fieldImage = UiFactory.CreatePanel(holder.Transform, "InputField", new Vector2(0, EndingPasswordManager.INPUT_Y), new Vector2(420, 72), new SkiaSharp.SKColor(0xFF, 0xFB, 0xF2));
         var field = fieldImage.GameObject.AddComponent<TextField>();
         field.CharacterLimit = 24;
@@ -53,14 +54,15 @@ public static class EndingScenes
         var shake = fieldImage.GameObject.AddComponent<UiPositionTween>();
         shake.from = shake.to = new Vector3(0, EndingPasswordManager.INPUT_Y, 0);
 
-        var miss = UiFactory.CreateLabel(card.Transform, "Miss", strings.Get("UI_ENDING_PASSWORD_WRONG"), new Vector2(0, -80), 22f, new Color(0.7f, 0.25f, 0.2f));
+        var miss = UiFactory.CreateLabel(card.Transform, "Miss", strings.Get("UI_ENDING_PASSWORD_WRONG"), new Vector2(0, -68), 22f,
+            new Color(0.7f, 0.25f, 0.2f), new Vector2(540, 34));
         miss.OutlineWidth = 0f;
 
         var manager = new GameObject("EndingPasswordManager").AddComponent<EndingPasswordManager>();
         manager.passwordList = new List<string>(RebirthPasswords);
         manager.inputField = field;
         manager.missLabel = miss;
-        UiFactory.CreateButton(card.Transform, "ConfirmButton", strings.Get("UI_ENDING_PASSWORD_OK"), new Vector2(0, -124), new Vector2(260, 76), manager.CheckPassword, Accent, 30f);
+        UiFactory.CreateButton(card.Transform, "ConfirmButton", strings.Get("UI_ENDING_PASSWORD_OK"), new Vector2(0, -128), new Vector2(260, 70), manager.CheckPassword, Accent, 30f);
         StoryCharacters.SetFont(canvas);
     }
 

@@ -7,12 +7,14 @@ using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.Tweening;
 using Quenlaroth.Engine.UI;
+using Quenlaroth.Game.Ads;
 using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
+using Quenlaroth.Game.Items;
 using Quenlaroth.Game.Presentation;
 using Quenlaroth.Game.Presentation.Shatter;
 using Quenlaroth.Game.Stage;
@@ -35,6 +37,8 @@ public static class StageScene
     public static readonly Vector2 RestorePopPosition = new(0, -330);
     /// <summary>Where flying coins land: the coin icon of the wallet.</summary>
     public static readonly Vector2 CoinGoalPosition = new(-80, 506);
+    /// <summary>Where collected artifacts fly: the place of the item button, right of the enemy.</summary>
+    public static readonly Vector2 ItemGoalPosition = new(250, 250);
     public static readonly PopWeightData NormalPopWeights = new(ball: 700, coin: 260, item: 40);
     public static readonly PopWeightData FeverPopWeights = new(ball: 560, coin: 400, item: 40);
     private static readonly SKColor NamePlateFill = new(0x2A, 0x22, 0x4E);
@@ -109,6 +113,9 @@ public static class StageScene
         var twitterButton = UiFactory.CreateButton(box.Transform, "twitter", StringManager.Instance.Get("UI_BUTTON_SHARE"), new Vector2(136, 86), new Vector2(240, 80), static () => { }, new SKColor(0x1D, 0x9B, 0xF0), 30f);
         var videoButton = UiFactory.CreateButton(box.Transform, "video", StringManager.Instance.Get("UI_STAGE_VIDEO_BONUS"), new Vector2(0, -2), new Vector2(512, 84), static () => { }, new SKColor(0xC8, 0x4C, 0xE0), 26f);
         var nextButton = UiFactory.CreateButton(box.Transform, "next", StringManager.Instance.Get("UI_STAGE_NEXT"), new Vector2(0, -94), new Vector2(512, 84), static () => { }, fontSize: 36f);
+        // the box fits the buttons the clear screen offers (sharing and the video are not always there)
+        box.GameObject.AddComponent<PanelColumnLayout>().Set(box, UiPictures.PanelFill,
+            new[] { lineButton.GameObject, twitterButton.GameObject }, new[] { videoButton.GameObject }, new[] { nextButton.GameObject });
         var boxTween = box.Transform.Scale(new Vector3(0.3f, 0.3f, 1f), Vector3.One, 0.45f, play: false).SetEase("easeOutBack").SetAutoKill(false);
 
         // tap cover: swallows every touch while shown
@@ -118,6 +125,7 @@ public static class StageScene
         // ---- managers (the level design starts before the controller, which needs its name display) ----
         var managers = new GameObject("StageManagers");
         managers.AddComponent<LevelManager>();
+        managers.AddComponent<AdManager>();
         var status = managers.AddComponent<StatusManager>();
         status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.ATTACK, "Master/StatusAttack", string.Empty));
         status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.MONEY_RATE, "Master/StatusMoneyRate", string.Empty));
@@ -151,7 +159,13 @@ public static class StageScene
         stage.loopTextContainer = loopBox.GameObject;
         stage.loopText = loopLabel;
 
-        // ---- the field's managers: pops, coins, taps and combos ----
+        // ---- the field's managers: artifacts, pops, coins, taps and combos ----
+        // the collection comes before the pops, which ask it for the completion as they wake
+        var items = managers.AddComponent<ItemManager>();
+        items.moveObjPrefab = ResourceStore.LoadTemplate(FieldResources.ITEM_MOVE);
+        items.goalPosObj = field.itemGoal;
+        (items.attackAddTextContainer, items.attackAddText) = BuildAttackAddText(root);
+
         var pop = managers.AddComponent<PopManager>();
         pop.normalPopWeightData = NormalPopWeights;
         pop.feverPopWeightData = FeverPopWeights;
@@ -175,8 +189,8 @@ public static class StageScene
         damage.shakeWiggleRange = new Vector3(12f, 12f, 0f);
     }
 
-    /// <summary>Walls, floor, the two pop points, the enemy's goal for balls and the wallet's goal for coins.</summary>
-    private static (Transform root, Transform defaultPop, Transform restorePop, GameObject coinGoal) BuildField()
+    /// <summary>Walls, floor, the two pop points, and the goals: the enemy for balls, the wallet for coins, the item button for artifacts.</summary>
+    private static (Transform root, Transform defaultPop, Transform restorePop, GameObject coinGoal, GameObject itemGoal) BuildField()
     {
         var root = new GameObject("FieldRoot").Transform;
         float height = Screen.ReferenceHeight;
@@ -199,7 +213,18 @@ public static class StageScene
         Goal(ballGoal, 70f);
         var coinGoal = Point(root, "CoinGoalPos", CoinGoalPosition).GameObject;
         Goal(coinGoal, 22f);
-        return (root, defaultPop, restorePop, coinGoal);
+        var itemGoal = Point(root, "ItemGoalPos", ItemGoalPosition).GameObject;
+        Goal(itemGoal, 30f);
+        return (root, defaultPop, restorePop, coinGoal, itemGoal);
+    }
+
+    /// <summary>The "+N" attack an arriving artifact adds, shown beside the item button.</summary>
+    private static (GameObject container, Label text) BuildAttackAddText(Transform root)
+    {
+        var container = UiFactory.Child(root, "AttackAddTextContainer", ItemGoalPosition + new Vector2(-20, -64));
+        var label = UiFactory.CreateLabel(container.Transform, "AttackAddText", string.Empty, Vector2.Zero, 34f, new Color(1f, 0.62f, 0.35f), new Vector2(240, 48));
+        label.OutlineWidth = 4f;
+        return (container, label);
     }
 
     private static void Wall(Transform root, string name, Vector2 centre, Vector2 size)

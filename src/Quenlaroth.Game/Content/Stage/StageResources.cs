@@ -234,7 +234,7 @@ public static class StageResources
             .Scale("body", (0f, One), (0.95f, new Vector3(1.25f, 1.25f, 1f), "easeInQuad"), (1.1f, Vector3.Zero, "easeInBack"))
             .Scale("flash", (0f, Vector3.Zero), (1.1f, Vector3.Zero, "step"), (1.6f, new Vector3(4.5f, 4.5f, 1f), "easeOutCubic"))
             .Alpha("flash", (0f, 0f), (1.1f, 1f, "step"), (1.7f, 0f))
-            .Event(0.05f, "PlaySe", "boss")
+            .Event(0.05f, "PlaySe", "dead")
             .Event(1.1f, "PlaySe", "explosion")
             .Event(1.1f, "Burst")
             .Event(1.1f, "Shake");

@@ -1,0 +1,74 @@
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Platform;
+using Quenlaroth.Engine.Resources;
+using Quenlaroth.Game.Ads;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Tests.Field;
+
+namespace Quenlaroth.Tests.Ads;
+
+public class VideoRewardTests
+{
+    private sealed class ScriptedRandom : IRandomSource
+    {
+        public int Next;
+        public float NextValue;
+        public int Range(int min, int max) => Next;
+        public float Range(float min, float max) => min;
+        public float Value => NextValue;
+    }
+
+    private static VideoRewardMasterManager WithSlots(string rows)
+    {
+        var manager = VideoRewardMasterManager.Instance;
+        string path = "Test/VideoReward/" + Guid.NewGuid().ToString("N");
+        ResourceStore.RegisterText(path, () => "id,coin,weight,forceTime,freebie\n" + rows);
+        manager.table.Load(path);
+        return manager;
+    }
+
+    [Fact]
+    public void TheFirstRowForcedAtACountWinsAtThatCountAndOtherwiseWeightsDecide()
+    {
+        _ = new FieldFixture();
+        var random = new ScriptedRandom();
+        Services.Random = random;
+        var slots = WithSlots("1,100,50,0,\n2,200,30,1,\n3,300,20,1,artifact\n");
+        Assert.Equal(2, slots.GetRandomResult(1).id);
+        var picks = new List<int>();
+        foreach (int r in new[] { 49, 50, 79, 80, 99 }) { random.Next = r; picks.Add(slots.GetRandomResult(2).id); }
+        Assert.Equal(new[] { 1, 2, 2, 3, 3 }, picks);
+        Assert.Equal(4, WithSlots("4,10,0,0,\n5,20,0,0,\n").GetRandomResult(3).id); // no weight at all: the first slot
+    }
+
+    [Fact]
+    public void TheRouletteShowsTheTableReversedSpinsEightyStepsInFivePointTwoSecondsAndStopsOnTheResult()
+    {
+        var f = new FieldFixture();
+        var slots = VideoRewardMasterManager.Instance.GetAll();
+        Assert.Equal(8, slots.Count);
+        var screen = GameObject.Instantiate(ResourceStore.LoadTemplate(VideoRewardCanvas.PREFAB_PATH)!, null, System.Numerics.Vector3.Zero);
+        var roulette = screen.GetComponent<VideoRewardCanvas>()!;
+        roulette.SetData(slots, null, "bonus");
+        Assert.Equal(slots[^1].id, roulette.masterIdList[0]);
+        Assert.Equal(slots[^1].weight + "%", roulette.perTextList[0].Text);
+        decimal rate = Component.FindObjectOfType<Quenlaroth.Game.Growth.StatusManager>()!.GetLvParam("moneyRate");
+        Assert.Equal(NumStringConverter.NumConvertToDispString(slots[^1].coin * rate), roulette.coinNumTextList[0].Text);
+        Assert.False(roulette.freebieImage!.GameObject.ActiveSelf);
+        Assert.False(roulette.closeButton!.ActiveSelf);
+
+        int result = slots[2].id;
+        bool paid = false;
+        double start = Time.TimeSinceStart;
+        roulette.StartAnimation(result, () => paid = true);
+        f.Game.Host.RunUntil(() => roulette.StepCount > 80, 10);
+        Assert.InRange(Time.TimeSinceStart - start, 5.18, 5.22); // the 81st step starts the slow phase
+        Assert.True(f.Game.Host.RunUntil(() => paid, 60));
+        Assert.True(roulette.closeButton.ActiveSelf);
+        int shown = roulette.selectImageObjList.FindIndex(o => o.ActiveSelf);
+        Assert.Equal(result, roulette.masterIdList[shown]);
+        roulette.OnCloseButtonClick();
+        f.Game.Host.Step();
+        Assert.True(screen.IsDestroyed);
+    }
+}

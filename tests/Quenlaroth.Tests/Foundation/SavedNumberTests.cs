@@ -1,0 +1,93 @@
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Headless;
+using Quenlaroth.Engine.Platform;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Items;
+using Quenlaroth.Game.Stage;
+using Quenlaroth.Tests.Field;
+using Quenlaroth.Tests.Support;
+
+namespace Quenlaroth.Tests.Foundation;
+
+/// <summary>Numbers in a hand-edited or damaged save: read within their sane range, reported once.</summary>
+public class SavedNumberTests
+{
+    private static RecordingLog Log => (RecordingLog)Services.Log;
+
+    private static int LinesAbout(string key) => Log.Lines.Count(l => l.Level != LogLevel.Info && l.Message.Contains(key, StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData("currentLevel_stage", "-5", "0")]
+    [InlineData("currentLevel_story", "2147483647", "10000")]
+    [InlineData("loopCount", "-1", "0")]
+    [InlineData("gameMoneyString", "-50", "0")]
+    [InlineData("gameMoneyString", "79000000000000000000000000000", "9999000000000000000000000000")]
+    [InlineData("currentHpString", "-7.5", "0")]
+    [InlineData("highScoreString", "-1", "0")]
+    [InlineData("itemHaveNum_1", "-4", "0")]
+    [InlineData("itemHaveNum_1", "5000", "999")]
+    public void AnOutOfRangeNumberIsReadInRangeAndReportedOnce(string key, string stored, string expected)
+    {
+        var game = new GameHarness();
+        bool amount = key.EndsWith("String", StringComparison.Ordinal);
+        if (amount) game.Store.SetString(key, stored);
+        else game.Store.SetInt(key, int.Parse(stored));
+        var holder = new GameObject("readers", game.Host.Runtime);
+        var levels = holder.AddComponent<LevelManager>();
+        var hp = holder.AddComponent<HpManager>();
+        var items = holder.AddComponent<ItemManager>();
+        string Read() => key switch
+        {
+            "currentLevel_stage" => levels.getCurrentLevelStage().ToString(),
+            "currentLevel_story" => levels.getCurrentLevelStory().ToString(),
+            "loopCount" => levels.getLoopCount().ToString(),
+            "gameMoneyString" => DecimalText.Format(GameMoney.Get()),
+            "currentHpString" => DecimalText.Format(hp.GetCurrentHp()),
+            "itemHaveNum_1" => items.GetItemHaveNum(1).ToString(),
+            _ => DecimalText.Format(HighScore.Get()),
+        };
+
+        for (int i = 0; i < 3; i++) Assert.Equal(expected, Read());
+        Assert.Equal(1, LinesAbout(key));
+        Assert.Equal(expected, amount ? game.Store.GetString(key, "") : game.Store.GetInt(key, 0).ToString());
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 0, 80, 0)]
+    [InlineData(100000, 5, 80, 0)]
+    [InlineData(50, 50, 50, 30)]
+    public void SavedPopCountsRebuildNoMoreThanTheFieldHolds(int balls, int coins, int ballsOnField, int coinsOnField)
+    {
+        var f = new FieldFixture(store: g => { g.Store.SetInt("alreadyPopNum_ball_normal", balls); g.Store.SetInt("alreadyPopNum_coin", coins); });
+        Assert.Equal((ballsOnField, coinsOnField), (f.Balls.Count, f.Coins.Count));
+        Assert.Equal(ballsOnField + coinsOnField, f.Pop.GetPopItemNum());
+        f.Game.Host.RunSeconds(10);
+        Assert.Equal(80, f.Pop.GetPopItemNum());
+        Assert.InRange(LinesAbout("alreadyPopNum_"), 1, 2);
+    }
+
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("1e400")]
+    [InlineData("1234567890123456789012345678901234567890")]
+    [InlineData("long")]
+    public void AnUnreadableAmountIsReportedOncePerKeyWithItsValueCutShort(string stored)
+    {
+        if (stored == "long") stored = new string('7', 10_000_000) + "x";
+        var f = new FieldFixture(store: g =>
+        {
+            g.Store.SetString(GameMoney.SAVE_KEY, stored);
+            g.Store.SetString(HighScore.SAVE_KEY, stored);
+        });
+        f.Game.Host.RunSeconds(60);
+        Assert.Equal(0m, GameMoney.Get());
+        Assert.Equal(0m, HighScore.Get());
+        Assert.Equal(1, LinesAbout(GameMoney.SAVE_KEY));
+        Assert.Equal(1, LinesAbout(HighScore.SAVE_KEY));
+        Assert.All(Log.Lines, l => Assert.InRange(l.Message.Length, 0, 199));
+        // the text stays in the save as it was; the first amount the game pays replaces it
+        Assert.Equal(stored, f.Game.Store.GetString(GameMoney.SAVE_KEY, ""));
+        GameMoney.Add(5m);
+        Assert.Equal(5m, GameMoney.Get());
+    }
+}
