@@ -3,8 +3,11 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Physics;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
+using Quenlaroth.Game.Debug;
+using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Presentation;
 using Quenlaroth.Game.Presentation.Shatter;
+using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Tests.Presentation;
 
@@ -218,6 +221,26 @@ public class ShatterTests : PresentationFixture
             foreach (var uv in r.Mesh!.Uv) { min = Vector2.Min(min, uv); max = Vector2.Max(max, uv); }
         }
         return (min, max);
+    }
+
+    [Fact]
+    public void InDebugBuildsF9BreaksAnySceneAndTheStageHoldsItsOwnGlass()
+    {
+        Define.Override("DEBUG_MODE", "true");
+        try
+        {
+            Game.Boot();
+            Assert.Null(Component.FindObjectOfType<GlassEffect>());
+            Host.PressKey(ShatterDebugKey.KEY);
+            Host.Step();
+            Assert.NotEmpty(Shards());
+            Assert.Equal("Overlay", Shards()[0].GetComponent<MeshRenderer>()!.SortingLayer);
+        }
+        finally { Define.ClearOverrides(); }
+
+        Host.LoadScene(SceneNames.Stage);
+        var glass = Assert.Single(Component.FindObjectsOfType<GlassEffect>());
+        Assert.Equal("Overlay", glass.layerName);
     }
 
     [Fact]
