@@ -59,6 +59,7 @@ public sealed class GlassEffect : Component
     private void OnCaptured(ScreenTextureCapture capture)
     {
         var texture = capture.Texture;
+        var cam = capture.GetComponent<Camera>();
         capture.Texture = null;
         Destroy(capture);
         if (texture == null)
@@ -68,7 +69,8 @@ public sealed class GlassEffect : Component
         }
         var run = new ShatterRun(texture);
         if (IsDestroyed || GameObject.IsDestroyed) { run.ReleaseIfEmpty(); return; }
-        if (triangleMeshes.Count == 0 || preparedFor != null && preparedFor != capture.GetComponent<Camera>()) PrepareMeshes(capture.GetComponent<Camera>());
+        // a set cut here is cut again for another camera; a set the scene gave is kept
+        if (triangleMeshes.Count == 0 || (preparedFor != null && preparedFor != cam)) PrepareMeshes(cam);
         var material = UsedMaterial.Clone();
         material.MainTexture = texture;
         var bodies = ShardFactory.CreateShards(triangleMeshes, material, GravityScale, layerName, Name, run);
