@@ -49,6 +49,11 @@ public static class FieldBench
         host.Store.SetInt("firstBootFlag", 1);
         host.Store.SetInt("alreadyPopNum_ball_normal", balls);
         host.Store.SetInt("alreadyPopNum_coin", coins);
+        // the field holds 80 at most; a bigger one is made room for before the field is rebuilt
+        host.Runtime.SceneLoaded += name =>
+        {
+            if (Component.FindObjectOfType<PopManager>() is { } pop) pop.MAX_POP_NUM = Math.Max(pop.MAX_POP_NUM, objects);
+        };
         host.LoadScene("stage");
         host.RunSeconds(6 + objects / 100.0); // the restored field falls and comes to rest
 
