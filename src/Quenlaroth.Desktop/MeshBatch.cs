@@ -35,9 +35,6 @@ public sealed class MeshBatch
         };
     }
 
-    /// <summary>Draw calls made so far (for tests and benchmarks).</summary>
-    public int DrawCalls { get; private set; }
-
     /// <summary>Adds a mesh renderer's triangles, drawn with <paramref name="tex"/>; flushes first when the texture or clipping changes.</summary>
     public void Add(in RenderItem item, MeshRenderer renderer, Texture2D tex, RasterizerState state)
     {
@@ -68,7 +65,6 @@ public sealed class MeshBatch
             passes[i].Apply();
             device.DrawUserPrimitives(PrimitiveType.TriangleList, vertices, 0, count / 3);
         }
-        DrawCalls++;
         count = 0;
     }
 

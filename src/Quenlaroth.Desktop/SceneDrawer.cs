@@ -36,9 +36,6 @@ public sealed class SceneDrawer
 
     private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
-    /// <summary>Draw calls of meshes so far.</summary>
-    public int MeshDrawCalls => meshes?.DrawCalls ?? 0;
-
     /// <summary>Starts a batch for premultiplied pictures and text; mirrored pictures are not culled.</summary>
     public static void Begin(SpriteBatch batch, bool clipped = false)
         => batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
