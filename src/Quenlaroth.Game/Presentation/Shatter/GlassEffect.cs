@@ -27,6 +27,9 @@ public sealed class GlassEffect : Component
     public int patternSeed = 1729;
 
     private Camera? preparedFor;
+    private List<ShardShape>? shapes;
+    private List<Mesh>? shapedFrom;
+    private int shapedCount;
 
     protected override bool WantsFrameCalls => false;
 
@@ -73,7 +76,14 @@ public sealed class GlassEffect : Component
         if (triangleMeshes.Count == 0 || (preparedFor != null && preparedFor != cam)) PrepareMeshes(cam);
         var material = UsedMaterial.Clone();
         material.MainTexture = texture;
-        var bodies = ShardFactory.CreateShards(triangleMeshes, material, GravityScale, layerName, Name, run);
+        // the shapes are worked out once for the set and shared by every break
+        if (shapes == null || shapedFrom != triangleMeshes || shapedCount != triangleMeshes.Count)
+        {
+            shapes = ShardFactory.Shape(triangleMeshes, Name);
+            shapedFrom = triangleMeshes;
+            shapedCount = triangleMeshes.Count;
+        }
+        var bodies = ShardFactory.CreateShards(shapes, material, GravityScale, layerName, run);
         StartCoroutine(ShardFactory.RandomThrow(bodies, fromEnd: false));
     }
 

@@ -28,34 +28,46 @@ public static class ShardFactory
 
     /// <summary>One shard per mesh, in list order, named by its place in the list.</summary>
     public static List<Rigidbody2D> CreateShards(IReadOnlyList<Mesh> meshes, Material material, float gravityScale, string layerName, string meshName, ShatterRun run)
+        => CreateShards(Shape(meshes, meshName), material, gravityScale, layerName, run);
+
+    /// <summary>The shapes of shards of these meshes (empty ones are left out).</summary>
+    public static List<ShardShape> Shape(IReadOnlyList<Mesh> meshes, string meshName)
     {
-        var bodies = new List<Rigidbody2D>(meshes.Count);
+        var shapes = new List<ShardShape>(meshes.Count);
         for (int i = 0; i < meshes.Count; i++)
         {
             var mesh = meshes[i];
             if (mesh == null || mesh.Vertices.Length == 0) continue;
-            bodies.Add(CreateShard(mesh, i, material, gravityScale, layerName, meshName, run));
+            var centre = Centroid(mesh);
+            var local = mesh.Translated(new Vector3(-centre, 0f), meshName);
+            shapes.Add(new ShardShape(i, centre, local, BevelMesh(local)));
         }
+        return shapes;
+    }
+
+    /// <summary>One shard per shape, in list order, named by the shape's place in its list.</summary>
+    public static List<Rigidbody2D> CreateShards(IReadOnlyList<ShardShape> shapes, Material material, float gravityScale, string layerName, ShatterRun run)
+    {
+        var bodies = new List<Rigidbody2D>(shapes.Count);
+        for (int i = 0; i < shapes.Count; i++) bodies.Add(CreateShard(shapes[i], material, gravityScale, layerName, run));
         run.ReleaseIfEmpty();
         return bodies;
     }
 
-    private static Rigidbody2D CreateShard(Mesh mesh, int index, Material material, float gravityScale, string layerName, string meshName, ShatterRun run)
+    private static Rigidbody2D CreateShard(ShardShape shape, Material material, float gravityScale, string layerName, ShatterRun run)
     {
-        var centre = Centroid(mesh);
-        var obj = new GameObject(SHARD_NAME_HEAD + index);
-        obj.Transform.Position = new Vector3(centre, 0f);
-        var local = mesh.Translated(new Vector3(-centre, 0f), meshName);
+        var obj = new GameObject(SHARD_NAME_HEAD + shape.Index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        obj.Transform.Position = new Vector3(shape.Centre, 0f);
 
         var face = obj.AddComponent<MeshRenderer>();
-        face.Mesh = local;
+        face.Mesh = shape.Face;
         face.Material = material;
         face.CullBackFaces = true;
         face.SortingLayer = layerName;
 
         // the bevel draws after every face of the layer, so all faces go in one batch and all bevels in another
         var bevel = obj.AddComponent<MeshRenderer>();
-        bevel.Mesh = BevelMesh(local);
+        bevel.Mesh = shape.Bevel;
         bevel.SortingLayer = layerName;
         bevel.SortingOrder = 1;
 
@@ -67,7 +79,7 @@ public static class ShardFactory
         obj.AddComponent<InvisibleDestory>();
         var shard = obj.AddComponent<ShatterShard>();
         shard.run = run;
-        shard.index = index;
+        shard.index = shape.Index;
         run.ShardCreated();
         return body;
     }
