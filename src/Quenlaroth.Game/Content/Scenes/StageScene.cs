@@ -16,6 +16,7 @@ using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Items;
 using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Presentation.Shatter;
 using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Game.Content.Scenes;
@@ -47,6 +48,8 @@ public static class StageScene
     {
         UiFactory.CreateCamera(new Color(0.05f, 0.06f, 0.15f));
         AudioManager.CreateSceneObject();
+        // the fever start breaks the screen into glass over everything
+        new GameObject("GlassEffect").AddComponent<GlassEffect>().layerName = "Overlay";
 
         // ---- world: background and the enemy's place ----
         var bgRoot = new GameObject("BgRoot");
