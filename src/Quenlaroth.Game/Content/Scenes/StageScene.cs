@@ -217,6 +217,9 @@ public static class StageScene
         shop.shopPanelTween = shopUi.slide;
         shop.canPurchaseImage = shopUi.badge;
         shop.itemContainerList.AddRange(shopUi.rows);
+        shop.videoAdButtonObj = shopUi.videoButton.GameObject;
+        shop.videoAdButtonText = shopUi.videoText;
+        shopUi.videoButton.OnClick += shop.OnVideoAdButtonClick;
     }
 
     // ---- battle buttons ----
@@ -227,7 +230,8 @@ public static class StageScene
     public static readonly Vector2 FeverBarPosition = new(0, 282);
     public static readonly Vector2 FeverBarSize = new(330, 26);
     /// <summary>Where the shop panel rests when open, and how far below it waits when closed.</summary>
-    public static readonly Vector2 ShopPanelPosition = new(0, -262);
+    public static readonly Vector2 ShopPanelPosition = new(0, -212);
+    private static readonly Vector2 ShopPanelSize = new(620, 660);
     public const float ShopPanelHiddenDrop = 720f;
     private static readonly Color GaugeText = new(1f, 0.95f, 0.85f);
 
@@ -264,9 +268,9 @@ public static class StageScene
         return new FeverUi(bar, button, button.TargetGraphic!, status, ok.GameObject, okText.GameObject, going.GameObject);
     }
 
-    private sealed record ShopUi(GameObject panel, Tween slide, GameObject badge, List<ShopItemContainer> rows);
+    private sealed record ShopUi(GameObject panel, Tween slide, GameObject badge, List<ShopItemContainer> rows, Button videoButton, Label videoText);
 
-    /// <summary>The shop button with its badge, and the shop panel with one row per status.</summary>
+    /// <summary>The shop button with its badge, and the shop panel with one row per status and the video button under them.</summary>
     private static ShopUi BuildShop(Transform root, ButtonEvent buttonEvent)
     {
         var button = RoundButton(root, ButtonEvent.SHOP, ShopButtonPosition, ShopPictures.ShopButton, ShopPictures.ButtonSize, buttonEvent);
@@ -283,22 +287,26 @@ public static class StageScene
         layerCanvas.SortingLayer = "UI";
         layerCanvas.SortingOrder = 20;
         var hidden = new Vector3(ShopPanelPosition + new Vector2(0, -ShopPanelHiddenDrop), 0);
-        var panel = UiFactory.CreatePanel(layer.Transform, "ShopPanel", new Vector2(hidden.X, hidden.Y), new Vector2(620, 560), UiPictures.PanelFill);
+        var panel = UiFactory.CreatePanel(layer.Transform, "ShopPanel", new Vector2(hidden.X, hidden.Y), ShopPanelSize, UiPictures.PanelFill);
         var slide = panel.Transform.LocalMove(hidden, new Vector3(ShopPanelPosition, 0), 0.35f, play: false).SetEase("easeOutBack").SetAutoKill(false);
 
         var p = panel.Transform;
-        UiFactory.CreateLabel(p, "Title", StringManager.Instance.Get("UI_SHOP_TITLE"), new Vector2(-180, 236), 38f, new Color(1f, 0.86f, 0.5f), new Vector2(220, 56));
-        UiFactory.CreateLabel(p, "StatusHeader", StringManager.Instance.Get("UI_SHOP_STATUS_HEADER"), new Vector2(40, 236), 26f, new Color(0.8f, 0.84f, 1f), new Vector2(260, 40));
-        var close = RoundButton(p, ButtonEvent.SHOP_CLOSE, new Vector2(258, 234), ShopPictures.CloseButton, 72, buttonEvent);
+        UiFactory.CreateLabel(p, "Title", StringManager.Instance.Get("UI_SHOP_TITLE"), new Vector2(-180, 286), 38f, new Color(1f, 0.86f, 0.5f), new Vector2(220, 56));
+        UiFactory.CreateLabel(p, "StatusHeader", StringManager.Instance.Get("UI_SHOP_STATUS_HEADER"), new Vector2(40, 286), 26f, new Color(0.8f, 0.84f, 1f), new Vector2(260, 40));
+        var close = RoundButton(p, ButtonEvent.SHOP_CLOSE, new Vector2(258, 284), ShopPictures.CloseButton, 72, buttonEvent);
         close.GameObject.Name = ButtonEvent.SHOP_CLOSE;
 
         var rows = new List<ShopItemContainer>
         {
-            StatusRow(p, StatusManager.ATTACK, "UI_STATUS_ATTACK", "UI_STATUS_ATTACK_DESC", ShopPictures.AttackIcon, new Vector2(0, 124)),
-            StatusRow(p, StatusManager.MONEY_RATE, "UI_STATUS_MONEY", "UI_STATUS_MONEY_DESC", ShopPictures.MoneyIcon, new Vector2(0, -26)),
-            StatusRow(p, StatusManager.FEVER_TIME, "UI_STATUS_FEVER", "UI_STATUS_FEVER_DESC", ShopPictures.FeverIcon, new Vector2(0, -176)),
+            StatusRow(p, StatusManager.ATTACK, "UI_STATUS_ATTACK", "UI_STATUS_ATTACK_DESC", ShopPictures.AttackIcon, new Vector2(0, 174)),
+            StatusRow(p, StatusManager.MONEY_RATE, "UI_STATUS_MONEY", "UI_STATUS_MONEY_DESC", ShopPictures.MoneyIcon, new Vector2(0, 24)),
+            StatusRow(p, StatusManager.FEVER_TIME, "UI_STATUS_FEVER", "UI_STATUS_FEVER_DESC", ShopPictures.FeverIcon, new Vector2(0, -126)),
         };
-        return new ShopUi(panel.GameObject, slide, badge.GameObject, rows);
+        // shown while a video is ready; the shop connects it once it is built
+        var video = UiFactory.CreateButton(p, "VideoAdButton", string.Empty, new Vector2(0, -252), new Vector2(560, 88), static () => { }, new SKColor(0xC8, 0x4C, 0xE0), 26f);
+        var videoText = video.GetComponentInChildren<Label>()!;
+        videoText.LineSpacing = 1.1f;
+        return new ShopUi(panel.GameObject, slide, badge.GameObject, rows, video, videoText);
     }
 
     private static readonly Vector2 CostButtonSize = new(176, 72);
