@@ -29,7 +29,11 @@ public static class GameSetup
     }
 
     /// <summary>Starts the game at its boot scene.</summary>
-    public static void Boot(EngineRuntime runtime) => runtime.LoadScene(SceneNames.Boot);
+    public static void Boot(EngineRuntime runtime)
+    {
+        if (Define.DEBUG_MODE) Debug.ShatterDebugKey.Install(runtime);
+        runtime.LoadScene(SceneNames.Boot);
+    }
 
     /// <summary>Makes the master tables loadable; all a host needs to show a text from the string table without the game.</summary>
     public static void RegisterTables()

@@ -60,6 +60,7 @@ public sealed class HeadlessHost
         {
             Clock.AdvanceSeconds(FrameTime);
             Runtime.Tick(FrameTime);
+            Capture.FrameDrawn();
         }
     }
 

@@ -7,6 +7,7 @@ using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Presentation.Shatter;
 
 namespace Quenlaroth.Game.Stage;
 
@@ -60,6 +61,7 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
     public DamageManager? damageManager;
     public ShopManager? shopManager;
     public IStageAds? adManager;
+    public GlassEffect? glassEffect;
 
     private GameObject? feverEffect;
     private GameObject? startEffect;
@@ -73,6 +75,7 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
         damageManager ??= FindObjectOfType<DamageManager>();
         shopManager ??= FindObjectOfType<ShopManager>();
         adManager ??= FindObjectOfType<IStageAds>();
+        glassEffect ??= FindObjectOfType<GlassEffect>();
     }
 
     protected override void Start()
@@ -236,7 +239,8 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
         SetBarRange(GetMaxFeverTimeSec());
         if (feverBar != null) feverBar.Value = GetMaxFeverTimeSec();
         SetStatusText(string.Empty);
-        // the screen shatter starts here, over the frame before the fever
+        // the screen shatters: the frame before the fever breaks into falling glass
+        glassEffect?.Exec();
         if (startEffect != null) Destroy(startEffect);
         startEffect = null;
         yield return Wait.Seconds(0.1f);

@@ -83,6 +83,8 @@ public class FeverTests
 
         f.Game.Host.RunSeconds(0.25);
         Assert.Equal(StageManager.STATE.NORMAL, f.Stage.state);
+        // the frame before the fever broke into glass
+        Assert.NotEmpty(Component.FindObjectsOfType<Quenlaroth.Game.Presentation.Shatter.ShatterShard>());
         Assert.True(Fever.feverGoingTextEffect!.ActiveSelf);
         Assert.Contains(audio.OneShots, s => s.Clip == FeverManager.GO_SE);
         Assert.Contains(audio.Playing, v => v.Clip == FeverManager.FEVER_BGM);

@@ -25,7 +25,7 @@ public static class FeverPictures
         (c, w, h) => DrawButton(c, w, h, GoingFill, new SKColor(0xFF, 0x5A, 0x2E), new SKColor(0xFF, 0xF0, 0x9A), sparks: true));
 
     /// <summary>The gauge's fill: warm to hot from left to right, with a glossy top.</summary>
-    public static Sprite BarFill(int width, int height) => PictureCanvas.Create($"fever_bar_fill:{width}x{height}", width, height, (c, w, h) =>
+    public static Sprite BarFill(int width, int height) => PictureCache.Get($"fever_bar_fill:{width}x{height}", width, height, (c, w, h) =>
     {
         var rect = new SKRect(0, 0, w, h);
         float r = h / 2f;
@@ -64,7 +64,7 @@ public static class FeverPictures
     });
 
     /// <summary>Warm light along the screen's edges while a fever runs.</summary>
-    public static Sprite EdgeGlow(int width, int height) => PictureCanvas.Create($"fever_edge:{width}x{height}", width, height, (c, w, h) =>
+    public static Sprite EdgeGlow(int width, int height) => PictureCache.Get($"fever_edge:{width}x{height}", width, height, (c, w, h) =>
     {
         var hot = new SKColor(0xFF, 0x6A, 0x3A, 0xA0);
         var clear = new SKColor(0xFF, 0x6A, 0x3A, 0);
@@ -85,7 +85,7 @@ public static class FeverPictures
         c.DrawCircle(cx + 2, cy + 5, r, shadow);
         using var body = new SKPaint { IsAntialias = true, Color = fill };
         c.DrawCircle(cx, cy, r, body);
-        using var shade = new SKPaint { IsAntialias = true, Color = UiPictures.Darker(fill, 0.78f) };
+        using var shade = new SKPaint { IsAntialias = true, Color = PictureInk.Dim(fill, 0.22f) };
         c.Save();
         using (var clip = new SKPathBuilder())
         {
@@ -94,7 +94,7 @@ public static class FeverPictures
             c.ClipPath(clipPath, antialias: true);
         }
         c.DrawRect(0, cy + r * 0.45f, w, h, shade);
-        using var light = new SKPaint { IsAntialias = true, Color = UiPictures.Lighter(fill, 0.4f).WithAlpha(150) };
+        using var light = new SKPaint { IsAntialias = true, Color = PictureInk.Lighten(fill, 0.4f).WithAlpha(150) };
         c.DrawOval(new SKRect(cx - r * 0.62f, cy - r * 0.86f, cx + r * 0.62f, cy - r * 0.3f), light);
         c.Restore();
 

@@ -197,9 +197,9 @@ public static class ShopPictures
         c.DrawCircle(cx, cy, r, body);
         c.Save();
         c.ClipRoundRect(new SKRoundRect(new SKRect(cx - r, cy - r, cx + r, cy + r), r), antialias: true);
-        using var shade = new SKPaint { IsAntialias = true, Color = UiPictures.Darker(fill, 0.8f) };
+        using var shade = new SKPaint { IsAntialias = true, Color = PictureInk.Dim(fill, 0.2f) };
         c.DrawRect(0, cy + r * 0.45f, w, h, shade);
-        using var light = new SKPaint { IsAntialias = true, Color = UiPictures.Lighter(fill, 0.4f).WithAlpha(150) };
+        using var light = new SKPaint { IsAntialias = true, Color = PictureInk.Lighten(fill, 0.4f).WithAlpha(150) };
         c.DrawOval(new SKRect(cx - r * 0.62f, cy - r * 0.86f, cx + r * 0.62f, cy - r * 0.3f), light);
         c.Restore();
         using var ring = Line(4);
@@ -213,7 +213,7 @@ public static class ShopPictures
         c.DrawRoundRect(new SKRect(rect.Left + 1, rect.Top + 3, rect.Right + 1, rect.Bottom + 3), 16, 16, shadow);
         using var body = new SKPaint { IsAntialias = true, Color = fill };
         c.DrawRoundRect(rect, 16, 16, body);
-        using var light = new SKPaint { IsAntialias = true, Color = UiPictures.Lighter(fill, 0.35f).WithAlpha(140) };
+        using var light = new SKPaint { IsAntialias = true, Color = PictureInk.Lighten(fill, 0.35f).WithAlpha(140) };
         c.DrawRoundRect(new SKRect(rect.Left + 6, rect.Top + 4, rect.Right - 6, rect.Top + 20), 10, 10, light);
         using var line = Line(4);
         c.DrawRoundRect(rect, 16, 16, line);

@@ -16,6 +16,7 @@ using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Items;
 using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Presentation.Shatter;
 using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Game.Content.Scenes;
@@ -47,6 +48,8 @@ public static class StageScene
     {
         UiFactory.CreateCamera(new Color(0.05f, 0.06f, 0.15f));
         AudioManager.CreateSceneObject();
+        // the fever start breaks the screen into glass over everything
+        new GameObject("GlassEffect").AddComponent<GlassEffect>().layerName = "Overlay";
 
         // ---- world: background and the enemy's place ----
         var bgRoot = new GameObject("BgRoot");
@@ -216,6 +219,9 @@ public static class StageScene
         shop.canPurchaseImage = shopUi.badge;
         shop.itemContainerList.AddRange(shopUi.rows);
         shop.purchaseItemDataList.AddRange(shopUi.packs);
+        shop.videoAdButtonObj = shopUi.videoButton.GameObject;
+        shop.videoAdButtonText = shopUi.videoText;
+        shopUi.videoButton.OnClick += shop.OnVideoAdButtonClick;
     }
 
     // ---- battle buttons ----
@@ -226,7 +232,8 @@ public static class StageScene
     public static readonly Vector2 FeverBarPosition = new(0, 282);
     public static readonly Vector2 FeverBarSize = new(330, 26);
     /// <summary>Where the shop panel rests when open, and how far below it waits when closed.</summary>
-    public static readonly Vector2 ShopPanelPosition = new(0, -262);
+    public static readonly Vector2 ShopPanelPosition = new(0, -212);
+    private static readonly Vector2 ShopPanelSize = new(620, 660);
     public const float ShopPanelHiddenDrop = 720f;
     private static readonly Color GaugeText = new(1f, 0.95f, 0.85f);
 
@@ -263,9 +270,9 @@ public static class StageScene
         return new FeverUi(bar, button, button.TargetGraphic!, status, ok.GameObject, okText.GameObject, going.GameObject);
     }
 
-    private sealed record ShopUi(GameObject panel, Tween slide, GameObject badge, List<ShopItemContainer> rows, List<PurchaseItemData> packs);
+    private sealed record ShopUi(GameObject panel, Tween slide, GameObject badge, List<ShopItemContainer> rows, List<PurchaseItemData> packs, Button videoButton, Label videoText);
 
-    /// <summary>The shop button with its badge, and the shop panel with one row per status.</summary>
+    /// <summary>The shop button with its badge, and the shop panel with one row per status and the video button under them.</summary>
     private static ShopUi BuildShop(Transform root, ButtonEvent buttonEvent)
     {
         var button = RoundButton(root, ButtonEvent.SHOP, ShopButtonPosition, ShopPictures.ShopButton, ShopPictures.ButtonSize, buttonEvent);
@@ -282,12 +289,12 @@ public static class StageScene
         layerCanvas.SortingLayer = "UI";
         layerCanvas.SortingOrder = 20;
         var hidden = new Vector3(ShopPanelPosition + new Vector2(0, -ShopPanelHiddenDrop), 0);
-        var panel = UiFactory.CreatePanel(layer.Transform, "ShopPanel", new Vector2(hidden.X, hidden.Y), new Vector2(620, 560), UiPictures.PanelFill);
+        var panel = UiFactory.CreatePanel(layer.Transform, "ShopPanel", new Vector2(hidden.X, hidden.Y), ShopPanelSize, UiPictures.PanelFill);
         var slide = panel.Transform.LocalMove(hidden, new Vector3(ShopPanelPosition, 0), 0.35f, play: false).SetEase("easeOutBack").SetAutoKill(false);
 
         var p = panel.Transform;
-        UiFactory.CreateLabel(p, "Title", StringManager.Instance.Get("UI_SHOP_TITLE"), new Vector2(-222, 236), 36f, new Color(1f, 0.86f, 0.5f), new Vector2(140, 56));
-        var close = RoundButton(p, ButtonEvent.SHOP_CLOSE, new Vector2(258, 234), ShopPictures.CloseButton, 72, buttonEvent);
+        UiFactory.CreateLabel(p, "Title", StringManager.Instance.Get("UI_SHOP_TITLE"), new Vector2(-222, 286), 36f, new Color(1f, 0.86f, 0.5f), new Vector2(140, 56));
+        var close = RoundButton(p, ButtonEvent.SHOP_CLOSE, new Vector2(258, 284), ShopPictures.CloseButton, 72, buttonEvent);
         close.GameObject.Name = ButtonEvent.SHOP_CLOSE;
 
         // two pages behind two tabs: the status levels, and the boost packs
@@ -295,21 +302,25 @@ public static class StageScene
         var packPage = UiFactory.Child(p, "PackPage", Vector2.Zero);
         var rows = new List<ShopItemContainer>
         {
-            StatusRow(statusPage.Transform, StatusManager.ATTACK, "UI_STATUS_ATTACK", "UI_STATUS_ATTACK_DESC", ShopPictures.AttackIcon, new Vector2(0, 124)),
-            StatusRow(statusPage.Transform, StatusManager.MONEY_RATE, "UI_STATUS_MONEY", "UI_STATUS_MONEY_DESC", ShopPictures.MoneyIcon, new Vector2(0, -26)),
-            StatusRow(statusPage.Transform, StatusManager.FEVER_TIME, "UI_STATUS_FEVER", "UI_STATUS_FEVER_DESC", ShopPictures.FeverIcon, new Vector2(0, -176)),
+            StatusRow(statusPage.Transform, StatusManager.ATTACK, "UI_STATUS_ATTACK", "UI_STATUS_ATTACK_DESC", ShopPictures.AttackIcon, new Vector2(0, 174)),
+            StatusRow(statusPage.Transform, StatusManager.MONEY_RATE, "UI_STATUS_MONEY", "UI_STATUS_MONEY_DESC", ShopPictures.MoneyIcon, new Vector2(0, 24)),
+            StatusRow(statusPage.Transform, StatusManager.FEVER_TIME, "UI_STATUS_FEVER", "UI_STATUS_FEVER_DESC", ShopPictures.FeverIcon, new Vector2(0, -126)),
         };
+        // shown while a video is ready; the shop connects it once it is built
+        var video = UiFactory.CreateButton(statusPage.Transform, "VideoAdButton", string.Empty, new Vector2(0, -252), new Vector2(560, 88), static () => { }, new SKColor(0xC8, 0x4C, 0xE0), 26f);
+        var videoText = video.GetComponentInChildren<Label>()!;
+        videoText.LineSpacing = 1.1f;
         var packs = new List<PurchaseItemData>();
-        for (int i = 0; i < BoostPacks.Length; i++) packs.Add(PackRow(packPage.Transform, BoostPacks[i](), new Vector2(0, 176 - i * 72)));
+        for (int i = 0; i < BoostPacks.Length; i++) packs.Add(PackRow(packPage.Transform, BoostPacks[i](), new Vector2(0, 214 - i * 88)));
 
         var tabs = panel.GameObject.AddComponent<ShopTabs>();
         tabs.selectedSprite = UiPictures.Panel((int)ShopTabSize.X, (int)ShopTabSize.Y, UiPictures.Accent, radius: 16f);
         tabs.idleSprite = UiPictures.Panel((int)ShopTabSize.X, (int)ShopTabSize.Y, ShopPictures.RowFill, radius: 16f);
-        tabs.tabs.Add(UiFactory.CreateButton(p, ShopTabStatusName, StringManager.Instance.Get("UI_SHOP_STATUS_HEADER"), new Vector2(-42, 236), ShopTabSize, static () => { }, ShopPictures.RowFill, 22f));
-        tabs.tabs.Add(UiFactory.CreateButton(p, ShopTabPackName, StringManager.Instance.Get("UI_SHOP_PACK_HEADER"), new Vector2(116, 236), ShopTabSize, static () => { }, ShopPictures.RowFill, 22f));
+        tabs.tabs.Add(UiFactory.CreateButton(p, ShopTabStatusName, StringManager.Instance.Get("UI_SHOP_STATUS_HEADER"), new Vector2(-42, 286), ShopTabSize, static () => { }, ShopPictures.RowFill, 22f));
+        tabs.tabs.Add(UiFactory.CreateButton(p, ShopTabPackName, StringManager.Instance.Get("UI_SHOP_PACK_HEADER"), new Vector2(116, 286), ShopTabSize, static () => { }, ShopPictures.RowFill, 22f));
         tabs.pages.Add(statusPage);
         tabs.pages.Add(packPage);
-        return new ShopUi(panel.GameObject, slide, badge.GameObject, rows, packs);
+        return new ShopUi(panel.GameObject, slide, badge.GameObject, rows, packs, video, videoText);
     }
 
     public const string ShopTabStatusName = "ShopTabStatus";
@@ -336,7 +347,7 @@ public static class StageScene
     private static PurchaseItemData PackRow(Transform page, PurchaseItemData pack, Vector2 position)
     {
         var strings = StringManager.Instance;
-        var row = UiFactory.CreatePanel(page, "PackRow_" + pack.nameKey, position, new Vector2(580, 66), ShopPictures.RowFill, catchesPointer: false);
+        var row = UiFactory.CreatePanel(page, "PackRow_" + pack.nameKey, position, new Vector2(580, 78), ShopPictures.RowFill, catchesPointer: false);
         var r = row.Transform;
         UiFactory.CreateLabel(r, "Name", strings.Get(pack.nameKey), new Vector2(-146, 14), 22f, Color.White, new Vector2(270, 30), TextAlign.Left);
         var container = row.GameObject.AddComponent<ShopPurchaseItemContainer>();
