@@ -11,7 +11,6 @@ public static class GachaPictures
 {
     public const int CapsuleSize = 220;
     private static readonly SKColor Outline = UiPictures.Outline;
-    private static readonly SKColor ShadeTone = new(0x1B, 0x10, 0x40);
 
     /// <summary>Soft wedges of light around a centre, for the opening and for a rarity-3 result.</summary>
     public static readonly Sprite Rays = PictureCanvas.Create("gacha_rays", 512, 512, (c, w, h) =>
@@ -51,12 +50,8 @@ public static class GachaPictures
         float r = w / 2f - 8, cx = w / 2f, cy = h - 4;
         using var dome = Half(cx, cy, r, top: true);
         Shaded(c, dome, new SKColor(0x3A, 0x4C, 0xB8));
-        using var moon = new SKPathBuilder();
-        moon.AddCircle(cx - r * 0.2f, cy - r * 0.5f, r * 0.26f);
-        using var moonPath = moon.Detach();
-        using var bite = new SKPathBuilder();
-        bite.AddCircle(cx - r * 0.08f, cy - r * 0.58f, r * 0.22f);
-        using var bitePath = bite.Detach();
+        using var moonPath = PictureInk.Circle(cx - r * 0.2f, cy - r * 0.5f, r * 0.26f);
+        using var bitePath = PictureInk.Circle(cx - r * 0.08f, cy - r * 0.58f, r * 0.22f);
         using var crescent = moonPath.Op(bitePath, SKPathOp.Difference);
         if (crescent != null)
         {
@@ -99,28 +94,24 @@ public static class GachaPictures
     });
 
     /// <summary>The ribbon under the stars, in the rarity's colour.</summary>
-    public static Sprite Ribbon(int rarity, int width) => PictureCache(
-        "gacha_ribbon_" + rarity + "_" + width, width, 46, (c, w, h) =>
+    public static Sprite Ribbon(int rarity, int width) => PictureCache.Get(
+        "gacha_ribbon:" + rarity + ":" + width, width, 46, (c, w, h) =>
         {
             var colour = RarityColour(rarity);
             using var pen = new SKPathBuilder();
             pen.MoveTo(3, 8); pen.LineTo(18, 8); pen.LineTo(18, h - 8); pen.LineTo(3, h - 8); pen.LineTo(10, h / 2f); pen.Close();
             pen.MoveTo(w - 3, 8); pen.LineTo(w - 18, 8); pen.LineTo(w - 18, h - 8); pen.LineTo(w - 3, h - 8); pen.LineTo(w - 10, h / 2f); pen.Close();
             using var tails = pen.Detach();
-            using (var tailFill = PictureInk.Fill(Mix(colour, ShadeTone, 0.35f))) c.DrawPath(tails, tailFill);
+            using (var tailFill = PictureInk.Fill(PictureInk.Darken(colour, 0.35f))) c.DrawPath(tails, tailFill);
             using (var tailLine = PictureInk.Stroke(Outline, 3.5f)) c.DrawPath(tails, tailLine);
-            using var body = new SKPathBuilder();
-            body.AddRoundRect(new SKRect(14, 3, w - 14, h - 3), 10, 10);
-            using var bodyPath = body.Detach();
+            using var bodyPath = PictureInk.RoundRect(new SKRect(14, 3, w - 14, h - 3), 10, 10);
             Shaded(c, bodyPath, colour, 3.5f, 4f);
         });
 
     /// <summary>A tilted "burst" badge behind the NEW text.</summary>
     public static readonly Sprite NewBadge = PictureCanvas.Create("gacha_new_badge", 96, 52, (c, w, h) =>
     {
-        using var pen = new SKPathBuilder();
-        pen.AddRoundRect(new SKRect(4, 4, w - 4, h - 6), 18, 18);
-        using var badge = pen.Detach();
+        using var badge = PictureInk.RoundRect(new SKRect(4, 4, w - 4, h - 6), 18, 18);
         Shaded(c, badge, new SKColor(0xFF, 0x4E, 0x6A), 3.5f, 4f);
     });
 
@@ -146,18 +137,5 @@ public static class GachaPictures
     private static void Shaded(SKCanvas c, SKPath path, SKColor fill, float outline = 5f, float shade = 10f)
         => PictureInk.Shaded(c, path, fill, Outline, outline, shade);
 
-    private static SKColor Mix(SKColor a, SKColor b, float t) => PictureInk.Mix(a, b, t);
 
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
-
-    private static Sprite PictureCache(string key, int width, int height, Action<SKCanvas, int, int> draw)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(key, out var s)) return s;
-            s = PictureCanvas.Create(key, width, height, draw);
-            cache[key] = s;
-            return s;
-        }
-    }
 }

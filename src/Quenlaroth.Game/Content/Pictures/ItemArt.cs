@@ -84,23 +84,19 @@ public sealed class ItemArt
 
     public void Oval(float cx, float cy, float rx, float ry, SKColor fill, float shade = SHADE)
     {
-        using var pen = new SKPathBuilder();
-        pen.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
-        using var p = pen.Detach();
+        using var p = PictureInk.Ellipse(cx, cy, rx, ry);
         Body(p, fill, shade);
     }
 
     public void Box(float x, float y, float w, float h, float radius, SKColor fill, float shade = SHADE)
     {
-        using var pen = new SKPathBuilder();
-        pen.AddRoundRect(new SKRect(x, y, x + w, y + h), radius, radius);
-        using var p = pen.Detach();
+        using var p = PictureInk.RoundRect(new SKRect(x, y, x + w, y + h), radius, radius);
         Body(p, fill, shade);
     }
 
     public void Star(float cx, float cy, float outer, float inner, SKColor fill, float rotation = -90f)
     {
-        using var p = StarPath(cx, cy, outer, inner, rotation);
+        using var p = PictureInk.Star(cx, cy, outer, inner, rotation);
         Body(p, fill, 2f);
     }
 
@@ -142,14 +138,7 @@ public sealed class ItemArt
     /// <summary>A four-pointed glint.</summary>
     public void Glint(float x, float y, float r, SKColor? colour = null)
     {
-        using var pen = new SKPathBuilder();
-        pen.MoveTo(x, y - r);
-        pen.QuadTo(x, y, x + r, y);
-        pen.QuadTo(x, y, x, y + r);
-        pen.QuadTo(x, y, x - r, y);
-        pen.QuadTo(x, y, x, y - r);
-        pen.Close();
-        using var p = pen.Detach();
+        using var p = PictureInk.Sparkle(x, y, r);
         using var f = PictureInk.Fill(colour ?? new SKColor(255, 255, 240));
         c.DrawPath(p, f);
     }
@@ -172,26 +161,7 @@ public sealed class ItemArt
 
     // ---- paths ----
 
-    public static SKPath CirclePath(float cx, float cy, float r)
-    {
-        using var pen = new SKPathBuilder();
-        pen.AddCircle(cx, cy, r);
-        return pen.Detach();
-    }
-
-    public static SKPath StarPath(float cx, float cy, float outer, float inner, float rotation = -90f, int points = 5)
-    {
-        using var pen = new SKPathBuilder();
-        for (int i = 0; i < points * 2; i++)
-        {
-            float r = i % 2 == 0 ? outer : inner;
-            double a = (rotation + i * 180.0 / points) * Math.PI / 180.0;
-            float x = cx + (float)Math.Cos(a) * r, y = cy + (float)Math.Sin(a) * r;
-            if (i == 0) pen.MoveTo(x, y); else pen.LineTo(x, y);
-        }
-        pen.Close();
-        return pen.Detach();
-    }
+    public static SKPath CirclePath(float cx, float cy, float r) => PictureInk.Circle(cx, cy, r);
 
     /// <summary>A number for path data, invariant and short.</summary>
     public static string F(float v) => v.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);

@@ -21,8 +21,6 @@ public static class ItemPictures
     private static readonly SKColor SilhouetteEdge = new(0xB4, 0xBA, 0xF0);
     private static readonly SKColor QuestionMark = new(0xFF, 0xE6, 0x8A);
 
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
-
     public static void Register()
     {
         ResourceStore.RegisterResolver(Item.SPRITE_PATH, path => Get(path[Item.SPRITE_PATH.Length..]));
@@ -33,9 +31,9 @@ public static class ItemPictures
     public static Sprite? Get(string name)
     {
         if (TryNumber(name, ItemPrefix, out int id))
-            return Cached("item:" + name, Size, Size, (c, w, h) => Draw(c, w, id));
+            return PictureCache.Get("item:" + name, Size, Size, (c, w, h) => Draw(c, w, id));
         if (TryNumber(name, HintPrefix, out id))
-            return Cached("item_hint:" + name, Size, Size, (c, w, h) => DrawHint(c, w, id));
+            return PictureCache.Get("item_hint:" + name, Size, Size, (c, w, h) => DrawHint(c, w, id));
         Log.Warning($"no artifact picture answers to '{name}'");
         return null;
     }
@@ -49,7 +47,7 @@ public static class ItemPictures
             return null;
         }
         int size = FieldPictures.ItemSize;
-        return Cached("item_field:" + name, size, size, (c, w, h) =>
+        return PictureCache.Get("item_field:" + name, size, size, (c, w, h) =>
         {
             DrawFieldFrame(c, w, h);
             float inset = w * 0.12f;
@@ -141,16 +139,5 @@ public static class ItemPictures
         return name.StartsWith(prefix, StringComparison.Ordinal)
             && int.TryParse(name.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out id)
             && ItemPictureRecipes.Get(id) != null;
-    }
-
-    private static Sprite Cached(string key, int width, int height, Action<SKCanvas, int, int> draw)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(key, out var s)) return s;
-            s = PictureCanvas.Create(key, width, height, draw);
-            cache[key] = s;
-            return s;
-        }
     }
 }
