@@ -21,7 +21,7 @@ namespace Quenlaroth.Game.Content.Stage;
 public static class GachaResources
 {
     public const string SORTING_LAYER = "Gacha";
-    public const float PictureSize = 150f;
+    public const float PictureSize = 136f;
 
     // drawing order inside the gacha layer (world sprites); the result layer's texts and buttons are above all
     private const int FilterOrder = 0;
@@ -168,15 +168,17 @@ public static class GachaResources
         // the flare sits behind the result's picture, the ring over it
         Part(t, "flare", GachaPictures.Glow, ResultOrder - 1, new Vector2(300, 300), colour.WithAlpha(0f), itemCentre);
         Part(t, "ring", EffectPictures.Ring, RarityOrder, new Vector2(160, 160), colour.WithAlpha(0f), itemCentre);
-        const float step = 36f;
+        const float step = 34f;
+        // the ribbon sits over the foot of the picture like a badge, clear of the attack text below
+        var badge = new Vector2(0f, 6f);
         int ribbonWidth = (int)(rarity * step + 56f);
-        Part(t, "ribbon", GachaPictures.Ribbon(rarity, ribbonWidth), RarityOrder + 1, new Vector2(ribbonWidth, 46));
+        Part(t, "ribbon", GachaPictures.Ribbon(rarity, ribbonWidth), RarityOrder + 1, new Vector2(ribbonWidth, 42), position: badge);
         var stars = new GameObject("stars");
         stars.Transform.SetParent(t);
         for (int i = 0; i < rarity; i++)
         {
-            var star = Part(stars.Transform, "star" + i, GachaPictures.RarityStar, RarityOrder + 2, new Vector2(40, 40),
-                position: new Vector2((i - (rarity - 1) / 2f) * step, 2f));
+            var star = Part(stars.Transform, "star" + i, GachaPictures.RarityStar, RarityOrder + 2, new Vector2(36, 36),
+                position: new Vector2((i - (rarity - 1) / 2f) * step, badge.Y + 2f));
             star.Transform.LocalScale = Vector3.Zero;
         }
         int sparks = rarity switch { 1 => 8, 2 => 14, 3 => 30, _ => 46 };
@@ -194,7 +196,7 @@ public static class GachaResources
     private static void BuildAttackText(GameObject obj)
     {
         var label = obj.AddComponent<Label>();
-        label.FontSize = 40f;
+        label.FontSize = 34f;
         label.Color = new Color(1f, 0.8f, 0.32f);
         label.Size = new Vector2(300, 52);
         label.OutlineWidth = 5f;
@@ -202,9 +204,9 @@ public static class GachaResources
         var number = obj.AddComponent<NumTextUpdater>();
         number.text = label;
         number.SetHeadText("+");
-        var name = UiFactory.CreateLabel(obj.Transform, ItemGachaManager.NAME_CHILD, string.Empty, new Vector2(0, -40), 24f, Color.White, new Vector2(300, 34));
+        var name = UiFactory.CreateLabel(obj.Transform, ItemGachaManager.NAME_CHILD, string.Empty, new Vector2(0, -34), 22f, Color.White, new Vector2(300, 32));
         name.OutlineWidth = 4f;
-        var badge = UiFactory.Child(obj.Transform, ItemGachaManager.NEW_CHILD, new Vector2(-62, 150));
+        var badge = UiFactory.Child(obj.Transform, ItemGachaManager.NEW_CHILD, new Vector2(-58, 140));
         badge.Transform.LocalRotation = 14f;
         var image = badge.AddComponent<Image>();
         image.Sprite = GachaPictures.NewBadge;
@@ -225,7 +227,7 @@ public static class GachaResources
         private static Vector3 P(float x, float y) => new(x, y, 0f);
 
         public static readonly AnimationClip FilterIn = new AnimationClip("gacha_filter_in", 0.4f)
-            .Alpha("", (0f, 0f), (0.4f, 0.8f, "easeOutQuad"));
+            .Alpha("", (0f, 0f), (0.4f, 0.86f, "easeOutQuad"));
 
         /// <summary>The build-up: the next part may start at the burst (1.85 s), the effect ends at 2.6 s.</summary>
         public static readonly AnimationClip Opening = new AnimationClip("gacha_opening", 2.6f)
