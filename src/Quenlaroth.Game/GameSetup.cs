@@ -32,6 +32,7 @@ public static class GameSetup
     public static void Boot(EngineRuntime runtime)
     {
         if (Define.DEBUG_MODE) Debug.ShatterDebugKey.Install(runtime);
+        if (Define.DEBUG_MODE) Debug.GachaDebugKey.Install(runtime);
         runtime.LoadScene(SceneNames.Boot);
     }
 

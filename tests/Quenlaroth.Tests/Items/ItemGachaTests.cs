@@ -212,4 +212,19 @@ public class ItemGachaTests
         // saved as they were drawn: a fresh stage on the same store still has them
         Assert.Equal(drawn.Count, Enumerable.Range(1, 4).Sum(id => s.Field.Game.Store.GetInt("itemHaveNum_" + id, 0)));
     }
+
+    [Fact]
+    public void TheDeveloperKeyStartsAThreeDrawGachaOnTheBattleScreen()
+    {
+        var s = new Stage();
+        var key = Quenlaroth.Game.Debug.GachaDebugKey.Install(s.Host.Runtime);
+        s.Host.PressKey(Quenlaroth.Game.Debug.GachaDebugKey.KEY);
+        Assert.True(s.Gacha.IsShowingPanel);
+        Assert.Equal(3, s.Gacha.saveResultItemList.Count);
+        // pressed again during the reveal, it leaves the running one alone
+        s.Host.PressKey(Quenlaroth.Game.Debug.GachaDebugKey.KEY);
+        Assert.Equal(3, s.Gacha.saveResultItemList.Count);
+        Assert.Equal(3, Enumerable.Range(1, 4).Sum(id => s.Items.GetItemHaveNum(id)));
+        Assert.False(key.IsDestroyed);
+    }
 }
