@@ -3,23 +3,6 @@ using System.Text;
 
 namespace Quenlaroth.Engine;
 
-public enum Key
-{
-    None, Enter, Escape, Backspace, Tab, Space, Delete, Left, Right, Up, Down,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
-}
-
-/// <summary>What the pointer did: pressed, moved (held or not) or released.</summary>
-public enum PointerEventKind { Press, Move, Release }
-
-/// <summary>One pointer event, in screen pixels of the game area (origin bottom-left).</summary>
-public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position);
-
-/// <summary>A stretch the held pointer travelled (from equals to for a press or a still finger).</summary>
-public readonly record struct PointerSegment(Vector2 From, Vector2 To);
-
 /// <summary>
 /// Input of the current frame, fed by the host before each tick. Pointer positions are screen
 /// pixels of the game area, origin bottom-left, y up.
@@ -211,21 +194,4 @@ public static class Input
         Driver = null;
         driven = false;
     }
-}
-
-/// <summary>Supplies the pointer in place of the host (see <see cref="Input.Driver"/>).</summary>
-public interface IPointerDriver
-{
-    bool PointerHeld { get; }
-    /// <summary>Screen pixels of the game area, origin bottom-left.</summary>
-    Vector2 PointerPosition { get; }
-}
-
-/// <summary>The game area in screen pixels (portrait 9:16 reference).</summary>
-public static class Screen
-{
-    public const int ReferenceWidth = 640;
-    public const int ReferenceHeight = 1136;
-    public static int Width { get; set; } = ReferenceWidth;
-    public static int Height { get; set; } = ReferenceHeight;
 }
