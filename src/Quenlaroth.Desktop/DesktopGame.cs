@@ -152,13 +152,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         try
         {
-            Screen.Width = Screen.ReferenceWidth;
-            Screen.Height = Screen.ReferenceHeight;
+            // the runtime takes the services installed above
             runtime = new EngineRuntime();
             runtime.SceneLoaded += name => Log.Info("scene: " + name);
-            GameSetup.Install(runtime);
-            GameSetup.Boot(runtime);
-            if (options.Autoplay) Quenlaroth.Game.Debug.AutoPlayer.Install(runtime);
+            GameSetup.Start(runtime, options.Autoplay);
         }
         catch (Exception e)
         {

@@ -38,10 +38,10 @@ public sealed class EngineRuntime
     private string? pendingScene;
     private bool inFrame;
 
-    /// <summary>A runtime on <paramref name="services"/>; without them, on what this flow of code has installed so far.</summary>
+    /// <summary>A runtime on <paramref name="services"/>; without them, on what this flow of code installed before it.</summary>
     public EngineRuntime(RuntimeServices? services = null)
     {
-        Services = services ?? RuntimeServices.Current;
+        Services = services ?? RuntimeServices.TakeUnattached();
         Tweens = new TweenRunner();
         Events = new UIEventSystem(this);
         MakeCurrent();

@@ -11,13 +11,14 @@ public sealed class HeadlessHost
 {
     private Vector2 pointerPosition;
 
-    /// <param name="services">Services to run on (a run's own log or data folder stay); the host's doubles go into them.</param>
+    /// <param name="services">Services to run on (else what this flow installed before; a run's own data folder or
+    /// settings stay); the host's doubles go into them.</param>
     public HeadlessHost(int seed = 12345, DateTime? start = null, IKeyValueStore? store = null, RuntimeServices? services = null)
     {
         Clock = new ManualClock(start ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
         Store = store ?? new MemoryStore();
         Random = new SeededRandom(seed);
-        Services = services ?? new RuntimeServices();
+        Services = services ?? RuntimeServices.TakeUnattached();
         Services.Store = Store;
         Services.Clock = Clock;
         Services.Random = Random;

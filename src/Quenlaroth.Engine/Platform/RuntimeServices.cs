@@ -17,6 +17,17 @@ public sealed class RuntimeServices
 
     private static RuntimeServices Unattached => unattached.Value ?? (unattached.Value = new RuntimeServices());
 
+    /// <summary>
+    /// What this flow of code installed before its first runtime, for a runtime to take over (a fresh
+    /// set when there is none). The flow's next runtime starts on a fresh set.
+    /// </summary>
+    public static RuntimeServices TakeUnattached()
+    {
+        var taken = unattached.Value ?? new RuntimeServices();
+        if (unattached.Value != null) unattached.Value = null;
+        return taken;
+    }
+
     public IKeyValueStore Store { get; set; } = new MemoryStore();
     public ILocalClock Clock { get; set; } = new SystemClock();
     public IRandomSource Random { get; set; } = new SeededRandom(Environment.TickCount);
