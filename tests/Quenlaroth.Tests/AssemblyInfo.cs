@@ -1,2 +1,3 @@
-// The game's services are process-wide (store, clock, runtime), so test classes run one at a time.
+// Runtimes keep their own services and may run side by side; the generated pictures' caches are not
+// yet safe to fill from two threads, so test classes still run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
