@@ -8,7 +8,7 @@ namespace Quenlaroth.Bench;
 
 /// <summary>
 /// Contact sheets of the battle pictures, and how long each takes to draw:
-/// art [sheet|looks STAGE|bg|names|time] OUT.png
+/// art [sheet|looks STAGE|bg|names|time] OUT.png, or art dump DIR
 /// </summary>
 public static class ArtSheet
 {
@@ -53,8 +53,10 @@ public static class ArtSheet
                 return 0;
             case "time":
                 return Time();
+            case "dump":
+                return PictureDump.Run(args.Length > 1 ? args[1] : "/tmp/pictures");
             default:
-                Console.Error.WriteLine("art [sheet [FROM TO]|looks STAGE|appear|bg|names|time] OUT.png");
+                Console.Error.WriteLine("art [sheet [FROM TO]|looks STAGE|appear|bg|names|time] OUT.png | art dump DIR");
                 return 2;
         }
     }
@@ -128,9 +130,9 @@ public static class ArtSheet
                 using var ei = SKImage.FromBitmap(eb);
                 float s = (float)cw / 640;
                 float ex = x0 + (320 - enemy.Width / 2f) * s, ey = y0 + (568 - 40 - enemy.Height / 2f) * s;
-                canvas.DrawImage(ei, new SKRect(ex, ey, ex + enemy.Width * s, ey + enemy.Height * s));
+                canvas.DrawImage(ei, new SKRect(ex, ey, ex + enemy.Width * s, ey + enemy.Height * s), SKSamplingOptions.Default);
             }
-            canvas.DrawText($"{label} ({sprite.Width}x{sprite.Height})", x0 + 4, y0 + ch + 15, font, text);
+            canvas.DrawText($"{label} ({sprite.Width}x{sprite.Height})", x0 + 4, y0 + ch + 15, SKTextAlign.Left, font, text);
         }
         using var data = sheet.Encode(SKEncodedImageFormat.Png, 90);
         File.WriteAllBytes(output, data.ToArray());

@@ -7,24 +7,38 @@ using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game;
 using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Field;
+using Quenlaroth.Game.Presentation.Shatter;
+using Quenlaroth.Engine.Rendering;
 
 namespace Quenlaroth.Bench;
 
 /// <summary>
-/// The battle in steady state: a full field of 80 objects at rest, 40 movers in flight (homing on
-/// goals far off the field so they stay in flight), the pointer held over an empty spot so both
-/// touch queries run every frame. Prints simulated frames per wall second and bytes per frame.
-/// With --sweep the held pointer sweeps to and fro along that empty strip in eight moves a frame,
-/// so the touch queries walk a path of several stretches every frame.
-/// Usage: field [frames] [--movers N] [--no-pointer] [--sweep] [--frames-report] [--probe]
+/// The battle in steady state: a full field of objects at rest (80 unless --objects says), 40 movers
+/// in flight (homing on goals far off the field so they stay in flight), the pointer held over an
+/// empty spot so both touch queries run every frame. Prints simulated frames per wall second and
+/// bytes per frame. With --sweep the held pointer sweeps to and fro along that empty strip in eight
+/// moves a frame, so the touch queries walk a path of several stretches every frame. With --shatter
+/// the stage's glass effect breaks the screen again and again and only the frames while its shards
+/// fly are measured (not the frame that makes them, nor the next, which builds their bodies);
+/// --collect also lists what the window would draw, every frame.
+/// Usage: field [frames] [--objects N] [--movers N] [--no-pointer] [--sweep] [--shatter] [--collect] [--frames-report] [--probe]
 /// </summary>
 public static class FieldBench
 {
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20000;
-        int movers = 40;
-        for (int i = 0; i < args.Length - 1; i++) if (args[i] == "--movers") int.TryParse(args[i + 1], out movers);
+        int movers = 40, objects = 80;
+        for (int i = 0; i < args.Length - 1; i++)
+        {
+            if (args[i] == "--movers") int.TryParse(args[i + 1], out movers);
+            if (args[i] == "--objects") int.TryParse(args[i + 1], out objects);
+        }
+        bool shatter = args.Contains("--shatter"), collect = args.Contains("--collect");
+        bool sweep = args.Contains("--sweep") && !args.Contains("--no-pointer");
+        // the saved field of a player: about one coin to six balls
+        int coins = (int)MathF.Round(Math.Max(0, objects) * 12f / 80f);
+        int balls = Math.Max(0, objects) - coins;
 
         var host = new HeadlessHost();
         GameSetup.Install(host.Runtime);
@@ -33,10 +47,15 @@ public static class FieldBench
         host.Store.SetInt("stageInitFlag", 1);
         host.Store.SetString("currentHpString", "465");
         host.Store.SetInt("firstBootFlag", 1);
-        host.Store.SetInt("alreadyPopNum_ball_normal", 68);
-        host.Store.SetInt("alreadyPopNum_coin", 12);
+        host.Store.SetInt("alreadyPopNum_ball_normal", balls);
+        host.Store.SetInt("alreadyPopNum_coin", coins);
+        // the field holds 80 at most; a bigger one is made room for before the field is rebuilt
+        host.Runtime.SceneLoaded += name =>
+        {
+            if (Component.FindObjectOfType<PopManager>() is { } pop) pop.MAX_POP_NUM = Math.Max(pop.MAX_POP_NUM, objects);
+        };
         host.LoadScene("stage");
-        host.RunSeconds(6); // the restored field falls and comes to rest
+        host.RunSeconds(6 + objects / 100.0); // the restored field falls and comes to rest
 
         // each mover homes on a goal of its own, far off in its own direction, so none arrives
         // within the measured frames and they spread out rather than bunch up
@@ -58,18 +77,39 @@ public static class FieldBench
         if (!args.Contains("--no-pointer")) host.PointerDown(new Vector2(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight - 150f));
         host.Step(1200); // the engine's and the solver's buffers reach their size
 
+        var renderList = new RenderList();
+        if (collect) renderList.Collect(host.Runtime); // its buffers reach their size
         int onField = Component.FindObjectsOfType<Ball>().Count + GameObject.FindGameObjectsWithTag("coin").Count;
         int flying = Component.FindObjectsOfType<CoinMoveObj>().Count;
         using var probe = args.Contains("--probe") ? new AllocProbe() : null;
         if (probe != null) probe.On = true;
-        bool sweep = args.Contains("--sweep") && !args.Contains("--no-pointer");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        if (sweep) Sweep(host, frames); else host.Step(frames);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"field: {onField} objects on the field, {flying} movers in flight, {frames} frames: " +
-                          $"{frames / sw.Elapsed.TotalSeconds:0} frames/s, {bytes / (double)frames:0.00} bytes/frame ({bytes} bytes)");
+        long bytes;
+        TimeSpan elapsed;
+        string extra = string.Empty;
+        int frame = 0;
+        void Frame()
+        {
+            if (sweep) SweepMoves(host, frame);
+            frame++;
+            host.Step();
+            if (collect) renderList.Collect(host.Runtime);
+        }
+        if (shatter)
+        {
+            (elapsed, bytes, frames, int shards) = MeasureShatter(host, Frame, frames);
+            extra = $", {shards} shards a break";
+        }
+        else
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) Frame();
+            sw.Stop();
+            elapsed = sw.Elapsed;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Console.WriteLine($"field: {onField} objects on the field, {flying} movers in flight{extra}{(collect ? ", render list collected" : "")}{(sweep ? ", sweeping" : "")}, {frames} frames: " +
+                          $"{frames / elapsed.TotalSeconds:0} frames/s, {bytes / (double)frames:0.00} bytes/frame ({bytes} bytes)");
         if (args.Contains("--frames-report"))
         {
             var sizes = new Dictionary<long, int>();
@@ -86,20 +126,49 @@ public static class FieldBench
         return 0;
     }
 
-    private static void Sweep(HeadlessHost host, int frames)
+    /// <summary>
+    /// Breaks the screen over and over (the first break warms up and is not counted) and measures the
+    /// frames while the shards fly: 115 frames from the second frame after the capture (they are gone by 120).
+    /// </summary>
+    private static (TimeSpan elapsed, long bytes, int frames, int shards) MeasureShatter(HeadlessHost host, Action frame, int wanted)
+    {
+        var glass = Component.FindObjectOfType<GlassEffect>()!;
+        var elapsed = TimeSpan.Zero;
+        long bytes = 0;
+        int measured = 0, shards = 0;
+        var sw = new Stopwatch();
+        for (int round = 0; measured < wanted; round++)
+        {
+            glass.Exec();
+            host.Step(2); // the capture comes and the shards are made, then their bodies are built
+            shards = Component.FindObjectsOfType<ShatterShard>().Count;
+            if (shards == 0) throw new InvalidOperationException("the glass effect made no shards");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            // the shards fade out in two seconds (120 frames) at most
+            const int n = 115;
+            for (int i = 0; i < n; i++) frame();
+            sw.Stop();
+            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!host.RunUntil(() => Component.FindObjectOfType<ShatterShard>() == null, 2)) throw new InvalidOperationException("shards outlived their fade");
+            if (round == 0) continue;
+            elapsed += sw.Elapsed;
+            bytes += used;
+            measured += n;
+        }
+        return (elapsed, bytes, measured, shards);
+    }
+
+    private static void SweepMoves(HeadlessHost host, int f)
     {
         const int movesPerFrame = 8;
         float y = Screen.ReferenceHeight - 150f;
-        for (int f = 0; f < frames; f++)
+        for (int m = 1; m <= movesPerFrame; m++)
         {
-            for (int m = 1; m <= movesPerFrame; m++)
-            {
-                // a triangle wave across the screen, one way in 60 frames
-                float t = ((f * movesPerFrame + m) % (120 * movesPerFrame)) / (60f * movesPerFrame);
-                float x = 40f + 560f * (t <= 1f ? t : 2f - t);
-                host.PointerMove(new Vector2(x, y));
-            }
-            host.Step();
+            // a triangle wave across the screen, one way in 60 frames
+            float t = ((f * movesPerFrame + m) % (120 * movesPerFrame)) / (60f * movesPerFrame);
+            float x = 40f + 560f * (t <= 1f ? t : 2f - t);
+            host.PointerMove(new Vector2(x, y));
         }
     }
 }

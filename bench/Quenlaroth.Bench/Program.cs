@@ -11,8 +11,9 @@ public static class Program
     {
         ["routing"] = ("frames per second and bytes per frame of the headless game between scenes", Routing),
         ["audio"] = ("render time, loudness (LUFS), true peak and DC offset of every synthesized track and effect (--wav DIR writes them out)", AudioBench.Run),
-        ["field"] = ("the battle with 80 objects on the field and 40 movers in flight: frames/s and bytes/frame (field [frames])", FieldBench.Run),
-        ["art"] = ("contact sheets and draw times of the battle pictures: art [sheet|looks STAGE|bg|names|time] OUT.png", ArtSheet.Run),
+        ["field"] = ("the battle with 80 objects on the field and 40 movers in flight: frames/s and bytes/frame (field [frames] [--sweep] [--objects N] [--shatter] [--collect])", FieldBench.Run),
+        ["balance"] = ("the real game played headless by the built-in player through the first loop: minutes per stage, total, wall time (balance [--seed N] [--hours H])", BalanceBench.Run),
+        ["art"] = ("contact sheets and draw times of the battle pictures: art [sheet|looks STAGE|bg|names|time] OUT.png, or art dump DIR (every picture at full size)", ArtSheet.Run),
     };
 
     public static int Main(string[] args)

@@ -1,28 +1,52 @@
 using Microsoft.Xna.Framework.Graphics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Platform;
+using Quenlaroth.Engine.Resources;
 
 namespace Quenlaroth.Desktop;
 
 /// <summary>
-/// Saves the next drawn frame of the game area (or a rectangle of it) as PNG. Rectangles are game-area
-/// pixels with the origin at the bottom-left, like pointer positions. Pixels are read on the main loop,
-/// encoded on a worker, and the callback comes back on the main loop.
+/// Saves the next drawn frame of the game area (or a rectangle of it) as PNG, or copies it into a
+/// texture the scene can draw. Rectangles are game-area pixels with the origin at the bottom-left,
+/// like pointer positions. File pixels are read on the main loop, encoded on a worker, and the
+/// callback comes back on the main loop; a frame texture is a copy on the graphics device, handed
+/// over on the main loop before the next frame's update.
 /// </summary>
 public sealed class DesktopScreenCapture : IScreenCapture
 {
     private readonly record struct Request(string Path, RectInt? Area, Action<bool>? OnDone);
 
     private readonly List<Request> pending = new();
+    private readonly List<Action<Sprite?>> frameRequests = new();
     private readonly MainThreadQueue mainThread;
     private byte[] frame = Array.Empty<byte>();
+    private SpriteBatch? copyBatch;
+    private int frameNumber;
 
     public DesktopScreenCapture(MainThreadQueue mainThread)
     {
         this.mainThread = mainThread;
     }
 
-    public bool HasPending => pending.Count > 0;
+    public bool HasPending => pending.Count > 0 || frameRequests.Count > 0;
+
+    /// <summary>
+    /// Whether the next frame must be drawn into an offscreen target and handed to
+    /// <see cref="OnFrameDrawn"/>: a host that draws straight into the window asks this before drawing.
+    /// </summary>
+    public bool WantsNextFrame => HasPending;
+
+    public void CaptureFrame(Action<Sprite?> onCaptured)
+    {
+        if (onCaptured != null) frameRequests.Add(onCaptured);
+    }
+
+    public void ReleaseFrame(Sprite frame)
+    {
+        if (frame?.HostTexture is not RenderTarget2D texture) return;
+        frame.HostTexture = null;
+        texture.Dispose();
+    }
 
     public void CaptureToFile(string path, RectInt? area, Action<bool> onDone)
     {
@@ -35,9 +59,10 @@ public sealed class DesktopScreenCapture : IScreenCapture
         pending.Add(new Request(path, area, onDone));
     }
 
-    /// <summary>Called once the game area of a frame is drawn.</summary>
+    /// <summary>Called once the game area of a frame is drawn into <paramref name="target"/>, while it is still the device's target.</summary>
     public void OnFrameDrawn(RenderTarget2D target)
     {
+        if (frameRequests.Count > 0) CopyFrame(target);
         if (pending.Count == 0) return;
         int w = target.Width, h = target.Height;
         bool read;
@@ -71,6 +96,38 @@ public sealed class DesktopScreenCapture : IScreenCapture
             });
         }
         pending.Clear();
+    }
+
+    private void CopyFrame(RenderTarget2D target)
+    {
+        var answers = frameRequests.ToArray();
+        frameRequests.Clear();
+        var device = target.GraphicsDevice;
+        foreach (var answer in answers)
+        {
+            Sprite? result = null;
+            try
+            {
+                var copy = new RenderTarget2D(device, target.Width, target.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+                device.SetRenderTarget(copy);
+                copyBatch ??= new SpriteBatch(device);
+                copyBatch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+                copyBatch.Draw(target, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+                copyBatch.End();
+                result = new Sprite("frame" + (++frameNumber).ToString(System.Globalization.CultureInfo.InvariantCulture), copy.Width, copy.Height, null)
+                {
+                    HostTexture = copy,
+                };
+            }
+            catch (Exception e)
+            {
+                Log.Error($"copying the frame into a texture failed: {e.Message}");
+            }
+            var r = result;
+            mainThread.Post(() => answer(r));
+        }
+        // the caller goes on with its own target
+        device.SetRenderTarget(target);
     }
 
     private void Finish(Request req, bool ok)

@@ -10,8 +10,8 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Quenlaroth.Desktop;
 
 /// <summary>
-/// Draws a collected render list in order: pictures (cropped by an image's fill, tinted, premultiplied)
-/// and labels. A renderer that fails to draw is logged once and skipped.
+/// Draws a collected render list in order: pictures (cropped by an image's fill, tinted, premultiplied),
+/// labels and textured meshes (batched apart). A renderer that fails to draw is logged once and skipped.
 /// </summary>
 public sealed class SceneDrawer
 {
@@ -23,6 +23,7 @@ public sealed class SceneDrawer
     private bool anyFailed;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private static readonly ConditionalWeakTable<Label, TextBlock>.CreateValueCallback newBlock = static _ => new TextBlock();
+    private MeshBatch? meshes;
 
     public SceneDrawer(SpriteTextures textures, FontLibrary fonts)
     {
@@ -47,8 +48,7 @@ public sealed class SceneDrawer
     public void Draw(SpriteBatch batch, RenderList list, XnaRectangle? worldClip = null)
     {
         var items = list.Items;
-        bool clipping = false;
-        Begin(batch);
+        bool clipping = false, batching = false;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -56,14 +56,26 @@ public sealed class SceneDrawer
             bool clip = worldClip.HasValue && !item.ScreenSpace;
             if (clip != clipping)
             {
-                batch.End();
+                if (batching) { batch.End(); batching = false; }
+                meshes?.Flush();
                 if (clip) batch.GraphicsDevice.ScissorRectangle = worldClip!.Value;
-                Begin(batch, clip);
                 clipping = clip;
             }
             if (item.Color.A <= 0.003f || (anyFailed && failed.TryGetValue(r, out _))) continue;
             try
             {
+                if (r is MeshRenderer mesh)
+                {
+                    if (batching) { batch.End(); batching = false; }
+                    DrawMesh(batch.GraphicsDevice, item, mesh, clipping);
+                    continue;
+                }
+                if (!batching)
+                {
+                    meshes?.Flush();
+                    Begin(batch, clipping);
+                    batching = true;
+                }
                 if (r is Label label) DrawLabel(batch, item, label);
                 else DrawPicture(batch, item, r);
             }
@@ -74,7 +86,17 @@ public sealed class SceneDrawer
                 if (reported.Add(r.GetType().Name + ":" + r.Name)) Log.Error($"drawing {r.GetType().Name} '{r.Name}' failed: {e.Message}");
             }
         }
-        batch.End();
+        if (batching) batch.End();
+        meshes?.Flush();
+    }
+
+    private void DrawMesh(GraphicsDevice device, in RenderItem item, MeshRenderer r, bool clipped)
+    {
+        var sprite = r.Material?.MainTexture;
+        var tex = sprite != null ? textures.Get(sprite) : textures.White;
+        if (tex == null) return;
+        meshes ??= new MeshBatch(device);
+        meshes.Add(item, r, tex, clipped ? Clipped : RasterizerState.CullNone);
     }
 
     private void DrawPicture(SpriteBatch batch, in RenderItem item, Renderer r)

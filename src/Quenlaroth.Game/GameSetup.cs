@@ -29,7 +29,11 @@ public static class GameSetup
     }
 
     /// <summary>Starts the game at its boot scene.</summary>
-    public static void Boot(EngineRuntime runtime) => runtime.LoadScene(SceneNames.Boot);
+    public static void Boot(EngineRuntime runtime)
+    {
+        if (Define.DEBUG_MODE) Debug.ShatterDebugKey.Install(runtime);
+        runtime.LoadScene(SceneNames.Boot);
+    }
 
     /// <summary>
     /// What every host does to run the real game on a runtime it has given its services: installs and

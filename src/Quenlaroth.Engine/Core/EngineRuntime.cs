@@ -301,14 +301,33 @@ public sealed class EngineRuntime
         }
         if (pendingComponentDestroy.Count > 0)
         {
-            foreach (var c in pendingComponentDestroy.ToArray()) DestroyComponentNow(c, detach: true);
+            var components = RentComponentList();
+            components.AddRange(pendingComponentDestroy);
             pendingComponentDestroy.Clear();
+            for (int i = 0; i < components.Count; i++) DestroyComponentNow(components[i], detach: true);
+            ReturnComponentList(components);
         }
         if (pendingDestroy.Count == 0) return;
-        var batch = pendingDestroy.ToArray();
+        var batch = destroyBatches.Count > 0 ? destroyBatches.Pop() : new List<GameObject>();
+        batch.AddRange(pendingDestroy);
         pendingDestroy.Clear();
-        foreach (var obj in batch) DestroyNow(obj);
+        for (int i = 0; i < batch.Count; i++) DestroyNow(batch[i]);
+        batch.Clear();
+        destroyBatches.Push(batch);
         frameComponents.RemoveAll(static c => c.destroyed);
+    }
+
+    // Destroying objects every frame (effects that fade out) allocates nothing once these have grown.
+    // A destroy callback may destroy more at once, so each nesting level takes a list of its own.
+    private readonly Stack<List<GameObject>> destroyBatches = new();
+    private readonly Stack<List<Component>> componentLists = new();
+
+    private List<Component> RentComponentList() => componentLists.Count > 0 ? componentLists.Pop() : new List<Component>();
+
+    private void ReturnComponentList(List<Component> list)
+    {
+        list.Clear();
+        componentLists.Push(list);
     }
 
     private void DestroyComponentNow(Component c, bool detach)
@@ -337,7 +356,10 @@ public sealed class EngineRuntime
         if (obj.destroyed) return;
         // children first, then the object itself
         for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Transform.GetChild(i).GameObject);
-        foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c, detach: false);
+        var components = RentComponentList();
+        components.AddRange(obj.Components);
+        for (int i = 0; i < components.Count; i++) DestroyComponentNow(components[i], detach: false);
+        ReturnComponentList(components);
         obj.destroyed = true;
         Tweens.KillTarget(obj);
         if (obj.Transform.Parent != null) obj.Transform.Parent.DetachChild(obj.Transform);

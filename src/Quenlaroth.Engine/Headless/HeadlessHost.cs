@@ -63,6 +63,7 @@ public sealed class HeadlessHost
         {
             Clock.AdvanceSeconds(FrameTime);
             Runtime.Tick(FrameTime);
+            Capture.FrameDrawn();
         }
     }
 

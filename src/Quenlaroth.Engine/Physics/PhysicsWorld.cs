@@ -16,6 +16,7 @@ public sealed class PhysicsWorld
     private const float FixedStep = 1f / 60f;
     private readonly World world = new(AVec.Zero);
     private readonly List<Collider2D> pending = new();
+    private readonly List<Rigidbody2D> pendingBodies = new();
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> staticColliders = new();
     private readonly Dictionary<string, Category> layers = new(StringComparer.Ordinal);
@@ -55,6 +56,8 @@ public sealed class PhysicsWorld
 
     internal void Enqueue(Collider2D c) { if (!pending.Contains(c)) pending.Add(c); }
     internal void Dequeue(Collider2D c) => pending.Remove(c);
+    internal void EnqueueBody(Rigidbody2D b) { if (!pendingBodies.Contains(b)) pendingBodies.Add(b); }
+    internal void DequeueBody(Rigidbody2D b) => pendingBodies.Remove(b);
     internal void AddBody(Rigidbody2D b) { if (!bodies.Contains(b)) bodies.Add(b); }
     internal void RemoveBody(Rigidbody2D b) => bodies.Remove(b);
     internal void AddStatic(Collider2D c) => staticColliders.Add(c);
@@ -62,6 +65,11 @@ public sealed class PhysicsWorld
 
     internal void EnsureBuilt()
     {
+        if (pendingBodies.Count > 0)
+        {
+            for (int i = 0; i < pendingBodies.Count; i++) pendingBodies[i].BuildWithoutColliders(this);
+            pendingBodies.Clear();
+        }
         if (pending.Count == 0) return;
         for (int i = 0; i < pending.Count; i++) pending[i].Build(this);
         pending.Clear();
@@ -147,6 +155,7 @@ public sealed class PhysicsWorld
     internal void Clear()
     {
         pending.Clear();
+        pendingBodies.Clear();
         bodies.Clear();
         world.Clear();
         accumulator = 0;

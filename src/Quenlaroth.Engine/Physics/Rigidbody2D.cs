@@ -11,6 +11,8 @@ public sealed class Rigidbody2D : Component
     private Body? body;
     private NVec pendingVelocity;
     private bool hasPendingVelocity;
+    private float pendingAngularVelocity;
+    private bool hasPendingAngularVelocity;
     private NVec force;
     private BodyKind kind = BodyKind.Dynamic;
 
@@ -27,6 +29,21 @@ public sealed class Rigidbody2D : Component
     public bool IsBullet { get; set; }
     protected internal override bool WantsFrameCalls => false;
 
+    /// <summary>
+    /// Simulated even with no collider on its object (mass 1): for things that only fly and fall, such
+    /// as glass shards, which the solver then never has to test against anything.
+    /// </summary>
+    public bool SimulatedWithoutColliders
+    {
+        get => withoutColliders;
+        set
+        {
+            withoutColliders = value;
+            if (value && body == null && !IsDestroyed) GameObject.Runtime?.Physics.EnqueueBody(this);
+        }
+    }
+    private bool withoutColliders;
+
     internal Body? Body => body;
 
     /// <summary>Velocity in pixels per second.</summary>
@@ -37,6 +54,18 @@ public sealed class Rigidbody2D : Component
         {
             if (body == null) { pendingVelocity = value; hasPendingVelocity = true; return; }
             body.LinearVelocity = PhysicsWorld.ToMeters(value);
+            body.Awake = true;
+        }
+    }
+
+    /// <summary>Spin in degrees per second, counter-clockwise.</summary>
+    public float AngularVelocity
+    {
+        get => body == null ? pendingAngularVelocity : body.AngularVelocity * 180f / MathF.PI;
+        set
+        {
+            if (body == null) { pendingAngularVelocity = value; hasPendingAngularVelocity = true; return; }
+            body.AngularVelocity = value * MathF.PI / 180f;
             body.Awake = true;
         }
     }
@@ -55,8 +84,16 @@ public sealed class Rigidbody2D : Component
         body.IsBullet = IsBullet;
         body.LinearDamping = LinearDamping;
         if (hasPendingVelocity) { body.LinearVelocity = PhysicsWorld.ToMeters(pendingVelocity); hasPendingVelocity = false; }
+        if (hasPendingAngularVelocity) { body.AngularVelocity = pendingAngularVelocity * MathF.PI / 180f; hasPendingAngularVelocity = false; }
         world.AddBody(this);
         return body;
+    }
+
+    internal void BuildWithoutColliders(PhysicsWorld world)
+    {
+        if (IsDestroyed || body != null) return;
+        GetOrCreateBody(world);
+        if (!IsActiveAndEnabled) body!.Enabled = false;
     }
 
     internal void BeforeStep(float dt, NVec gravity)
@@ -105,6 +142,7 @@ public sealed class Rigidbody2D : Component
     protected internal override void OnDestroy()
     {
         var runtime = GameObject.Runtime;
+        if (withoutColliders && runtime != null && runtime.HasPhysics) runtime.Physics.DequeueBody(this);
         if (body != null && runtime != null && runtime.HasPhysics)
         {
             runtime.Physics.RemoveBody(this);

@@ -3,7 +3,9 @@ using System.Numerics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.UI;
+using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Game.Story;
 
@@ -11,9 +13,10 @@ namespace Quenlaroth.Game.Debug;
 
 /// <summary>
 /// The built-in player, our QA and soak tool: it holds the pointer and sweeps it from field object to
-/// field object about five times a second as a person would, taps through the story, picks the first
-/// choice, presses "next" on the clear screen, and at an ending types the rebirth word or takes the
-/// new loop. It lives across scenes and keeps simple statistics.
+/// field object about five times a second as a person would, starts the fever when its gauge is full,
+/// opens the shop when a level is affordable and buys the cheapest levels it can, then closes it; it
+/// taps through the story, picks the first choice, presses "next" on the clear screen, and at an
+/// ending types the rebirth word or takes the new loop. It lives across scenes and keeps statistics.
 /// </summary>
 public sealed class AutoPlayer : Component, IPointerDriver
 {
@@ -21,6 +24,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public const string NEXT_BUTTON_NAME = "next";
     public const string CHOICE_CANVAS_NAME = "ChoiceCanvas";
     public const string FIELD_ROOT_NAME = "FieldRoot";
+    private static readonly string[] StatusLvKeys = { "statusLvSaveKey_attack", "statusLvSaveKey_moneyRate", "statusLvSaveKey_feverTime" };
 
     /// <summary>Seconds per sweep from one object to the next.</summary>
     public float sweepSec = 0.2f;
@@ -42,11 +46,17 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private Vector2 clickAt;
     private float clickCooldown;
     private int lastStageLevel = -1;
+    private int lastLevelSum = -1;
+    private bool wasFever;
 
     public bool PointerHeld => held;
     public Vector2 PointerPosition => position;
 
     public int StagesCleared { get; private set; }
+    public int LevelsBought { get; private set; }
+    public int FeversStarted { get; private set; }
+    /// <summary>Leaves the shop alone: a player who never spends (balance comparisons).</summary>
+    public bool NeverBuys { get; set; }
     public double SimulatedSeconds { get; private set; }
 
     /// <summary>Puts the player into a runtime; it stays across scene loads.</summary>
@@ -84,8 +94,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     /// <summary>One line for the end of a soak run.</summary>
     public string StatsLine() => string.Format(CultureInfo.InvariantCulture,
-        "stats: stages cleared {0}, money {1}, combo record {2}, simulated {3:0.0} s",
-        StagesCleared, DecimalText.Format(GameMoney.Get()), DecimalText.Format(HighScore.Get()), SimulatedSeconds);
+        "stats: stages cleared {0}, money {1}, combo record {2}, levels bought {3}, fevers started {4}, simulated {5:0.0} s",
+        StagesCleared, DecimalText.Format(GameMoney.Get()), DecimalText.Format(HighScore.Get()), LevelsBought, FeversStarted, SimulatedSeconds);
 
     private void CountClears()
     {
@@ -106,8 +116,66 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (next != null && next.ActiveInHierarchy && next.GetComponent<Button>() != null && clickCooldown <= 0f) BeginClick(next);
             return;
         }
+        CountPurchasesAndFevers();
+        if (stage.state == StageManager.STATE.NORMAL && UseShopAndFever()) return;
         if (!stage.IsCanTapStageObj()) { Release(); return; }
         Sweep(dt);
+    }
+
+    private void CountPurchasesAndFevers()
+    {
+        int sum = 0;
+        for (int i = 0; i < StatusLvKeys.Length; i++) sum += Math.Max(1, PrefStore.GetInt(StatusLvKeys[i], 1));
+        if (lastLevelSum >= 0 && sum > lastLevelSum) LevelsBought += sum - lastLevelSum;
+        lastLevelSum = sum;
+        bool fever = FindObjectOfType<FeverManager>()?.isFever ?? false;
+        if (fever && !wasFever) FeversStarted++;
+        wasFever = fever;
+    }
+
+    /// <summary>The fever when it is ready; the shop when a level is affordable, the cheapest row first. True while busy with them.</summary>
+    private bool UseShopAndFever()
+    {
+        if (Services.Dialogs?.IsShowing == true) return false;
+        var shop = FindObjectOfType<ShopManager>();
+        if (shop != null && shop.isShopShowing)
+        {
+            Release();
+            if (clickCooldown > 0f || (shop.shopPanelTween?.IsPlaying ?? false)) return true;
+            var row = CheapestAffordableRow(shop);
+            var close = GameObject.Find(ButtonEvent.SHOP_CLOSE);
+            if (row?.purchaseButton != null) BeginClick(row.purchaseButton.GameObject);
+            else if (close != null) BeginClick(close);
+            return true;
+        }
+        if (clickCooldown > 0f) return false;
+        var fever = FindObjectOfType<FeverManager>();
+        if (fever != null && fever.isFeverGaugeMax() && fever.feverButton != null && fever.feverButton.Interactable)
+        {
+            BeginClick(fever.feverButton.GameObject);
+            return true;
+        }
+        // a fever is for sweeping: the shop waits until it is over
+        if (!NeverBuys && shop != null && !(fever?.isFever ?? false) && shop.IsAnyLevelAffordable(GameMoney.Get()))
+        {
+            var open = GameObject.Find(ButtonEvent.SHOP);
+            if (open != null) { BeginClick(open); return true; }
+        }
+        return false;
+    }
+
+    private static ShopItemContainer? CheapestAffordableRow(ShopManager shop)
+    {
+        ShopItemContainer? best = null;
+        decimal wallet = GameMoney.Get();
+        var rows = shop.itemContainerList;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var data = rows[i].statusData;
+            if (!data.isNextLvAbailable || data.requireMoneyForNextLv > wallet) continue;
+            if (best == null || data.requireMoneyForNextLv < best.statusData.requireMoneyForNextLv) best = rows[i];
+        }
+        return best;
     }
 
     private void Sweep(float dt)

@@ -12,24 +12,33 @@ public sealed class InvisibleDestory : Component
 {
     public float alpha = 1f;
     public Renderer? m;
+    // every renderer of the object fades together (a shard's face and its bevel share one material)
+    private Renderer[] renderers = Array.Empty<Renderer>();
     private bool wasVisible;
+    private Camera? cam;
 
     protected override void Start()
     {
         m = GetComponent<Renderer>();
+        var found = new List<Renderer>();
+        foreach (var c in GameObject.Components) if (c is Renderer r) found.Add(r);
+        renderers = found.ToArray();
     }
 
     protected override void Update()
     {
         alpha -= Time.DeltaTime * 0.5f;
-        if (m != null) m.Color = new Color(1f, 1f, 1f, alpha);
+        var faded = new Color(1f, 1f, 1f, alpha);
+        for (int i = 0; i < renderers.Length; i++) renderers[i].Color = faded;
         if (alpha < 0f)
         {
             Destroy(GameObject);
             return;
         }
         if (m == null) return;
-        bool visible = IsVisible(m, Camera.Main);
+        // looked up again only when gone: the main camera is searched for by tag, and glass brings a hundred of these
+        if (cam == null || cam.IsDestroyed || cam.GameObject.IsDestroyed) cam = Camera.Main;
+        bool visible = IsVisible(m, cam);
         if (wasVisible && !visible) Destroy(GameObject);
         wasVisible |= visible;
     }

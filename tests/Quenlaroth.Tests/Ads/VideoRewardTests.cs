@@ -12,10 +12,9 @@ public class VideoRewardTests
     private sealed class ScriptedRandom : IRandomSource
     {
         public int Next;
-        public float NextValue;
         public int Range(int min, int max) => Next;
         public float Range(float min, float max) => min;
-        public float Value => NextValue;
+        public float Value => 0f; // the low end, as Range gives
     }
 
     private static VideoRewardMasterManager WithSlots(string rows)

@@ -90,6 +90,20 @@ public class BattlePicturesTests
     }
 
     [Fact]
+    public void PicturesAreKeptOncePerKindAndSizeInTheSharedCache()
+    {
+        var bg = BackgroundPictures.Get("bg_beyond")!;
+        Assert.Same(bg, BackgroundPictures.Get("bg_beyond"));
+        // a name plate keyed like a background is still a name plate
+        var plate = NamePlatePictures.Get("bg_beyond", "Beyond", 72);
+        Assert.NotSame(bg, plate);
+        Assert.Equal((460, 120), (plate.Width, plate.Height));
+        Assert.Same(FieldPictures.Floor(640, 400), FieldPictures.Floor(640, 400));
+        Assert.Equal(300, FieldPictures.Floor(640, 300).Height);
+        Assert.NotSame(UiPictures.Panel(200, 80, UiPictures.Accent), UiPictures.Panel(200, 80, UiPictures.PanelFill));
+    }
+
+    [Fact]
     public void NamePlateShowsItsTextAndBackgroundsFillTheScreen()
     {
         var plate = Pixels(NamePlatePictures.Get("test_plate", "말랑젤리", 1));

@@ -165,7 +165,8 @@ public class EngineTests
         Transform? t = null;
         Scene("a", _ => t = new GameObject("t").Transform);
         host.LoadScene("a");
-        var tween = t!.LocalMove(Vector3.Zero, new Vector3(100, 0, 0), 1f, play: false).SetEase("easeOutBack").SetAutoKill(false);
+        Assert.NotNull(t); // the scene's builder ran and made the object
+        var tween = t.LocalMove(Vector3.Zero, new Vector3(100, 0, 0), 1f, play: false).SetEase("easeOutBack").SetAutoKill(false);
         tween.PlayForward();
         host.RunSeconds(0.7);
         Assert.True(t.LocalPosition.X > 100); // easeOutBack overshoots

@@ -79,4 +79,28 @@ public class PhysicsQueryTests
         Assert.Equal(0, floating!.Transform.Position.Y, 1);
         Assert.InRange(thrown.Transform.Position.X, 590, 610);
     }
+
+    [Fact]
+    public void ABodyWithoutCollidersFallsAndSpinsOnlyWhenAskedTo()
+    {
+        GameObject? shard = null, plain = null;
+        host.Runtime.RegisterScene("a", _ =>
+        {
+            shard = new GameObject("shard");
+            var body = shard.AddComponent<Rigidbody2D>();
+            body.SimulatedWithoutColliders = true;
+            body.AngularVelocity = 90f;
+            plain = new GameObject("plain");
+            plain.AddComponent<Rigidbody2D>();
+            var gone = new GameObject("gone").AddComponent<Rigidbody2D>();
+            gone.SimulatedWithoutColliders = true;
+            GameObject.Destroy(gone.GameObject);
+        });
+        host.LoadScene("a");
+        host.RunSeconds(1);
+        // half of g t² with the world's 980 px/s²
+        Assert.InRange(shard!.Transform.Position.Y, -520, -460);
+        Assert.InRange(shard.Transform.Rotation, 85f, 95f);
+        Assert.Equal(Vector3.Zero, plain!.Transform.Position);
+    }
 }

@@ -50,4 +50,34 @@ public class AutoPlayerTests
         Assert.Equal(0, game.Store.GetInt("isEnd", 1));
         Assert.Equal(13, game.Store.GetInt("currentLevel_story", 0));
     }
+
+    /// <summary>Sim seconds until stage 10 is cleared (the run stops at the limit).</summary>
+    private static (double seconds, int stage, AutoPlayer bot) PlayToStageTen(bool buys, double limit)
+    {
+        var game = new GameHarness(seed: 5);
+        // half the frames of a real second: the bot still sweeps five times a second, at half the cost
+        game.Host.FrameTime = 1f / 30f;
+        game.Store.SetInt("currentLevel_stage", 0);
+        game.Store.SetInt("currentLevel_story", 1);
+        game.Host.LoadScene("stage");
+        var bot = AutoPlayer.Install(game.Host.Runtime);
+        bot.NeverBuys = !buys;
+        game.Host.PointerUp();
+        game.Host.RunUntil(() => game.Store.GetInt("currentLevel_stage", 0) >= 10, limit);
+        return (bot.SimulatedSeconds, game.Store.GetInt("currentLevel_stage", 0), bot);
+    }
+
+    [Fact]
+    public void APlayerWhoBuysLevelsClearsStageTenFarSoonerThanOneWhoDoesNot()
+    {
+        var buyer = PlayToStageTen(buys: true, limit: 3 * 3600);
+        Assert.Equal(10, buyer.stage);
+        Assert.True(buyer.bot.LevelsBought > 10, buyer.bot.StatsLine());
+        Assert.True(buyer.bot.FeversStarted > 0, buyer.bot.StatsLine());
+        Assert.Contains("levels bought " + buyer.bot.LevelsBought + ", fevers started " + buyer.bot.FeversStarted, buyer.bot.StatsLine());
+        // the same player without the shop, given 60 % more time, is still short of it
+        var saver = PlayToStageTen(buys: false, limit: buyer.seconds * 1.6);
+        Assert.True(saver.stage < 10, $"without buying: stage {saver.stage} in {saver.seconds / 60:0} min; with buying stage 10 in {buyer.seconds / 60:0} min");
+        Assert.Equal(0, saver.bot.LevelsBought);
+    }
 }

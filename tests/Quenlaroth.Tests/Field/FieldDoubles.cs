@@ -19,8 +19,9 @@ internal sealed class FakeFieldDialogs : IFieldSpDialog
 
 internal sealed class FakeInterstitial : IInterstitialAds
 {
-    public int Requests;
+    public int Requests, ShopRequests;
     public void ShowInterstitialOnce() => Requests++;
+    public void ShowInterstitial() => ShopRequests++;
 }
 
 internal sealed class FakeItemAttack : IItemAttackSource

@@ -8,8 +8,9 @@ namespace Quenlaroth.Tests.Stage;
 /// <summary>
 /// A second-by-second model of steady play over the shipped stage and status tables: something pops
 /// every 5 s (every 0.5 s in a fever, which comes 180 s after the last one and lasts the fever time),
-/// 7 in 10 pops are balls and the rest coins, every ball hits and every coin is taken at once, the
-/// first start lays 60 balls and 10 coins, and the player buys the cheapest level they can afford.
+/// 7 in 10 pops are balls, 4 in 100 artifacts of the stage's window (drawn by their weight, each copy
+/// adding its attack) and the rest coins, every ball hits and every coin and artifact is taken at once,
+/// the first start lays 60 balls and 10 coins, and the player buys the cheapest level they can afford.
 /// </summary>
 public class BalanceTests
 {
@@ -22,7 +23,9 @@ public class BalanceTests
         var status = new StageFixture(0).Status;
         var rows = new StageMasterTable();
         rows.Load();
-        var sim = new Economy(status);
+        var items = new ItemMasterTable();
+        items.Load();
+        var sim = new Economy(status, items);
         var loopHours = new List<double>();
         for (int loop = 0; loop < 7; loop++)
         {
@@ -35,7 +38,7 @@ public class BalanceTests
                     : LevelDesignManager.GetMaxHp(lv, loop, row.hp, 1000000000000000000m, 1.05f);
                 decimal money = string.IsNullOrEmpty(row.reward_animation_prefab) ? 0m
                     : LevelDesignManager.GetClearBonusMoney(lv, loop, row.money, 200000000000000000000m, 1.05f);
-                double took = sim.Fight(hp, money);
+                double took = sim.Fight(hp, money, lv + 1, loop);
                 longest = Math.Max(longest, took);
                 if (loop == 0 && lv % 12 == 11) output.WriteLine($"loop 0 stage {lv + 1}: {(sim.Seconds - start) / 3600:F2} h, levels {sim.Levels}");
             }
@@ -52,11 +55,14 @@ public class BalanceTests
         private readonly StatusManager status;
         private readonly Dictionary<string, int> lv = new() { ["attack"] = 1, ["moneyRate"] = 1, ["feverTime"] = 1 };
         private decimal wallet;
-        private double popCarry, ballCarry;
+        private readonly ItemMasterTable items;
+        private readonly Random draws = new(7);
+        private decimal itemAttack;
+        private double popCarry, ballCarry, itemCarry;
         private int gauge, feverLeft;
         private int pendingBalls = 60, pendingCoins = 10;
 
-        public Economy(StatusManager status) { this.status = status; }
+        public Economy(StatusManager status, ItemMasterTable items) { this.status = status; this.items = items; }
 
         public double Seconds { get; private set; }
         public string Levels => $"attack {lv["attack"]}, moneyRate {lv["moneyRate"]}, feverTime {lv["feverTime"]}";
@@ -64,9 +70,11 @@ public class BalanceTests
         public decimal Param(string id) => status.GetStatusMasterData(id).lvParamList[lv[id] - 1];
 
         /// <summary>Plays until the enemy falls; the seconds it took.</summary>
-        public double Fight(decimal hp, decimal reward)
+        public double Fight(decimal hp, decimal reward, int stage, int loop)
         {
             double from = Seconds;
+            var window = items.GetStageNormalAvailableDataList(stage, loop);
+            int windowWeight = window.Sum(m => m.pop_stage_weight);
             while (hp > 0)
             {
                 double pops;
@@ -83,10 +91,18 @@ public class BalanceTests
                 int balls = (int)ballCarry;
                 ballCarry -= balls;
                 balls += pendingBalls;
-                int coins = n - (balls - pendingBalls) + pendingCoins;
+                itemCarry += n * 0.04;
+                int found = (int)itemCarry;
+                itemCarry -= found;
+                for (int i = 0; i < found && windowWeight > 0; i++)
+                {
+                    int r = draws.Next(windowWeight);
+                    foreach (var m in window) { if ((r -= m.pop_stage_weight) < 0) { itemAttack = SafeMath.Add(itemAttack, m.attack_num); break; } }
+                }
+                int coins = n - (balls - pendingBalls) - found + pendingCoins;
                 pendingBalls = pendingCoins = 0;
                 wallet = SafeMath.Min(SafeMath.Add(wallet, coins * Param("moneyRate")), GameMoney.MAX_NUM);
-                hp -= SafeMath.Mul(balls, Param("attack"));
+                hp -= SafeMath.Mul(balls, SafeMath.Add(Param("attack"), itemAttack));
                 Seconds++;
                 Shop();
                 if (Seconds - from > 24 * 3600) break;

@@ -30,8 +30,9 @@ internal sealed class FakeAds : IStageAds
 {
     public bool VideoReady;
     public bool VideoResult = true;
-    public int BannerHides, VideosShown;
+    public int BannerHides, BannerShows, VideosShown;
     public void HideBanner() => BannerHides++;
+    public void ShowBanner() => BannerShows++;
     public bool IsVideoReady() => VideoReady;
     public void ShowVideoAd(Action<bool> callback) { VideosShown++; callback(VideoResult); }
 }

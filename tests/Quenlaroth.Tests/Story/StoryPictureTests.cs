@@ -100,7 +100,7 @@ public class StoryPictureTests
                 System.Runtime.InteropServices.Marshal.Copy(px, 0, bmp.GetPixels(), px.Length);
                 using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(255, 255, 255, (byte)(item.Color.A * 255)), SKBlendMode.DstIn) };
                 if (sprite.Width == 1) { paint.ColorFilter = null; paint.Color = new SKColor((byte)(item.Color.R * 255), (byte)(item.Color.G * 255), (byte)(item.Color.B * 255), (byte)(item.Color.A * 255)); canvas.DrawRect(rect, paint); }
-                else canvas.DrawBitmap(bmp, rect, paint);
+                else canvas.DrawBitmap(bmp, rect, SKSamplingOptions.Default, paint);
             }
             else if (r is Quenlaroth.Engine.UI.Label label && label.Text.Length > 0)
             {
@@ -140,16 +140,16 @@ public class StoryPictureTests
             System.Runtime.InteropServices.Marshal.Copy(sprite.GetPixels()!, 0, bmp.GetPixels(), sprite.Width * sprite.Height * 4);
             float scale = Math.Min((cell - 10f) / sprite.Width, (cell - 30f) / sprite.Height);
             float x = (i % cols) * cell + (cell - sprite.Width * scale) / 2, y = (i / cols) * cell + 4;
-            canvas.DrawBitmap(bmp, new SKRect(x, y, x + sprite.Width * scale, y + sprite.Height * scale));
+            canvas.DrawBitmap(bmp, new SKRect(x, y, x + sprite.Width * scale, y + sprite.Height * scale), SKSamplingOptions.Default);
             var face = StoryManager.FindFacePos(obj)!.Transform.Position;
             var mouth = StoryPictures.WaitingMouth();
             using var mb = new SKBitmap(new SKImageInfo(mouth.Width, mouth.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
             System.Runtime.InteropServices.Marshal.Copy(mouth.GetPixels()!, 0, mb.GetPixels(), mouth.Width * mouth.Height * 4);
             float mx = (i % cols) * cell + cell / 2f + face.X * scale, my = y + (sprite.Height / 2f - face.Y + 60) * scale;
-            if (Math.Abs(face.Y) < 1000) canvas.DrawBitmap(mb, new SKRect(mx - mouth.Width * scale / 2, my - mouth.Height * scale / 2, mx + mouth.Width * scale / 2, my + mouth.Height * scale / 2));
+            if (Math.Abs(face.Y) < 1000) canvas.DrawBitmap(mb, new SKRect(mx - mouth.Width * scale / 2, my - mouth.Height * scale / 2, mx + mouth.Width * scale / 2, my + mouth.Height * scale / 2), SKSamplingOptions.Default);
             using var font = new SKFont(SKTypeface.Default, 16);
             using var paint = new SKPaint { Color = SKColors.Black, IsAntialias = true };
-            canvas.DrawText(names[i], (i % cols) * cell + 6, (i / cols + 1) * cell - 8, font, paint);
+            canvas.DrawText(names[i], (i % cols) * cell + 6, (i / cols + 1) * cell - 8, SKTextAlign.Left, font, paint);
         }
         using var data = sheet.Encode(SKEncodedImageFormat.Png, 90);
         File.WriteAllBytes(path, data.ToArray());

@@ -31,15 +31,15 @@ public sealed class HouseAdSdk : IAdSdk
 
     public event Action? Initialized;
     public event Action<AdEventInfo>? InterstitialLoaded;
-    public event Action<AdEventInfo>? InterstitialLoadFailed;
+    public event Action<AdEventInfo>? InterstitialLoadFailed { add { } remove { } } // a house load never fails
     public event Action<AdEventInfo>? InterstitialDisplayFailed;
     public event Action<AdEventInfo>? InterstitialDisplayed;
     public event Action<AdEventInfo>? InterstitialHidden;
     public event Action<AdEventInfo>? RewardedLoaded;
-    public event Action<AdEventInfo>? RewardedLoadFailed;
+    public event Action<AdEventInfo>? RewardedLoadFailed { add { } remove { } } // a house load never fails
     public event Action<AdEventInfo>? RewardedDisplayFailed;
     public event Action<AdEventInfo>? RewardedDisplayed;
-    public event Action<AdEventInfo>? RewardedClicked;
+    public event Action<AdEventInfo>? RewardedClicked { add { } remove { } } // the theatre has nothing to click
     public event Action<AdEventInfo>? RewardReceived;
     public event Action<AdEventInfo>? RewardedHidden;
 

@@ -9,7 +9,6 @@ namespace Quenlaroth.Game.Content.Pictures;
 /// </summary>
 public static class DialogPictures
 {
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
     public static readonly SKColor Body = new(0x2E, 0x3A, 0x6E);
     public static readonly SKColor TitleBand = new(0x44, 0x54, 0x98);
     public static readonly SKColor Tray = new(0x24, 0x2D, 0x58);
@@ -19,10 +18,7 @@ public static class DialogPictures
     public static Sprite Panel(int width, int height, int titleBand, int tray)
     {
         string key = $"dialog:{width}x{height}:{titleBand}:{tray}";
-        if (cache.TryGetValue(key, out var s)) return s;
-        s = PictureCanvas.Create(key, width, height, (c, w, h) => Draw(c, w, h, titleBand, tray));
-        cache[key] = s;
-        return s;
+        return PictureCache.Get(key, width, height, (c, w, h) => Draw(c, w, h, titleBand, tray));
     }
 
     private static void Draw(SKCanvas c, int w, int h, int titleBand, int tray)

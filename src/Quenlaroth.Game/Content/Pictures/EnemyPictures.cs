@@ -8,43 +8,27 @@ namespace Quenlaroth.Game.Content.Pictures;
 /// </summary>
 public static class EnemyPictures
 {
-    private static readonly Dictionary<(int stage, EnemyPose pose), Sprite> cache = new();
-    private static readonly Dictionary<int, Sprite> appearCache = new();
-
     public static Sprite Get(int stage, EnemyPose pose = EnemyPose.Normal) => Get(EnemyCatalogue.For(stage), pose);
 
     public static Sprite Get(EnemyRecipe recipe, EnemyPose pose = EnemyPose.Normal)
     {
-        var key = (recipe.Stage, pose);
-        lock (cache)
-        {
-            if (cache.TryGetValue(key, out var sprite)) return sprite;
-            string name = pose == EnemyPose.Normal ? $"enemy_{recipe.Stage}" : $"enemy_{recipe.Stage}_{pose.ToString().ToLowerInvariant()}";
-            sprite = PictureCanvas.Create(name, recipe.Size, recipe.Size, (c, w, h) => EnemyPainter.Draw(c, w, h, recipe, pose));
-            cache[key] = sprite;
-            return sprite;
-        }
+        string name = pose == EnemyPose.Normal ? $"enemy_{recipe.Stage}" : $"enemy_{recipe.Stage}_{pose.ToString().ToLowerInvariant()}";
+        return PictureCache.Get(name, recipe.Size, recipe.Size, (c, w, h) => EnemyPainter.Draw(c, w, h, recipe, pose));
     }
 
     /// <summary>The start picture of a boss: the enemy stepping out of a burst of light in its accent colour.</summary>
     public static Sprite GetAppear(int stage)
     {
         var recipe = EnemyCatalogue.For(stage);
-        lock (cache)
+        int size = recipe.Size + 80;
+        return PictureCache.Get($"enemy_{recipe.Stage}_appear", size, size, (c, w, h) =>
         {
-            if (appearCache.TryGetValue(recipe.Stage, out var sprite)) return sprite;
-            int size = recipe.Size + 80;
-            sprite = PictureCanvas.Create($"enemy_{recipe.Stage}_appear", size, size, (c, w, h) =>
-            {
-                AppearBurst(c, w, h, recipe);
-                c.Save();
-                c.Translate((w - recipe.Size) / 2f, (h - recipe.Size) / 2f);
-                EnemyPainter.Draw(c, recipe.Size, recipe.Size, recipe, EnemyPose.Normal);
-                c.Restore();
-            });
-            appearCache[recipe.Stage] = sprite;
-            return sprite;
-        }
+            AppearBurst(c, w, h, recipe);
+            c.Save();
+            c.Translate((w - recipe.Size) / 2f, (h - recipe.Size) / 2f);
+            EnemyPainter.Draw(c, recipe.Size, recipe.Size, recipe, EnemyPose.Normal);
+            c.Restore();
+        });
     }
 
     private static void AppearBurst(SkiaSharp.SKCanvas c, int w, int h, EnemyRecipe recipe)

@@ -20,7 +20,8 @@ public static class FieldPictures
         c.DrawCircle(w / 2f, w / 2f, w / 2f - 2, halo);
         DrawBall(c, w, new SKColor(0xFF, 0xB8, 0xE8), new SKColor(0xE0, 0x3C, 0x9A), new SKColor(0x6E, 0x10, 0x58));
         using var star = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xF6, 0xC0) };
-        c.DrawPath(Star(w * 0.5f, w * 0.56f, w * 0.17f, w * 0.07f), star);
+        using var starShape = PictureInk.Star(w * 0.5f, w * 0.56f, w * 0.17f, w * 0.07f);
+        c.DrawPath(starShape, star);
     });
 
     public static readonly Sprite Coin = PictureCanvas.Create("field_coin", CoinSize, CoinSize, (c, w, h) =>
@@ -39,7 +40,8 @@ public static class FieldPictures
         using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = UiPictures.Outline };
         c.DrawCircle(cx, cy, r, line);
         using var mark = new SKPaint { IsAntialias = true, Color = new SKColor(0xD0, 0x8A, 0x10) };
-        c.DrawPath(Star(cx, cy + 1, r * 0.42f, r * 0.18f), mark);
+        using var markShape = PictureInk.Star(cx, cy + 1, r * 0.42f, r * 0.18f);
+        c.DrawPath(markShape, mark);
         using var shine = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xFF, 0xFF, 0xC0) };
         c.DrawOval(new SKRect(cx - r * 0.62f, cy - r * 0.62f, cx - r * 0.2f, cy - r * 0.38f), shine);
     });
@@ -57,22 +59,23 @@ public static class FieldPictures
         using var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2, Color = UiPictures.Outline };
         c.DrawRoundRect(new SKRect(2, 2, w - 2, h - 2), 12, 12, outline);
         using var gem = new SKPaint { IsAntialias = true, Color = new SKColor(0x9C, 0xF0, 0xFF) };
-        using var gemPath = new SKPath();
-        gemPath.MoveTo(w / 2f, h * 0.24f); gemPath.LineTo(w * 0.72f, h * 0.48f); gemPath.LineTo(w / 2f, h * 0.78f); gemPath.LineTo(w * 0.28f, h * 0.48f); gemPath.Close();
+        using var gemPen = new SKPathBuilder();
+        gemPen.MoveTo(w / 2f, h * 0.24f); gemPen.LineTo(w * 0.72f, h * 0.48f); gemPen.LineTo(w / 2f, h * 0.78f); gemPen.LineTo(w * 0.28f, h * 0.48f); gemPen.Close();
+        using var gemPath = gemPen.Detach();
         c.DrawPath(gemPath, gem);
         using var facet = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xFF, 0xFF, 0xA0) };
         c.DrawCircle(w * 0.44f, h * 0.42f, w * 0.06f, facet);
     });
 
     /// <summary>The floor the objects lie on: a soft band darkening towards the bottom.</summary>
-    public static Sprite Floor(int width, int height) => PictureCanvas.Create("field_floor", width, height, (c, w, h) =>
+    public static Sprite Floor(int width, int height) => PictureCache.Get($"field_floor:{width}x{height}", () => PictureCanvas.Create("field_floor", width, height, (c, w, h) =>
     {
         using var band = new SKPaint { IsAntialias = true };
         band.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
             new[] { new SKColor(0x10, 0x0C, 0x24, 0x00), new SKColor(0x10, 0x0C, 0x24, 0x70), new SKColor(0x10, 0x0C, 0x24, 0xB0) },
             new[] { 0f, 0.25f, 1f }, SKShaderTileMode.Clamp);
         c.DrawRect(0, 0, w, h, band);
-    });
+    }));
 
     private static void DrawBall(SKCanvas c, int size, SKColor light, SKColor body, SKColor dark)
     {
@@ -89,19 +92,5 @@ public static class FieldPictures
         c.DrawOval(new SKRect(cx - r * 0.62f, cx - r * 0.7f, cx - r * 0.05f, cx - r * 0.3f), gloss);
         using var spark = new SKPaint { IsAntialias = true, Color = new SKColor(0xFF, 0xFF, 0xFF, 0x90) };
         c.DrawCircle(cx + r * 0.42f, cx + r * 0.45f, r * 0.09f, spark);
-    }
-
-    private static SKPath Star(float cx, float cy, float outer, float inner)
-    {
-        var path = new SKPath();
-        for (int i = 0; i < 10; i++)
-        {
-            double a = Math.PI / 5 * i - Math.PI / 2;
-            float r = i % 2 == 0 ? outer : inner;
-            float x = cx + (float)Math.Cos(a) * r, y = cy + (float)Math.Sin(a) * r;
-            if (i == 0) path.MoveTo(x, y); else path.LineTo(x, y);
-        }
-        path.Close();
-        return path;
     }
 }

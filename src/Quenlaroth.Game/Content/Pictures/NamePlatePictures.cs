@@ -13,7 +13,6 @@ public static class NamePlatePictures
     public const int Width = 460;
     public const int Height = 120;
 
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
 
     private static readonly SKColor[] landRibbons =
     {
@@ -28,18 +27,13 @@ public static class NamePlatePictures
     /// <summary>The plate for <paramref name="key"/> showing <paramref name="text"/>, coloured for stage <paramref name="stage"/>.</summary>
     public static Sprite Get(string key, string text, int stage)
     {
-        lock (cache)
+        var ribbon = RibbonColour(stage);
+        // the key comes from the stage table, so it gets a prefix of its own in the shared cache
+        return PictureCache.Get("name:" + key, () => PictureCanvas.Create(key, Width, Height, (c, w, h) =>
         {
-            if (cache.TryGetValue(key, out var s)) return s;
-            var ribbon = RibbonColour(stage);
-            s = PictureCanvas.Create(key, Width, Height, (c, w, h) =>
-            {
-                c.Scale(w / (float)Width, h / (float)Height);
-                Draw(c, text ?? string.Empty, ribbon);
-            });
-            cache[key] = s;
-            return s;
-        }
+            c.Scale(w / (float)Width, h / (float)Height);
+            Draw(c, text ?? string.Empty, ribbon);
+        }));
     }
 
     public static SKColor RibbonColour(int stage)
@@ -73,17 +67,18 @@ public static class NamePlatePictures
             float outer = s < 0 ? 6 : Width - 6;
             using var tail = Poly(new SKPoint(edge, top + 12), new SKPoint(outer, top + 12), new SKPoint(outer + -s * 20, (top + bottom) / 2 + 12),
                 new SKPoint(outer, bottom + 12), new SKPoint(edge, bottom + 12));
-            Shaded(c, tail, Darker(ribbon, 0.3f), line, 4, 4f, false);
+            Shaded(c, tail, Darken(ribbon, 0.3f), line, 4, 4f, false);
             using var fold = Poly(new SKPoint(edge, bottom), new SKPoint(edge + -s * 24, bottom), new SKPoint(edge, bottom + 12));
-            Outlined(c, fold, Darker(ribbon, 0.55f), line, 3);
+            Outlined(c, fold, Darken(ribbon, 0.55f), line, 3);
         }
         // soft shadow and the band
-        using var band = new SKPath();
-        band.MoveTo(40, top);
-        band.QuadTo(Width / 2f, top - 14, Width - 40, top);
-        band.LineTo(Width - 40, bottom);
-        band.QuadTo(Width / 2f, bottom - 14, 40, bottom);
-        band.Close();
+        using var bandPen = new SKPathBuilder();
+        bandPen.MoveTo(40, top);
+        bandPen.QuadTo(Width / 2f, top - 14, Width - 40, top);
+        bandPen.LineTo(Width - 40, bottom);
+        bandPen.QuadTo(Width / 2f, bottom - 14, 40, bottom);
+        bandPen.Close();
+        using var band = bandPen.Detach();
         using (var shadow = Glow(new SKColor(0, 0, 0, 90), 5))
         {
             c.Save();
@@ -92,16 +87,18 @@ public static class NamePlatePictures
             c.Restore();
         }
         Shaded(c, band, ribbon, line, 4.5f, 5f, false);
-        using var light = Stroke(Lighter(ribbon, 0.5f).WithAlpha(200), 4);
-        using var lightPath = new SKPath();
-        lightPath.MoveTo(56, top + 9);
-        lightPath.QuadTo(Width / 2f, top - 4, Width - 56, top + 9);
+        using var light = Stroke(Lighten(ribbon, 0.5f).WithAlpha(200), 4);
+        using var lightPen = new SKPathBuilder();
+        lightPen.MoveTo(56, top + 9);
+        lightPen.QuadTo(Width / 2f, top - 4, Width - 56, top + 9);
+        using var lightPath = lightPen.Detach();
         c.DrawPath(lightPath, light);
-        using var stitch = Stroke(Lighter(ribbon, 0.35f).WithAlpha(170), 2);
+        using var stitch = Stroke(Lighten(ribbon, 0.35f).WithAlpha(170), 2);
         stitch.PathEffect = SKPathEffect.CreateDash(new[] { 7f, 6f }, 0);
-        using var stitchPath = new SKPath();
-        stitchPath.MoveTo(52, bottom - 9);
-        stitchPath.QuadTo(Width / 2f, bottom - 22, Width - 52, bottom - 9);
+        using var stitchPen = new SKPathBuilder();
+        stitchPen.MoveTo(52, bottom - 9);
+        stitchPen.QuadTo(Width / 2f, bottom - 22, Width - 52, bottom - 9);
+        using var stitchPath = stitchPen.Detach();
         c.DrawPath(stitchPath, stitch);
 
         DrawName(c, text, line, (top + bottom) / 2f - 6);

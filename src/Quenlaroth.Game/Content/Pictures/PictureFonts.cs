@@ -18,7 +18,9 @@ public static class PictureFonts
             {
                 var face = SKTypeface.FromFamilyName(family, SKFontStyle.Bold);
                 // an unknown family quietly gives the default face, which has no Hangul
-                if (face != null && face.ContainsGlyph('가')) return face;
+                if (face == null) continue;
+                using var probe = new SKFont(face);
+                if (probe.ContainsGlyph('가')) return face;
             }
             var matched = SKFontManager.Default.MatchCharacter('가');
             if (matched != null) return matched;

@@ -2,9 +2,15 @@ using SkiaSharp;
 
 namespace Quenlaroth.Game.Content.Pictures;
 
-/// <summary>Paints and small drawing moves shared by the battle pictures: outlined fills, shades, soft shadows.</summary>
+/// <summary>
+/// Paints, colours, shapes and small drawing moves shared by every generated picture: outlined fills,
+/// shades, soft shadows, colour mixes and the stars, sparkles and drops they are decorated with.
+/// </summary>
 public static class PictureInk
 {
+    /// <summary>The deep violet the battle pictures shade toward instead of black.</summary>
+    public static readonly SKColor ShadowColour = new(0x1B, 0x10, 0x40);
+
     public static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
 
     public static SKPaint Stroke(SKColor color, float width) => new()
@@ -39,7 +45,7 @@ public static class PictureInk
         var b = path.Bounds;
         c.Save();
         c.ClipPath(path, SKClipOperation.Intersect, true);
-        using (var shade = Fill(Mix(fill, new SKColor(0x1B, 0x10, 0x40), 0.28f))) c.DrawRect(b, shade);
+        using (var shade = Fill(Mix(fill, ShadowColour, 0.28f))) c.DrawRect(b, shade);
         using (var body = Fill(fill))
         {
             c.Save();
@@ -71,36 +77,86 @@ public static class PictureInk
             (byte)(a.Alpha + (b.Alpha - a.Alpha) * t));
     }
 
-    public static SKColor Darker(SKColor c, float amount) => Mix(c, new SKColor(0x1B, 0x10, 0x40, c.Alpha), amount);
+    /// <summary>Toward the violet shadow by <paramref name="amount"/> (0 keeps the colour, 1 is the shadow); alpha is kept.</summary>
+    public static SKColor Darken(SKColor c, float amount) => Mix(c, ShadowColour.WithAlpha(c.Alpha), amount);
 
-    public static SKColor Lighter(SKColor c, float amount) => Mix(c, new SKColor(255, 255, 255, c.Alpha), amount);
+    /// <summary>Toward white by <paramref name="amount"/> (0 keeps the colour, 1 is white); alpha is kept.</summary>
+    public static SKColor Lighten(SKColor c, float amount) => Mix(c, new SKColor(255, 255, 255, c.Alpha), amount);
 
-    public static SKPath Ellipse(float cx, float cy, float rx, float ry)
+    /// <summary>Toward black by <paramref name="amount"/> (0 keeps the colour, 1 is black); alpha is kept. Flatter than
+    /// <see cref="Darken"/>: the panels' bottom shade.</summary>
+    public static SKColor Dim(SKColor c, float amount)
     {
-        var p = new SKPath();
-        p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
-        return p;
+        float keep = 1 - amount;
+        return new SKColor((byte)(c.Red * keep), (byte)(c.Green * keep), (byte)(c.Blue * keep), c.Alpha);
+    }
+
+    public static SKPath Ellipse(float cx, float cy, float rx, float ry) => Oval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
+
+    public static SKPath Oval(SKRect bounds)
+    {
+        using var pen = new SKPathBuilder();
+        pen.AddOval(bounds);
+        return pen.Detach();
+    }
+
+    public static SKPath Circle(float cx, float cy, float r)
+    {
+        using var pen = new SKPathBuilder();
+        pen.AddCircle(cx, cy, r);
+        return pen.Detach();
+    }
+
+    public static SKPath RoundRect(SKRect bounds, float rx, float ry)
+    {
+        using var pen = new SKPathBuilder();
+        pen.AddRoundRect(bounds, rx, ry);
+        return pen.Detach();
     }
 
     public static SKPath Poly(params SKPoint[] points)
     {
-        var p = new SKPath();
-        p.AddPoly(points, true);
-        return p;
+        using var pen = new SKPathBuilder();
+        pen.AddPoly(points, true);
+        return pen.Detach();
     }
 
     /// <summary>A four-pointed twinkle centred on (x, y).</summary>
     public static SKPath Twinkle(float x, float y, float r)
     {
-        var p = new SKPath();
+        using var pen = new SKPathBuilder();
         float q = r * 0.22f;
-        p.MoveTo(x, y - r);
-        p.QuadTo(x + q, y - q, x + r, y);
-        p.QuadTo(x + q, y + q, x, y + r);
-        p.QuadTo(x - q, y + q, x - r, y);
-        p.QuadTo(x - q, y - q, x, y - r);
-        p.Close();
-        return p;
+        pen.MoveTo(x, y - r);
+        pen.QuadTo(x + q, y - q, x + r, y);
+        pen.QuadTo(x + q, y + q, x, y + r);
+        pen.QuadTo(x - q, y + q, x - r, y);
+        pen.QuadTo(x - q, y - q, x, y - r);
+        pen.Close();
+        return pen.Detach();
+    }
+
+    /// <summary>A four-pointed sparkle centred on (x, y), its sides pinched in to the centre.</summary>
+    public static SKPath Sparkle(float x, float y, float r)
+    {
+        using var pen = new SKPathBuilder();
+        pen.MoveTo(x, y - r);
+        pen.QuadTo(x, y, x + r, y);
+        pen.QuadTo(x, y, x, y + r);
+        pen.QuadTo(x, y, x - r, y);
+        pen.QuadTo(x, y, x, y - r);
+        pen.Close();
+        return pen.Detach();
+    }
+
+    /// <summary>A drop of water, point up, its round end of radius r centred on (x, y).</summary>
+    public static SKPath Drop(float x, float y, float r)
+    {
+        using var pen = new SKPathBuilder();
+        pen.MoveTo(x, y - r * 1.8f);
+        pen.CubicTo(x + r * 1.2f, y - r * 0.2f, x + r, y + r, x, y + r);
+        pen.CubicTo(x - r, y + r, x - r * 1.2f, y - r * 0.2f, x, y - r * 1.8f);
+        pen.Close();
+        return pen.Detach();
     }
 
     /// <summary>A five-pointed star centred on (x, y).</summary>

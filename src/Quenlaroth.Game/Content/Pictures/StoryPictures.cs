@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Quenlaroth.Engine.Resources;
+using static Quenlaroth.Game.Content.Pictures.PictureInk;
 
 namespace Quenlaroth.Game.Content.Pictures;
 
@@ -25,34 +26,7 @@ public static partial class StoryPictures
     /// <summary>Where the mouth sits on Lumi, from the picture's centre in game units (y up).</summary>
     public static readonly System.Numerics.Vector2 LumiMouth = new(0, -102);
 
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
-
-    private static Sprite Cached(string key, int w, int h, Action<SKCanvas, int, int> draw)
-    {
-        if (cache.TryGetValue(key, out var s)) return s;
-        s = PictureCanvas.Create("story:" + key, w, h, draw);
-        cache[key] = s;
-        return s;
-    }
-
-    // ---- paints ----
-
-    internal static SKPaint Fill(SKColor c) => new() { Color = c, IsAntialias = true, Style = SKPaintStyle.Fill };
-
-    internal static SKPaint Line(SKColor c, float width) => new()
-    {
-        Color = c, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
-    };
-
-    internal static SKPaint Blur(SKColor c, float sigma) => new()
-    {
-        Color = c, IsAntialias = true, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma),
-    };
-
-    internal static SKColor Mix(SKColor a, SKColor b, float t) => new(
-        (byte)(a.Red + (b.Red - a.Red) * t), (byte)(a.Green + (b.Green - a.Green) * t),
-        (byte)(a.Blue + (b.Blue - a.Blue) * t), (byte)(a.Alpha + (b.Alpha - a.Alpha) * t));
+    private static Sprite Cached(string key, int w, int h, Action<SKCanvas, int, int> draw) => PictureCache.Get("story:" + key, w, h, draw);
 
     /// <summary>Fills a path with a flat colour, a shade along the bottom and an inked outline.</summary>
     internal static void InkShape(SKCanvas c, SKPath path, SKColor fill, float outline = 4f, float shade = 0.22f, bool highlight = true)
@@ -64,12 +38,12 @@ public static partial class StoryPictures
         using (var s = Fill(Mix(fill, Ink, shade))) c.DrawOval(new SKRect(b.Left - b.Width * 0.2f, b.Top + b.Height * 0.62f, b.Right + b.Width * 0.2f, b.Bottom + b.Height * 0.6f), s);
         if (highlight) using (var hi = Fill(new SKColor(255, 255, 255, 90))) c.DrawOval(new SKRect(b.Left + b.Width * 0.16f, b.Top + b.Height * 0.1f, b.Left + b.Width * 0.42f, b.Top + b.Height * 0.24f), hi);
         c.Restore();
-        if (outline > 0) using (var l = Line(Ink, outline)) c.DrawPath(path, l);
+        if (outline > 0) using (var l = Stroke(Ink, outline)) c.DrawPath(path, l);
     }
 
     internal static void GroundShadow(SKCanvas c, float cx, float cy, float rx, float ry)
     {
-        using var p = Blur(new SKColor(0x2B, 0x22, 0x33, 70), 5f);
+        using var p = Glow(new SKColor(0x2B, 0x22, 0x33, 70), 5f);
         c.DrawOval(cx, cy, rx, ry, p);
     }
 
@@ -92,24 +66,14 @@ public static partial class StoryPictures
 
     internal static void Sparkle(SKCanvas c, float x, float y, float r, SKColor color)
     {
-        using var path = new SKPath();
-        path.MoveTo(x, y - r);
-        path.QuadTo(x, y, x + r, y);
-        path.QuadTo(x, y, x, y + r);
-        path.QuadTo(x, y, x - r, y);
-        path.QuadTo(x, y, x, y - r);
-        path.Close();
+        using var path = PictureInk.Sparkle(x, y, r);
         using var f = Fill(color);
         c.DrawPath(path, f);
     }
 
     internal static void Drop(SKCanvas c, float x, float y, float r, SKColor color)
     {
-        using var path = new SKPath();
-        path.MoveTo(x, y - r * 1.8f);
-        path.CubicTo(x + r * 1.2f, y - r * 0.2f, x + r, y + r, x, y + r);
-        path.CubicTo(x - r, y + r, x - r * 1.2f, y - r * 0.2f, x, y - r * 1.8f);
-        path.Close();
+        using var path = PictureInk.Drop(x, y, r);
         InkShape(c, path, color, 2.5f, 0.1f);
     }
 
@@ -133,43 +97,42 @@ public static partial class StoryPictures
 
         // arms first, so the body overlaps their roots
         float armY = look == LumiLook.Entering ? 236 : look == LumiLook.Blush ? 320 : 300;
-        using (var arm = new SKPath())
+        using (var armPen = new SKPathBuilder())
         {
-            arm.AddOval(new SKRect(62, armY - 22, 112, armY + 22));
-            arm.AddOval(new SKRect(308, armY - 22, 358, armY + 22));
+            armPen.AddOval(new SKRect(62, armY - 22, 112, armY + 22));
+            armPen.AddOval(new SKRect(308, armY - 22, 358, armY + 22));
+            using var arm = armPen.Detach();
             InkShape(c, arm, Mix(body, Paper, 0.25f), 4f);
         }
 
         if (look != LumiLook.Sleepy) DrawFlame(c, cx, 176, flameScale, look == LumiLook.Blush ? new SKColor(0xF5, 0x8F, 0xB0) : FlameOuter);
 
         // top cap
-        using (var cap = new SKPath())
+        using (var cap = RoundRect(new SKRect(148, 158, 272, 190), 12, 12))
         {
-            cap.AddRoundRect(new SKRect(148, 158, 272, 190), 12, 12);
             InkShape(c, cap, new SKColor(0x6B, 0x45, 0x30), 4f);
         }
         // the paper barrel with its ribs
-        using (var barrel = new SKPath())
+        using (var barrel = RoundRect(new SKRect(88, 180, 332, 404), 110, 100))
         {
-            barrel.AddRoundRect(new SKRect(88, 180, 332, 404), 110, 100);
             InkShape(c, barrel, body, 4.5f, 0.18f);
             c.Save();
             c.ClipPath(barrel, SKClipOperation.Intersect, true);
-            using var rib = Line(new SKColor(0x8A, 0x55, 0x2A, 90), 2.5f);
+            using var rib = Stroke(new SKColor(0x8A, 0x55, 0x2A, 90), 2.5f);
             foreach (float dx in new[] { -78f, -40f, 40f, 78f })
             {
-                using var r = new SKPath();
-                r.MoveTo(cx + dx * 0.55f, 182);
-                r.QuadTo(cx + dx * 1.25f, 292, cx + dx * 0.55f, 402);
+                using var rPen = new SKPathBuilder();
+                rPen.MoveTo(cx + dx * 0.55f, 182);
+                rPen.QuadTo(cx + dx * 1.25f, 292, cx + dx * 0.55f, 402);
+                using var r = rPen.Detach();
                 c.DrawPath(r, rib);
             }
             c.Restore();
         }
         // bottom cap and tassel
-        using (var tassel = Line(new SKColor(0xC2, 0x3B, 0x3B), 5f)) c.DrawLine(cx, 420, cx, 436, tassel);
-        using (var bottom = new SKPath())
+        using (var tassel = Stroke(new SKColor(0xC2, 0x3B, 0x3B), 5f)) c.DrawLine(cx, 420, cx, 436, tassel);
+        using (var bottom = RoundRect(new SKRect(160, 396, 260, 424), 10, 10))
         {
-            bottom.AddRoundRect(new SKRect(160, 396, 260, 424), 10, 10);
             InkShape(c, bottom, new SKColor(0x6B, 0x45, 0x30), 4f);
         }
 
@@ -187,19 +150,21 @@ public static partial class StoryPictures
 
     internal static void DrawFlame(SKCanvas c, float x, float baseY, float scale, SKColor outer)
     {
-        using (var glow = Blur(FlameInner.WithAlpha(120), 18f)) c.DrawCircle(x, baseY - 50 * scale, 46 * scale, glow);
-        using var f = new SKPath();
+        using (var glow = Glow(FlameInner.WithAlpha(120), 18f)) c.DrawCircle(x, baseY - 50 * scale, 46 * scale, glow);
+        using var fPen = new SKPathBuilder();
         float top = baseY - 112 * scale, half = 34 * scale;
-        f.MoveTo(x, top);
-        f.CubicTo(x + half * 0.5f, top + 40 * scale, x + half * 1.4f, baseY - 30 * scale, x, baseY);
-        f.CubicTo(x - half * 1.4f, baseY - 30 * scale, x - half * 0.4f, top + 46 * scale, x, top);
-        f.Close();
+        fPen.MoveTo(x, top);
+        fPen.CubicTo(x + half * 0.5f, top + 40 * scale, x + half * 1.4f, baseY - 30 * scale, x, baseY);
+        fPen.CubicTo(x - half * 1.4f, baseY - 30 * scale, x - half * 0.4f, top + 46 * scale, x, top);
+        fPen.Close();
+        using var f = fPen.Detach();
         InkShape(c, f, outer, 4f, 0.12f);
-        using var inner = new SKPath();
+        using var innerPen = new SKPathBuilder();
         float itop = baseY - 66 * scale;
-        inner.MoveTo(x, itop);
-        inner.CubicTo(x + 18 * scale, itop + 24 * scale, x + 20 * scale, baseY - 12 * scale, x, baseY - 6 * scale);
-        inner.CubicTo(x - 20 * scale, baseY - 12 * scale, x - 14 * scale, itop + 24 * scale, x, itop);
+        innerPen.MoveTo(x, itop);
+        innerPen.CubicTo(x + 18 * scale, itop + 24 * scale, x + 20 * scale, baseY - 12 * scale, x, baseY - 6 * scale);
+        innerPen.CubicTo(x - 20 * scale, baseY - 12 * scale, x - 14 * scale, itop + 24 * scale, x, itop);
+        using var inner = innerPen.Detach();
         using var fi = Fill(FlameInner);
         c.DrawPath(inner, fi);
     }
@@ -209,8 +174,8 @@ public static partial class StoryPictures
         const float lx = 168, rx = 252, ey = 272;
         using var ink = Fill(Ink);
         using var white = Fill(SKColors.White);
-        using var thick = Line(Ink, 6f);
-        using var brow = Line(Ink, 5f);
+        using var thick = Stroke(Ink, 6f);
+        using var brow = Stroke(Ink, 5f);
         switch (look)
         {
             case LumiLook.Normal:
@@ -246,7 +211,7 @@ public static partial class StoryPictures
                 foreach (var x in new[] { lx, rx })
                 {
                     c.DrawCircle(x, ey, 20, white);
-                    using (var o = Line(Ink, 4f)) c.DrawCircle(x, ey, 20, o);
+                    using (var o = Stroke(Ink, 4f)) c.DrawCircle(x, ey, 20, o);
                     c.DrawCircle(look == LumiLook.Scared ? x - 3 : x, ey + 2, 6, ink);
                 }
                 c.DrawArc(new SKRect(lx - 18, ey - 52, lx + 18, ey - 30), 200, 140, false, brow);
@@ -279,7 +244,7 @@ public static partial class StoryPictures
                 Text(c, "!", 352, 150, 72, Ink, bold: true);
                 break;
             case LumiLook.Angry:
-                using (var vein = Line(new SKColor(0xC8, 0x2E, 0x2E), 6f))
+                using (var vein = Stroke(new SKColor(0xC8, 0x2E, 0x2E), 6f))
                 {
                     c.DrawArc(new SKRect(306, 150, 330, 174), 90, 90, false, vein);
                     c.DrawArc(new SKRect(334, 150, 358, 174), 0, 90, false, vein);
@@ -306,13 +271,13 @@ public static partial class StoryPictures
                 Drop(c, 290, 392, 9, Tear);
                 break;
             case LumiLook.Blush:
-                using (var hatch = Line(new SKColor(0xD8, 0x4F, 0x5A), 3f))
+                using (var hatch = Stroke(new SKColor(0xD8, 0x4F, 0x5A), 3f))
                     for (int i = 0; i < 3; i++)
                     {
                         c.DrawLine(134 + i * 10, 330, 142 + i * 10, 310, hatch);
                         c.DrawLine(262 + i * 10, 330, 270 + i * 10, 310, hatch);
                     }
-                using (var steam = Line(Ink.WithAlpha(150), 3f))
+                using (var steam = Stroke(Ink.WithAlpha(150), 3f))
                 {
                     c.DrawArc(new SKRect(330, 130, 360, 160), 180, 180, false, steam);
                     c.DrawArc(new SKRect(346, 110, 372, 136), 180, 180, false, steam);
@@ -320,12 +285,12 @@ public static partial class StoryPictures
                 break;
             case LumiLook.SoftTears:
                 Drop(c, 272, 300, 8, Tear);
-                using (var glow = Blur(FlameInner.WithAlpha(60), 20f)) c.DrawCircle(210, 290, 130, glow);
+                using (var glow = Glow(FlameInner.WithAlpha(60), 20f)) c.DrawCircle(210, 290, 130, glow);
                 break;
             case LumiLook.Scared:
                 Drop(c, 330, 200, 12, Tear);
                 Drop(c, 92, 232, 9, Tear);
-                using (var shiver = Line(Ink.WithAlpha(160), 3f))
+                using (var shiver = Stroke(Ink.WithAlpha(160), 3f))
                 {
                     c.DrawLine(44, 250, 56, 270, shiver); c.DrawLine(56, 270, 44, 290, shiver);
                     c.DrawLine(376, 250, 364, 270, shiver); c.DrawLine(364, 270, 376, 290, shiver);
@@ -337,7 +302,7 @@ public static partial class StoryPictures
                     Sparkle(c, 80 + (float)rnd.NextDouble() * 260, 60 + (float)rnd.NextDouble() * 200, 5 + (float)rnd.NextDouble() * 9, FlameInner);
                 break;
             case LumiLook.Entering:
-                using (var motion = Line(Ink.WithAlpha(140), 5f))
+                using (var motion = Stroke(Ink.WithAlpha(140), 5f))
                 {
                     c.DrawLine(24, 210, 60, 200, motion); c.DrawLine(20, 250, 56, 246, motion);
                     c.DrawLine(396, 210, 360, 200, motion); c.DrawLine(400, 250, 364, 246, motion);
@@ -347,22 +312,22 @@ public static partial class StoryPictures
                 break;
             case LumiLook.Sleepy:
                 // a striped nightcap over the flame, drooping to one side with a pompom
-                using (var cap = new SKPath())
+                using (var capPen = new SKPathBuilder())
                 {
-                    cap.MoveTo(146, 166);
-                    cap.CubicTo(160, 80, 250, 40, 318, 96);
-                    cap.CubicTo(300, 110, 280, 130, 274, 166);
-                    cap.Close();
+                    capPen.MoveTo(146, 166);
+                    capPen.CubicTo(160, 80, 250, 40, 318, 96);
+                    capPen.CubicTo(300, 110, 280, 130, 274, 166);
+                    capPen.Close();
+                    using var cap = capPen.Detach();
                     InkShape(c, cap, new SKColor(0x5D, 0x7F, 0xC9), 4f);
                     c.Save();
                     c.ClipPath(cap, SKClipOperation.Intersect, true);
-                    using var stripe = Line(new SKColor(0xF4, 0xEA, 0xD5, 200), 9f);
+                    using var stripe = Stroke(new SKColor(0xF4, 0xEA, 0xD5, 200), 9f);
                     for (int i = 0; i < 4; i++) c.DrawLine(150 + i * 40, 170, 200 + i * 40, 60, stripe);
                     c.Restore();
                 }
-                using (var pom = new SKPath())
+                using (var pom = Circle(326, 104, 18))
                 {
-                    pom.AddCircle(326, 104, 18);
                     InkShape(c, pom, Paper, 4f);
                 }
                 Text(c, "z", 350, 220, 34, Ink.WithAlpha(170), bold: true);
@@ -378,7 +343,7 @@ public static partial class StoryPictures
     /// <summary>The resting mouth: a small closed smile.</summary>
     public static Sprite WaitingMouth() => Cached("mouth:rest", MouthWidth, MouthHeight, (c, w, h) =>
     {
-        using var l = Line(Ink, 5f);
+        using var l = Stroke(Ink, 5f);
         c.DrawArc(new SKRect(20, 8, 52, 30), 20, 140, false, l);
     });
 
@@ -392,18 +357,19 @@ public static partial class StoryPictures
 
     private static void DrawOpenMouth(SKCanvas c, SKRect r)
     {
-        using var path = new SKPath();
-        path.MoveTo(r.Left, r.Top + r.Height * 0.25f);
-        path.QuadTo(r.MidX, r.Top - r.Height * 0.05f, r.Right, r.Top + r.Height * 0.25f);
-        path.QuadTo(r.Right, r.Bottom, r.MidX, r.Bottom);
-        path.QuadTo(r.Left, r.Bottom, r.Left, r.Top + r.Height * 0.25f);
-        path.Close();
+        using var pen = new SKPathBuilder();
+        pen.MoveTo(r.Left, r.Top + r.Height * 0.25f);
+        pen.QuadTo(r.MidX, r.Top - r.Height * 0.05f, r.Right, r.Top + r.Height * 0.25f);
+        pen.QuadTo(r.Right, r.Bottom, r.MidX, r.Bottom);
+        pen.QuadTo(r.Left, r.Bottom, r.Left, r.Top + r.Height * 0.25f);
+        pen.Close();
+        using var path = pen.Detach();
         using (var f = Fill(new SKColor(0x6E, 0x1F, 0x2A))) c.DrawPath(path, f);
         c.Save();
         c.ClipPath(path, SKClipOperation.Intersect, true);
         using (var tongue = Fill(new SKColor(0xE8, 0x6A, 0x72))) c.DrawOval(r.MidX, r.Bottom, r.Width * 0.34f, r.Height * 0.34f, tongue);
         c.Restore();
-        using var l = Line(Ink, 4f);
+        using var l = Stroke(Ink, 4f);
         c.DrawPath(path, l);
     }
 
@@ -422,17 +388,17 @@ public static partial class StoryPictures
 
         // the Moonclock, faint
         float mx = w * 0.72f, my = h * 0.16f, mr = w * 0.17f;
-        using (var glow = Blur(new SKColor(0xFF, 0xF3, 0xD0, 120), 30f)) c.DrawCircle(mx, my, mr * 1.3f, glow);
+        using (var glow = Glow(new SKColor(0xFF, 0xF3, 0xD0, 120), 30f)) c.DrawCircle(mx, my, mr * 1.3f, glow);
         using (var moon = Fill(new SKColor(0xF7, 0xEE, 0xD8, 230))) c.DrawCircle(mx, my, mr, moon);
-        using (var ring = Line(Ink.WithAlpha(120), 3f)) c.DrawCircle(mx, my, mr, ring);
-        using (var tick = Line(Ink.WithAlpha(110), 3f))
+        using (var ring = Stroke(Ink.WithAlpha(120), 3f)) c.DrawCircle(mx, my, mr, ring);
+        using (var tick = Stroke(Ink.WithAlpha(110), 3f))
             for (int i = 0; i < 12; i++)
             {
                 double a = i * Math.PI / 6;
                 c.DrawLine(mx + (float)Math.Cos(a) * mr * 0.8f, my + (float)Math.Sin(a) * mr * 0.8f,
                     mx + (float)Math.Cos(a) * mr * 0.92f, my + (float)Math.Sin(a) * mr * 0.92f, tick);
             }
-        using (var hand = Line(Ink.WithAlpha(150), 5f))
+        using (var hand = Stroke(Ink.WithAlpha(150), 5f))
         {
             c.DrawLine(mx, my, mx, my - mr * 0.7f, hand);
             c.DrawLine(mx, my, mx - mr * 0.45f, my + mr * 0.1f, hand);
@@ -451,7 +417,7 @@ public static partial class StoryPictures
         for (int i = 0; i < 7; i++)
         {
             float x = w * (0.08f + i * 0.14f), y = h * 0.63f - 10 - (float)Math.Sin(i * 1.3) * 14;
-            using (var g = Blur(FlameInner.WithAlpha(150), 8f)) c.DrawCircle(x, y, 10, g);
+            using (var g = Glow(FlameInner.WithAlpha(150), 8f)) c.DrawCircle(x, y, 10, g);
             using (var l = Fill(new SKColor(0xFF, 0xC8, 0x60))) c.DrawCircle(x, y, 4, l);
         }
         // paper grain and a soft vignette
@@ -467,17 +433,18 @@ public static partial class StoryPictures
 
     private static void DrawHill(SKCanvas c, int w, float baseY, float amp, SKColor color, int seed)
     {
-        using var path = new SKPath();
-        path.MoveTo(0, baseY);
+        using var pen = new SKPathBuilder();
+        pen.MoveTo(0, baseY);
         for (int i = 0; i <= 8; i++)
         {
             float x = w * i / 8f;
             float y = baseY - amp * (0.5f + 0.5f * (float)Math.Sin(i * 0.9 + seed * 1.7));
-            path.QuadTo(x - w / 16f, y - amp * 0.3f, x, y);
+            pen.QuadTo(x - w / 16f, y - amp * 0.3f, x, y);
         }
-        path.LineTo(w, baseY + 2000);
-        path.LineTo(0, baseY + 2000);
-        path.Close();
+        pen.LineTo(w, baseY + 2000);
+        pen.LineTo(0, baseY + 2000);
+        pen.Close();
+        using var path = pen.Detach();
         using var f = Fill(color);
         c.DrawPath(path, f);
     }
@@ -486,7 +453,7 @@ public static partial class StoryPictures
     public static Sprite PaperCard(int width, int height) => Cached($"card:{width}x{height}", width, height, (c, w, h) =>
     {
         var outer = new SKRect(6, 6, w - 6, h - 8);
-        using (var shadow = Blur(new SKColor(0x2B, 0x22, 0x33, 80), 5f)) c.DrawRoundRect(new SKRect(outer.Left + 2, outer.Top + 5, outer.Right + 2, outer.Bottom + 5), 18, 18, shadow);
+        using (var shadow = Glow(new SKColor(0x2B, 0x22, 0x33, 80), 5f)) c.DrawRoundRect(new SKRect(outer.Left + 2, outer.Top + 5, outer.Right + 2, outer.Bottom + 5), 18, 18, shadow);
         using (var paper = Fill(Paper)) c.DrawRoundRect(outer, 18, 18, paper);
         var rnd = new Random(w * 31 + h);
         c.Save();
@@ -499,9 +466,9 @@ public static partial class StoryPictures
                 new[] { new SKColor(0, 0, 0, 0), new SKColor(0x9A, 0x7A, 0x50, 50) }, SKShaderTileMode.Clamp),
         }) c.DrawRect(outer, edge);
         c.Restore();
-        using (var line = Line(Ink, 4f)) c.DrawRoundRect(outer, 18, 18, line);
+        using (var line = Stroke(Ink, 4f)) c.DrawRoundRect(outer, 18, 18, line);
         var inner = new SKRect(outer.Left + 10, outer.Top + 10, outer.Right - 10, outer.Bottom - 10);
-        using (var thin = Line(Ink.WithAlpha(110), 1.6f)) c.DrawRoundRect(inner, 10, 10, thin);
+        using (var thin = Stroke(Ink.WithAlpha(110), 1.6f)) c.DrawRoundRect(inner, 10, 10, thin);
         foreach (var (x, y) in new[] { (inner.Left, inner.Top), (inner.Right, inner.Top), (inner.Left, inner.Bottom), (inner.Right, inner.Bottom) })
             Sparkle(c, x, y, 7, new SKColor(0xE0, 0x6B, 0x2F));
     });
@@ -509,11 +476,12 @@ public static partial class StoryPictures
     /// <summary>The tap cursor: a small ink arrowhead.</summary>
     public static Sprite TapCursor() => Cached("cursor", 36, 30, (c, w, h) =>
     {
-        using var path = new SKPath();
-        path.MoveTo(4, 4);
-        path.LineTo(32, 4);
-        path.LineTo(18, 26);
-        path.Close();
+        using var pen = new SKPathBuilder();
+        pen.MoveTo(4, 4);
+        pen.LineTo(32, 4);
+        pen.LineTo(18, 26);
+        pen.Close();
+        using var path = pen.Detach();
         InkShape(c, path, new SKColor(0xE0, 0x6B, 0x2F), 3f, 0.1f);
     });
 }

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Quenlaroth.Engine.Resources;
+using static Quenlaroth.Game.Content.Pictures.PictureInk;
 
 namespace Quenlaroth.Game.Content.Pictures;
 
@@ -13,20 +14,19 @@ public static partial class StoryPictures
 
     private static void MuralFrame(SKCanvas c, int w, int h)
     {
-        using (var shadow = Blur(new SKColor(0x2B, 0x22, 0x33, 90), 8f)) c.DrawRoundRect(new SKRect(14, 20, w - 10, h - 6), 14, 14, shadow);
-        using (var panel = new SKPath())
+        using (var shadow = Glow(new SKColor(0x2B, 0x22, 0x33, 90), 8f)) c.DrawRoundRect(new SKRect(14, 20, w - 10, h - 6), 14, 14, shadow);
+        using (var panel = RoundRect(new SKRect(10, 10, w - 14, h - 16), 14, 14))
         {
-            panel.AddRoundRect(new SKRect(10, 10, w - 14, h - 16), 14, 14);
             InkShape(c, panel, Parchment, 5f, 0.08f, highlight: false);
         }
-        using var inner = Line(Sepia.WithAlpha(160), 3f);
+        using var inner = Stroke(Sepia.WithAlpha(160), 3f);
         c.DrawRoundRect(new SKRect(30, 30, w - 34, h - 36), 8, 8, inner);
     }
 
     private static void Clock(SKCanvas c, float x, float y, float r, float minuteDeg, float hourDeg, SKColor line)
     {
         using (var face = Fill(new SKColor(0xF7, 0xEE, 0xD8))) c.DrawCircle(x, y, r, face);
-        using var l = Line(line, 4f);
+        using var l = Stroke(line, 4f);
         c.DrawCircle(x, y, r, l);
         for (int i = 0; i < 12; i++)
         {
@@ -34,7 +34,7 @@ public static partial class StoryPictures
             c.DrawLine(x + (float)Math.Cos(a) * r * 0.78f, y + (float)Math.Sin(a) * r * 0.78f, x + (float)Math.Cos(a) * r * 0.9f, y + (float)Math.Sin(a) * r * 0.9f, l);
         }
         double m = (minuteDeg - 90) * Math.PI / 180, hh = (hourDeg - 90) * Math.PI / 180;
-        using var hand = Line(line, 6f);
+        using var hand = Stroke(line, 6f);
         c.DrawLine(x, y, x + (float)Math.Cos(m) * r * 0.72f, y + (float)Math.Sin(m) * r * 0.72f, hand);
         c.DrawLine(x, y, x + (float)Math.Cos(hh) * r * 0.45f, y + (float)Math.Sin(hh) * r * 0.45f, hand);
     }
@@ -45,24 +45,22 @@ public static partial class StoryPictures
         MuralFrame(c, w, h);
         Clock(c, w / 2f, h / 2f - 4, 92, 0, 120, Sepia);
         // the sun on the left
-        using (var rays = Line(new SKColor(0xD9, 0x7A, 0x2A), 5f))
+        using (var rays = Stroke(new SKColor(0xD9, 0x7A, 0x2A), 5f))
             for (int i = 0; i < 10; i++)
             {
                 double a = i * Math.PI / 5;
                 c.DrawLine(110 + (float)Math.Cos(a) * 46, 150 + (float)Math.Sin(a) * 46, 110 + (float)Math.Cos(a) * 62, 150 + (float)Math.Sin(a) * 62, rays);
             }
-        using (var sun = new SKPath()) { sun.AddCircle(110, 150, 38); InkShape(c, sun, new SKColor(0xF2, 0xA6, 0x3A), 4f, 0.1f); }
+        using (var sun = Circle(110, 150, 38)) { InkShape(c, sun, new SKColor(0xF2, 0xA6, 0x3A), 4f, 0.1f); }
         // the moon on the right
-        using (var moon = new SKPath())
+        using (var moon = Circle(450, 310, 40))
         {
-            moon.AddCircle(450, 310, 40);
-            using var bite = new SKPath();
-            bite.AddCircle(470, 298, 34);
+            using var bite = Circle(470, 298, 34);
             using var crescent = moon.Op(bite, SKPathOp.Difference);
             InkShape(c, crescent, new SKColor(0xF4, 0xE4, 0x9C), 4f, 0.1f);
         }
         // arrows chasing each other round the clock
-        using (var arrow = Line(Sepia, 5f))
+        using (var arrow = Stroke(Sepia, 5f))
         {
             c.DrawArc(new SKRect(w / 2f - 150, h / 2f - 150, w / 2f + 150, h / 2f + 150), 200, 120, false, arrow);
             c.DrawArc(new SKRect(w / 2f - 150, h / 2f - 150, w / 2f + 150, h / 2f + 150), 20, 120, false, arrow);
@@ -78,28 +76,30 @@ public static partial class StoryPictures
     {
         MuralFrame(c, w, h);
         Clock(c, 400, 160, 70, 0, 0, Sepia);
-        using (var rope = Line(new SKColor(0xB0, 0x3A, 0x3A), 6f))
+        using (var rope = Stroke(new SKColor(0xB0, 0x3A, 0x3A), 6f))
         {
             c.DrawLine(344, 120, 456, 200, rope);
             c.DrawLine(344, 200, 456, 120, rope);
         }
-        using (var blanket = new SKPath())
+        using (var blanketPen = new SKPathBuilder())
         {
-            blanket.MoveTo(70, 380);
-            blanket.CubicTo(90, 250, 240, 250, 270, 380);
-            blanket.Close();
+            blanketPen.MoveTo(70, 380);
+            blanketPen.CubicTo(90, 250, 240, 250, 270, 380);
+            blanketPen.Close();
+            using var blanket = blanketPen.Detach();
             InkShape(c, blanket, new SKColor(0x8E, 0x9B, 0xC4), 4f, 0.15f);
         }
-        using (var head = new SKPath()) { head.AddCircle(170, 282, 28); InkShape(c, head, Skin, 3.5f, 0.08f); }
+        using (var head = Circle(170, 282, 28)) { InkShape(c, head, Skin, 3.5f, 0.08f); }
         Drop(c, 150, 318, 7, Tear);
         Drop(c, 192, 326, 6, Tear);
-        using (var crown = new SKPath())
+        using (var crownPen = new SKPathBuilder())
         {
-            crown.MoveTo(120, 200); crown.LineTo(128, 140); crown.LineTo(150, 174); crown.LineTo(170, 128);
-            crown.LineTo(190, 174); crown.LineTo(212, 140); crown.LineTo(220, 200); crown.Close();
+            crownPen.MoveTo(120, 200); crownPen.LineTo(128, 140); crownPen.LineTo(150, 174); crownPen.LineTo(170, 128);
+            crownPen.LineTo(190, 174); crownPen.LineTo(212, 140); crownPen.LineTo(220, 200); crownPen.Close();
+            using var crown = crownPen.Detach();
             InkShape(c, crown, new SKColor(0x2B, 0x22, 0x33), 4f, 0.05f);
         }
-        using (var glow = Blur(new SKColor(0x2B, 0x22, 0x33, 90), 12f)) c.DrawCircle(170, 170, 70, glow);
+        using (var glow = Glow(new SKColor(0x2B, 0x22, 0x33, 90), 12f)) c.DrawCircle(170, 170, 70, glow);
         var rnd = new Random(21);
         for (int i = 0; i < 8; i++) Sparkle(c, 280 + (float)rnd.NextDouble() * 220, 260 + (float)rnd.NextDouble() * 130, 8, Sepia.WithAlpha(170));
     });
@@ -108,26 +108,25 @@ public static partial class StoryPictures
     public static Sprite TwoLanterns() => Cached("lanterns", CastWidth, 460, (c, w, h) =>
     {
         GroundShadow(c, 210, 436, 90, 10);
-        using (var post = new SKPath()) { post.AddRoundRect(new SKRect(198, 110, 222, 440), 8, 8); InkShape(c, post, new SKColor(0x8A, 0x5A, 0x3A), 4f); }
-        using (var bar = new SKPath()) { bar.AddRoundRect(new SKRect(60, 96, 360, 120), 8, 8); InkShape(c, bar, new SKColor(0x8A, 0x5A, 0x3A), 4f); }
+        using (var post = RoundRect(new SKRect(198, 110, 222, 440), 8, 8)) { InkShape(c, post, new SKColor(0x8A, 0x5A, 0x3A), 4f); }
+        using (var bar = RoundRect(new SKRect(60, 96, 360, 120), 8, 8)) { InkShape(c, bar, new SKColor(0x8A, 0x5A, 0x3A), 4f); }
         DrawHangingLantern(c, 100, new SKColor(0xE0, 0x4E, 0x3E));
         DrawHangingLantern(c, 320, new SKColor(0x4E, 0x8A, 0xE0));
-        using var arrow = Line(Ink, 5f);
+        using var arrow = Stroke(Ink, 5f);
         c.DrawLine(70, 330, 130, 330, arrow); c.DrawLine(70, 330, 86, 316, arrow); c.DrawLine(70, 330, 86, 344, arrow);
         c.DrawLine(290, 330, 350, 330, arrow); c.DrawLine(350, 330, 334, 316, arrow); c.DrawLine(350, 330, 334, 344, arrow);
     });
 
     private static void DrawHangingLantern(SKCanvas c, float x, SKColor color)
     {
-        using (var cord = Line(Ink, 3f)) c.DrawLine(x, 120, x, 160, cord);
-        using (var glow = Blur(color.WithAlpha(120), 20f)) c.DrawCircle(x, 220, 60, glow);
-        using var body = new SKPath();
-        body.AddRoundRect(new SKRect(x - 44, 160, x + 44, 280), 40, 36);
+        using (var cord = Stroke(Ink, 3f)) c.DrawLine(x, 120, x, 160, cord);
+        using (var glow = Glow(color.WithAlpha(120), 20f)) c.DrawCircle(x, 220, 60, glow);
+        using var body = RoundRect(new SKRect(x - 44, 160, x + 44, 280), 40, 36);
         InkShape(c, body, color, 4f, 0.15f);
-        using var rib = Line(Ink.WithAlpha(80), 2f);
+        using var rib = Stroke(Ink.WithAlpha(80), 2f);
         c.DrawLine(x - 20, 164, x - 22, 276, rib);
         c.DrawLine(x + 20, 164, x + 22, 276, rib);
-        using var inner = Blur(FlameInner.WithAlpha(200), 6f);
+        using var inner = Glow(FlameInner.WithAlpha(200), 6f);
         c.DrawCircle(x, 224, 12, inner);
     }
 
@@ -138,7 +137,7 @@ public static partial class StoryPictures
         var box = new SKRect(60, h / 2f - 120, w - 60, h / 2f + 120);
         using (var panel = Fill(new SKColor(0x30, 0x31, 0x36))) c.DrawRoundRect(box, 18, 18, panel);
         Text(c, message, w / 2f, box.Top + 90, 30, new SKColor(0xEE, 0xEE, 0xF2));
-        using (var sep = Line(new SKColor(0x55, 0x56, 0x5E), 2f)) c.DrawLine(box.Left, box.Bottom - 80, box.Right, box.Bottom - 80, sep);
+        using (var sep = Stroke(new SKColor(0x55, 0x56, 0x5E), 2f)) c.DrawLine(box.Left, box.Bottom - 80, box.Right, box.Bottom - 80, sep);
         Text(c, button, w / 2f, box.Bottom - 30, 28, new SKColor(0x8A, 0xB4, 0xF8));
     });
 
@@ -152,7 +151,7 @@ public static partial class StoryPictures
         }) c.DrawRect(0, 0, w, h, dim);
         var rnd = new Random(66);
         var splashColor = new SKColor(0x5E, 0x0B, 0x16);
-        using var splash = new SKPath();
+        using var splashPen = new SKPathBuilder();
         float cx = w / 2f, cy = h * 0.45f;
         const int spikes = 18;
         for (int i = 0; i <= spikes * 2; i++)
@@ -160,10 +159,11 @@ public static partial class StoryPictures
             double a = i * Math.PI / spikes;
             float r = (i % 2 == 0 ? 200 : 120) + (float)rnd.NextDouble() * 60;
             float x = cx + (float)Math.Cos(a) * r, y = cy + (float)Math.Sin(a) * r;
-            if (i == 0) splash.MoveTo(x, y); else splash.LineTo(x, y);
+            if (i == 0) splashPen.MoveTo(x, y); else splashPen.LineTo(x, y);
         }
-        splash.Close();
-        using (var soft = Blur(splashColor.WithAlpha(200), 10f)) c.DrawPath(splash, soft);
+        splashPen.Close();
+        using var splash = splashPen.Detach();
+        using (var soft = Glow(splashColor.WithAlpha(200), 10f)) c.DrawPath(splash, soft);
         using (var f = Fill(splashColor)) c.DrawPath(splash, f);
         using (var drip = Fill(splashColor))
         {
@@ -191,27 +191,28 @@ public static partial class StoryPictures
             Shader = SKShader.CreateLinearGradient(new SKPoint(0, window.Top), new SKPoint(0, window.Bottom),
                 new[] { new SKColor(0xA8, 0xD4, 0xF0), new SKColor(0xFF, 0xE3, 0xB0) }, SKShaderTileMode.Clamp),
         }) c.DrawRect(window, sky);
-        using (var sun = Blur(new SKColor(0xFF, 0xF1, 0xC0), 20f)) c.DrawCircle(w * 0.66f, 600, 80, sun);
-        using (var frame = Line(new SKColor(0x8A, 0x5A, 0x3A), 16f))
+        using (var sun = Glow(new SKColor(0xFF, 0xF1, 0xC0), 20f)) c.DrawCircle(w * 0.66f, 600, 80, sun);
+        using (var frame = Stroke(new SKColor(0x8A, 0x5A, 0x3A), 16f))
         {
             c.DrawRect(window, frame);
             c.DrawLine(window.MidX, window.Top, window.MidX, window.Bottom, frame);
             c.DrawLine(window.Left, window.MidY, window.Right, window.MidY, frame);
         }
-        using (var sill = new SKPath()) { sill.AddRoundRect(new SKRect(60, 720, w - 60, 760), 8, 8); InkShape(c, sill, new SKColor(0x9A, 0x6A, 0x44), 4f); }
+        using (var sill = RoundRect(new SKRect(60, 720, w - 60, 760), 8, 8)) { InkShape(c, sill, new SKColor(0x9A, 0x6A, 0x44), 4f); }
         // the little paper lantern, asleep and unlit
-        using (var lantern = new SKPath()) { lantern.AddRoundRect(new SKRect(150, 630, 250, 722), 40, 36); InkShape(c, lantern, Mix(Lantern, Paper, 0.5f), 4f, 0.15f); }
-        using (var capTop = new SKPath()) { capTop.AddRoundRect(new SKRect(170, 620, 230, 636), 6, 6); InkShape(c, capTop, new SKColor(0x6B, 0x45, 0x30), 3f); }
-        using (var closed = Line(Ink, 4f))
+        using (var lantern = RoundRect(new SKRect(150, 630, 250, 722), 40, 36)) { InkShape(c, lantern, Mix(Lantern, Paper, 0.5f), 4f, 0.15f); }
+        using (var capTop = RoundRect(new SKRect(170, 620, 230, 636), 6, 6)) { InkShape(c, capTop, new SKColor(0x6B, 0x45, 0x30), 3f); }
+        using (var closed = Stroke(Ink, 4f))
         {
             c.DrawArc(new SKRect(172, 660, 192, 676), 20, 140, false, closed);
             c.DrawArc(new SKRect(208, 660, 228, 676), 20, 140, false, closed);
         }
         // the tag on its string
-        using (var tagString = Line(Ink, 2.5f)) { c.DrawLine(240, 650, 330, 690, tagString); }
-        using (var tag = new SKPath())
+        using (var tagString = Stroke(Ink, 2.5f)) { c.DrawLine(240, 650, 330, 690, tagString); }
+        using (var tagPen = new SKPathBuilder())
         {
-            tag.MoveTo(330, 670); tag.LineTo(470, 660); tag.LineTo(476, 722); tag.LineTo(336, 732); tag.Close();
+            tagPen.MoveTo(330, 670); tagPen.LineTo(470, 660); tagPen.LineTo(476, 722); tagPen.LineTo(336, 732); tagPen.Close();
+            using var tag = tagPen.Detach();
             InkShape(c, tag, new SKColor(0xFB, 0xF6, 0xEA), 3f, 0.06f);
         }
         c.Save();
@@ -219,7 +220,7 @@ public static partial class StoryPictures
         Text(c, "lumina", 404, 710, 34, new SKColor(0xC2, 0x4A, 0x2A), bold: true);
         c.Restore();
         Text(c, "THE END", w / 2f, 150, 76, Ink, bold: true);
-        using (var under = Line(Ink.WithAlpha(150), 3f)) c.DrawLine(w / 2f - 150, 176, w / 2f + 150, 176, under);
+        using (var under = Stroke(Ink.WithAlpha(150), 3f)) c.DrawLine(w / 2f - 150, 176, w / 2f + 150, 176, under);
         var rnd = new Random(12);
         using (var grain = Fill(new SKColor(0x8A, 0x70, 0x50, 24)))
             for (int i = 0; i < 700; i++) c.DrawCircle((float)rnd.NextDouble() * w, (float)rnd.NextDouble() * h, 0.6f + (float)rnd.NextDouble() * 1.3f, grain);
@@ -234,9 +235,9 @@ public static partial class StoryPictures
                 new[] { new SKColor(0x3C, 0x45, 0x6E), new SKColor(0xE8, 0x9A, 0x8C), new SKColor(0xFF, 0xE2, 0xA6) },
                 new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp),
         }) c.DrawRect(0, 0, w, h, sky);
-        using (var sun = Blur(new SKColor(0xFF, 0xF4, 0xD0), 26f)) c.DrawCircle(w / 2f, h * 0.66f, 120, sun);
+        using (var sun = Glow(new SKColor(0xFF, 0xF4, 0xD0), 26f)) c.DrawCircle(w / 2f, h * 0.66f, 120, sun);
         using (var sunCore = Fill(new SKColor(0xFF, 0xF8, 0xE4))) c.DrawCircle(w / 2f, h * 0.66f, 80, sunCore);
-        using (var rays = Line(new SKColor(0xFF, 0xF4, 0xD0, 120), 8f))
+        using (var rays = Stroke(new SKColor(0xFF, 0xF4, 0xD0, 120), 8f))
             for (int i = 0; i < 12; i++)
             {
                 double a = Math.PI + i * Math.PI / 11;
@@ -248,14 +249,14 @@ public static partial class StoryPictures
         using var sil = Fill(new SKColor(0x2A, 0x20, 0x30));
         float gy = h * 0.78f - 30;
         c.DrawOval(130, gy - 40, 34, 48, sil);
-        using (var tufts = new SKPath()) { tufts.MoveTo(104, gy - 74); tufts.LineTo(100, gy - 104); tufts.LineTo(122, gy - 84); tufts.MoveTo(156, gy - 74); tufts.LineTo(160, gy - 104); tufts.LineTo(138, gy - 84); c.DrawPath(tufts, sil); }
+        using (var tuftsPen = new SKPathBuilder()) { tuftsPen.MoveTo(104, gy - 74); tuftsPen.LineTo(100, gy - 104); tuftsPen.LineTo(122, gy - 84); tuftsPen.MoveTo(156, gy - 74); tuftsPen.LineTo(160, gy - 104); tuftsPen.LineTo(138, gy - 84); using var tufts = tuftsPen.Detach(); c.DrawPath(tufts, sil); }
         c.DrawCircle(260, gy - 120, 34, sil);
         c.DrawRoundRect(new SKRect(226, gy - 90, 294, gy + 10), 20, 20, sil);
         c.DrawRoundRect(new SKRect(350, gy - 70, 420, gy), 30, 26, sil);
         DrawFlame(c, 385, gy - 70, 0.45f, FlameOuter);
         c.DrawOval(500, gy - 24, 36, 28, sil);
         c.DrawCircle(500, gy - 62, 24, sil);
-        using (var ears = new SKPath()) { ears.MoveTo(480, gy - 74); ears.LineTo(482, gy - 100); ears.LineTo(496, gy - 82); ears.MoveTo(520, gy - 74); ears.LineTo(518, gy - 100); ears.LineTo(504, gy - 82); c.DrawPath(ears, sil); }
+        using (var earsPen = new SKPathBuilder()) { earsPen.MoveTo(480, gy - 74); earsPen.LineTo(482, gy - 100); earsPen.LineTo(496, gy - 82); earsPen.MoveTo(520, gy - 74); earsPen.LineTo(518, gy - 100); earsPen.LineTo(504, gy - 82); using var ears = earsPen.Detach(); c.DrawPath(ears, sil); }
         Text(c, "THE END", w / 2f, 220, 80, new SKColor(0xFB, 0xF3, 0xE0), bold: true);
         Text(c, thanks, w / 2f, 290, 32, new SKColor(0xFB, 0xF3, 0xE0));
     });
@@ -270,18 +271,19 @@ public static partial class StoryPictures
                 new[] { new SKColor(0xFF, 0xF4, 0xD0), new SKColor(0x5A, 0x4E, 0x9A), new SKColor(0x14, 0x12, 0x30, 0) },
                 new[] { 0f, 0.35f, 1f }, SKShaderTileMode.Clamp),
         }) c.DrawCircle(cx, cy, w / 2f, bg);
-        using var arm = Line(new SKColor(0xFF, 0xF8, 0xE0, 170), 6f);
+        using var arm = Stroke(new SKColor(0xFF, 0xF8, 0xE0, 170), 6f);
         for (int k = 0; k < 5; k++)
         {
-            using var spiral = new SKPath();
+            using var spiralPen = new SKPathBuilder();
             for (int i = 0; i <= 80; i++)
             {
                 double t = i / 80.0;
                 double a = k * 2 * Math.PI / 5 + t * 4 * Math.PI;
                 float r = (float)(t * w * 0.48);
                 float x = cx + (float)Math.Cos(a) * r, y = cy + (float)Math.Sin(a) * r;
-                if (i == 0) spiral.MoveTo(x, y); else spiral.LineTo(x, y);
+                if (i == 0) spiralPen.MoveTo(x, y); else spiralPen.LineTo(x, y);
             }
+            using var spiral = spiralPen.Detach();
             c.DrawPath(spiral, arm);
         }
         var rnd = new Random(9);

@@ -81,7 +81,7 @@ public static class TrueBossPainter
         c.DrawCircle(200, 150, rr, outline);
         using var ring = Stroke(Gold, 12);
         c.DrawCircle(200, 150, rr, ring);
-        using var inner = Stroke(Lighter(Gold, 0.55f), 3);
+        using var inner = Stroke(Lighten(Gold, 0.55f), 3);
         c.DrawCircle(200, 150, rr - 1, inner);
         // rune notches round the ring
         using var notch = Stroke(Ink, 3.5f);
@@ -106,18 +106,19 @@ public static class TrueBossPainter
                 c.Scale(s, 1);
                 c.RotateDegrees(-38 + i * 32 - lift * 0.4f);
                 float len = 170 - i * 22;
-                using var ribbon = new SKPath();
-                ribbon.MoveTo(0, -14);
-                ribbon.CubicTo(len * 0.35f, -40, len * 0.7f, 10, len, -18);
-                ribbon.CubicTo(len * 0.7f, 34, len * 0.35f, 4, 0, 16);
-                ribbon.Close();
+                using var ribbonPen = new SKPathBuilder();
+                ribbonPen.MoveTo(0, -14);
+                ribbonPen.CubicTo(len * 0.35f, -40, len * 0.7f, 10, len, -18);
+                ribbonPen.CubicTo(len * 0.7f, 34, len * 0.35f, 4, 0, 16);
+                ribbonPen.Close();
+                using var ribbon = ribbonPen.Detach();
                 var from = i == 1 ? Pink : Cyan;
                 var to = i == 1 ? Cyan : Pink;
                 using var fill = new SKPaint
                 {
                     IsAntialias = true,
                     Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(len, 0),
-                        new[] { Robe, from, Lighter(to, 0.3f) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp),
+                        new[] { Robe, from, Lighten(to, 0.3f) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp),
                 };
                 c.DrawPath(ribbon, fill);
                 using var line = Stroke(Ink, w);
@@ -132,26 +133,27 @@ public static class TrueBossPainter
 
     private static void DrawRobe(SKCanvas c, float w)
     {
-        using var robe = new SKPath();
-        robe.MoveTo(200, 58);
-        robe.CubicTo(262, 60, 296, 120, 290, 184);
-        robe.CubicTo(318, 236, 334, 300, 338, 352);
-        robe.LineTo(310, 338);
-        robe.LineTo(290, 362);
-        robe.LineTo(262, 342);
-        robe.LineTo(232, 366);
-        robe.LineTo(200, 344);
-        robe.LineTo(168, 366);
-        robe.LineTo(138, 342);
-        robe.LineTo(110, 362);
-        robe.LineTo(90, 338);
-        robe.LineTo(62, 352);
-        robe.CubicTo(66, 300, 82, 236, 110, 184);
-        robe.CubicTo(104, 120, 138, 60, 200, 58);
-        robe.Close();
+        using var robePen = new SKPathBuilder();
+        robePen.MoveTo(200, 58);
+        robePen.CubicTo(262, 60, 296, 120, 290, 184);
+        robePen.CubicTo(318, 236, 334, 300, 338, 352);
+        robePen.LineTo(310, 338);
+        robePen.LineTo(290, 362);
+        robePen.LineTo(262, 342);
+        robePen.LineTo(232, 366);
+        robePen.LineTo(200, 344);
+        robePen.LineTo(168, 366);
+        robePen.LineTo(138, 342);
+        robePen.LineTo(110, 362);
+        robePen.LineTo(90, 338);
+        robePen.LineTo(62, 352);
+        robePen.CubicTo(66, 300, 82, 236, 110, 184);
+        robePen.CubicTo(104, 120, 138, 60, 200, 58);
+        robePen.Close();
+        using var robe = robePen.Detach();
 
         // a glowing rim, so the cloak reads even against the void it comes from
-        using (var rim = Glow(Lighter(Pink, 0.2f).WithAlpha(190), 9))
+        using (var rim = Glow(Lighten(Pink, 0.2f).WithAlpha(190), 9))
         {
             rim.Style = SKPaintStyle.Stroke;
             rim.StrokeWidth = 16;
@@ -183,16 +185,18 @@ public static class TrueBossPainter
         using (var big2 = Twinkle(140, 230, 9)) c.DrawPath(big2, star);
         // shade down the right side, light down the left
         using var shade = Fill(new SKColor(0, 0, 0, 70));
-        using var shadeSide = new SKPath();
-        shadeSide.MoveTo(250, 40); shadeSide.CubicTo(320, 160, 330, 280, 350, 380); shadeSide.LineTo(360, 380); shadeSide.LineTo(360, 40); shadeSide.Close();
+        using var shadeSidePen = new SKPathBuilder();
+        shadeSidePen.MoveTo(250, 40); shadeSidePen.CubicTo(320, 160, 330, 280, 350, 380); shadeSidePen.LineTo(360, 380); shadeSidePen.LineTo(360, 40); shadeSidePen.Close();
+        using var shadeSide = shadeSidePen.Detach();
         c.DrawPath(shadeSide, shade);
         c.Restore();
 
         // the hood's gold trim
-        using var trim = new SKPath();
-        trim.MoveTo(132, 190);
-        trim.CubicTo(120, 120, 150, 78, 200, 76);
-        trim.CubicTo(250, 78, 280, 120, 268, 190);
+        using var trimPen = new SKPathBuilder();
+        trimPen.MoveTo(132, 190);
+        trimPen.CubicTo(120, 120, 150, 78, 200, 76);
+        trimPen.CubicTo(250, 78, 280, 120, 268, 190);
+        using var trim = trimPen.Detach();
         using var trimLine = Stroke(Ink, 10 + w);
         c.DrawPath(trim, trimLine);
         using var trimGold = Stroke(Gold, 8);
@@ -200,7 +204,7 @@ public static class TrueBossPainter
 
         using var line = Stroke(Ink, w);
         c.DrawPath(robe, line);
-        using var edge = Stroke(Lighter(RobeLight, 0.35f), 2.5f);
+        using var edge = Stroke(Lighten(RobeLight, 0.35f), 2.5f);
         c.Save();
         c.ClipPath(robe, SKClipOperation.Intersect, true);
         c.Translate(3, 3);
@@ -222,13 +226,14 @@ public static class TrueBossPainter
             float hx = 200 + s * 128, hy = pose == EnemyPose.Damage ? 196 : 248;
             using var glow = Glow(Cyan.WithAlpha(140), 10);
             c.DrawCircle(hx, hy, 30, glow);
-            using var hand = new SKPath();
-            hand.MoveTo(hx - 18, hy + 14);
-            hand.QuadTo(hx - 24, hy - 14, hx - 10, hy - 26);
-            hand.QuadTo(hx, hy - 36, hx + 10, hy - 26);
-            hand.QuadTo(hx + 24, hy - 14, hx + 18, hy + 14);
-            hand.QuadTo(hx, hy + 26, hx - 18, hy + 14);
-            hand.Close();
+            using var handPen = new SKPathBuilder();
+            handPen.MoveTo(hx - 18, hy + 14);
+            handPen.QuadTo(hx - 24, hy - 14, hx - 10, hy - 26);
+            handPen.QuadTo(hx, hy - 36, hx + 10, hy - 26);
+            handPen.QuadTo(hx + 24, hy - 14, hx + 18, hy + 14);
+            handPen.QuadTo(hx, hy + 26, hx - 18, hy + 14);
+            handPen.Close();
+            using var hand = handPen.Detach();
             Shaded(c, hand, Mask, Ink, w, 5f);
             using var rune = Stroke(Gold, 3);
             c.DrawCircle(hx, hy - 4, 6, rune);
@@ -242,13 +247,14 @@ public static class TrueBossPainter
         using var dark = Fill(new SKColor(0x0A, 0x06, 0x18));
         c.DrawPath(hollow, dark);
 
-        using var mask = new SKPath();
-        mask.MoveTo(200, 92);
-        mask.CubicTo(238, 92, 252, 124, 250, 150);
-        mask.CubicTo(248, 186, 226, 210, 200, 214);
-        mask.CubicTo(174, 210, 152, 186, 150, 150);
-        mask.CubicTo(148, 124, 162, 92, 200, 92);
-        mask.Close();
+        using var maskPen = new SKPathBuilder();
+        maskPen.MoveTo(200, 92);
+        maskPen.CubicTo(238, 92, 252, 124, 250, 150);
+        maskPen.CubicTo(248, 186, 226, 210, 200, 214);
+        maskPen.CubicTo(174, 210, 152, 186, 150, 150);
+        maskPen.CubicTo(148, 124, 162, 92, 200, 92);
+        maskPen.Close();
+        using var mask = maskPen.Detach();
         Shaded(c, mask, Mask, Ink, w, 7f);
 
         // crescent marks under the eyes
@@ -258,8 +264,9 @@ public static class TrueBossPainter
         if (pose == EnemyPose.Damage)
         {
             using var crack = Stroke(Ink, 3);
-            using var cp = new SKPath();
-            cp.MoveTo(214, 94); cp.LineTo(206, 118); cp.LineTo(218, 130); cp.LineTo(208, 152);
+            using var cpPen = new SKPathBuilder();
+            cpPen.MoveTo(214, 94); cpPen.LineTo(206, 118); cpPen.LineTo(218, 130); cpPen.LineTo(208, 152);
+            using var cp = cpPen.Detach();
             c.DrawPath(cp, crack);
         }
 
@@ -275,8 +282,9 @@ public static class TrueBossPainter
             DrawBossEye(c, 178, 154, 16, 10, pose == EnemyPose.Damage ? 1 : 0, w);
             DrawBossEye(c, 222, 154, 16, 10, pose == EnemyPose.Damage ? -1 : 0, w);
             // the third eye stands upright on the brow
-            using var third = new SKPath();
-            third.MoveTo(200, 104); third.QuadTo(212, 118, 200, 132); third.QuadTo(188, 118, 200, 104); third.Close();
+            using var thirdPen = new SKPathBuilder();
+            thirdPen.MoveTo(200, 104); thirdPen.QuadTo(212, 118, 200, 132); thirdPen.QuadTo(188, 118, 200, 104); thirdPen.Close();
+            using var third = thirdPen.Detach();
             using var glow = Glow(Gold.WithAlpha(200), 6);
             c.DrawPath(third, glow);
             Outlined(c, third, Gold, Ink, w * 0.7f);
@@ -285,22 +293,24 @@ public static class TrueBossPainter
         }
 
         using var mouth = Stroke(Ink, 4);
-        using var mp = new SKPath();
-        if (pose == EnemyPose.Normal) { mp.MoveTo(188, 194); mp.QuadTo(200, 200, 212, 194); }
-        else { mp.MoveTo(188, 196); mp.QuadTo(194, 190, 200, 196); mp.QuadTo(206, 202, 212, 196); }
+        using var mpPen = new SKPathBuilder();
+        if (pose == EnemyPose.Normal) { mpPen.MoveTo(188, 194); mpPen.QuadTo(200, 200, 212, 194); }
+        else { mpPen.MoveTo(188, 196); mpPen.QuadTo(194, 190, 200, 196); mpPen.QuadTo(206, 202, 212, 196); }
+        using var mp = mpPen.Detach();
         c.DrawPath(mp, mouth);
     }
 
     private static void DrawBossEye(SKCanvas c, float ex, float ey, float rx, float ry, int look, float w)
     {
-        using var almond = new SKPath();
-        almond.MoveTo(ex - rx, ey);
-        almond.QuadTo(ex, ey - ry * 1.6f, ex + rx, ey);
-        almond.QuadTo(ex, ey + ry * 1.6f, ex - rx, ey);
-        almond.Close();
+        using var almondPen = new SKPathBuilder();
+        almondPen.MoveTo(ex - rx, ey);
+        almondPen.QuadTo(ex, ey - ry * 1.6f, ex + rx, ey);
+        almondPen.QuadTo(ex, ey + ry * 1.6f, ex - rx, ey);
+        almondPen.Close();
+        using var almond = almondPen.Detach();
         using var glow = Glow(Gold.WithAlpha(220), 7);
         c.DrawPath(almond, glow);
-        Outlined(c, almond, Lighter(Gold, 0.2f), Ink, w * 0.7f);
+        Outlined(c, almond, Lighten(Gold, 0.2f), Ink, w * 0.7f);
         // a slit pupil; crossed inward when dazed
         using var pupil = Fill(Ink);
         c.DrawOval(ex + look * rx * 0.45f, ey, look == 0 ? 3.5f : 4.5f, ry * 0.9f, pupil);
@@ -334,7 +344,7 @@ public static class TrueBossPainter
             using var glow = Glow(Cyan.WithAlpha(180), 6);
             c.DrawCircle(ox, oy, 12, glow);
             using var orb = Ellipse(ox, oy, 8, 8);
-            Shaded(c, orb, Lighter(Cyan, 0.3f), Ink, w * 0.6f, 2f);
+            Shaded(c, orb, Lighten(Cyan, 0.3f), Ink, w * 0.6f, 2f);
         }
     }
 }

@@ -1,13 +1,12 @@
 using SkiaSharp;
 using Quenlaroth.Engine.Resources;
+using static Quenlaroth.Game.Content.Pictures.PictureInk;
 
 namespace Quenlaroth.Game.Content.Pictures;
 
 /// <summary>Panels and buttons: rounded, thick dark outline, flat fill with a highlight and a soft shadow.</summary>
 public static class UiPictures
 {
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
-
     public static readonly SKColor Outline = new(0x1B, 0x16, 0x2E);
     public static readonly SKColor Accent = new(0xFF, 0x8A, 0x1F);
     public static readonly SKColor PanelFill = new(0x2E, 0x3A, 0x6E);
@@ -18,10 +17,7 @@ public static class UiPictures
     {
         var line = outline ?? Outline;
         string key = $"panel:{width}x{height}:{fill}:{line}:{radius}:{outlineWidth}";
-        if (cache.TryGetValue(key, out var s)) return s;
-        s = PictureCanvas.Create(key, width, height, (c, w, h) => DrawPanel(c, w, h, fill, line, radius, outlineWidth));
-        cache[key] = s;
-        return s;
+        return PictureCache.Get(key, width, height, (c, w, h) => DrawPanel(c, w, h, fill, line, radius, outlineWidth));
     }
 
     public static void DrawPanel(SKCanvas c, int w, int h, SKColor fill, SKColor outline, float radius, float outlineWidth)
@@ -33,28 +29,22 @@ public static class UiPictures
         using var body = new SKPaint { Color = fill, IsAntialias = true };
         c.DrawRoundRect(rect, radius, radius, body);
         // one shade at the bottom, one highlight at the top
-        using var shade = new SKPaint { Color = Darker(fill, 0.8f), IsAntialias = true };
+        using var shade = new SKPaint { Color = Dim(fill, 0.2f), IsAntialias = true };
         c.Save();
         c.ClipRoundRect(new SKRoundRect(rect, radius), antialias: true);
         c.DrawRect(new SKRect(rect.Left, rect.Bottom - rect.Height * 0.22f, rect.Right, rect.Bottom), shade);
-        using var light = new SKPaint { Color = Lighter(fill, 0.35f).WithAlpha(150), IsAntialias = true };
+        using var light = new SKPaint { Color = Lighten(fill, 0.35f).WithAlpha(150), IsAntialias = true };
         c.DrawRoundRect(new SKRect(rect.Left + 8, rect.Top + 6, rect.Right - 8, rect.Top + Math.Max(8, rect.Height * 0.28f)), radius * 0.6f, radius * 0.6f, light);
         c.Restore();
         using var stroke = new SKPaint { Color = outline, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = outlineWidth };
         c.DrawRoundRect(rect, radius, radius, stroke);
     }
 
-    public static SKColor Darker(SKColor c, float f) => new((byte)(c.Red * f), (byte)(c.Green * f), (byte)(c.Blue * f), c.Alpha);
-
-    public static SKColor Lighter(SKColor c, float f) => new(
-        (byte)(c.Red + (255 - c.Red) * f), (byte)(c.Green + (255 - c.Green) * f), (byte)(c.Blue + (255 - c.Blue) * f), c.Alpha);
-
     /// <summary>A vertical gradient backdrop with soft stars (battle nights, title screens).</summary>
     public static Sprite NightSky(int width, int height, SKColor top, SKColor bottom, int seed)
     {
         string key = $"sky:{width}x{height}:{top}:{bottom}:{seed}";
-        if (cache.TryGetValue(key, out var s)) return s;
-        s = PictureCanvas.Create(key, width, height, (c, w, h) =>
+        return PictureCache.Get(key, width, height, (c, w, h) =>
         {
             using var paint = new SKPaint
             {
@@ -71,7 +61,5 @@ public static class UiPictures
                 c.DrawCircle(x, y, r, star);
             }
         });
-        cache[key] = s;
-        return s;
     }
 }

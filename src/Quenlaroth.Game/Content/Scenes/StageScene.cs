@@ -16,6 +16,7 @@ using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Items;
 using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Presentation.Shatter;
 using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Game.Content.Scenes;
@@ -47,6 +48,8 @@ public static class StageScene
     {
         UiFactory.CreateCamera(new Color(0.05f, 0.06f, 0.15f));
         AudioManager.CreateSceneObject();
+        // the fever start breaks the screen into glass over everything
+        new GameObject("GlassEffect").AddComponent<GlassEffect>().layerName = "Overlay";
 
         // ---- world: background and the enemy's place ----
         var bgRoot = new GameObject("BgRoot");
@@ -54,6 +57,9 @@ public static class StageScene
         charaPos.Transform.LocalPosition = new Vector3(CharaPosition, 0);
         var effectRoot = new GameObject("EffectRoot");
         var field = BuildField();
+
+        var managers = new GameObject("StageManagers");
+        var buttonEvent = managers.AddComponent<ButtonEvent>();
 
         // ---- screen ----
         var canvas = UiFactory.CreateCanvas("StageCanvas", sortingOrder: 0);
@@ -115,12 +121,15 @@ public static class StageScene
             new[] { lineButton.GameObject, twitterButton.GameObject }, new[] { videoButton.GameObject }, new[] { nextButton.GameObject });
         var boxTween = box.Transform.Scale(new Vector3(0.3f, 0.3f, 1f), Vector3.One, 0.45f, play: false).SetEase("easeOutBack").SetAutoKill(false);
 
+        // battle buttons: the fever on the left with its gauge beside it, the shop on the right
+        var feverUi = BuildFeverUi(root, buttonEvent);
+        var shopUi = BuildShop(root, buttonEvent);
+
         // tap cover: swallows every touch while shown
         var tapCanvas = UiFactory.CreateRect(root, "TapCanvas", Vector2.Zero, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight), new Color(0f, 0f, 0f, 0.01f), catchesPointer: true);
         tapCanvas.SortingOrder = 100;
 
         // ---- managers (the level design starts before the controller, which needs its name display) ----
-        var managers = new GameObject("StageManagers");
         managers.AddComponent<LevelManager>();
         managers.AddComponent<AdManager>();
         var status = managers.AddComponent<StatusManager>();
@@ -184,6 +193,181 @@ public static class StageScene
         damage.shakeTotalTime = 0.45f;
         damage.shakeTotalWiggleCount = 9;
         damage.shakeWiggleRange = new Vector3(12f, 12f, 0f);
+
+        // ---- fever and shop ----
+        var fever = managers.AddComponent<FeverManager>();
+        fever.feverBar = feverUi.bar;
+        fever.feverButton = feverUi.button;
+        fever.feverButtonImage = feverUi.buttonImage;
+        fever.readySprite = FeverPictures.ButtonReady;
+        fever.chargingSprite = FeverPictures.ButtonCharging;
+        fever.goingSprite = FeverPictures.ButtonGoing;
+        fever.statusText = feverUi.statusText;
+        fever.okMarker = feverUi.okMarker;
+        fever.okTextEffect = feverUi.okText;
+        fever.feverGoingTextEffect = feverUi.goingText;
+        fever.startEffectPrefab = ResourceStore.LoadTemplate(BattleUiResources.FEVER_START_EFFECT);
+        fever.feverEffectPrefab = ResourceStore.LoadTemplate(BattleUiResources.FEVER_GOING_EFFECT);
+        fever.readyEffectPrefab = ResourceStore.LoadTemplate(BattleUiResources.FEVER_READY_EFFECT);
+        fever.effectRoot = root;
+        fever.readyEffectPos = feverUi.button.Transform;
+
+        var shop = managers.AddComponent<ShopManager>();
+        shop.shopPanel = shopUi.panel;
+        shop.shopPanelTween = shopUi.slide;
+        shop.canPurchaseImage = shopUi.badge;
+        shop.itemContainerList.AddRange(shopUi.rows);
+        shop.videoAdButtonObj = shopUi.videoButton.GameObject;
+        shop.videoAdButtonText = shopUi.videoText;
+        shopUi.videoButton.OnClick += shop.OnVideoAdButtonClick;
+    }
+
+    // ---- battle buttons ----
+
+    public static readonly Vector2 FeverButtonPosition = new(-246, 252);
+    /// <summary>Below the item button's place (where artifacts fly), in the right-hand column.</summary>
+    public static readonly Vector2 ShopButtonPosition = new(246, 118);
+    public static readonly Vector2 FeverBarPosition = new(0, 282);
+    public static readonly Vector2 FeverBarSize = new(330, 26);
+    /// <summary>Where the shop panel rests when open, and how far below it waits when closed.</summary>
+    public static readonly Vector2 ShopPanelPosition = new(0, -212);
+    private static readonly Vector2 ShopPanelSize = new(620, 660);
+    public const float ShopPanelHiddenDrop = 720f;
+    private static readonly Color GaugeText = new(1f, 0.95f, 0.85f);
+
+    private sealed record FeverUi(Slider bar, Button button, Image buttonImage, Label statusText, GameObject okMarker, GameObject okText, GameObject goingText);
+
+    /// <summary>The round fever button with its OK star, and the gauge with the countdown, the ready words and the fever words on it.</summary>
+    private static FeverUi BuildFeverUi(Transform root, ButtonEvent buttonEvent)
+    {
+        var frame = UiFactory.CreatePanel(root, "FeverGauge", FeverBarPosition, FeverBarSize + new Vector2(20, 14), HpFrameFill, catchesPointer: false);
+        UiFactory.CreateRect(frame.Transform, "FeverBarBack", Vector2.Zero, FeverBarSize, new Color(0.12f, 0.1f, 0.2f, 1f));
+        var fill = UiFactory.Child(frame.Transform, "FeverBar", Vector2.Zero).AddComponent<Image>();
+        fill.Sprite = FeverPictures.BarFill((int)FeverBarSize.X, (int)FeverBarSize.Y);
+        fill.Size = FeverBarSize;
+        fill.RaycastTarget = false;
+        var bar = fill.GameObject.AddComponent<Slider>();
+        bar.Fill = fill;
+        bar.Max = 180f;
+        var status = UiFactory.CreateLabel(frame.Transform, "FeverStatusText", string.Empty, new Vector2(0, 1), 20f, GaugeText, FeverBarSize);
+        var okText = UiFactory.CreateLabel(frame.Transform, "FeverOkText", StringManager.Instance.Get("UI_FEVER_READY"), new Vector2(0, 1), 22f, new Color(1f, 0.97f, 0.6f), FeverBarSize);
+        okText.OutlineWidth = 3f;
+        var okAnim = okText.GameObject.AddComponent<Animator>();
+        okAnim.Clip = ButtonClips.Throb;
+        var going = UiFactory.CreateLabel(frame.Transform, "FeverGoingText", StringManager.Instance.Get("UI_FEVER_GOING"), new Vector2(0, 1), 22f, new Color(1f, 0.95f, 0.4f), FeverBarSize);
+        going.GameObject.AddComponent<Animator>().Clip = ButtonClips.Throb;
+
+        var button = RoundButton(root, ButtonEvent.FEVER, FeverButtonPosition, FeverPictures.ButtonCharging, FeverPictures.ButtonSize, buttonEvent);
+        UiFactory.CreateLabel(button.Transform, "Text", StringManager.Instance.Get("UI_BUTTON_FEVER"), new Vector2(0, -50), 22f, Color.White, new Vector2(140, 30));
+        var ok = UiFactory.Child(button.Transform, "FeverOkMarker", new Vector2(48, 16)).AddComponent<Image>();
+        ok.Sprite = FeverPictures.OkStar;
+        ok.Size = new Vector2(64, 64);
+        ok.RaycastTarget = false;
+        UiFactory.CreateLabel(ok.Transform, "Text", "OK", new Vector2(0, 1), 19f, new Color(0.35f, 0.12f, 0.05f), new Vector2(60, 30)).OutlineWidth = 0f;
+        ok.GameObject.AddComponent<Animator>().Clip = ButtonClips.Throb;
+        return new FeverUi(bar, button, button.TargetGraphic!, status, ok.GameObject, okText.GameObject, going.GameObject);
+    }
+
+    private sealed record ShopUi(GameObject panel, Tween slide, GameObject badge, List<ShopItemContainer> rows, Button videoButton, Label videoText);
+
+    /// <summary>The shop button with its badge, and the shop panel with one row per status and the video button under them.</summary>
+    private static ShopUi BuildShop(Transform root, ButtonEvent buttonEvent)
+    {
+        var button = RoundButton(root, ButtonEvent.SHOP, ShopButtonPosition, ShopPictures.ShopButton, ShopPictures.ButtonSize, buttonEvent);
+        UiFactory.CreateLabel(button.Transform, "Text", StringManager.Instance.Get("UI_BUTTON_SHOP"), new Vector2(0, -50), 22f, Color.White, new Vector2(140, 30));
+        var badge = UiFactory.Child(button.Transform, "CanPurchaseImage", new Vector2(40, 42)).AddComponent<Image>();
+        badge.Sprite = ShopPictures.Badge;
+        badge.Size = new Vector2(44, 44);
+        badge.RaycastTarget = false;
+        badge.GameObject.AddComponent<Animator>().Clip = ButtonClips.Throb;
+
+        // the panel sits over the field, above the buttons of the battle screen
+        var layer = UiFactory.Child(root, "ShopLayer", Vector2.Zero);
+        var layerCanvas = layer.AddComponent<Canvas>();
+        layerCanvas.SortingLayer = "UI";
+        layerCanvas.SortingOrder = 20;
+        var hidden = new Vector3(ShopPanelPosition + new Vector2(0, -ShopPanelHiddenDrop), 0);
+        var panel = UiFactory.CreatePanel(layer.Transform, "ShopPanel", new Vector2(hidden.X, hidden.Y), ShopPanelSize, UiPictures.PanelFill);
+        var slide = panel.Transform.LocalMove(hidden, new Vector3(ShopPanelPosition, 0), 0.35f, play: false).SetEase("easeOutBack").SetAutoKill(false);
+
+        var p = panel.Transform;
+        UiFactory.CreateLabel(p, "Title", StringManager.Instance.Get("UI_SHOP_TITLE"), new Vector2(-180, 286), 38f, new Color(1f, 0.86f, 0.5f), new Vector2(220, 56));
+        UiFactory.CreateLabel(p, "StatusHeader", StringManager.Instance.Get("UI_SHOP_STATUS_HEADER"), new Vector2(40, 286), 26f, new Color(0.8f, 0.84f, 1f), new Vector2(260, 40));
+        var close = RoundButton(p, ButtonEvent.SHOP_CLOSE, new Vector2(258, 284), ShopPictures.CloseButton, 72, buttonEvent);
+        close.GameObject.Name = ButtonEvent.SHOP_CLOSE;
+
+        var rows = new List<ShopItemContainer>
+        {
+            StatusRow(p, StatusManager.ATTACK, "UI_STATUS_ATTACK", "UI_STATUS_ATTACK_DESC", ShopPictures.AttackIcon, new Vector2(0, 174)),
+            StatusRow(p, StatusManager.MONEY_RATE, "UI_STATUS_MONEY", "UI_STATUS_MONEY_DESC", ShopPictures.MoneyIcon, new Vector2(0, 24)),
+            StatusRow(p, StatusManager.FEVER_TIME, "UI_STATUS_FEVER", "UI_STATUS_FEVER_DESC", ShopPictures.FeverIcon, new Vector2(0, -126)),
+        };
+        // shown while a video is ready; the shop connects it once it is built
+        var video = UiFactory.CreateButton(p, "VideoAdButton", string.Empty, new Vector2(0, -252), new Vector2(560, 88), static () => { }, new SKColor(0xC8, 0x4C, 0xE0), 26f);
+        var videoText = video.GetComponentInChildren<Label>()!;
+        videoText.LineSpacing = 1.1f;
+        return new ShopUi(panel.GameObject, slide, badge.GameObject, rows, video, videoText);
+    }
+
+    private static readonly Vector2 CostButtonSize = new(176, 72);
+
+    /// <summary>Icon, name and level, what the status does, "now→next", and the price on the buy button.</summary>
+    private static ShopItemContainer StatusRow(Transform panel, string statusId, string nameKey, string descKey, Engine.Resources.Sprite icon, Vector2 position)
+    {
+        var strings = StringManager.Instance;
+        var row = UiFactory.CreatePanel(panel, "ShopRow_" + statusId, position, new Vector2(580, 136), ShopPictures.RowFill, catchesPointer: false);
+        var r = row.Transform;
+        var iconImage = UiFactory.Child(r, "Icon", new Vector2(-234, 4)).AddComponent<Image>();
+        iconImage.Sprite = icon;
+        iconImage.Size = new Vector2(ShopPictures.IconSize, ShopPictures.IconSize);
+        iconImage.RaycastTarget = false;
+        UiFactory.CreateLabel(r, "Name", strings.Get(nameKey), new Vector2(-70, 38), 28f, Color.White, new Vector2(200, 38), TextAlign.Left);
+        var lv = UiFactory.CreateLabel(r, "LvText", string.Empty, new Vector2(184, 42), 26f, new Color(1f, 0.86f, 0.5f), new Vector2(176, 36));
+        UiFactory.CreateLabel(r, "Desc", strings.Get(descKey), new Vector2(-52, 2), 19f, new Color(0.78f, 0.82f, 1f), new Vector2(236, 28), TextAlign.Left);
+        var sub = UiFactory.CreateLabel(r, "SubText", string.Empty, new Vector2(-52, -36), 28f, new Color(0.65f, 1f, 0.6f), new Vector2(236, 40), TextAlign.Left);
+
+        var enabled = UiPictures.Panel((int)CostButtonSize.X, (int)CostButtonSize.Y, UiPictures.Accent);
+        var disabled = UiPictures.Panel((int)CostButtonSize.X, (int)CostButtonSize.Y, ShopPictures.DisabledFill);
+        var buy = UiFactory.CreateButton(r, "PurchaseButton", string.Empty, new Vector2(184, -18), CostButtonSize, static () => { }, UiPictures.Accent, 30f);
+        var caption = buy.GetComponentInChildren<Label>()!;
+        caption.Transform.LocalPosition = new Vector3(16, 0, 0);
+        caption.Size = new Vector2(CostButtonSize.X - 48, CostButtonSize.Y);
+        var coin = UiFactory.Child(buy.Transform, "PriceCoin", new Vector2(-62, 0)).AddComponent<Image>();
+        coin.Sprite = ShopPictures.PriceCoin;
+        coin.Size = new Vector2(34, 34);
+        coin.RaycastTarget = false;
+        var effectPos = UiFactory.Child(r, "LvUpEffectPos", new Vector2(-234, 4));
+
+        var container = row.GameObject.AddComponent<ShopItemContainer>();
+        container.statusId = statusId;
+        container.lvText = lv;
+        container.subText = sub;
+        container.purchaseButton = buy;
+        container.purchaseButtonText = caption;
+        container.purchaseButtonImage = buy.TargetGraphic;
+        container.enabledSprite = enabled;
+        container.disabledSprite = disabled;
+        container.lvUpEffectPrefab = ResourceStore.LoadTemplate(BattleUiResources.STATUS_LVUP_EFFECT);
+        container.lvUpEffectPosObj = effectPos.Transform;
+        return container;
+    }
+
+    /// <summary>A round picture button that reports its name to the battle-button dispatcher.</summary>
+    private static Button RoundButton(Transform parent, string name, Vector2 position, Engine.Resources.Sprite picture, int size, ButtonEvent buttonEvent)
+    {
+        var image = UiFactory.Child(parent, name, position).AddComponent<Image>();
+        image.Sprite = picture;
+        image.Size = new Vector2(size, size);
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.OnClick += () => buttonEvent.OnButtonPress(name);
+        return button;
+    }
+
+    private static class ButtonClips
+    {
+        public static readonly AnimationClip Throb = new AnimationClip("throb", 0.9f, loop: true)
+            .Scale("", (0f, Vector3.One), (0.45f, new Vector3(1.1f, 1.1f, 1f), "easeInOutSine"), (0.9f, Vector3.One, "easeInOutSine"));
     }
 
     /// <summary>Walls, floor, the two pop points, and the goals: the enemy for balls, the wallet for coins, the item button for artifacts.</summary>

@@ -18,15 +18,16 @@ public static class EffectPictures
 
     public static readonly Sprite Star = PictureCanvas.Create("fx_star", 48, 48, (c, w, h) =>
     {
-        using var path = new SKPath();
+        using var pen = new SKPathBuilder();
         for (int i = 0; i < 8; i++)
         {
             double a = Math.PI / 4 * i - Math.PI / 2;
             float r = i % 2 == 0 ? w / 2f - 2 : w / 7f;
             float x = w / 2f + (float)Math.Cos(a) * r, y = h / 2f + (float)Math.Sin(a) * r;
-            if (i == 0) path.MoveTo(x, y); else path.LineTo(x, y);
+            if (i == 0) pen.MoveTo(x, y); else pen.LineTo(x, y);
         }
-        path.Close();
+        pen.Close();
+        using var path = pen.Detach();
         using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White };
         c.DrawPath(path, fill);
     });
@@ -44,8 +45,9 @@ public static class EffectPictures
 
     public static readonly Sprite Shard = PictureCanvas.Create("fx_shard", 40, 48, (c, w, h) =>
     {
-        using var path = new SKPath();
-        path.MoveTo(w * 0.5f, 3); path.LineTo(w - 4, h * 0.45f); path.LineTo(w * 0.55f, h - 3); path.LineTo(5, h * 0.6f); path.Close();
+        using var pen = new SKPathBuilder();
+        pen.MoveTo(w * 0.5f, 3); pen.LineTo(w - 4, h * 0.45f); pen.LineTo(w * 0.55f, h - 3); pen.LineTo(5, h * 0.6f); pen.Close();
+        using var path = pen.Detach();
         using var fill = new SKPaint { IsAntialias = true, Color = new SKColor(0xC8, 0xE8, 0xFF, 0xE0) };
         using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = new SKColor(0x3A, 0x4A, 0x8A) };
         c.DrawPath(path, fill);

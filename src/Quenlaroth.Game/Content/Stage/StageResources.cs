@@ -28,6 +28,7 @@ public static class StageResources
         ResourceStore.RegisterResolver(LevelDesignManager.NAME_SPRITE_PATH, path => ResourceStore.LoadSprite(NAME_SPRITE_PATH + Tail(path)));
         ResourceStore.RegisterResolver(LevelDesignManager.APPEAR_SPRITE_PATH, path => ResourceStore.LoadSprite(CHARA_SPRITE_PATH + Tail(path)));
         FieldResources.Register();
+        BattleUiResources.Register();
     }
 
     // ---- characters ----

@@ -1,0 +1,306 @@
+using System.Collections;
+using System.Globalization;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Resources;
+using Quenlaroth.Engine.Sequences;
+using Quenlaroth.Engine.Tweening;
+using Quenlaroth.Game.Ads;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Items;
+using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Social;
+using Quenlaroth.Game.Stage;
+
+namespace Quenlaroth.Game.Growth;
+
+/// <summary>
+/// The shop panel that slides over the battle: one row per status in which the next level is bought
+/// with money, a button that plays a rewarded video and then spins the bonus roulette, and the badge on
+/// the shop button that tells whether some level is affordable. While the shop is open the field takes
+/// no touches.
+/// </summary>
+public sealed class ShopManager : Component, IStagePanel
+{
+    public const string OPEN_SE = "menu2";
+    public const string CLOSE_SE = "menu1";
+    public const string BUY_SE = "money";
+    public const string REFUSE_SE = "incorrect1";
+    public const string SHOP_BGM = "shop";
+    public const string MAIN_BGM = "main";
+    /// <summary>Seconds between two looks at the wallet for the badge.</summary>
+    public const float BADGE_CHECK_SEC = 0.5f;
+    public const string VIDEO_SHOW_COUNT_SAVE_KEY = "VIDEO_SHOW_COUNT_SAVE_KEY";
+    public const string FREEBIE_ARTIFACT = "artifact";
+
+    // Scene parts.
+    public GameObject? shopPanel;
+    /// <summary>Slides the panel in when played forward and out when played backwards.</summary>
+    public Tween? shopPanelTween;
+    public GameObject? canPurchaseImage;
+    public List<ShopItemContainer> itemContainerList = new();
+    public GameObject? videoAdButtonObj;
+    public Engine.UI.Label? videoAdButtonText;
+    public Template? rouletteTemplate;
+
+    public bool isShopShowing;
+    public float timer;
+    public decimal lastMoney;
+
+    // Links (found when created; may be set before).
+    public StatusManager? statusManager;
+    public FeverManager? feverManager;
+    public LevelManager? levelManager;
+    public StageManager? stageManager;
+    public IInterstitialAds? adManager;
+    /// <summary>The scene's rewarded videos (the same ad manager, seen through what the video button needs).</summary>
+    public IStageAds? videoAdManager;
+    public ItemManager? itemManager;
+
+    private Sequence? musicSequence;
+    private int openCount;
+
+    public bool IsShowingPanel => isShopShowing;
+    public void ForceHidePanel() => forceHideShop();
+
+    protected override void Awake()
+    {
+        statusManager ??= FindObjectOfType<StatusManager>();
+        feverManager ??= FindObjectOfType<FeverManager>();
+        levelManager ??= FindObjectOfType<LevelManager>();
+        stageManager ??= FindObjectOfType<StageManager>();
+        adManager ??= FindObjectOfType<IInterstitialAds>();
+        videoAdManager ??= FindObjectOfType<IStageAds>();
+        itemManager ??= FindObjectOfType<ItemManager>();
+        rouletteTemplate ??= ResourceStore.LoadTemplate(VideoRewardCanvas.PREFAB_PATH);
+    }
+
+    protected override void Start()
+    {
+        lastMoney = GameMoney.Get();
+        UpdateCanPurchaseImageStatus();
+        UpdateItemsTextAndButton();
+        shopPanel?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        timer += Time.DeltaTime;
+        if (timer <= BADGE_CHECK_SEC) return;
+        timer = 0f;
+        var money = GameMoney.Get();
+        if (money == lastMoney) return;
+        lastMoney = money;
+        UpdateCanPurchaseImageStatus();
+        // an open shop follows the wallet too (coins still land while it is open)
+        if (isShopShowing) UpdateRowsCanBuy();
+    }
+
+    public void showShop()
+    {
+        openCount++;
+        shopPanel?.SetActive(true);
+        AudioManager.Instance?.PlaySe(OPEN_SE, 1f);
+        UpdateItemsTextAndButton();
+        shopPanelTween?.PlayForward();
+        if (!IsFever() && stageManager?.GetMainBgmName() == MAIN_BGM) SwitchMusic(SHOP_BGM);
+        isShopShowing = true;
+    }
+
+    public void hideShop()
+    {
+        AudioManager.Instance?.PlaySe(CLOSE_SE, 1f);
+        shopPanelTween?.PlayBackwards();
+        if (!IsFever() && stageManager?.GetMainBgmName() == MAIN_BGM) SwitchMusic(MAIN_BGM);
+        isShopShowing = false;
+        if (!IsFever()) StartCoroutine(RequestInterstitial());
+        StartCoroutine(DeactivateAfterSlide(openCount));
+    }
+
+    /// <summary>Closes at once for a clear or the true-boss event: no sound, no music change, no advert.</summary>
+    public void forceHideShop()
+    {
+        if (!isShopShowing) return;
+        shopPanelTween?.PlayBackwards();
+        isShopShowing = false;
+    }
+
+    public void UpdateItemsTextAndButton()
+    {
+        for (int i = 0; i < itemContainerList.Count; i++) itemContainerList[i].UpdateStatusData();
+        UpdateVideoAdButtonStatus();
+    }
+
+    // ---- the video button and its roulette ----
+
+    /// <summary>Shown while a video is ready, labelled with the least and the most the roulette pays at today's money per coin.</summary>
+    public void UpdateVideoAdButtonStatus()
+    {
+        if (videoAdButtonObj == null) return;
+        bool ready = videoAdManager != null && videoAdManager.IsVideoReady();
+        videoAdButtonObj.SetActive(ready);
+        if (!ready || videoAdButtonText == null) return;
+        decimal min = 0m, max = 0m;
+        foreach (var slot in VideoRewardMasterManager.Instance.GetAll())
+        {
+            if (min == 0m || slot.coin < min) min = slot.coin;
+            if (max == 0m || slot.coin > max) max = slot.coin;
+        }
+        decimal rate = MoneyRate();
+        videoAdButtonText.Text = StringManager.Instance.Get("UI_BUTTON_SHOP_VIDEO",
+            NumStringConverter.NumConvertToDispString(SafeMath.Mul(min, rate)), NumStringConverter.NumConvertToDispString(SafeMath.Mul(max, rate)));
+    }
+
+    public int GetVideoShowCount() => PrefStore.GetInt(VIDEO_SHOW_COUNT_SAVE_KEY, 0, 0, int.MaxValue - 1);
+
+    public void IncrementVideoShowCount()
+    {
+        PrefStore.SetInt(VIDEO_SHOW_COUNT_SAVE_KEY, GetVideoShowCount() + 1);
+        PrefStore.Save();
+    }
+
+    public void OnVideoAdButtonClick()
+    {
+        if (videoAdManager == null) { UpdateItemsTextAndButton(); return; }
+        videoAdManager.ShowVideoAd(watched =>
+        {
+            if (!watched) { UpdateItemsTextAndButton(); return; }
+            IncrementVideoShowCount();
+            int count = GetVideoShowCount();
+            var slot = VideoRewardMasterManager.Instance.GetRandomResult(count);
+            bool hasFreebie = !string.IsNullOrEmpty(slot.freebie);
+
+            // the freebie: an artifact that may drop now, else a full fever gauge
+            int freebieItem = itemManager?.GetPopItemId() ?? 0;
+            string freebieName;
+            Sprite? freebiePicture = null;
+            bool itemGiven = false;
+            if (freebieItem != 0 && itemManager != null)
+            {
+                var item = itemManager.GetItemMasterData(freebieItem);
+                freebieName = item.name;
+                freebiePicture = ResourceStore.LoadSprite(Field.Item.SPRITE_PATH + item.image);
+                if (slot.freebie == FREEBIE_ARTIFACT) { itemManager.AddItemHaveNum(freebieItem); itemGiven = true; }
+            }
+            else freebieName = StringManager.Instance.Get("UI_ROULETTE_REWARD_FEVER");
+
+            if (rouletteTemplate == null)
+            {
+                Log.Error("no roulette screen; the video reward is paid at once");
+                PayVideoReward(slot, hasFreebie, freebieItem, itemGiven);
+            }
+            else
+            {
+                var screen = GameObject.Instantiate(rouletteTemplate, null, System.Numerics.Vector3.Zero);
+                var roulette = screen.GetComponent<VideoRewardCanvas>();
+                if (roulette == null) { Log.Error("the roulette template has no roulette"); PayVideoReward(slot, hasFreebie, freebieItem, itemGiven); }
+                else
+                {
+                    roulette.SetData(VideoRewardMasterManager.Instance.GetAll(), freebiePicture, freebieName);
+                    roulette.StartAnimation(slot.id, () => PayVideoReward(slot, hasFreebie, freebieItem, itemGiven));
+                }
+            }
+            GoogleAnalytics.instance?.SendScreenTitle("/videoAd/Shop/count/" + Num(count) + "/stage/" + Num(levelManager?.getCurrentLevelStage() ?? 0) + "/loop/" + Num(levelManager?.getLoopCount() ?? 0));
+        });
+    }
+
+    /// <summary>Pays the slot's coins at the money per coin of now, hands over its freebie, and says what was won.</summary>
+    private void PayVideoReward(VideoRewardMaster slot, bool hasFreebie, int freebieItem, bool itemGiven)
+    {
+        var strings = StringManager.Instance;
+        decimal amount = SafeMath.Mul(MoneyRate(), slot.coin);
+        GameMoney.Add(amount);
+        string message = strings.Get("DIALOG_ROULETTE_GET", NumStringConverter.NumConvertToDispString(amount));
+        if (hasFreebie)
+        {
+            if (freebieItem != 0 && itemManager != null)
+            {
+                // the slot announces the artifact, so it is handed over whatever its freebie word
+                if (!itemGiven) itemManager.AddItemHaveNum(freebieItem);
+                message += "\n" + strings.Get("UI_ROULETTE_REWARD_ITEM", itemManager.GetItemMasterData(freebieItem).name);
+            }
+            else
+            {
+                message += "\n" + strings.Get("SYSTEM_DIALOG_FEVER_MAX");
+                feverManager?.SetFeverGaugeMaxWithoutDialog();
+            }
+        }
+        Dialog.ShowTitleDialog(message);
+        UpdateItemsTextAndButton();
+    }
+
+    private decimal MoneyRate() => statusManager?.GetLvParam(StatusManager.MONEY_RATE) ?? 0m;
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The badge shows when some status has a next level that the last seen wallet covers.</summary>
+    public void UpdateCanPurchaseImageStatus()
+    {
+        if (canPurchaseImage == null) return;
+        canPurchaseImage.SetActive(IsAnyLevelAffordable(lastMoney));
+    }
+
+    public bool IsAnyLevelAffordable(decimal money)
+    {
+        if (statusManager == null) return false;
+        var masters = statusManager.statusMasterList;
+        for (int i = 0; i < masters.Count; i++)
+        {
+            string id = masters[i].id;
+            if (statusManager.IsStatusMaxLv(id)) continue;
+            if (statusManager.GetRequireMoneyForNextLv(id) <= money) return true;
+        }
+        return false;
+    }
+
+    public void OnPurchaseButtonClick(ShopItemContainer row)
+    {
+        var data = row.GetStatusData();
+        var audio = AudioManager.Instance;
+        if (!data.isNextLvAbailable || GameMoney.Get() < data.requireMoneyForNextLv)
+        {
+            audio?.PlaySe(REFUSE_SE, 1f);
+            return;
+        }
+        audio?.PlaySe(BUY_SE, 0.8f);
+        statusManager?.AddStatusLv(data.id, 1);
+        GameMoney.Use(data.requireMoneyForNextLv);
+        row.PlayLvUpEffect();
+        UpdateItemsTextAndButton();
+        int lv = statusManager?.GetStatusLv(data.id) ?? data.currentLv + 1;
+        GoogleAnalytics.instance?.SendScreenTitle("/Status/" + data.id + "/" + lv.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void UpdateRowsCanBuy()
+    {
+        for (int i = 0; i < itemContainerList.Count; i++) itemContainerList[i].UpdateIsCanBuyStatus();
+    }
+
+    private bool IsFever() => feverManager != null && feverManager.isFever;
+
+    // Stop the music, a short breath, then the other track.
+    private void SwitchMusic(string bgm)
+    {
+        StopCoroutine(musicSequence);
+        musicSequence = StartCoroutine(PlayMusicAfterPause(bgm));
+    }
+
+    private IEnumerator PlayMusicAfterPause(string bgm)
+    {
+        AudioManager.Instance?.StopBgm();
+        yield return Wait.Seconds(0.3f);
+        AudioManager.Instance?.PlayBgm(bgm);
+        musicSequence = null;
+    }
+
+    private IEnumerator RequestInterstitial()
+    {
+        yield return Wait.Seconds(0.4f);
+        adManager?.ShowInterstitial();
+    }
+
+    private IEnumerator DeactivateAfterSlide(int openedAt)
+    {
+        yield return Wait.Seconds(0.5f);
+        if (!isShopShowing && openCount == openedAt) shopPanel?.SetActive(false);
+    }
+}
