@@ -1,3 +1,3 @@
-// Runtimes keep their own services and may run side by side; the generated pictures' caches are not
-// yet safe to fill from two threads, so test classes still run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every runtime keeps its own services and what the process shares is safe to share, so test classes
+// run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]
