@@ -22,38 +22,3 @@ public static class Services
     /// <summary>Folder for files the game writes (screenshots, caches).</summary>
     public static string DataDirectory { get => RuntimeServices.Current.DataDirectory; set => RuntimeServices.Current.DataDirectory = value; }
 }
-
-public sealed class SystemClock : ILocalClock
-{
-    public DateTime Now => DateTime.Now;
-    public DateTime UtcNow => DateTime.UtcNow;
-    public TimeZoneInfo Zone => TimeZoneInfo.Local;
-}
-
-public sealed class SeededRandom : IRandomSource
-{
-    private readonly System.Random random;
-    public SeededRandom(int seed) { random = new System.Random(seed); }
-    public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
-    public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
-    public float Value => (float)random.NextDouble();
-}
-
-public sealed class ConsoleLog : ILog
-{
-    public void Write(LogLevel level, string message) => Console.Error.WriteLine($"[{level}] {message}");
-}
-
-public sealed class SilentAudioOutput : IAudioOutput
-{
-    public bool IsAvailable => false;
-    public IAudioVoice PlayLoop(Resources.AudioClip clip, float volume) => new SilentVoice { Volume = volume };
-    public void PlayOneShot(Resources.AudioClip clip, float volume, float pitch) { }
-
-    private sealed class SilentVoice : IAudioVoice
-    {
-        public float Volume { get; set; }
-        public bool IsPlaying { get; private set; } = true;
-        public void Stop() => IsPlaying = false;
-    }
-}

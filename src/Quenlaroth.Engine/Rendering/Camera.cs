@@ -43,5 +43,3 @@ public sealed class Camera : Component
         return new Vector3(cx + (world.X - pos.X) / upp, cy + (world.Y - pos.Y) / upp, 0);
     }
 }
-
-public readonly record struct ViewRect(float X, float Y, float Width, float Height);

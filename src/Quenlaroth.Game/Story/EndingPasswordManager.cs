@@ -13,39 +13,6 @@ using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Game.Story;
 
-/// <summary>A position tween on a UI object whose duration and ends are set before each run.</summary>
-public sealed class UiPositionTween : Component
-{
-    public Vector3 from;
-    public Vector3 to;
-    public float duration = 0.05f;
-    private Tween? tween;
-
-    protected override bool WantsFrameCalls => false;
-
-    private Tween Ensure()
-    {
-        if (tween != null && !tween.IsKilled) return tween;
-        var t = Transform;
-        tween = Tweens.Custom(t, duration, p => t.LocalPosition = Vector3.Lerp(from, to, p), play: false).SetAutoKill(false);
-        return tween;
-    }
-
-    public void ResetToBeginning()
-    {
-        var t = Ensure();
-        t.Duration = duration;
-        t.Reset();
-    }
-
-    public void PlayForward()
-    {
-        var t = Ensure();
-        t.Duration = duration;
-        t.PlayForward();
-    }
-}
-
 /// <summary>
 /// The first ending: the player may type the words of rebirth and speak them with Enter or the
 /// confirm button. The right words clear the ending, queue the rebirth story and go on to it;
@@ -153,67 +120,5 @@ public sealed class EndingPasswordManager : Component
             }
             yield return Wait.Seconds(0.05f);
         }
-    }
-}
-
-/// <summary>The second ending: its one button starts the next loop and warps back to the first night.</summary>
-public sealed class EndingTwoManager : Component
-{
-    public const string WARP_PREFAB_PATH = "Prefab/chara_story/storyCharaWarp";
-
-    public GameObject? tapCover;
-    public Button? loopButton;
-    private LevelManager? levelManager;
-    private bool started;
-
-    protected override void Start()
-    {
-        tapCover?.SetActive(false);
-        levelManager = FindObjectOfType<LevelManager>() ?? AddComponent<LevelManager>();
-    }
-
-    public void OnButtonClick()
-    {
-        if (started) return;
-        started = true;
-        tapCover?.SetActive(true);
-        if (loopButton != null) loopButton.Interactable = false;
-        var levels = levelManager ?? FindObjectOfType<LevelManager>() ?? AddComponent<LevelManager>();
-        levels.ExecLoop();
-        PrefStore.SetInt(Define.ENDING_FLAG_2, 0);
-        PrefStore.Save();
-        GoogleAnalytics.instance?.SendScreenTitle("/ExecLoop/" + levels.getLoopCount().ToString(CultureInfo.InvariantCulture));
-        StartCoroutine(PlayTrueBossEffect());
-    }
-
-    public IEnumerator PlayTrueBossEffect()
-    {
-        AudioManager.Instance?.StopBgm();
-        var template = ResourceStore.LoadTemplate(WARP_PREFAB_PATH);
-        if (template == null)
-        {
-            // without the warp there is nothing to wait for; the new loop must still begin
-            Log.Error("can't load: " + WARP_PREFAB_PATH);
-            SceneLoader.Load(SceneNames.SceneManager);
-            yield break;
-        }
-        var warp = GameObject.Instantiate(template, null, new Vector3(0f, 0f, -5f));
-        var anim = warp.GetComponent<Presentation.Animation>();
-        while (anim != null && !anim.IsAnimationEnd()) yield return null;
-        SceneLoader.Load(SceneNames.SceneManager);
-    }
-}
-
-/// <summary>The third ending: the closing was the final story; here the saved progress comes back.</summary>
-public sealed class EndingThreeManager : Component
-{
-    protected override bool WantsFrameCalls => false;
-
-    protected override void Start()
-    {
-        var levels = FindObjectOfType<LevelManager>() ?? AddComponent<LevelManager>();
-        levels.RestoreLevelFromTrueBossEventState();
-        PrefStore.SetInt(Define.ENDING_FLAG_3, 0);
-        SceneLoader.Load(SceneNames.SceneManager);
     }
 }

@@ -1,0 +1,10 @@
+using Quenlaroth.Engine.Platform;
+using Quenlaroth.Engine.Resources;
+
+namespace Quenlaroth.Engine.Headless;
+
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+    public void Open(string url) => Opened.Add(url);
+}

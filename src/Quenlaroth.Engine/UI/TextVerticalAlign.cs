@@ -1,0 +1,7 @@
+using System.Numerics;
+using Quenlaroth.Engine.Rendering;
+using Quenlaroth.Engine.Resources;
+
+namespace Quenlaroth.Engine.UI;
+
+public enum TextVerticalAlign { Top, Middle, Bottom }
