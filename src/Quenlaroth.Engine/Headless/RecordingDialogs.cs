@@ -1,5 +1,4 @@
 using Quenlaroth.Engine.Platform;
-using Quenlaroth.Engine.Resources;
 
 namespace Quenlaroth.Engine.Headless;
 

@@ -1,5 +1,3 @@
-using Quenlaroth.Engine.Rendering;
-
 namespace Quenlaroth.Engine.Platform;
 
 /// <summary>What an ad event reports: the ad unit, the network that served it, and for failures a code and a text; for a reward, what was earned.</summary>

@@ -1,5 +1,3 @@
-using Quenlaroth.Engine.Rendering;
-
 namespace Quenlaroth.Engine.Platform;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quenlaroth.Engine.Resources;
-
 namespace Quenlaroth.Engine.Rendering;
 
 /// <summary>Marks a subtree as a UI canvas. Screen-space canvases ignore the camera (and so its shake).</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Quenlaroth.Engine.Resources;
-
 namespace Quenlaroth.Engine.Rendering;
 
 /// <summary>Fades and disables a whole subtree of UI.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quenlaroth.Engine.Resources;
 
 namespace Quenlaroth.Engine.Rendering;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quenlaroth.Engine.Rendering;
 
 public readonly record struct ViewRect(float X, float Y, float Width, float Height);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Quenlaroth.Engine.Rendering;
-using Quenlaroth.Engine.Resources;
-
 namespace Quenlaroth.Engine.UI;
 
 public enum TextVerticalAlign { Top, Middle, Bottom }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Quenlaroth.Engine.Rendering;
-using Quenlaroth.Engine.Resources;
 
 namespace Quenlaroth.Engine.UI;
 

@@ -1,10 +1,7 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Quenlaroth.Engine;
-using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.Sequences;
-using Quenlaroth.Engine.Tweening;
 using Quenlaroth.Engine.UI;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Presentation;

@@ -1,14 +1,5 @@
-using System.Collections;
-using System.Globalization;
-using System.Numerics;
 using Quenlaroth.Engine;
-using Quenlaroth.Engine.Resources;
-using Quenlaroth.Engine.Sequences;
-using Quenlaroth.Engine.Tweening;
-using Quenlaroth.Engine.UI;
 using Quenlaroth.Game.Foundation;
-using Quenlaroth.Game.Presentation;
-using Quenlaroth.Game.Social;
 using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Game.Story;

@@ -3,8 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Resources;
-using Quenlaroth.Engine.Sequences;
-using Quenlaroth.Engine.Tweening;
 using Quenlaroth.Engine.UI;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Presentation;
