@@ -6,8 +6,9 @@ using Quenlaroth.Game.Content.Scenes;
 using Quenlaroth.Game.Story;
 using Quenlaroth.Tests.Support;
 using SkiaSharp;
+using Quenlaroth.Tests.Story;
 
-namespace Quenlaroth.Tests.Story;
+namespace Quenlaroth.Tests.Content;
 
 public class StoryPictureTests
 {

@@ -4,7 +4,7 @@ using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Story;
 using Quenlaroth.Tests.Support;
 
-namespace Quenlaroth.Tests.Field;
+namespace Quenlaroth.Tests.Debug;
 
 public class AutoPlayerTests
 {

@@ -1,7 +1,7 @@
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Tests.Support;
 
-namespace Quenlaroth.Tests.Data;
+namespace Quenlaroth.Tests.Foundation;
 
 /// <summary>The shipped tables load without a single fault, and the string table has every key the code asks for.</summary>
 public class ContentLookupTests

@@ -2,7 +2,7 @@ using Quenlaroth.Game;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Tests.Support;
 
-namespace Quenlaroth.Tests.Data;
+namespace Quenlaroth.Tests.Foundation;
 
 /// <summary>
 /// What the shipped tables promise the rest of the game beyond loading: every row whole, every text in

@@ -3,7 +3,7 @@ using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game.Foundation;
 
-namespace Quenlaroth.Tests.Data;
+namespace Quenlaroth.Tests.Foundation;
 
 /// <summary>
 /// A headless host whose string service reads a small fixture table instead of the shipped one.

@@ -2,7 +2,7 @@ using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game.Foundation;
 
-namespace Quenlaroth.Tests.Data;
+namespace Quenlaroth.Tests.Foundation;
 
 public sealed class FixtureRow : MasterBase
 {

@@ -1,6 +1,6 @@
 using Quenlaroth.Game.Foundation;
 
-namespace Quenlaroth.Tests.Data;
+namespace Quenlaroth.Tests.Foundation;
 
 public class NumberDisplayTests : StringFixtureTest
 {

@@ -2,7 +2,7 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.UI;
 using Quenlaroth.Game.Foundation;
 
-namespace Quenlaroth.Tests.Data;
+namespace Quenlaroth.Tests.Foundation;
 
 public class StringManagerTests : StringFixtureTest
 {

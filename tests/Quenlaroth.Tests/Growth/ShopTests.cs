@@ -3,8 +3,9 @@ using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Tests.Field;
+using Quenlaroth.Tests.Stage;
 
-namespace Quenlaroth.Tests.Stage;
+namespace Quenlaroth.Tests.Growth;
 
 public class ShopTests
 {

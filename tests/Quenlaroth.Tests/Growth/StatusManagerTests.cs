@@ -1,8 +1,9 @@
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Game.Growth;
+using Quenlaroth.Tests.Stage;
 
-namespace Quenlaroth.Tests.Stage;
+namespace Quenlaroth.Tests.Growth;
 
 public class StatusManagerTests
 {

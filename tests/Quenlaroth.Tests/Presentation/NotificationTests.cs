@@ -2,7 +2,7 @@ using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Presentation;
 
-namespace Quenlaroth.Tests.Stage;
+namespace Quenlaroth.Tests.Presentation;
 
 public class NotificationTests
 {

@@ -9,7 +9,7 @@ using Quenlaroth.Engine.Sequences;
 using Quenlaroth.Engine.Tweening;
 using Quenlaroth.Engine.UI;
 
-namespace Quenlaroth.Tests.Engine;
+namespace Quenlaroth.Tests.Engine.Core;
 
 public class EngineTests
 {

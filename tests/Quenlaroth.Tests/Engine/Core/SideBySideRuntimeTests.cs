@@ -7,7 +7,7 @@ using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Presentation;
 using Quenlaroth.Tests.Support;
 
-namespace Quenlaroth.Tests.Engine;
+namespace Quenlaroth.Tests.Engine.Core;
 
 /// <summary>Two runtimes at once keep their own services, input, clock and singletons.</summary>
 public class SideBySideRuntimeTests

@@ -3,7 +3,7 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Physics;
 
-namespace Quenlaroth.Tests.Engine;
+namespace Quenlaroth.Tests.Engine.Physics;
 
 public class PhysicsQueryTests
 {

@@ -3,7 +3,7 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Sequences;
 
-namespace Quenlaroth.Tests.Engine;
+namespace Quenlaroth.Tests.Engine.Sequences;
 
 public class SequenceTests
 {

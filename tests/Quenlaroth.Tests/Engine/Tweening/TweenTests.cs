@@ -3,7 +3,7 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Tweening;
 
-namespace Quenlaroth.Tests.Engine;
+namespace Quenlaroth.Tests.Engine.Tweening;
 
 public class TweenTests
 {

@@ -4,7 +4,7 @@ using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.UI;
 
-namespace Quenlaroth.Tests.Engine;
+namespace Quenlaroth.Tests.Engine.UI;
 
 public class UiHitTests
 {
