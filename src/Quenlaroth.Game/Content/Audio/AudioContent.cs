@@ -45,13 +45,16 @@ public static class AudioContent
     public static AudioClip? Bgm(string name)
     {
         if (!MusicCatalogue.Contains(name)) return null;
-        return Clip(BgmPrefix + name, () => new AudioClip(name, SampleRate, 2, () => CachedBgm(name), reloadable: CacheFolder != null));
+        // the folder goes with the clip: it may render on any thread, later, for any runtime
+        var folder = CacheFolder;
+        return Clip(BgmPrefix + name, () => new AudioClip(name, SampleRate, 2, () => CachedBgm(name, folder), reloadable: folder != null));
     }
 
     public static AudioClip? Se(string name)
     {
         if (!EffectCatalogue.Contains(name)) return null;
-        return Clip(SePrefix + name, () => new AudioClip(name, SampleRate, 1, () => CachedSe(name)));
+        var folder = CacheFolder;
+        return Clip(SePrefix + name, () => new AudioClip(name, SampleRate, 1, () => CachedSe(name, folder)));
     }
 
     public static short[] RenderBgm(string name, int sampleRate)
@@ -67,11 +70,12 @@ public static class AudioContent
         return EffectCatalogue.Effect(name) is { } fx ? AudioCache.Key(AudioCache.Describe(fx, SampleRate)) : null;
     }
 
-    internal static short[] CachedBgm(string name)
+    internal static short[] CachedBgm(string name) => CachedBgm(name, CacheFolder);
+
+    private static short[] CachedBgm(string name, string? cacheFolder)
     {
         var song = MusicCatalogue.Song(name);
         if (song == null) return Array.Empty<short>();
-        var cacheFolder = CacheFolder;
         lock (TrackGate(name))
         {
             lock (gate) if (memoryCopies.TryGetValue(name, out var kept)) return kept;
@@ -102,11 +106,11 @@ public static class AudioContent
         }
     }
 
-    private static short[] CachedSe(string name)
+    private static short[] CachedSe(string name, string? cacheFolder)
     {
         var fx = EffectCatalogue.Effect(name);
         if (fx == null) return Array.Empty<short>();
-        return AudioCache.GetOrRender(CacheFolder, AudioCache.Key(AudioCache.Describe(fx, SampleRate)),
+        return AudioCache.GetOrRender(cacheFolder, AudioCache.Key(AudioCache.Describe(fx, SampleRate)),
             () => EffectRenderer.Render(fx, SampleRate));
     }
 
