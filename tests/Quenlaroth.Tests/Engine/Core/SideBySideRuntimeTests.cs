@@ -63,7 +63,8 @@ public class SideBySideRuntimeTests
         Dictionary<string, string>? sideA = null, sideB = null;
         var threadA = new Thread(() => sideA = Play(seed: 7));
         var threadB = new Thread(() => sideB = Play(seed: 8));
-        threadA.Start(); threadB.Start();
+        // each thread starts with no runtime of this test's
+        using (ExecutionContext.SuppressFlow()) { threadA.Start(); threadB.Start(); }
         threadA.Join(); threadB.Join();
 
         Assert.Equal(aloneA, sideA);
