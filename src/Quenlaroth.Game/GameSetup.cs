@@ -36,6 +36,17 @@ public static class GameSetup
         runtime.LoadScene(SceneNames.Boot);
     }
 
+    /// <summary>
+    /// What every host does to run the real game on a runtime it has given its services: installs and
+    /// boots it, and with <paramref name="autoplay"/> lets the built-in player play (returned).
+    /// </summary>
+    public static Debug.AutoPlayer? Start(EngineRuntime runtime, bool autoplay)
+    {
+        Install(runtime);
+        Boot(runtime);
+        return autoplay ? Debug.AutoPlayer.Install(runtime) : null;
+    }
+
     /// <summary>Makes the master tables loadable; all a host needs to show a text from the string table without the game.</summary>
     public static void RegisterTables()
     {
