@@ -1,5 +1,5 @@
 using SkiaSharp;
-using P = Quenlaroth.Game.Content.Pictures.Palette;
+using P = Quenlaroth.Game.Content.Pictures.ItemPalette;
 
 namespace Quenlaroth.Game.Content.Pictures;
 

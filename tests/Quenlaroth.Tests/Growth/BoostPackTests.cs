@@ -6,7 +6,7 @@ using Quenlaroth.Game.Items;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Tests.Field;
 
-namespace Quenlaroth.Tests.Items;
+namespace Quenlaroth.Tests.Growth;
 
 public class BoostPackTests
 {
