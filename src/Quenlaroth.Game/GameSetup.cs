@@ -42,6 +42,8 @@ public static class GameSetup
     /// </summary>
     public static Debug.AutoPlayer? Start(EngineRuntime runtime, bool autoplay)
     {
+        // the game draws its own dialogs, over the scene, with Enter and Esc
+        runtime.Services.Dialogs = new Presentation.ModalDialogLayer();
         Install(runtime);
         Boot(runtime);
         return autoplay ? Debug.AutoPlayer.Install(runtime) : null;

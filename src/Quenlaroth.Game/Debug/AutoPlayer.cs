@@ -61,6 +61,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
     /// <summary>Leaves the shop alone: a player who never spends (balance comparisons).</summary>
     public bool NeverBuys { get; set; }
     public double SimulatedSeconds { get; private set; }
+    /// <summary>How long the player looks at a dialog before pressing its decide button.</summary>
+    public const float DIALOG_READ_SEC = 1f;
+    private float dialogReadSeconds;
 
     /// <summary>Puts the player into a runtime; it stays across scene loads.</summary>
     public static AutoPlayer Install(EngineRuntime runtime)
@@ -88,11 +91,27 @@ public sealed class AutoPlayer : Component, IPointerDriver
         CountClears();
         if (clickCooldown > 0f) clickCooldown -= dt;
         if (clickFrame >= 0) { StepClick(); return; }
+        if (AnswerDialog(dt)) return;
 
         string scene = GameObject.Scene?.Name ?? string.Empty;
         if (scene == SceneNames.Stage) PlayStage(dt);
         else if (scene == SceneNames.Story) PlayStory(dt);
         else PlayOther(dt);
+    }
+
+    /// <summary>Reads an open dialog of the game's own for a moment, then presses its decide button. True while one is open.</summary>
+    private bool AnswerDialog(float dt)
+    {
+        if (Services.Dialogs is not Presentation.ModalDialogLayer { IsShowing: true } layer) { dialogReadSeconds = 0f; return false; }
+        Release();
+        dialogReadSeconds += dt;
+        var decide = layer.View?.DecideButton;
+        if (dialogReadSeconds >= DIALOG_READ_SEC && decide != null && decide.GameObject.ActiveInHierarchy)
+        {
+            dialogReadSeconds = 0f;
+            BeginClick(decide.GameObject);
+        }
+        return true;
     }
 
     /// <summary>One line for the end of a soak run.</summary>
