@@ -58,7 +58,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int windowedWidth, windowedHeight;
     private int sizeCheckFrame, lastFollowedWidth, lastFollowedHeight;
     private int appliedFrameRate = int.MinValue, appliedVSync = int.MinValue;
-    private bool firstFrameDrawn, sceneFrameReported;
+    private bool firstFrameDrawn, sceneFrameReported, musicStarted;
 
     public DesktopGame(DesktopOptions options)
     {
@@ -420,6 +420,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (!musicStarted && runtime != null)
+        {
+            // the music renders (or is read back) once the window shows, not in the way of its first frame
+            musicStarted = true;
+            GameSetup.StartAudioPrerender();
+        }
         if (!reportStartup || sceneFrameReported) return;
         if (!firstFrameDrawn)
         {

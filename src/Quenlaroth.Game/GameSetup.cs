@@ -35,6 +35,12 @@ public static class GameSetup
         runtime.LoadScene(SceneNames.Boot);
     }
 
+    /// <summary>
+    /// Renders the music and effects ahead on a worker, into the file cache; a host with sound calls it
+    /// once its window shows. A headless run never does: it plays nothing.
+    /// </summary>
+    public static void StartAudioPrerender() => Content.Audio.AudioContent.StartPrerender();
+
     /// <summary>Makes the master tables loadable; all a host needs to show a text from the string table without the game.</summary>
     public static void RegisterTables()
     {
