@@ -86,6 +86,16 @@ public sealed class SceneDrawer
                     DrawMesh(batch.GraphicsDevice, item, mesh, clipping);
                     continue;
                 }
+                if (r is not Label && IsOpaquePicture(item, r))
+                {
+                    if (batching) { batch.End(); batching = false; }
+                    meshes?.Flush();
+                    batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None,
+                        clipping ? Clipped : RasterizerState.CullNone, null, Transform);
+                    DrawPicture(batch, item, r);
+                    batch.End();
+                    continue;
+                }
                 if (!batching)
                 {
                     meshes?.Flush();
@@ -104,6 +114,14 @@ public sealed class SceneDrawer
         }
         if (batching) batch.End();
         meshes?.Flush();
+    }
+
+    // a whole, fully opaque picture gives the same pixels without blending
+    private bool IsOpaquePicture(in RenderItem item, Renderer r)
+    {
+        if (item.Color.A < 1f || r is Image { FillAmount: < 1f }) return false;
+        var sprite = r.CurrentSprite;
+        return sprite?.HostTexture is Texture2D tex && textures.IsOpaque(tex);
     }
 
     private void DrawMesh(GraphicsDevice device, in RenderItem item, MeshRenderer r, bool clipped)
