@@ -51,12 +51,35 @@ public static class ArtSheet
             case "names":
                 Grid(NamePlatePictures.Samples().Select(p => (p.label, p.sprite)).ToList(), 2, 460, output, wide: true);
                 return 0;
+            case "items":
+            case "hints":
+            case "field_items":
+                {
+                    // every artifact of the catalogue, its hint, or its framed field tile
+                    var list = new List<(string, Sprite)>();
+                    for (int id = 1; ItemPictures.HasRecipe(id); id++)
+                    {
+                        string name = id.ToString("000");
+                        var sprite = what == "items" ? ItemPictures.Get("item_" + name) : what == "hints" ? ItemPictures.Get("hint_" + name) : ItemPictures.GetFieldTile("item_" + name);
+                        if (sprite != null) list.Add((name, sprite));
+                    }
+                    Grid(list, 10, what == "field_items" ? 90 : 160, output);
+                    return 0;
+                }
+            case "gacha":
+                Grid(new List<(string, Sprite)>
+                {
+                    ("rays", GachaPictures.Rays), ("glow", GachaPictures.Glow), ("top", GachaPictures.CapsuleTop), ("bottom", GachaPictures.CapsuleBottom),
+                    ("star", GachaPictures.RarityStar), ("ribbon1", GachaPictures.Ribbon(1, 92)), ("ribbon3", GachaPictures.Ribbon(3, 164)), ("ribbon4", GachaPictures.Ribbon(4, 200)),
+                    ("new", GachaPictures.NewBadge),
+                }, 5, 220, output);
+                return 0;
             case "time":
                 return Time();
             case "dump":
                 return PictureDump.Run(args.Length > 1 ? args[1] : "/tmp/pictures");
             default:
-                Console.Error.WriteLine("art [sheet [FROM TO]|looks STAGE|appear|bg|names|time] OUT.png | art dump DIR");
+                Console.Error.WriteLine("art [sheet [FROM TO]|looks STAGE|appear|bg|names|items|hints|field_items|gacha|time] OUT.png | art dump DIR");
                 return 2;
         }
     }

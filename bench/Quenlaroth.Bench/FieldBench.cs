@@ -20,25 +20,28 @@ namespace Quenlaroth.Bench;
 /// moves a frame, so the touch queries walk a path of several stretches every frame. With --shatter
 /// the stage's glass effect breaks the screen again and again and only the frames while its shards
 /// fly are measured (not the frame that makes them, nor the next, which builds their bodies);
-/// --collect also lists what the window would draw, every frame.
-/// Usage: field [frames] [--objects N] [--movers N] [--no-pointer] [--sweep] [--shatter] [--collect] [--frames-report] [--probe]
+/// --collect also lists what the window would draw, every frame. With --items N, N of the objects at rest
+/// are artifacts in their framed tiles and every other mover is an artifact flying to its goal.
+/// Usage: field [frames] [--objects N] [--movers N] [--items N] [--no-pointer] [--sweep] [--shatter] [--collect] [--frames-report] [--probe]
 /// </summary>
 public static class FieldBench
 {
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20000;
-        int movers = 40, objects = 80;
+        int movers = 40, objects = 80, items = 0;
         for (int i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--movers") int.TryParse(args[i + 1], out movers);
             if (args[i] == "--objects") int.TryParse(args[i + 1], out objects);
+            if (args[i] == "--items") int.TryParse(args[i + 1], out items);
         }
+        items = Math.Clamp(items, 0, Math.Max(0, objects));
         bool shatter = args.Contains("--shatter"), collect = args.Contains("--collect");
         bool sweep = args.Contains("--sweep") && !args.Contains("--no-pointer");
         // the saved field of a player: about one coin to six balls
-        int coins = (int)MathF.Round(Math.Max(0, objects) * 12f / 80f);
-        int balls = Math.Max(0, objects) - coins;
+        int coins = (int)MathF.Round(Math.Max(0, objects - items) * 12f / 80f);
+        int balls = Math.Max(0, objects - items) - coins;
 
         var host = new HeadlessHost();
         GameSetup.Install(host.Runtime);
@@ -49,6 +52,8 @@ public static class FieldBench
         host.Store.SetInt("firstBootFlag", 1);
         host.Store.SetInt("alreadyPopNum_ball_normal", balls);
         host.Store.SetInt("alreadyPopNum_coin", coins);
+        // artifacts of the first ids, a few of each, as a saved field holds them
+        for (int i = 0; i < items; i++) host.Store.SetInt("alreadyPopNum_item_" + (i % 20 + 1), host.Store.GetInt("alreadyPopNum_item_" + (i % 20 + 1), 0) + 1);
         // the field holds 80 at most; a bigger one is made room for before the field is rebuilt
         host.Runtime.SceneLoaded += name =>
         {
@@ -58,34 +63,41 @@ public static class FieldBench
         host.RunSeconds(6 + objects / 100.0); // the restored field falls and comes to rest
 
         // each mover homes on a goal of its own, far off in its own direction, so none arrives
-        // within the measured frames and they spread out rather than bunch up
-        float far = 2500f * (frames / 60f + 60f);
+        // within the measured frames (the fastest, an artifact, tops out at 4000 px/s) and they spread out rather than bunch up
+        float far = 5000f * (frames / 60f + 60f);
         var template = ResourceStore.LoadTemplate(FieldResources.COIN_MOVE)!;
+        var itemTemplate = ResourceStore.LoadTemplate(FieldResources.ITEM_MOVE)!;
         for (int i = 0; i < movers; i++)
         {
+            bool artifact = items > 0 && i % 2 == 1;
             float angle = MathF.PI * 2f * i / Math.Max(1, movers);
             var goal = new GameObject("FarGoal" + i);
             goal.Transform.Position = new Vector3(MathF.Cos(angle) * far, MathF.Sin(angle) * far, 0);
             var goalCol = goal.AddComponent<CircleCollider2D>();
             goalCol.IsTrigger = true;
             goalCol.QueryOnly = true;
-            var obj = GameObject.Instantiate(template, null, new Vector3(-250 + 500f * i / Math.Max(1, movers - 1), -200, 0));
+            var obj = GameObject.Instantiate(artifact ? itemTemplate : template, null, new Vector3(-250 + 500f * i / Math.Max(1, movers - 1), -200, 0));
             obj.Transform.Rotation = i * 37f;
-            obj.GetComponent<CoinMoveObj>()!.StartMove(goal);
+            int id = i % 20 + 1;
+            if (artifact) obj.GetComponent<ItemMoveObj>()!.StartMove(id, ResourceStore.LoadSprite(Item.FIELD_SPRITE_PATH + "item_" + id.ToString("000")), goal);
+            else obj.GetComponent<CoinMoveObj>()!.StartMove(goal);
         }
         // over the enemy's name plate: no field object lies there
         if (!args.Contains("--no-pointer")) host.PointerDown(new Vector2(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight - 150f));
         host.Step(1200); // the engine's and the solver's buffers reach their size
 
+        string extra = string.Empty;
         var renderList = new RenderList();
         if (collect) renderList.Collect(host.Runtime); // its buffers reach their size
         int onField = Component.FindObjectsOfType<Ball>().Count + GameObject.FindGameObjectsWithTag("coin").Count;
-        int flying = Component.FindObjectsOfType<CoinMoveObj>().Count;
+        int artifactsOnField = Component.FindObjectsOfType<Item>().Count;
+        onField += artifactsOnField;
+        int flying = Component.FindObjectsOfType<CoinMoveObj>().Count + Component.FindObjectsOfType<ItemMoveObj>().Count;
+        if (items > 0) extra = $", {artifactsOnField} of them artifacts, {Component.FindObjectsOfType<ItemMoveObj>().Count} artifacts flying";
         using var probe = args.Contains("--probe") ? new AllocProbe() : null;
         if (probe != null) probe.On = true;
         long bytes;
         TimeSpan elapsed;
-        string extra = string.Empty;
         int frame = 0;
         void Frame()
         {
@@ -97,7 +109,7 @@ public static class FieldBench
         if (shatter)
         {
             (elapsed, bytes, frames, int shards) = MeasureShatter(host, Frame, frames);
-            extra = $", {shards} shards a break";
+            extra += $", {shards} shards a break";
         }
         else
         {

@@ -44,19 +44,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private DesktopAudioOutput? audio;
     private FileLog? ownLog;
     private PointerFeed? pointer;
-    private KeyboardState keyState;
-    // keys seen going down since the last frame: a tap shorter than a frame still counts
-    private readonly bool[] latchedKeys = new bool[256];
-    // the system's key repeat while a key is held (Backspace in a text field)
-    private readonly bool[] repeatedKeys = new bool[256];
-    private readonly bool[] keyDown = new bool[256];
-    private readonly bool[] keyWasDown = new bool[256];
+    private readonly KeyboardFeed keys;
+    private readonly WindowSizing sizing;
+    private readonly AutomationHooks automation;
     private bool inBackground;
-    private bool quitStarted;
-    private double quitStartedAt;
-    private bool applyingSize;
-    private int windowedWidth, windowedHeight;
-    private int sizeCheckFrame, lastFollowedWidth, lastFollowedHeight;
     private int appliedFrameRate = int.MinValue, appliedVSync = int.MinValue;
     private bool firstFrameDrawn, sceneFrameReported, musicStarted;
 
@@ -79,23 +70,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             if (!GraphicsAdapter.DefaultAdapter.IsProfileSupported(GraphicsProfile.HiDef)) graphics.GraphicsProfile = GraphicsProfile.Reach;
         }
         catch (Exception) { graphics.GraphicsProfile = GraphicsProfile.Reach; }
-        int screenW = 0, screenH = 0;
-        try
-        {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            screenW = mode.Width; screenH = mode.Height;
-        }
-        catch (Exception e) { Console.Error.WriteLine($"[Warning] cannot read the display size: {e.Message}"); }
-        (windowedWidth, windowedHeight) = GameArea.InitialWindow(screenW, screenH);
-        graphics.PreferredBackBufferWidth = windowedWidth;
-        graphics.PreferredBackBufferHeight = windowedHeight;
+        sizing = new WindowSizing(graphics, Window);
+        keys = new KeyboardFeed(Window);
+        automation = new AutomationHooks(options, Exit, () => ExitCode = 1);
         IsMouseVisible = true;
         IsFixedTimeStep = false;
         Window.Title = "Quenlaroth";
-        Window.AllowUserResizing = true;
-        Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += OnTextInput;
-        Window.KeyDown += OnKeyDown;
         Activated += (_, _) => SetBackground(false);
         Deactivated += (_, _) => SetBackground(true);
         Exiting += (_, _) => OnQuit();
@@ -152,13 +133,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         try
         {
-            Screen.Width = Screen.ReferenceWidth;
-            Screen.Height = Screen.ReferenceHeight;
+            // the runtime takes the services installed above
             runtime = new EngineRuntime();
             runtime.SceneLoaded += name => Log.Info("scene: " + name);
-            GameSetup.Install(runtime);
-            GameSetup.Boot(runtime);
-            if (options.Autoplay) Quenlaroth.Game.Debug.AutoPlayer.Install(runtime);
+            GameSetup.Start(runtime, options.Autoplay);
         }
         catch (Exception e)
         {
@@ -188,13 +166,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         cannotStartNotice.Advance(gameTime.ElapsedGameTime.TotalSeconds);
         // no game to hand the pointer to: keep its queue from growing
         pointer?.Discard();
-        CheckQuitAfter();
-        if (quitStarted || !IsActive || running.Elapsed.TotalSeconds < 0.5) return;
+        automation.CheckQuitAfter(running.Elapsed.TotalSeconds, capture);
+        if (automation.QuitStarted || !IsActive || running.Elapsed.TotalSeconds < 0.5) return;
         if (Mouse.GetState().LeftButton == ButtonState.Pressed || Keyboard.GetState().GetPressedKeyCount() > 0)
-        {
-            quitStarted = true;
-            Exit();
-        }
+            automation.Quit();
     }
 
     private void InstallServices()
@@ -226,15 +201,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         mainThread.RunPending();
         if (cannotStart) UpdateCannotStart(gameTime);
         if (runtime == null) { base.Update(gameTime); return; }
-        if (Application.QuitRequested && !quitStarted) { quitStarted = true; Exit(); }
+        if (runtime.Application.QuitRequested) automation.Quit();
         ApplyFrameSettings();
-        ReadKeys();
+        keys.Read();
         HandleHostKeys();
-        FollowWindowSize();
+        sizing.Follow(GraphicsDevice);
         double elapsed = gameTime.ElapsedGameTime.TotalSeconds;
         notice.Advance(elapsed);
         if (!notice.IsShowing && options.LateNotice?.Invoke() is { } late) notice.Show(late);
-        CheckQuitAfter();
+        automation.CheckQuitAfter(running.Elapsed.TotalSeconds, capture);
         if (reportMemoryAfter is double at && running.Elapsed.TotalSeconds >= at)
         {
             reportMemoryAfter = null;
@@ -251,89 +226,21 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
-    private void ReadKeys()
-    {
-        keyState = Keyboard.GetState();
-        Array.Copy(keyDown, keyWasDown, keyDown.Length);
-        for (int i = 0; i < keyDown.Length; i++)
-        {
-            keyDown[i] = latchedKeys[i] || keyState.IsKeyDown((Keys)i);
-            latchedKeys[i] = false;
-        }
-    }
-
-    private void OnKeyDown(object? sender, InputKeyEventArgs e)
-    {
-        int k = (int)e.Key;
-        if (k < 0 || k >= latchedKeys.Length) return;
-        if (keyDown[k] && e.Key is Keys.Back or Keys.Delete or Keys.Left or Keys.Right or Keys.Up or Keys.Down) repeatedKeys[k] = true;
-        latchedKeys[k] = true;
-    }
-
-    private bool IsDown(Keys key) => keyDown[(int)key];
-
     private void FeedInput()
     {
         pointer?.Feed(CurrentArea(), IsActive);
-        var pairs = KeyMap.Pairs;
-        // Alt+Enter belongs to the window (full screen), not to the game
-        bool alt = IsDown(Keys.LeftAlt) || IsDown(Keys.RightAlt);
-        for (int i = 0; i < pairs.Length; i++)
-        {
-            int k = (int)pairs[i].xna;
-            // a repeat is a fresh press for the game
-            if (repeatedKeys[k]) { Input.SetKey(pairs[i].key, false); repeatedKeys[k] = false; }
-            Input.SetKey(pairs[i].key, keyDown[k] && !(alt && pairs[i].xna == Keys.Enter));
-        }
+        keys.Feed(runtime!.Input);
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)
     {
-        if (!inBackground && runtime != null) Input.AddTypedChar(e.Character);
+        if (!inBackground && runtime != null) runtime.Input.AddTypedChar(e.Character);
     }
-
-    private bool Pressed(Keys key) => keyDown[(int)key] && !keyWasDown[(int)key];
 
     private void HandleHostKeys()
     {
-        bool alt = IsDown(Keys.LeftAlt) || IsDown(Keys.RightAlt);
-        if (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter))) ToggleFullScreen();
-        if (Pressed(Keys.F12)) SaveScreenshot();
-    }
-
-    private void SaveScreenshot()
-    {
-        var name = "quenlaroth-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png";
-        var path = Path.Combine(options.DataDirectory, "screenshots", name);
-        capture?.CaptureToFile(path, null, ok => { if (!ok) Log.Warning("the screenshot could not be saved"); });
-    }
-
-    private void CheckQuitAfter()
-    {
-        double now = running.Elapsed.TotalSeconds;
-        if (quitStarted)
-        {
-            // a capture that never completes must not keep the window open
-            if (options.ScreenshotPath != null && now - quitStartedAt > 30)
-            {
-                Log.Error("the screenshot did not complete in 30 s; quitting");
-                ExitCode = 1;
-                Exit();
-            }
-            return;
-        }
-        if (options.QuitAfterSeconds is not double limit || now < limit) return;
-        quitStarted = true;
-        quitStartedAt = now;
-        if (options.ScreenshotPath is { } path && capture != null)
-        {
-            capture.CaptureToFile(path, null, ok =>
-            {
-                if (!ok) { Log.Error("could not write the screenshot " + path); ExitCode = 1; }
-                Exit();
-            });
-        }
-        else Exit();
+        if (keys.Pressed(Keys.F11) || (keys.AltHeld && keys.Pressed(Keys.Enter))) sizing.ToggleFullScreen();
+        if (keys.Pressed(Keys.F12)) automation.SaveScreenshot(capture);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -451,7 +358,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void ApplyFrameSettings()
     {
-        int fps = Application.TargetFrameRate;
+        int fps = runtime!.Application.TargetFrameRate;
         if (fps != appliedFrameRate)
         {
             appliedFrameRate = fps;
@@ -462,7 +369,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             }
             else IsFixedTimeStep = false;
         }
-        int vsync = Application.VSyncCount;
+        int vsync = runtime.Application.VSyncCount;
         if (vsync != appliedVSync)
         {
             appliedVSync = vsync;
@@ -470,65 +377,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             if (graphics.SynchronizeWithVerticalRetrace != want)
             {
                 graphics.SynchronizeWithVerticalRetrace = want;
-                ApplyGraphics();
+                sizing.Apply();
             }
         }
-    }
-
-    private void ToggleFullScreen()
-    {
-        if (!graphics.IsFullScreen)
-        {
-            var bounds = Window.ClientBounds;
-            if (bounds.Width > 0 && bounds.Height > 0) { windowedWidth = bounds.Width; windowedHeight = bounds.Height; }
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
-            graphics.IsFullScreen = true;
-        }
-        else
-        {
-            graphics.IsFullScreen = false;
-            graphics.PreferredBackBufferWidth = windowedWidth;
-            graphics.PreferredBackBufferHeight = windowedHeight;
-        }
-        ApplyGraphics();
-    }
-
-    private void OnClientSizeChanged(object? sender, EventArgs e)
-    {
-        if (applyingSize || graphics.IsFullScreen) return;
-        var b = Window.ClientBounds;
-        if (b.Width <= 0 || b.Height <= 0) return;
-        if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
-        graphics.PreferredBackBufferWidth = b.Width;
-        graphics.PreferredBackBufferHeight = b.Height;
-        ApplyGraphics();
-    }
-
-    // The drawing surface follows the window, also when a window manager declines full screen or a
-    // resize arrives without its event.
-    private void FollowWindowSize()
-    {
-        if (applyingSize || ++sizeCheckFrame % 15 != 0) return;
-        var b = Window.ClientBounds;
-        var pp = GraphicsDevice.PresentationParameters;
-        if (b.Width <= 0 || b.Height <= 0 || (b.Width == pp.BackBufferWidth && b.Height == pp.BackBufferHeight)) return;
-        if (b.Width == lastFollowedWidth && b.Height == lastFollowedHeight) return;
-        lastFollowedWidth = b.Width;
-        lastFollowedHeight = b.Height;
-        graphics.PreferredBackBufferWidth = b.Width;
-        graphics.PreferredBackBufferHeight = b.Height;
-        ApplyGraphics();
-    }
-
-    private void ApplyGraphics()
-    {
-        if (applyingSize) return;
-        applyingSize = true;
-        try { graphics.ApplyChanges(); }
-        catch (Exception ex) { Log.Warning($"changing the window mode failed: {ex.Message}"); }
-        finally { applyingSize = false; }
     }
 
     private void SetBackground(bool background)

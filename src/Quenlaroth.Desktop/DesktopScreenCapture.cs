@@ -88,10 +88,12 @@ public sealed class DesktopScreenCapture : IScreenCapture
                 continue;
             }
             var r = req;
+            // the writing thread gets the log it needs rather than looking for the game's
+            var log = Services.Log;
             Task.Run(() =>
             {
                 bool ok = PngFile.Write(r.Path, crop, cw, ch);
-                if (ok) Log.Info("screenshot saved: " + r.Path);
+                if (ok) log.Write(LogLevel.Info, "screenshot saved: " + r.Path);
                 Finish(r, ok);
             });
         }

@@ -5,7 +5,10 @@ using Quenlaroth.Engine.Platform;
 
 namespace Quenlaroth.Desktop;
 
-/// <summary>Web requests in the background over HttpClient; callbacks come back on the main loop. Only http and https.</summary>
+/// <summary>
+/// Web requests in the background over HttpClient; callbacks, and the log lines of failures, come back on
+/// the main loop (the request threads touch nothing of the game). Only http and https.
+/// </summary>
 public sealed class DesktopWebRequests : IWebRequests
 {
     private const long MaxDownloadBytes = 8 * 1024 * 1024;
@@ -31,7 +34,8 @@ public sealed class DesktopWebRequests : IWebRequests
             }
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
             {
-                Log.Info($"post to {url} failed: {e.Message}");
+                string reason = e.Message;
+                mainThread.Post(() => Log.Info($"post to {url} failed: {reason}"));
                 ok = false;
             }
             Reply(onDone, ok);
@@ -55,7 +59,8 @@ public sealed class DesktopWebRequests : IWebRequests
             }
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
             {
-                Log.Info($"download of {url} failed: {e.Message}");
+                string reason = e.Message;
+                mainThread.Post(() => Log.Info($"download of {url} failed: {reason}"));
             }
             mainThread.Post(() => onDone?.Invoke(data));
         });

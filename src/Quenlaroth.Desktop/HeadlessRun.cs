@@ -3,7 +3,6 @@ using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game;
 using Quenlaroth.Game.Ads.House;
-using Quenlaroth.Game.Debug;
 using Quenlaroth.Game.Foundation;
 
 namespace Quenlaroth.Desktop;
@@ -19,16 +18,14 @@ public static class HeadlessRun
     public static int Run(FileKeyValueStore store, ILog log, double seconds, int seed, string dataDirectory, bool autoplay = false)
     {
         var host = new HeadlessHost(seed, DateTime.Now - TimeSpan.FromSeconds(seconds), store);
-        Services.Log = log;
-        Services.DataDirectory = dataDirectory;
-        GameSetup.Install(host.Runtime);
+        host.Services.Log = log;
+        host.Services.DataDirectory = dataDirectory;
         // the real game's own adverts, so a soak run goes through them as a player does
-        Services.Ads = new HouseAdSdk(Define.HOUSE_ADS) { Seed = seed };
-        // the boot scene is where the process starts; what it and later scenes load is printed
-        GameSetup.Boot(host.Runtime);
-        host.Runtime.SceneLoaded += name => Console.Out.WriteLine("scene: " + name);
+        host.Services.Ads = new HouseAdSdk(Define.HOUSE_ADS) { Seed = seed };
         // with --autoplay the built-in player plays and a line of statistics closes the run
-        var player = autoplay ? AutoPlayer.Install(host.Runtime) : null;
+        var player = GameSetup.Start(host.Runtime, autoplay);
+        // the boot scene is where the process starts; what it and later scenes load is printed
+        host.Runtime.SceneLoaded += name => Console.Out.WriteLine("scene: " + name);
         host.RunSeconds(seconds);
         if (player != null) Console.Out.WriteLine(player.StatsLine());
         store.Save();

@@ -38,7 +38,8 @@ public sealed class TextBlock
     private TextAlign align;
     private TextVerticalAlign verticalAlign;
 
-    private static readonly Dictionary<int, Vector2[]> outlineRings = new();
+    // shared by every text block of the process, which tests build on several threads at once
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Vector2[]> outlineRings = new();
 
     public TextBlock()
     {

@@ -1,8 +1,5 @@
 namespace Quenlaroth.Desktop;
 
-/// <summary>One laid-out line: a span of the plain text and its drawn width.</summary>
-public readonly record struct LineSpan(int Start, int Length, float Width);
-
 /// <summary>
 /// Breaks plain text into lines: at line breaks always, and to fit a width when one is given. Lines
 /// break after spaces and between CJK characters (not before closing punctuation); a word wider than

@@ -10,7 +10,7 @@ namespace Quenlaroth.Game;
 /// <summary>Installs the game into a runtime: scenes, resources and drawing layers. Hosts call it once.</summary>
 public static class GameSetup
 {
-    public static readonly string[] SortingLayerNames = { "Background", "Default", "Chara", "Field", "Effect", "UI", "money_ui", "Dialog", "Overlay" };
+    public static readonly string[] SortingLayerNames = { "Background", "Default", "Chara", "Field", "Effect", "UI", "money_ui", "Gacha", "Dialog", "Overlay" };
 
     public static void Install(EngineRuntime runtime)
     {
@@ -32,6 +32,7 @@ public static class GameSetup
     public static void Boot(EngineRuntime runtime)
     {
         if (Define.DEBUG_MODE) Debug.ShatterDebugKey.Install(runtime);
+        if (Define.DEBUG_MODE) Debug.GachaDebugKey.Install(runtime);
         runtime.LoadScene(SceneNames.Boot);
     }
 
@@ -40,6 +41,17 @@ public static class GameSetup
     /// once its window shows. A headless run never does: it plays nothing.
     /// </summary>
     public static void StartAudioPrerender() => Content.Audio.AudioContent.StartPrerender();
+
+    /// <summary>
+    /// What every host does to run the real game on a runtime it has given its services: installs and
+    /// boots it, and with <paramref name="autoplay"/> lets the built-in player play (returned).
+    /// </summary>
+    public static Debug.AutoPlayer? Start(EngineRuntime runtime, bool autoplay)
+    {
+        Install(runtime);
+        Boot(runtime);
+        return autoplay ? Debug.AutoPlayer.Install(runtime) : null;
+    }
 
     /// <summary>Makes the master tables loadable; all a host needs to show a text from the string table without the game.</summary>
     public static void RegisterTables()

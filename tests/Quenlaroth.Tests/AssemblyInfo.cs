@@ -1,2 +1,3 @@
-// The game's services are process-wide (store, clock, runtime), so test classes run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every runtime keeps its own services and what the process shares is safe to share, so test classes
+// run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Quenlaroth.Engine.Physics;
+using Quenlaroth.Engine.Platform;
+using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.Sequences;
 using Quenlaroth.Engine.Tweening;
@@ -10,10 +12,16 @@ namespace Quenlaroth.Engine;
 /// <summary>
 /// The frame loop: one live scene, its objects and components, timed sequences, tweens, physics
 /// and UI input. Hosts call <see cref="Tick"/> once per frame. Scene loads and destroys happen
-/// between frames.
+/// between frames. Each runtime has its own services, input, clock and singletons, so two can run side
+/// by side; the static facades (<see cref="Input"/>, <see cref="Time"/>, <see cref="Platform.Services"/>,
+/// ...) reach the current one.
 /// </summary>
 public sealed class EngineRuntime
 {
+    // Current per flow of code (a test, the window's loop), not per process: set when a runtime is made
+    // and again whenever a host steps it. Threads started from here must not rely on it.
+    private static readonly AsyncLocal<EngineRuntime?> current = new();
+    private readonly Dictionary<Type, object> singles = new();
     private readonly Dictionary<string, SceneBuilder> sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<Component> frameComponents = new();
     private readonly List<Component> frameSnapshot = new();
@@ -30,19 +38,29 @@ public sealed class EngineRuntime
     private string? pendingScene;
     private bool inFrame;
 
-    public EngineRuntime()
+    /// <summary>A runtime on <paramref name="services"/>; without them, on what this flow of code installed before it.</summary>
+    public EngineRuntime(RuntimeServices? services = null)
     {
-        Current = this;
+        Services = services ?? RuntimeServices.TakeUnattached();
         Tweens = new TweenRunner();
         Events = new UIEventSystem(this);
-        Time.DeltaTime = 0; Time.TimeSinceStart = 0; Time.FrameCount = 0;
-        Application.ResetQuit();
-        Application.IsInBackground = false;
-        Input.Reset();
+        MakeCurrent();
     }
 
-    /// <summary>The live runtime (one per process at a time).</summary>
-    public static EngineRuntime? Current { get; private set; }
+    /// <summary>The runtime this flow of code last made or stepped.</summary>
+    public static EngineRuntime? Current => current.Value;
+
+    /// <summary>Makes this the runtime the static facades reach (hosts call it before they drive it).</summary>
+    public void MakeCurrent()
+    {
+        if (current.Value != this) current.Value = this;
+    }
+
+    public RuntimeServices Services { get; }
+    public InputState Input { get; } = new();
+    public FrameClock Time { get; } = new();
+    public ScreenSize Screen { get; } = new();
+    public ApplicationState Application { get; } = new();
 
     public Scene? ActiveScene { get; private set; }
     public TweenRunner Tweens { get; }
@@ -62,6 +80,7 @@ public sealed class EngineRuntime
     /// <summary>Asks for a scene; it replaces the live one between frames.</summary>
     public void LoadScene(string name)
     {
+        MakeCurrent();
         if (!sceneBuilders.ContainsKey(name))
         {
             Log.Error($"scene '{name}' is not registered");
@@ -74,7 +93,7 @@ public sealed class EngineRuntime
     /// <summary>Runs one frame of <paramref name="deltaTime"/> game seconds.</summary>
     public void Tick(float deltaTime)
     {
-        if (Current != this) Current = this;
+        MakeCurrent();
         if (pendingScene != null) ProcessSceneLoad();
         inFrame = true;
         Input.BeginFrame();
@@ -99,6 +118,7 @@ public sealed class EngineRuntime
     /// <summary>The app goes to the background (true) or returns (false).</summary>
     public void SetPaused(bool paused)
     {
+        MakeCurrent();
         if (Application.IsInBackground == paused) return;
         Application.IsInBackground = paused;
         pauseSnapshot.Clear();
@@ -110,6 +130,37 @@ public sealed class EngineRuntime
             catch (Exception e) { Log.Error($"{c.GetType().Name}.OnApplicationPause failed: {e}"); }
         }
     }
+
+    /// <summary>
+    /// The runtime's one <typeparamref name="T"/> (a manager, a persistent helper object): the kept one
+    /// while it lives, else the one <paramref name="supply"/> finds or makes, kept from then on.
+    /// </summary>
+    public T? Single<T>(Func<EngineRuntime, T?> supply) where T : class
+    {
+        if (singles.TryGetValue(typeof(T), out var kept) && IsAlive(kept)) return (T)kept;
+        var made = supply(this);
+        if (made != null) singles[typeof(T)] = made;
+        else singles.Remove(typeof(T));
+        return made;
+    }
+
+    /// <summary>The kept <typeparamref name="T"/> if it still lives, without looking for one.</summary>
+    public T? KeptSingle<T>() where T : class
+        => singles.TryGetValue(typeof(T), out var kept) && IsAlive(kept) ? (T)kept : null;
+
+    /// <summary>Keeps <paramref name="value"/> as the runtime's one <typeparamref name="T"/> (null forgets it).</summary>
+    public void SetSingle<T>(T? value) where T : class
+    {
+        if (value != null) singles[typeof(T)] = value;
+        else singles.Remove(typeof(T));
+    }
+
+    private static bool IsAlive(object kept)
+        => kept is not Component c || (!c.IsDestroyed && !c.GameObject.IsDestroyed);
+
+    /// <summary>The camera tagged "MainCamera", else the first camera in the scene.</summary>
+    public Camera? MainCamera
+        => FindByTag("MainCamera")?.GetComponent<Camera>() ?? FindObjectOfType<Camera>(false);
 
     // ---- lifecycle plumbing ----
 

@@ -15,6 +15,3 @@ public sealed class Scene
     internal int IndexOfRoot(GameObject obj) => roots.IndexOf(obj);
     internal void MoveRootToEnd(GameObject obj) { if (roots.Remove(obj)) roots.Add(obj); }
 }
-
-/// <summary>Builds a scene's objects in code; registered by name.</summary>
-public delegate void SceneBuilder(Scene scene);

@@ -11,11 +11,14 @@ public sealed class HeadlessHost
 {
     private Vector2 pointerPosition;
 
-    public HeadlessHost(int seed = 12345, DateTime? start = null, IKeyValueStore? store = null)
+    /// <param name="services">Services to run on (else what this flow installed before; a run's own data folder or
+    /// settings stay); the host's doubles go into them.</param>
+    public HeadlessHost(int seed = 12345, DateTime? start = null, IKeyValueStore? store = null, RuntimeServices? services = null)
     {
         Clock = new ManualClock(start ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
         Store = store ?? new MemoryStore();
         Random = new SeededRandom(seed);
+        Services = services ?? RuntimeServices.TakeUnattached();
         Services.Store = Store;
         Services.Clock = Clock;
         Services.Random = Random;
@@ -29,12 +32,12 @@ public sealed class HeadlessHost
         Services.Web = Web;
         Services.ScreenCapture = Capture;
         Services.Audio = Audio;
-        Screen.Width = Screen.ReferenceWidth;
-        Screen.Height = Screen.ReferenceHeight;
-        Runtime = new EngineRuntime();
+        Runtime = new EngineRuntime(Services);
     }
 
     public EngineRuntime Runtime { get; }
+    /// <summary>This host's services (the runtime's), whatever runtime is current.</summary>
+    public RuntimeServices Services { get; }
     public ManualClock Clock { get; }
     public IKeyValueStore Store { get; }
     public SeededRandom Random { get; }
@@ -86,9 +89,9 @@ public sealed class HeadlessHost
 
     // Scripted pointer, in screen pixels of the game area (origin bottom-left). Like a mouse, every
     // call is an event of its own: several between two steps all reach the next frame, in order.
-    public void PointerDown(Vector2 screen) { pointerPosition = screen; Input.PointerDown(screen); }
-    public void PointerMove(Vector2 screen) { pointerPosition = screen; Input.PointerMove(screen); }
-    public void PointerUp() => Input.PointerUp(pointerPosition);
+    public void PointerDown(Vector2 screen) { pointerPosition = screen; Runtime.Input.PointerDown(screen); }
+    public void PointerMove(Vector2 screen) { pointerPosition = screen; Runtime.Input.PointerMove(screen); }
+    public void PointerUp() => Runtime.Input.PointerUp(pointerPosition);
 
     /// <summary>Presses and releases within one frame, as a quick click between two frames.</summary>
     public void Click(Vector2 screen)
@@ -110,22 +113,23 @@ public sealed class HeadlessHost
     /// <summary>Taps at a world point through the main camera.</summary>
     public void TapWorld(Vector2 world)
     {
-        var cam = Rendering.Camera.Main;
-        var screen = cam?.WorldToScreenPoint(new Vector3(world, 0)) ?? new Vector3(world.X + Screen.Width / 2f, world.Y + Screen.Height / 2f, 0);
+        Runtime.MakeCurrent();
+        var cam = Runtime.MainCamera;
+        var screen = cam?.WorldToScreenPoint(new Vector3(world, 0)) ?? new Vector3(world.X + Runtime.Screen.Width / 2f, world.Y + Runtime.Screen.Height / 2f, 0);
         Tap(new Vector2(screen.X, screen.Y));
     }
 
     public void PressKey(Key key)
     {
-        Input.SetKey(key, true);
+        Runtime.Input.SetKey(key, true);
         Step();
-        Input.SetKey(key, false);
+        Runtime.Input.SetKey(key, false);
         Step();
     }
 
     public void Type(string text)
     {
-        foreach (var c in text) Input.AddTypedChar(c);
+        foreach (var c in text) Runtime.Input.AddTypedChar(c);
         Step();
     }
 

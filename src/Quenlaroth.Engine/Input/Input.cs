@@ -1,231 +1,46 @@
 using System.Numerics;
-using System.Text;
 
 namespace Quenlaroth.Engine;
 
-public enum Key
-{
-    None, Enter, Escape, Backspace, Tab, Space, Delete, Left, Right, Up, Down,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
-}
-
-/// <summary>What the pointer did: pressed, moved (held or not) or released.</summary>
-public enum PointerEventKind { Press, Move, Release }
-
-/// <summary>One pointer event, in screen pixels of the game area (origin bottom-left).</summary>
-public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position);
-
-/// <summary>A stretch the held pointer travelled (from equals to for a press or a still finger).</summary>
-public readonly record struct PointerSegment(Vector2 From, Vector2 To);
-
 /// <summary>
-/// Input of the current frame, fed by the host before each tick. Pointer positions are screen
-/// pixels of the game area, origin bottom-left, y up.
-/// The host reports every pointer press, move and release in order; the frame sees them all
-/// (<see cref="PointerEvents"/>), so a click shorter than a frame still counts and a sweep knows
-/// the path it took between two frames (<see cref="PointerSegments"/>), not just where it ended.
+/// The current runtime's input (see <see cref="InputState"/>) by its short names. Pointer positions
+/// are screen pixels of the game area, origin bottom-left, y up. Without a runtime nothing is held.
 /// </summary>
 public static class Input
 {
     /// <summary>Events one frame keeps; past that, moves merge into the last one (the path gets straighter).</summary>
     public const int MaxPointerEventsPerFrame = 256;
 
-    private static readonly bool[] held = new bool[(int)Key.D9 + 1];
-    private static readonly bool[] down = new bool[(int)Key.D9 + 1];
-    private static readonly StringBuilder typed = new();
-    // what the host reported since the last frame, applied when the frame begins
-    private static readonly PointerEvent[] pending = new PointerEvent[MaxPointerEventsPerFrame];
-    private static int pendingCount;
-    private static bool pendingHeld;
-    private static Vector2 pendingPosition;
-    // the frame's events and the stretches swept while held
-    private static readonly PointerEvent[] events = new PointerEvent[MaxPointerEventsPerFrame];
-    private static int eventCount;
-    private static readonly PointerSegment[] segments = new PointerSegment[MaxPointerEventsPerFrame];
-    private static int segmentCount;
-    private static bool driven;
+    private static InputState? Live => EngineRuntime.Current?.Input;
 
-    /// <summary>Whether the pointer is down at the end of this frame's events.</summary>
-    public static bool PointerHeld { get; private set; }
-    /// <summary>At least one press happened this frame (also when it was released again within it).</summary>
-    public static bool PointerPressedThisFrame { get; private set; }
-    public static bool PointerReleasedThisFrame { get; private set; }
-    /// <summary>Where the pointer is after this frame's events.</summary>
-    public static Vector2 PointerPosition { get; private set; }
+    public static bool PointerHeld => Live?.PointerHeld ?? false;
+    public static bool PointerPressedThisFrame => Live?.PointerPressedThisFrame ?? false;
+    public static bool PointerReleasedThisFrame => Live?.PointerReleasedThisFrame ?? false;
+    public static Vector2 PointerPosition => Live?.PointerPosition ?? Vector2.Zero;
+    public static ReadOnlySpan<PointerEvent> PointerEvents => Live is { } live ? live.PointerEvents : default;
+    public static ReadOnlySpan<PointerSegment> PointerSegments => Live is { } live ? live.PointerSegments : default;
+    public static string TypedText => Live?.TypedText ?? string.Empty;
 
-    /// <summary>This frame's pointer events, in the order they happened.</summary>
-    public static ReadOnlySpan<PointerEvent> PointerEvents => new(events, 0, eventCount);
-
-    /// <summary>
-    /// The path of the held pointer this frame: a point for each press, a stretch for each move or
-    /// release while held (the first starts where the last frame ended), and a point where a finger
-    /// held still rests.
-    /// </summary>
-    public static ReadOnlySpan<PointerSegment> PointerSegments => new(segments, 0, segmentCount);
-
-    /// <summary>Text typed this frame (printable characters only).</summary>
-    public static string TypedText { get; private set; } = string.Empty;
-
-    public static bool GetMouseButton(int button) => button == 0 && PointerHeld;
-    public static bool GetMouseButtonDown(int button) => button == 0 && PointerPressedThisFrame;
-    public static bool GetMouseButtonUp(int button) => button == 0 && PointerReleasedThisFrame;
+    public static bool GetMouseButton(int button) => Live?.GetMouseButton(button) ?? false;
+    public static bool GetMouseButtonDown(int button) => Live?.GetMouseButtonDown(button) ?? false;
+    public static bool GetMouseButtonUp(int button) => Live?.GetMouseButtonUp(button) ?? false;
     public static Vector3 MousePosition => new(PointerPosition, 0);
 
-    public static bool GetKey(Key key) => held[(int)key];
-    public static bool GetKeyDown(Key key) => down[(int)key];
+    public static bool GetKey(Key key) => Live?.GetKey(key) ?? false;
+    public static bool GetKeyDown(Key key) => Live?.GetKeyDown(key) ?? false;
 
-    /// <summary>
-    /// A player inside the game (the built-in bot) that drives the pointer: while set, what the host
-    /// reports is replaced by what it says, so its touches win over the host's mouse or script.
-    /// </summary>
-    public static IPointerDriver? Driver { get; set; }
-
-    /// <summary>Host: the pointer went down. A press while already down counts as a move.</summary>
-    public static void PointerDown(Vector2 position) => Queue(pendingHeld ? PointerEventKind.Move : PointerEventKind.Press, position);
-
-    /// <summary>Host: the pointer moved, held or not.</summary>
-    public static void PointerMove(Vector2 position) => Queue(PointerEventKind.Move, position);
-
-    /// <summary>Host: the pointer was released (ignored when it is not down).</summary>
-    public static void PointerUp(Vector2 position)
+    /// <summary>See <see cref="InputState.Driver"/>.</summary>
+    public static IPointerDriver? Driver
     {
-        if (pendingHeld) Queue(PointerEventKind.Release, position);
+        get => Live?.Driver;
+        set { if (Live is { } live) live.Driver = value; }
     }
 
-    /// <summary>Host: the pointer as a state once a frame; the difference to the last report becomes events.</summary>
-    public static void SetPointer(bool isHeld, Vector2 position)
-    {
-        if (isHeld && !pendingHeld) { if (position != pendingPosition) PointerMove(position); PointerDown(position); }
-        else if (!isHeld && pendingHeld) { PointerUp(pendingPosition); if (position != pendingPosition) PointerMove(position); }
-        else if (position != pendingPosition) PointerMove(position);
-    }
-
-    private static void Queue(PointerEventKind kind, Vector2 position)
-    {
-        if (kind == PointerEventKind.Press) pendingHeld = true;
-        else if (kind == PointerEventKind.Release) pendingHeld = false;
-        pendingPosition = position;
-        Append(pending, ref pendingCount, new PointerEvent(kind, position));
-    }
-
-    // A full list keeps presses and releases: the newest event takes the last slot, which only
-    // loses a move (a straighter path) unless a frame holds hundreds of clicks.
-    private static void Append(PointerEvent[] list, ref int count, PointerEvent e)
-    {
-        if (count < list.Length) { list[count++] = e; return; }
-        if (e.Kind == PointerEventKind.Move && list[count - 1].Kind != PointerEventKind.Move) return;
-        list[count - 1] = e;
-    }
-
-    /// <summary>Host: a key state for the coming frame.</summary>
-    public static void SetKey(Key key, bool isHeld)
-    {
-        int i = (int)key;
-        if (isHeld && !held[i]) down[i] = true;
-        held[i] = isHeld;
-    }
-
-    /// <summary>Host: a typed character for the coming frame.</summary>
-    public static void AddTypedChar(char c)
-    {
-        if (!char.IsControl(c)) typed.Append(c);
-        TypedText = typed.ToString();
-    }
-
-    /// <summary>Turns what the host (or the driver) reported since the last frame into this frame's pointer.</summary>
-    internal static void BeginFrame()
-    {
-        eventCount = 0;
-        segmentCount = 0;
-        if (Driver is { } driver)
-        {
-            driven = true;
-            pendingCount = 0;
-            pendingHeld = PointerHeld;
-            pendingPosition = PointerPosition;
-            SetPointer(driver.PointerHeld, driver.PointerPosition);
-        }
-        else if (driven)
-        {
-            // the driver left: its touch ends where it was, and the host's pointer takes over
-            driven = false;
-            if (PointerHeld) Apply(new PointerEvent(PointerEventKind.Release, PointerPosition));
-        }
-        for (int i = 0; i < pendingCount; i++) Apply(pending[i]);
-        pendingCount = 0;
-        // a finger resting on the screen keeps touching what is under it
-        if (PointerHeld && segmentCount == 0) AddSegment(PointerPosition, PointerPosition);
-    }
-
-    private static void Apply(PointerEvent e)
-    {
-        switch (e.Kind)
-        {
-            case PointerEventKind.Press:
-                if (PointerHeld) { Apply(new PointerEvent(PointerEventKind.Move, e.Position)); return; }
-                PointerHeld = true;
-                PointerPressedThisFrame = true;
-                AddSegment(e.Position, e.Position);
-                break;
-            case PointerEventKind.Move:
-                if (PointerHeld) AddSegment(PointerPosition, e.Position);
-                break;
-            case PointerEventKind.Release:
-                if (!PointerHeld) return;
-                AddSegment(PointerPosition, e.Position);
-                PointerHeld = false;
-                PointerReleasedThisFrame = true;
-                break;
-        }
-        PointerPosition = e.Position;
-        Append(events, ref eventCount, e);
-    }
-
-    private static void AddSegment(Vector2 from, Vector2 to)
-    {
-        if (segmentCount < segments.Length) segments[segmentCount++] = new PointerSegment(from, to);
-        else segments[segmentCount - 1] = new PointerSegment(segments[segmentCount - 1].From, to);
-    }
-
-    internal static void EndFrame()
-    {
-        PointerPressedThisFrame = false;
-        PointerReleasedThisFrame = false;
-        eventCount = 0;
-        segmentCount = 0;
-        Array.Clear(down);
-        if (typed.Length > 0) { typed.Clear(); TypedText = string.Empty; }
-    }
-
-    internal static void Reset()
-    {
-        EndFrame();
-        Array.Clear(held);
-        PointerHeld = false;
-        PointerPosition = Vector2.Zero;
-        pendingCount = 0;
-        pendingHeld = false;
-        pendingPosition = Vector2.Zero;
-        Driver = null;
-        driven = false;
-    }
-}
-
-/// <summary>Supplies the pointer in place of the host (see <see cref="Input.Driver"/>).</summary>
-public interface IPointerDriver
-{
-    bool PointerHeld { get; }
-    /// <summary>Screen pixels of the game area, origin bottom-left.</summary>
-    Vector2 PointerPosition { get; }
-}
-
-/// <summary>The game area in screen pixels (portrait 9:16 reference).</summary>
-public static class Screen
-{
-    public const int ReferenceWidth = 640;
-    public const int ReferenceHeight = 1136;
-    public static int Width { get; set; } = ReferenceWidth;
-    public static int Height { get; set; } = ReferenceHeight;
+    // What the host reports goes to the current runtime; hosts that hold their runtime feed it directly.
+    public static void PointerDown(Vector2 position) => Live?.PointerDown(position);
+    public static void PointerMove(Vector2 position) => Live?.PointerMove(position);
+    public static void PointerUp(Vector2 position) => Live?.PointerUp(position);
+    public static void SetPointer(bool isHeld, Vector2 position) => Live?.SetPointer(isHeld, position);
+    public static void SetKey(Key key, bool isHeld) => Live?.SetKey(key, isHeld);
+    public static void AddTypedChar(char c) => Live?.AddTypedChar(c);
 }

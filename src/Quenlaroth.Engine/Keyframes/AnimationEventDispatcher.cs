@@ -8,8 +8,9 @@ namespace Quenlaroth.Engine.Keyframes;
 /// </summary>
 internal static class AnimationEventDispatcher
 {
-    private static readonly Dictionary<(Type, string), (MethodInfo? none, MethodInfo? one)> cache = new();
-    private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    // shared by every runtime of the process
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), (MethodInfo? none, MethodInfo? one)> cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> reported = new(StringComparer.Ordinal);
 
     /// <summary>Calls the operation on every component of the object that has it; false when none does.</summary>
     public static bool Deliver(GameObject obj, AnimationEvent e)
@@ -45,7 +46,7 @@ internal static class AnimationEventDispatcher
 
     private static void Report(string message)
     {
-        if (reported.Add(message)) Log.Warning(message);
+        if (reported.TryAdd(message, 0)) Log.Warning(message);
     }
 
     private static void Invoke(Component c, MethodInfo m, object?[]? args)

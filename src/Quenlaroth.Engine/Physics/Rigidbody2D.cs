@@ -3,8 +3,6 @@ using NVec = System.Numerics.Vector2;
 
 namespace Quenlaroth.Engine.Physics;
 
-public enum BodyKind { Dynamic, Kinematic, Static }
-
 /// <summary>A rigid body; its colliders are on the same object. Dynamic bodies move their transform; others follow it.</summary>
 public sealed class Rigidbody2D : Component
 {

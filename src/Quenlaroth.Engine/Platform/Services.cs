@@ -1,59 +1,24 @@
 namespace Quenlaroth.Engine.Platform;
 
 /// <summary>
-/// The platform services the game runs against. A host (desktop window or headless) installs
-/// its implementations once before the first scene loads.
+/// The platform services of the current runtime (see <see cref="RuntimeServices"/>), by their short
+/// names. A host (desktop window or headless) installs its implementations before the first scene loads.
 /// </summary>
 public static class Services
 {
-    public static IKeyValueStore Store { get; set; } = new MemoryStore();
-    public static ILocalClock Clock { get; set; } = new SystemClock();
-    public static IRandomSource Random { get; set; } = new SeededRandom(Environment.TickCount);
-    public static ILog Log { get; set; } = new ConsoleLog();
-    public static INativeDialogs? Dialogs { get; set; }
-    public static IShareSheet? ShareSheet { get; set; }
-    public static IUrlOpener? UrlOpener { get; set; }
-    public static ILocalNotifications? Notifications { get; set; }
-    public static IAdSdk? Ads { get; set; }
-    public static ILeaderboard? Leaderboard { get; set; }
-    public static IWebRequests? Web { get; set; }
-    public static IScreenCapture? ScreenCapture { get; set; }
-    public static IAudioOutput Audio { get; set; } = new SilentAudioOutput();
+    public static IKeyValueStore Store { get => RuntimeServices.Current.Store; set => RuntimeServices.Current.Store = value; }
+    public static ILocalClock Clock { get => RuntimeServices.Current.Clock; set => RuntimeServices.Current.Clock = value; }
+    public static IRandomSource Random { get => RuntimeServices.Current.Random; set => RuntimeServices.Current.Random = value; }
+    public static ILog Log { get => RuntimeServices.Current.Log; set => RuntimeServices.Current.Log = value; }
+    public static INativeDialogs? Dialogs { get => RuntimeServices.Current.Dialogs; set => RuntimeServices.Current.Dialogs = value; }
+    public static IShareSheet? ShareSheet { get => RuntimeServices.Current.ShareSheet; set => RuntimeServices.Current.ShareSheet = value; }
+    public static IUrlOpener? UrlOpener { get => RuntimeServices.Current.UrlOpener; set => RuntimeServices.Current.UrlOpener = value; }
+    public static ILocalNotifications? Notifications { get => RuntimeServices.Current.Notifications; set => RuntimeServices.Current.Notifications = value; }
+    public static IAdSdk? Ads { get => RuntimeServices.Current.Ads; set => RuntimeServices.Current.Ads = value; }
+    public static ILeaderboard? Leaderboard { get => RuntimeServices.Current.Leaderboard; set => RuntimeServices.Current.Leaderboard = value; }
+    public static IWebRequests? Web { get => RuntimeServices.Current.Web; set => RuntimeServices.Current.Web = value; }
+    public static IScreenCapture? ScreenCapture { get => RuntimeServices.Current.ScreenCapture; set => RuntimeServices.Current.ScreenCapture = value; }
+    public static IAudioOutput Audio { get => RuntimeServices.Current.Audio; set => RuntimeServices.Current.Audio = value; }
     /// <summary>Folder for files the game writes (screenshots, caches).</summary>
-    public static string DataDirectory { get; set; } = Path.GetTempPath();
-}
-
-public sealed class SystemClock : ILocalClock
-{
-    public DateTime Now => DateTime.Now;
-    public DateTime UtcNow => DateTime.UtcNow;
-    public TimeZoneInfo Zone => TimeZoneInfo.Local;
-}
-
-public sealed class SeededRandom : IRandomSource
-{
-    private readonly System.Random random;
-    public SeededRandom(int seed) { random = new System.Random(seed); }
-    public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
-    public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
-    public float Value => (float)random.NextDouble();
-}
-
-public sealed class ConsoleLog : ILog
-{
-    public void Write(LogLevel level, string message) => Console.Error.WriteLine($"[{level}] {message}");
-}
-
-public sealed class SilentAudioOutput : IAudioOutput
-{
-    public bool IsAvailable => false;
-    public IAudioVoice PlayLoop(Resources.AudioClip clip, float volume) => new SilentVoice { Volume = volume };
-    public void PlayOneShot(Resources.AudioClip clip, float volume, float pitch) { }
-
-    private sealed class SilentVoice : IAudioVoice
-    {
-        public float Volume { get; set; }
-        public bool IsPlaying { get; private set; } = true;
-        public void Stop() => IsPlaying = false;
-    }
+    public static string DataDirectory { get => RuntimeServices.Current.DataDirectory; set => RuntimeServices.Current.DataDirectory = value; }
 }

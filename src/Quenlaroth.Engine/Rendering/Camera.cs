@@ -19,14 +19,8 @@ public sealed class Camera : Component
 
     protected internal override bool WantsFrameCalls => false;
 
-    public static Camera? Main
-    {
-        get
-        {
-            var tagged = GameObject.FindWithTag("MainCamera");
-            return tagged?.GetComponent<Camera>() ?? FindObjectOfType<Camera>();
-        }
-    }
+    /// <summary>The current runtime's main camera (see <see cref="EngineRuntime.MainCamera"/>).</summary>
+    public static Camera? Main => EngineRuntime.Current?.MainCamera;
 
     /// <summary>World units per screen pixel.</summary>
     public float UnitsPerPixel => OrthographicSize * 2f / (Screen.Height * Viewport.Height);
@@ -49,5 +43,3 @@ public sealed class Camera : Component
         return new Vector3(cx + (world.X - pos.X) / upp, cy + (world.Y - pos.Y) / upp, 0);
     }
 }
-
-public readonly record struct ViewRect(float X, float Y, float Width, float Height);

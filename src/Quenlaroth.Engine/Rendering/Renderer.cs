@@ -45,31 +45,3 @@ public abstract class Renderer : Component
         return local.X >= x0 && local.X <= x0 + size.X && local.Y >= y0 && local.Y <= y0 + size.Y;
     }
 }
-
-/// <summary>A picture in the world, tinted by its colour.</summary>
-public sealed class SpriteRenderer : Renderer
-{
-    public Sprite? Sprite { get; set; }
-    public bool FlipX { get; set; }
-    public override Sprite? CurrentSprite => Sprite;
-}
-
-/// <summary>Marks a subtree as a UI canvas. Screen-space canvases ignore the camera (and so its shake).</summary>
-public sealed class Canvas : Component
-{
-    public bool ScreenSpace { get; set; } = true;
-    public string SortingLayer { get; set; } = "Default";
-    public int SortingOrder { get; set; }
-    /// <summary>A nested canvas uses its own layer and order only when this is set.</summary>
-    public bool OverrideSorting { get; set; } = true;
-    protected internal override bool WantsFrameCalls => false;
-}
-
-/// <summary>Fades and disables a whole subtree of UI.</summary>
-public sealed class CanvasGroup : Component
-{
-    public float Alpha { get; set; } = 1f;
-    public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
-    protected internal override bool WantsFrameCalls => false;
-}

@@ -35,7 +35,7 @@ public sealed class UIEventSystem
     // frames still presses and releases its button.
     internal void Process()
     {
-        var events = Input.PointerEvents;
+        var events = runtime.Input.PointerEvents;
         for (int i = 0; i < events.Length; i++)
         {
             var e = events[i];
@@ -101,7 +101,7 @@ public sealed class UIEventSystem
         return null;
     }
 
-    private static Vector2 ToTopLeft(Vector2 bottomLeft) => new(bottomLeft.X, Screen.Height - bottomLeft.Y);
+    private Vector2 ToTopLeft(Vector2 bottomLeft) => new(bottomLeft.X, runtime.Screen.Height - bottomLeft.Y);
 
     /// <summary>The topmost widget that catches the pointer at a screen point (top-left origin).</summary>
     public Renderer? Raycast(Vector2 screenTopLeft) => Raycast(screenTopLeft, out _);

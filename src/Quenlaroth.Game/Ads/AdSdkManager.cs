@@ -13,8 +13,6 @@ namespace Quenlaroth.Game.Ads;
 public sealed class AdSdkManager
 {
     private const string LogTag = "[Ads] ";
-    private static AdSdkManager? instance;
-    private static EngineRuntime? instanceRuntime;
 
     public static string AdUnitId_Inst => Define.AD_UNIT_ID_INST;
     public static string AdUnitId_Reward => Define.AD_UNIT_ID_REWARD;
@@ -31,18 +29,7 @@ public sealed class AdSdkManager
 
     /// <summary>The run's one manager (a new runtime gets a new one).</summary>
     public static AdSdkManager Instance
-    {
-        get
-        {
-            var runtime = EngineRuntime.Current;
-            if (instance == null || !ReferenceEquals(instanceRuntime, runtime))
-            {
-                instance = new AdSdkManager();
-                instanceRuntime = runtime;
-            }
-            return instance;
-        }
-    }
+        => EngineRuntime.Current?.Single(static _ => new AdSdkManager())! ?? RuntimeServices.Current.State<AdSdkManager>();
 
     private bool IsSdkReady => sdk != null && sdk.IsInitialized;
 

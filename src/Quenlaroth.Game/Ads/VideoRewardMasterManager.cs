@@ -8,24 +8,19 @@ namespace Quenlaroth.Game.Ads;
 public sealed class VideoRewardMasterManager : Component
 {
     public const string OBJECT_NAME = "VideoRewardMasterManager";
-    private static VideoRewardMasterManager? instance;
-
     public readonly VideoRewardMasterTable table = new();
 
     protected override bool WantsFrameCalls => false;
 
-    public static VideoRewardMasterManager Instance
+    /// <summary>The runtime's one manager, on a persistent object made on first use.</summary>
+    public static VideoRewardMasterManager Instance => (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is live.")).Single(static rt =>
     {
-        get
-        {
-            if (instance != null && !instance.IsDestroyed && instance.GameObject.Runtime == EngineRuntime.Current) return instance;
-            var obj = new GameObject(OBJECT_NAME);
-            GameObject.DontDestroyOnLoad(obj);
-            instance = obj.AddComponent<VideoRewardMasterManager>();
-            instance.table.Load();
-            return instance;
-        }
-    }
+        var obj = new GameObject(OBJECT_NAME, rt);
+        GameObject.DontDestroyOnLoad(obj);
+        var manager = obj.AddComponent<VideoRewardMasterManager>();
+        manager.table.Load();
+        return manager;
+    })!;
 
     public IReadOnlyList<VideoRewardMaster> GetAll() => table.All;
 

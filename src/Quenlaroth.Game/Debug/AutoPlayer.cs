@@ -6,6 +6,7 @@ using Quenlaroth.Engine.UI;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
+using Quenlaroth.Game.Items;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Game.Story;
 
@@ -13,8 +14,9 @@ namespace Quenlaroth.Game.Debug;
 
 /// <summary>
 /// The built-in player, our QA and soak tool: it holds the pointer and sweeps it from field object to
-/// field object about five times a second as a person would, starts the fever when its gauge is full,
-/// opens the shop when a level is affordable and buys the cheapest levels it can, then closes it; it
+/// field object about five times a second as a person would (artifacts too), starts the fever when its
+/// gauge is full, opens the shop when a level is affordable and buys the cheapest levels it can, or a
+/// boost pack when that is the better deal, then closes it; it closes the gacha's results; it
 /// taps through the story, picks the first choice, presses "next" on the clear screen, and at an
 /// ending types the rebirth word or takes the new loop. It lives across scenes and keeps statistics.
 /// </summary>
@@ -58,6 +60,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public int StagesCleared { get; private set; }
     public int LevelsBought { get; private set; }
     public int FeversStarted { get; private set; }
+    public int PacksBought { get; private set; }
     /// <summary>Leaves the shop alone: a player who never spends (balance comparisons).</summary>
     public bool NeverBuys { get; set; }
     public double SimulatedSeconds { get; private set; }
@@ -97,8 +100,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     /// <summary>One line for the end of a soak run.</summary>
     public string StatsLine() => string.Format(CultureInfo.InvariantCulture,
-        "stats: stages cleared {0}, money {1}, combo record {2}, levels bought {3}, fevers started {4}, simulated {5:0.0} s",
-        StagesCleared, DecimalText.Format(GameMoney.Get()), DecimalText.Format(HighScore.Get()), LevelsBought, FeversStarted, SimulatedSeconds);
+        "stats: stages cleared {0}, money {1}, combo record {2}, levels bought {3}, fevers started {4}, packs bought {5}, simulated {6:0.0} s",
+        StagesCleared, DecimalText.Format(GameMoney.Get()), DecimalText.Format(HighScore.Get()), LevelsBought, FeversStarted, PacksBought, SimulatedSeconds);
 
     private void CountClears()
     {
@@ -153,14 +156,33 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private bool UseShopAndFever()
     {
         if (Services.Dialogs?.IsShowing == true) return false;
+        var gacha = Manager<ItemGachaManager>();
+        if (gacha != null && gacha.IsShowingPanel)
+        {
+            // watches the reveal, then closes it
+            Release();
+            if (clickCooldown <= 0f && gacha.closeButton != null && gacha.closeButton.GameObject.ActiveInHierarchy) BeginClick(gacha.closeButton.GameObject);
+            return true;
+        }
         var shop = Manager<ShopManager>();
         if (shop != null && shop.isShopShowing)
         {
             Release();
             if (clickCooldown > 0f || (shop.shopPanelTween?.IsPlaying ?? false)) return true;
-            var row = CheapestAffordableRow(shop);
+            var row = PackWorthSavingFor(shop) != null ? null : CheapestAffordableRow(shop);
+            var pack = BestValuePack(shop);
+            var tabs = shop.shopPanel?.GetComponent<ShopTabs>();
             var close = GameObject.Find(ButtonEvent.SHOP_CLOSE);
-            if (row?.purchaseButton != null) BeginClick(row.purchaseButton.GameObject);
+            if (pack?.purchaseButton != null)
+            {
+                if (tabs != null && tabs.currentPage != 1) BeginClick(tabs.tabs[1].GameObject);
+                else { BeginClick(pack.purchaseButton.GameObject); PacksBought++; }
+            }
+            else if (row?.purchaseButton != null)
+            {
+                if (tabs != null && tabs.currentPage != 0) BeginClick(tabs.tabs[0].GameObject);
+                else BeginClick(row.purchaseButton.GameObject);
+            }
             else if (close != null) BeginClick(close);
             return true;
         }
@@ -171,13 +193,97 @@ public sealed class AutoPlayer : Component, IPointerDriver
             BeginClick(fever.feverButton.GameObject);
             return true;
         }
-        // a fever is for sweeping: the shop waits until it is over
-        if (!NeverBuys && shop != null && !(fever?.isFever ?? false) && shop.IsAnyLevelAffordable(GameMoney.Get()))
+        // a fever is for sweeping: the shop waits until it is over; a pack within reach is saved for
+        var savingFor = shop == null ? null : PackWorthSavingFor(shop);
+        bool wantsShop = savingFor != null ? savingFor.GetPrice() <= GameMoney.Get() : shop != null && shop.IsAnyLevelAffordable(GameMoney.Get());
+        if (!NeverBuys && shop != null && !(fever?.isFever ?? false) && wantsShop)
         {
             var open = GameObject.Find(ButtonEvent.SHOP);
             if (open != null) { BeginClick(open); return true; }
         }
         return false;
+    }
+
+    /// <summary>
+    /// The pack that is the better deal, if any: draws when the attack they bring on average per coin beats
+    /// the attack row's; else the biggest level pack the wallet covers, its levels 10 % cheaper than one by
+    /// one. The fever fill is left alone (the gauge fills by itself).
+    /// </summary>
+    private ShopPurchaseItemContainer? BestValuePack(ShopManager shop)
+    {
+        if (NeverBuys) return null;
+        decimal wallet = GameMoney.Get();
+        ShopPurchaseItemContainer? levels = null;
+        decimal levelsPrice = 0m;
+        var packs = shop.purchaseItemDataList;
+        for (int i = 0; i < packs.Count; i++)
+        {
+            var row = packs[i].shopPurchaseItemContainer;
+            var data = packs[i];
+            if (row == null || data.isFeverMax || !row.GetIsCanBuy()) continue;
+            decimal price = row.GetPrice();
+            if (price <= 0m || price > wallet) continue;
+            if (data.itemGachaTimes > 0)
+            {
+                if (DrawsBeatAttackRow(shop, data.itemGachaTimes, price)) return row;
+            }
+            else if (price > levelsPrice) { levels = row; levelsPrice = price; }
+        }
+        return levels;
+    }
+
+    /// <summary>
+    /// The attack pack (ten levels at 90 %) once it costs at most twice what the wallet holds: the player
+    /// stops buying single levels for the moment it takes to save the rest.
+    /// </summary>
+    private ShopPurchaseItemContainer? PackWorthSavingFor(ShopManager shop)
+    {
+        if (NeverBuys) return null;
+        decimal wallet = GameMoney.Get();
+        var packs = shop.purchaseItemDataList;
+        for (int i = 0; i < packs.Count; i++)
+        {
+            var data = packs[i];
+            var row = data.shopPurchaseItemContainer;
+            if (row == null || data.itemGachaTimes > 0 || data.isFeverMax || data.moneyRateLvUpNum > 0 || data.feverTimeLvUpNum > 0 || data.attackLvUpNum <= 0) continue;
+            if (!row.GetIsCanBuy()) continue;
+            decimal price = row.GetPrice();
+            if (price > 0m && price <= wallet * 2) return row;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Whether the draws bring more attack per coin than the attack row, judged by a typical draw (the
+    /// weighted median of what the gacha can still give), not by the rare jackpots that lift its average.
+    /// </summary>
+    private static bool DrawsBeatAttackRow(ShopManager shop, int draws, decimal price)
+    {
+        var items = FindObjectOfType<ItemManager>();
+        var status = shop.statusManager;
+        if (items == null || status == null) return false;
+        var pool = new List<(decimal attack, int weight)>();
+        long total = 0;
+        foreach (var m in items.GetAllItemMasterData())
+        {
+            if (m.pop_gacha_weight <= 0 || items.GetRemainExistNum(m.id) <= 0) continue;
+            pool.Add((m.attack_num, m.pop_gacha_weight));
+            total += m.pop_gacha_weight;
+        }
+        if (total == 0) return false;
+        pool.Sort(static (a, b) => a.attack.CompareTo(b.attack));
+        decimal typical = 0m;
+        long running = 0;
+        foreach (var (attack, weight) in pool)
+        {
+            running += weight;
+            if (running * 2 >= total) { typical = attack; break; }
+        }
+        decimal perCoin = typical * draws / price;
+        var attackRow = status.GetStatusData(StatusManager.ATTACK);
+        if (!attackRow.isNextLvAbailable || attackRow.requireMoneyForNextLv <= 0m) return true;
+        decimal rowPerCoin = (attackRow.lvParamForNextLv - attackRow.lvParam) / attackRow.requireMoneyForNextLv;
+        return perCoin > rowPerCoin;
     }
 
     private static ShopItemContainer? CheapestAffordableRow(ShopManager shop)
@@ -223,7 +329,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         position = Vector2.Lerp(sweepFrom, sweepTo, t);
     }
 
-    /// <summary>A random ball or coin lying on the field, as a screen point.</summary>
+    /// <summary>A random ball, coin or artifact lying on the field, as a screen point.</summary>
     private Vector2? PickTarget()
     {
         var root = GameObject.Find(FIELD_ROOT_NAME);
@@ -235,7 +341,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
         {
             var c = children[i].GameObject;
             if (c.IsDestroyed || !c.ActiveInHierarchy) continue;
-            if (c.Tag.StartsWith("ball", StringComparison.Ordinal) || c.Tag.StartsWith("coin", StringComparison.Ordinal)) candidates.Add(c.Transform);
+            if (c.Tag.StartsWith("ball", StringComparison.Ordinal) || c.Tag.StartsWith("coin", StringComparison.Ordinal)
+                || c.Tag.StartsWith(ItemManager.ITEM_LAYER, StringComparison.Ordinal)) candidates.Add(c.Transform);
         }
         if (candidates.Count == 0) return null;
         var pick = candidates[random.Next(candidates.Count)];

@@ -1,3 +1,5 @@
+using Quenlaroth.Engine.Platform;
+
 namespace Quenlaroth.Game.Foundation;
 
 /// <summary>The music, sound-effect and notification switches. Stored as an "off" flag, so absent means on.</summary>
@@ -5,7 +7,10 @@ public static class Config
 {
     public enum CONFIG_TYPE { BGM = 0, SE = 1, NOTIFICATION = 2 }
 
-    private static readonly Dictionary<CONFIG_TYPE, bool> cache = new();
+    // the run's switches as last read or set
+    private sealed class Cache : Dictionary<CONFIG_TYPE, bool> { }
+
+    private static Cache cache => RuntimeServices.Current.State<Cache>();
 
     public static string KeyOf(CONFIG_TYPE type) => "config_" + type;
 

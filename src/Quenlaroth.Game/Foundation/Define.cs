@@ -1,10 +1,11 @@
 using System.Reflection;
+using Quenlaroth.Engine.Platform;
 
 namespace Quenlaroth.Game.Foundation;
 
 /// <summary>
 /// Build-wide constants and build settings. The settings come from the shipped settings file
-/// ("Settings/define.properties") and may be overridden once, before first use, by the command line.
+/// ("Settings/define.properties") and may be overridden by the command line (or a test), per run.
 /// </summary>
 public static class Define
 {
@@ -15,8 +16,8 @@ public static class Define
     public const string ENDING_FLAG_3 = "isEnd3";
     public static readonly string[] LANGUAGES = { "ko", "ja", "tc", "en" };
 
-    private static Dictionary<string, string>? settings;
-    private static readonly Dictionary<string, string> overrides = new(StringComparer.Ordinal);
+    private static readonly Lazy<Dictionary<string, string>> settings = new(LoadSettings);
+    private static Dictionary<string, string> overrides => RuntimeServices.Current.SettingOverrides;
 
     public static bool DEBUG_MODE => GetBool("DEBUG_MODE", false);
     public static bool IS_SHARE_LINE_TO_FB => GetBool("IS_SHARE_LINE_TO_FB", true);
@@ -51,7 +52,7 @@ public static class Define
         return bool.TryParse(text, out var b) ? b : fallback;
     }
 
-    private static Dictionary<string, string> Settings => settings ??= LoadSettings();
+    private static Dictionary<string, string> Settings => settings.Value;
 
     private static Dictionary<string, string> LoadSettings()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quenlaroth.Engine.Platform;
 
 namespace Quenlaroth.Game.Foundation;
 
@@ -11,28 +12,38 @@ public static class NumStringConverter
     public const int UnitCount = 11;
     private const int MaxUnitIndex = 9; // 1000^10 is past the Decimal range
 
-    private static readonly List<string> textAfterList = new();
-    private static bool isTextAfterSet;
     private static readonly decimal[] powers = BuildPowers();
 
+    /// <summary>The run's unit words, read once.</summary>
+    private sealed class UnitWords
+    {
+        public readonly List<string> Words = new();
+        public bool IsSet;
+    }
+
     /// <summary>The unit words by power of 1000 (entry 0 is empty); filled on the first conversion.</summary>
-    public static IReadOnlyList<string> TextAfterList => textAfterList;
+    public static IReadOnlyList<string> TextAfterList => RuntimeServices.Current.State<UnitWords>().Words;
 
     /// <summary>Reads the unit words from the string table once; later calls do nothing.</summary>
-    public static void SetTextAfter()
+    public static void SetTextAfter() => Words();
+
+    private static List<string> Words()
     {
-        if (isTextAfterSet) return;
+        var run = RuntimeServices.Current.State<UnitWords>();
+        if (run.IsSet) return run.Words;
+        var textAfterList = run.Words;
         textAfterList.Clear();
         textAfterList.Add(string.Empty);
         var strings = StringManager.Instance;
         for (int i = 1; i <= UnitCount; i++)
             textAfterList.Add(strings.Get("SYSTEM_UI_NUM_UNIT_" + i.ToString(CultureInfo.InvariantCulture)));
-        isTextAfterSet = true;
+        run.IsSet = true;
+        return textAfterList;
     }
 
     public static string NumConvertToDispString(decimal num)
     {
-        SetTextAfter();
+        var textAfterList = Words();
         int index = 0;
         for (int k = MaxUnitIndex; k >= 1; k--)
         {
@@ -87,6 +98,7 @@ public static class NumStringConverter
     private static string DisplayDigits(decimal num)
     {
         var text = NumConvertToDispString(num).Replace(".", string.Empty, StringComparison.Ordinal);
+        var textAfterList = Words();
         for (int i = 0; i < textAfterList.Count; i++)
         {
             if (textAfterList[i].Length == 0) continue;
@@ -97,8 +109,9 @@ public static class NumStringConverter
 
     internal static void ResetForTests()
     {
-        textAfterList.Clear();
-        isTextAfterSet = false;
+        var run = RuntimeServices.Current.State<UnitWords>();
+        run.Words.Clear();
+        run.IsSet = false;
     }
 
     private static decimal[] BuildPowers()

@@ -13,8 +13,13 @@ public static class PrefStore
 
     // Amount texts already reported as unreadable, per key, for the store they came from: a bad value is
     // read every frame by some displays, and is reported (and parsed) only once.
-    private static readonly Dictionary<string, string> unreadableAmounts = new(StringComparer.Ordinal);
-    private static IKeyValueStore? unreadableAmountsStore;
+    private sealed class Unreadable : Dictionary<string, string>
+    {
+        public Unreadable() : base(StringComparer.Ordinal) { }
+        public IKeyValueStore? Store;
+    }
+
+    private static Unreadable unreadableAmounts => RuntimeServices.Current.State<Unreadable>();
 
     private static IKeyValueStore Store => Services.Store;
 
@@ -68,18 +73,20 @@ public static class PrefStore
 
     private static bool IsKnownUnreadable(string key, string text)
     {
-        if (!ReferenceEquals(unreadableAmountsStore, Store)) return false;
-        return unreadableAmounts.TryGetValue(key, out var known) && (ReferenceEquals(known, text) || known == text);
+        var known = unreadableAmounts;
+        if (!ReferenceEquals(known.Store, Store)) return false;
+        return known.TryGetValue(key, out var seen) && (ReferenceEquals(seen, text) || seen == text);
     }
 
     private static decimal LogBadNumber(string key, string text)
     {
-        if (!ReferenceEquals(unreadableAmountsStore, Store))
+        var known = unreadableAmounts;
+        if (!ReferenceEquals(known.Store, Store))
         {
-            unreadableAmounts.Clear();
-            unreadableAmountsStore = Store;
+            known.Clear();
+            known.Store = Store;
         }
-        unreadableAmounts[key] = text;
+        known[key] = text;
         Engine.Log.Warning($"stored amount under '{key}' is not a number: '{Shorten(text)}', reading 0");
         return 0m;
     }

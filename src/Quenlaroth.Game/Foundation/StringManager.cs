@@ -1,12 +1,13 @@
 using System.Globalization;
 using Quenlaroth.Engine;
+using Quenlaroth.Engine.Platform;
 
 namespace Quenlaroth.Game.Foundation;
 
 /// <summary>
 /// Localized UI texts: the string table in the build's language, with "[p1]", "[p2]", ... replaced by
 /// arguments and "\n" (backslash, n) turned into a line break. Created on first use on a hidden object
-/// that survives scene changes; the table is loaded once then.
+/// that survives scene changes, one per runtime; the table is loaded once then.
 /// </summary>
 public sealed class StringManager : Component
 {
@@ -14,44 +15,43 @@ public sealed class StringManager : Component
     private const int CachedPlaceholders = 16;
     private static readonly string[] placeholders = BuildPlaceholders();
 
-    private static string lang = "ja";
-    private static StringMasterTable stringMasterTable = new();
-    private static StringManager? _instance;
-    private static string? tablePathForTests;
+    /// <summary>The run's language and table.</summary>
+    private sealed class Strings
+    {
+        public string Lang = "ja";
+        public StringMasterTable Table = new();
+        public string? TablePathForTests;
+    }
+
+    private Strings strings = new();
 
     protected override bool WantsFrameCalls => false;
 
     public static StringManager Instance
-    {
-        get
-        {
-            // A new runtime (a fresh host) gets its own service object; the real game has one runtime.
-            if (_instance == null || _instance.IsDestroyed || _instance.GameObject.Runtime != EngineRuntime.Current)
-                _instance = Create();
-            return _instance;
-        }
-    }
+        => (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is live.")).Single(static rt => Create(rt))!;
 
     /// <summary>The table in use (loaded on first use of <see cref="Instance"/>).</summary>
-    public static StringMasterTable Table => stringMasterTable;
+    public static StringMasterTable Table => RuntimeServices.Current.State<Strings>().Table;
 
-    private static StringManager Create()
+    private static StringManager Create(EngineRuntime runtime)
     {
-        var obj = new GameObject(ObjectName, EngineRuntime.Current);
+        var obj = new GameObject(ObjectName, runtime);
         GameObject.DontDestroyOnLoad(obj);
         var service = obj.AddComponent<StringManager>();
+        var run = runtime.Services.State<Strings>();
         var table = new StringMasterTable();
-        table.Load(tablePathForTests ?? StringMasterTable.FilePath);
-        stringMasterTable = table;
+        table.Load(run.TablePathForTests ?? StringMasterTable.FilePath);
+        run.Table = table;
+        service.strings = run;
         SetLang();
         LocalizedFonts.Register();
         return service;
     }
 
     /// <summary>Uses the build's language (ko unless the command line chose another).</summary>
-    public static void SetLang() => lang = Define.LANG;
+    public static void SetLang() => RuntimeServices.Current.State<Strings>().Lang = Define.LANG;
 
-    public string GetLangName() => lang;
+    public string GetLangName() => strings.Lang;
 
     public string Get(string key) => Get(key, (string?[]?)null);
 
@@ -75,7 +75,7 @@ public sealed class StringManager : Component
     /// </summary>
     public string Get(string key, params string?[]? replaceArgs)
     {
-        var text = GetStrByLang(stringMasterTable.Get(key));
+        var text = GetStrByLang(strings.Table.Get(key));
         if (text == null) return string.Empty;
         if (replaceArgs != null)
         {
@@ -89,7 +89,7 @@ public sealed class StringManager : Component
     }
 
     /// <summary>The record's column for the current language (ja for any code it does not know).</summary>
-    public string? GetStrByLang(StringMaster stringMaster) => lang switch
+    public string? GetStrByLang(StringMaster stringMaster) => strings.Lang switch
     {
         "ko" => stringMaster.ko,
         "en" => stringMaster.en,
@@ -100,10 +100,11 @@ public sealed class StringManager : Component
     /// <summary>Forgets the service, the language and the unit words; the next use loads <paramref name="tablePath"/> (or the real table).</summary>
     internal static void ResetForTests(string? tablePath = null)
     {
-        _instance = null;
-        lang = "ja";
-        stringMasterTable = new StringMasterTable();
-        tablePathForTests = tablePath;
+        EngineRuntime.Current?.SetSingle<StringManager>(null);
+        var run = RuntimeServices.Current.State<Strings>();
+        run.Lang = "ja";
+        run.Table = new StringMasterTable();
+        run.TablePathForTests = tablePath;
         NumStringConverter.ResetForTests();
     }
 

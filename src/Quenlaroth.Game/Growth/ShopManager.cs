@@ -38,6 +38,8 @@ public sealed class ShopManager : Component, IStagePanel
     public Tween? shopPanelTween;
     public GameObject? canPurchaseImage;
     public List<ShopItemContainer> itemContainerList = new();
+    /// <summary>The boost packs, each linked to its row.</summary>
+    public List<PurchaseItemData> purchaseItemDataList = new();
     public GameObject? videoAdButtonObj;
     public Engine.UI.Label? videoAdButtonText;
     public Template? rouletteTemplate;
@@ -76,6 +78,7 @@ public sealed class ShopManager : Component, IStagePanel
 
     protected override void Start()
     {
+        foreach (var pack in purchaseItemDataList) pack.shopPurchaseItemContainer?.SetPurchaseItemData(pack);
         lastMoney = GameMoney.Get();
         UpdateCanPurchaseImageStatus();
         UpdateItemsTextAndButton();
@@ -127,6 +130,7 @@ public sealed class ShopManager : Component, IStagePanel
     public void UpdateItemsTextAndButton()
     {
         for (int i = 0; i < itemContainerList.Count; i++) itemContainerList[i].UpdateStatusData();
+        for (int i = 0; i < purchaseItemDataList.Count; i++) purchaseItemDataList[i].shopPurchaseItemContainer?.UpdateStatusData();
         UpdateVideoAdButtonStatus();
     }
 
@@ -273,6 +277,7 @@ public sealed class ShopManager : Component, IStagePanel
     private void UpdateRowsCanBuy()
     {
         for (int i = 0; i < itemContainerList.Count; i++) itemContainerList[i].UpdateIsCanBuyStatus();
+        for (int i = 0; i < purchaseItemDataList.Count; i++) purchaseItemDataList[i].shopPurchaseItemContainer?.UpdateIsCanBuyStatus();
     }
 
     private bool IsFever() => feverManager != null && feverManager.isFever;

@@ -54,6 +54,7 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
     private readonly List<ItemMaster> availableSpecial = new();
     private readonly HashSet<string> reportedConditionTypes = new(StringComparer.Ordinal);
     private Camera? mainCamera;
+    private int gachaStage = 1, gachaLoop;
 
     public int maxItemId { get; private set; }
 
@@ -79,6 +80,8 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
         int loop = levels?.getLoopCount() ?? 0;
         currentStageNormalPopItemMasterList = table.GetStageNormalAvailableDataList(stage + 1, loop);
         currentStageSpecialPopItemMasterList = table.GetStageSpecialAvailableDataList(stage + 1, loop);
+        gachaStage = stage + 1;
+        gachaLoop = loop;
         UpdateItemAttackNum();
     }
 
@@ -256,7 +259,7 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
         drawCandidates.Clear();
         foreach (var m in table.All)
         {
-            if (m.pop_gacha_weight <= 0 || GetRemainExistNum(m.id) <= 0) continue;
+            if (!IsGachaCandidate(m)) continue;
             if (forceRarity != 0 && m.rarity != forceRarity) continue;
             drawCandidates.Add(m);
         }
@@ -264,18 +267,27 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
         return DrawByWeight(drawCandidates, static m => m.pop_gacha_weight)?.id ?? 0;
     }
 
+    /// <summary>
+    /// Whether the gacha may hand the artifact out now. In the first loop only artifacts whose window has
+    /// begun by this stage are in it, so an early draw cannot hand out a late chapter's artifact (worth
+    /// a hundred trillion at stage 2); from the second loop on, as with field drops, every one is.
+    /// </summary>
+    public bool IsInGachaNow(ItemMaster m) => m.pop_gacha_weight > 0 && (gachaLoop > 0 || m.pop_stage_min <= gachaStage);
+
+    private bool IsGachaCandidate(ItemMaster m) => IsInGachaNow(m) && GetRemainExistNum(m.id) > 0;
+
     /// <summary>How many more copies the gacha can still hand out.</summary>
     public int GetGachaRemainItemHaveNum()
     {
         int sum = 0;
-        foreach (var m in table.All) if (m.pop_gacha_weight > 0) sum += GetRemainExistNum(m.id);
+        foreach (var m in table.All) if (IsInGachaNow(m)) sum += GetRemainExistNum(m.id);
         return sum;
     }
 
     public bool IsRemainGachaItemForceRarity(int rarity)
     {
         foreach (var m in table.All)
-            if (m.rarity == rarity && m.pop_gacha_weight > 0 && GetRemainExistNum(m.id) > 0) return true;
+            if (m.rarity == rarity && IsGachaCandidate(m)) return true;
         return false;
     }
 

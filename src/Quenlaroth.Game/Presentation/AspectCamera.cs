@@ -11,7 +11,8 @@ namespace Quenlaroth.Game.Presentation;
 public sealed class AspectCamera : Component
 {
     public const string BACKGROUND_CAMERA_NAME = "Background Color Camera";
-    private static Camera? _backgroundCamera;
+    // the runtime's one background camera, shared by every aspect camera of its scene
+    private sealed class BackgroundSlot { public Camera? Camera; }
 
     /// <summary>Width to height.</summary>
     public Vector2 aspect = new(3f, 4f);
@@ -20,13 +21,14 @@ public sealed class AspectCamera : Component
 
     private Camera? cam;
 
-    public static Camera? BackgroundCamera => IsLive(_backgroundCamera) ? _backgroundCamera : null;
+    public static Camera? BackgroundCamera => EngineRuntime.Current?.KeptSingle<BackgroundSlot>()?.Camera is { } c && IsLive(c) ? c : null;
 
     protected override void Start()
     {
         aspectRate = aspect.Y == 0f ? 0f : aspect.X / aspect.Y;
         cam = GetComponent<Camera>();
-        if (!IsLive(_backgroundCamera)) _backgroundCamera = CreateBackgroundCamera(backgroundColor);
+        var slot = GameObject.Runtime?.Single(static _ => new BackgroundSlot());
+        if (slot != null && !IsLive(slot.Camera)) slot.Camera = CreateBackgroundCamera(backgroundColor);
         UpdateScreenRate();
     }
 
@@ -65,7 +67,7 @@ public sealed class AspectCamera : Component
     }
 
     private static bool IsLive(Camera? c)
-        => c != null && !c.IsDestroyed && !c.GameObject.IsDestroyed && c.GameObject.Runtime == EngineRuntime.Current;
+        => c != null && !c.IsDestroyed && !c.GameObject.IsDestroyed;
 
     // Drawn first, shows nothing but its clear colour over the whole screen.
     private static Camera CreateBackgroundCamera(Color color)

@@ -18,8 +18,6 @@ public sealed class AudioManager : Component
     public const string BgmPath = "Audio/BGM/";
     public const string SePath = "Audio/SE/";
 
-    private static AudioManager? instance;
-
     public bool DebugMode { get; set; }
     public bool MuteMode { get; set; }
     public float TargetVolume { get; set; } = 0.8f;
@@ -42,16 +40,12 @@ public sealed class AudioManager : Component
     private int fadeInId;
 
     /// <summary>The live manager; finds the one in the scene when none is cached.</summary>
-    public static AudioManager? Instance
+    public static AudioManager? Instance => EngineRuntime.Current?.Single(static rt =>
     {
-        get
-        {
-            if (IsLive(instance)) return instance;
-            instance = FindObjectOfType<AudioManager>();
-            if (instance == null) Log.Error(nameof(AudioManager) + "is nothing");
-            return instance;
-        }
-    }
+        var found = rt.FindObjectOfType<AudioManager>(false);
+        if (found == null) Log.Error(nameof(AudioManager) + "is nothing");
+        return found;
+    });
 
     /// <summary>The music channel that is not playing the current track (the first when there is none).</summary>
     public AudioChannel SubMusicChannel
@@ -71,19 +65,17 @@ public sealed class AudioManager : Component
         return obj.AddComponent<AudioManager>();
     }
 
-    private static bool IsLive(AudioManager? m)
-        => m != null && !m.IsDestroyed && !m.GameObject.IsDestroyed && m.GameObject.Runtime == EngineRuntime.Current;
-
     protected override bool WantsFrameCalls => false;
 
     protected override void Awake()
     {
-        if (IsLive(instance) && !ReferenceEquals(instance, this))
+        var kept = GameObject.Runtime?.KeptSingle<AudioManager>();
+        if (kept != null && !ReferenceEquals(kept, this))
         {
             Destroy(GameObject);
             return;
         }
-        instance = this;
+        GameObject.Runtime?.SetSingle(this);
         GameObject.DontDestroyOnLoad(GameObject);
 
         for (int i = 0; i < 2; i++)
@@ -102,12 +94,7 @@ public sealed class AudioManager : Component
 
     protected override void Start()
     {
-        if (DebugMode && ReferenceEquals(instance, this)) AudioManagerOverlay.Attach(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (DebugMode && ReferenceEquals(GameObject.Runtime?.KeptSingle<AudioManager>(), this)) AudioManagerOverlay.Attach(this);
     }
 
     // ---- loading ----

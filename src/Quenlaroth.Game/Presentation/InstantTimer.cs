@@ -5,27 +5,22 @@ using Quenlaroth.Engine.Sequences;
 namespace Quenlaroth.Game.Presentation;
 
 /// <summary>
-/// Delayed callbacks on the main loop. One persistent object named "InstantTimer" serves the whole
-/// process; waits run independently and cannot be cancelled.
+/// Delayed callbacks on the main loop. One persistent object named "InstantTimer" serves each
+/// runtime; waits run independently and cannot be cancelled.
 /// </summary>
 public sealed class InstantTimer : Component
 {
     public const string OBJECT_NAME = "InstantTimer";
-    private static InstantTimer? _instance;
-
     protected override bool WantsFrameCalls => false;
 
-    public static InstantTimer Instance
+    public static InstantTimer Instance => Live.Single(static rt =>
     {
-        get
-        {
-            if (_instance != null && !_instance.IsDestroyed && _instance.GameObject.Runtime == EngineRuntime.Current) return _instance;
-            var obj = new GameObject(OBJECT_NAME);
-            GameObject.DontDestroyOnLoad(obj);
-            _instance = obj.AddComponent<InstantTimer>();
-            return _instance;
-        }
-    }
+        var obj = new GameObject(OBJECT_NAME, rt);
+        GameObject.DontDestroyOnLoad(obj);
+        return obj.AddComponent<InstantTimer>();
+    })!;
+
+    private static EngineRuntime Live => EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is live.");
 
     /// <summary>Calls <paramref name="callback"/> once after <paramref name="sec"/> seconds of game time.</summary>
     public void Wait(float sec, Action callback) => StartCoroutine(Delay(sec, callback));

@@ -15,20 +15,26 @@ public static partial class Notification
     public const string SMALL_ICON = "icon_0";
     public const string LARGE_ICON = "icon_1";
 
-    public static bool isInit;
     // The channel belongs to the service it was registered on; a new service (a new host) registers again.
-    private static ILocalNotifications? channelOwner;
+    private sealed class Channel
+    {
+        public bool IsInit;
+        public ILocalNotifications? Owner;
+    }
+
+    public static bool isInit => RuntimeServices.Current.State<Channel>().IsInit;
 
     /// <summary>Cancels every scheduled notification and clears those shown; registers the channel on the first call.</summary>
     public static void ResetAllLocalNotifications()
     {
         var service = Services.Notifications;
         if (service == null) return;
-        if (!isInit || !ReferenceEquals(channelOwner, service))
+        var channel = RuntimeServices.Current.State<Channel>();
+        if (!channel.IsInit || !ReferenceEquals(channel.Owner, service))
         {
             service.CreateChannel(CHANNEL_ID, Define.APP_TITLE, Define.APP_TITLE);
-            channelOwner = service;
-            isInit = true;
+            channel.Owner = service;
+            channel.IsInit = true;
         }
         service.CancelAll();
     }

@@ -4,22 +4,15 @@ namespace Quenlaroth.Game.Presentation;
 
 /// <summary>
 /// Base of scene components of which one is expected: <see cref="Instance"/> finds the first active
-/// one in the live scene and keeps it while it lives; when there is none it says so and tries again
-/// on the next access.
+/// one in the live scene and keeps it while it lives (one per runtime); when there is none it says so
+/// and tries again on the next access.
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : Component
 {
-    private static T? instance;
-
-    public static T? Instance
+    public static T? Instance => EngineRuntime.Current?.Single(static rt =>
     {
-        get
-        {
-            if (instance != null && !instance.IsDestroyed && !instance.GameObject.IsDestroyed && instance.GameObject.Runtime == EngineRuntime.Current)
-                return instance;
-            instance = FindObjectOfType<T>();
-            if (instance == null) Log.Error(typeof(T).Name + "is nothing");
-            return instance;
-        }
-    }
+        var found = rt.FindObjectOfType<T>(false);
+        if (found == null) Log.Error(typeof(T).Name + "is nothing");
+        return found;
+    });
 }

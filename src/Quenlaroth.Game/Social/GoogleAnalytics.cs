@@ -1,3 +1,5 @@
+using Quenlaroth.Engine.Platform;
+
 namespace Quenlaroth.Game.Social;
 
 /// <summary>
@@ -6,7 +8,14 @@ namespace Quenlaroth.Game.Social;
 /// </summary>
 public sealed class GoogleAnalytics
 {
-    public static GoogleAnalytics? instance { get; internal set; }
+    private sealed class Slot { public GoogleAnalytics? Value; }
+
+    /// <summary>The run's analytics object.</summary>
+    public static GoogleAnalytics? instance
+    {
+        get => RuntimeServices.Current.State<Slot>().Value;
+        internal set => RuntimeServices.Current.State<Slot>().Value = value;
+    }
 
     private readonly Action<string> send;
 

@@ -15,8 +15,9 @@ public static class StoryMaster
     public const string TextSlot = "{}";
     public const string DefaultLanguage = "ko";
 
-    private static Dictionary<int, string[]>? shapes;
-    private static readonly Dictionary<string, StoryTexts> textsByLanguage = new(StringComparer.Ordinal);
+    // the shipped scripts, read once per process; runs side by side read them at the same time
+    private static volatile Dictionary<int, string[]>? shapes;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, StoryTexts> textsByLanguage = new(StringComparer.Ordinal);
 
     /// <summary>A fresh copy of the script of story <paramref name="storyLv"/>; unknown numbers get the fallback.</summary>
     public static string[] GetStoryData(int storyLv)
@@ -77,7 +78,7 @@ public static class StoryMaster
         return shipped ? lang : "en";
     }
 
-    private static readonly Dictionary<string, bool> shippedLanguages = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> shippedLanguages = new(StringComparer.Ordinal);
 
     /// <summary>The text pieces of one story in a language (for checks of the shipped files).</summary>
     public static string[] GetPieces(string language, int storyLv)
@@ -124,8 +125,7 @@ public static class StoryMaster
         var text = GameContent.ReadEmbedded(path);
         if (text == null) Log.Error("can't load: " + path);
         t = StoryTexts.Parse(text ?? string.Empty);
-        textsByLanguage[language] = t;
-        return t;
+        return textsByLanguage.GetOrAdd(language, t);
     }
 
     /// <summary>Reads the structure file: literal stories and the "std" shorthand.</summary>

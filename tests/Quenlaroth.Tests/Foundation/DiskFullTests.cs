@@ -51,7 +51,7 @@ public sealed class DiskFullTests : IDisposable
         pcm[7] = 123;
 
         Assert.Equal(pcm, AudioCache.GetOrRender(folder, "a", () => pcm));
-        Assert.True(AudioCache.WriteFailed);
+        Assert.True(AudioCache.WriteFailedIn(folder));
         Assert.Empty(Directory.GetFileSystemEntries(folder));
         Assert.Equal(pcm, AudioCache.GetOrRender(folder, "b", () => pcm));
         Assert.True(AudioCache.EnsureCached(folder, "c", () => pcm));
@@ -73,7 +73,7 @@ public sealed class DiskFullTests : IDisposable
             // what a released track asks for when it plays again
             string name = MusicCatalogue.Names.First();
             var first = AudioContent.CachedBgm(name);
-            Assert.True(AudioCache.WriteFailed);
+            Assert.True(AudioCache.WriteFailedIn(Path.Combine(folder, AudioCache.FolderName)));
             Assert.NotEmpty(first);
             Assert.Same(first, AudioContent.CachedBgm(name));
         }

@@ -16,7 +16,7 @@ public class ItemManagerTests
         id,name,rarity,image,description,attack_num,pop_stage_min,pop_stage_max,pop_loop_min,pop_stage_weight,pop_condition_type,pop_condition_num,pop_gacha_weight,ios_url,an_url,hint_image
         1,A,1,a,,2.5,1,10,0,3,,0,10,,,
         2,B,1,b,,10,1,10,0,1,,0,10,,,
-        3,C,2,c,,1,20,30,0,5,,0,0,,,
+        3,C,2,c,,1,20,30,0,5,,0,5,,,
         4,D,3,d,,1,1,10,0,2,lunch_time,0,0,,,
         5,E,3,e,,1,1,10,0,2,item_comp_per,50,0,,,
         6,F,4,f,,1,1,10,0,2,hp_zorome,0,0,,,
@@ -115,6 +115,20 @@ public class ItemManagerTests
         random.Next = 0;
         Assert.Equal(2, items.GetGachaPopItemId(0)); // A has no room: B is the only candidate
         Assert.Equal(999, items.GetGachaRemainItemHaveNum());
+    }
+
+    [Fact]
+    public void InTheFirstLoopTheGachaHoldsOnlyArtifactsWhoseChapterHasBegun()
+    {
+        var (_, first) = Stage(loop: 0);
+        Assert.False(first.IsInGachaNow(first.GetItemMasterData(3))); // its window opens at stage 20
+        Assert.Equal(2 * 999, first.GetGachaRemainItemHaveNum());
+        Assert.False(first.IsRemainGachaItemForceRarity(2));
+
+        var (_, later) = Stage(loop: 1);
+        Assert.True(later.IsInGachaNow(later.GetItemMasterData(3)));
+        Assert.Equal(3 * 999, later.GetGachaRemainItemHaveNum());
+        Assert.True(later.IsRemainGachaItemForceRarity(2));
     }
 
     [Theory]

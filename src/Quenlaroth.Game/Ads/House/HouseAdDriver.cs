@@ -64,4 +64,15 @@ public sealed class HouseAdDriver : Component
     }
 
     public HouseBannerView? Banner => banner;
+
+    /// <summary>A full-screen advert's root: its own canvas above everything else, under the driver.</summary>
+    internal static GameObject CreateFullScreenRoot(Transform parent, string name)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent);
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortingLayer = SORTING_LAYER;
+        canvas.SortingOrder = SORTING_ORDER;
+        return obj;
+    }
 }

@@ -29,11 +29,7 @@ public sealed class HouseInterstitialView : Component
 
     internal static HouseInterstitialView Create(Transform parent, int tip, int art, Action onClosed)
     {
-        var obj = new GameObject("HouseInterstitial");
-        obj.Transform.SetParent(parent);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.SortingLayer = HouseAdDriver.SORTING_LAYER;
-        canvas.SortingOrder = HouseAdDriver.SORTING_ORDER;
+        var obj = HouseAdDriver.CreateFullScreenRoot(parent, "HouseInterstitial");
         var view = obj.AddComponent<HouseInterstitialView>();
         view.onClosed = onClosed;
         view.Build(tip, art);

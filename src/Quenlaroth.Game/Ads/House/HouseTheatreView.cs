@@ -40,11 +40,7 @@ public sealed class HouseTheatreView : Component
 
     internal static HouseTheatreView Create(Transform parent, Action onRewarded, Action onClosed)
     {
-        var obj = new GameObject("HouseTheatre");
-        obj.Transform.SetParent(parent);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.SortingLayer = HouseAdDriver.SORTING_LAYER;
-        canvas.SortingOrder = HouseAdDriver.SORTING_ORDER;
+        var obj = HouseAdDriver.CreateFullScreenRoot(parent, "HouseTheatre");
         var view = obj.AddComponent<HouseTheatreView>();
         view.onRewarded = onRewarded;
         view.onClosed = onClosed;

@@ -95,17 +95,18 @@ public static class AudioCache
     /// <summary>Space a cache file must leave free on its disk: the save and the log need room more than the cache does.</summary>
     public const long ReserveBytes = 64L * 1024 * 1024;
 
-    private static volatile bool writeFailed;
+    // folders that refused a file this session (a full disk stays full for every run that writes there)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> failedFolders = new(StringComparer.Ordinal);
 
-    /// <summary>True once a cache file could not be written this session: nothing more is written, and music plays from memory.</summary>
-    public static bool WriteFailed => writeFailed;
+    /// <summary>True once a cache file could not be written to <paramref name="folder"/> this session: nothing more is written there, and music plays from memory.</summary>
+    public static bool WriteFailedIn(string? folder) => folder != null && failedFolders.ContainsKey(folder);
 
     /// <summary>Lets a new session (a test) try writing again.</summary>
-    public static void ResetWriteFailure() => writeFailed = false;
+    public static void ResetWriteFailure() => failedFolders.Clear();
 
     private static void TryWrite(string folder, string key, short[] pcm)
     {
-        if (writeFailed) return;
+        if (WriteFailedIn(folder)) return;
         string? temp = null;
         try
         {
@@ -115,7 +116,7 @@ public static class AudioCache
             long free = FreeBytes(folder);
             if (free >= 0 && free - size < ReserveBytes)
             {
-                StopWriting($"{free / (1024 * 1024)} MB free on its disk");
+                StopWriting(folder, $"{free / (1024 * 1024)} MB free on its disk");
                 return;
             }
             temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
@@ -138,14 +139,13 @@ public static class AudioCache
                 try { File.Delete(temp); }
                 catch (Exception de) when (de is IOException or UnauthorizedAccessException) { }
             }
-            StopWriting(e.Message);
+            StopWriting(folder, e.Message);
         }
     }
 
-    private static void StopWriting(string reason)
+    private static void StopWriting(string folder, string reason)
     {
-        if (writeFailed) return;
-        writeFailed = true;
+        if (!failedFolders.TryAdd(folder, 0)) return;
         Log.Warning($"audio cache not written ({reason}); music plays from memory for the rest of this session");
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime;
 using Quenlaroth.Engine;
+using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.Resources;
 
 namespace Quenlaroth.Game.Content.Audio;
@@ -27,7 +28,6 @@ public static class AudioContent
     // tracks kept in memory because the file cache could not take them
     private static readonly Dictionary<string, short[]> memoryCopies = new(StringComparer.Ordinal);
     private static Thread? worker;
-    private static volatile string? cacheFolder;
 
     /// <summary>Seconds the ahead-of-time render took, once it is done (for the log and the bench).</summary>
     public static double? PrerenderSeconds { get; private set; }
@@ -35,23 +35,27 @@ public static class AudioContent
     /// <summary>Registers the resolvers; starts the background render only when asked (see <see cref="StartPrerender"/>).</summary>
     public static void Install(bool prerender = false)
     {
-        // the host has set its data directory by now; the folder is fixed for the renders that follow
-        cacheFolder = AudioCache.ResolveFolder();
         ResourceStore.RegisterResolver(BgmPrefix, path => Bgm(path[BgmPrefix.Length..]));
         ResourceStore.RegisterResolver(SePrefix, path => Se(path[SePrefix.Length..]));
         if (prerender) StartPrerender();
     }
 
+    // under the current run's data directory (the host sets it before it installs the game)
+    private static string? CacheFolder => AudioCache.ResolveFolder();
+
     public static AudioClip? Bgm(string name)
     {
         if (!MusicCatalogue.Contains(name)) return null;
-        return Clip(BgmPrefix + name, () => new AudioClip(name, SampleRate, 2, () => CachedBgm(name), reloadable: cacheFolder != null));
+        // the folder goes with the clip: it may render on any thread, later, for any runtime
+        var folder = CacheFolder;
+        return Clip(BgmPrefix + name, () => new AudioClip(name, SampleRate, 2, () => CachedBgm(name, folder), reloadable: folder != null));
     }
 
     public static AudioClip? Se(string name)
     {
         if (!EffectCatalogue.Contains(name)) return null;
-        return Clip(SePrefix + name, () => new AudioClip(name, SampleRate, 1, () => CachedSe(name)));
+        var folder = CacheFolder;
+        return Clip(SePrefix + name, () => new AudioClip(name, SampleRate, 1, () => CachedSe(name, folder)));
     }
 
     public static short[] RenderBgm(string name, int sampleRate)
@@ -67,7 +71,9 @@ public static class AudioContent
         return EffectCatalogue.Effect(name) is { } fx ? AudioCache.Key(AudioCache.Describe(fx, SampleRate)) : null;
     }
 
-    internal static short[] CachedBgm(string name)
+    internal static short[] CachedBgm(string name) => CachedBgm(name, CacheFolder);
+
+    private static short[] CachedBgm(string name, string? cacheFolder)
     {
         var song = MusicCatalogue.Song(name);
         if (song == null) return Array.Empty<short>();
@@ -77,7 +83,7 @@ public static class AudioContent
             string key = AudioCache.Key(AudioCache.Describe(song, SampleRate));
             var pcm = AudioCache.GetOrRender(cacheFolder, key, () => SongRenderer.Render(song, SampleRate));
             // without a cache file a released track would be rendered again at every play
-            if (AudioCache.WriteFailed && cacheFolder is { } folder && !AudioCache.IsCached(Path.Combine(folder, key + AudioCache.Extension)))
+            if (AudioCache.WriteFailedIn(cacheFolder) && cacheFolder is { } folder && !AudioCache.IsCached(Path.Combine(folder, key + AudioCache.Extension)))
                 lock (gate) memoryCopies[name] = pcm;
             return pcm;
         }
@@ -101,7 +107,7 @@ public static class AudioContent
         }
     }
 
-    private static short[] CachedSe(string name)
+    private static short[] CachedSe(string name, string? cacheFolder)
     {
         var fx = EffectCatalogue.Effect(name);
         if (fx == null) return Array.Empty<short>();
@@ -148,11 +154,20 @@ public static class AudioContent
         {
             if (worker != null) return;
             var all = AllClips();
-            worker = new Thread(() => Prerender(all))
+            // the worker outlives the runtime that starts it: it takes that run's log and folder along
+            // and runs on them alone, never on whichever runtime is current
+            var log = Services.Log;
+            string dataDirectory = Services.DataDirectory;
+            worker = new Thread(() =>
+            {
+                Services.Log = log;
+                Services.DataDirectory = dataDirectory;
+                Prerender(all);
+            })
             {
                 IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "audio prerender",
             };
-            worker.Start();
+            using (ExecutionContext.SuppressFlow()) worker.Start();
         }
     }
 
@@ -160,10 +175,11 @@ public static class AudioContent
     {
         var sw = Stopwatch.StartNew();
         int filed = 0;
+        var cacheFolder = CacheFolder;
         foreach (var clip in all)
         {
             // reloadable music goes to the file cache only; the rest is kept ready in memory
-            if (clip.IsReloadable && cacheFolder is { } target && !AudioCache.WriteFailed) { if (!clip.IsRendered && CacheBgm(target, clip.Name)) filed++; }
+            if (clip.IsReloadable && cacheFolder is { } target && !AudioCache.WriteFailedIn(target)) { if (!clip.IsRendered && CacheBgm(target, clip.Name)) filed++; }
             else clip.GetSamples();
         }
         PrerenderSeconds = sw.Elapsed.TotalSeconds;

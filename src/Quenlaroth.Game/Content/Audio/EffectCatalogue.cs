@@ -52,6 +52,14 @@ public static class EffectCatalogue
             .Add(Tone(Waveform.Pulse, N("G5"), 0.3f, 0.35f, 0.25f, decay: 0.2f, sustain: 0.4f, release: 0.2f) with { Arp = new[] { 0, 5, 9, 12 }, ArpStep = 0.06f })
             .Add(Tone(Waveform.Pulse, N("C5") , 0.35f, 0.22f, 0.5f, start: 0.18f, decay: 0.3f, sustain: 0.3f, release: 0.2f) with { LowPass = 3000f })
             .Add(Tone(Waveform.Triangle, N("C4"), 0.4f, 0.45f, start: 0.18f, decay: 0.3f, sustain: 0.3f, release: 0.2f)));
+        // the gacha's reveals: a bright two-note chime for a rarity 2, a shimmer under decision24 for the others
+        Add("decision4", () => new SoundEffect("decision4", EffectRole.Event, 0.12f)
+            .Add(Tone(Waveform.Pulse, N("E6"), 0.06f, 0.35f, 0.25f, decay: 0.05f, sustain: 0.4f, release: 0.04f) with { LowPass = 6000f })
+            .Add(Tone(Waveform.Pulse, N("B6"), 0.15f, 0.35f, 0.25f, start: 0.07f, decay: 0.1f, sustain: 0.35f, release: 0.1f) with { LowPass = 6500f, VibratoDepth = 0.1f })
+            .Add(Tone(Waveform.Triangle, N("E5"), 0.2f, 0.4f, decay: 0.15f, sustain: 0.3f, release: 0.1f)));
+        Add("decision25", () => new SoundEffect("decision25", EffectRole.Event, 0.1f)
+            .Add(Tone(Waveform.Sine, N("C7"), 0.24f, 0.22f, start: 0.1f, decay: 0.1f, sustain: 0.4f, release: 0.1f) with { Arp = new[] { 0, 7, 12, 16, 19, 24 }, ArpStep = 0.04f })
+            .Add(Tone(Waveform.Noise, 7000f, 0.2f, 0.06f, start: 0.1f, decay: 0.15f, sustain: 0.2f, release: 0.1f) with { HighPass = 6000f }));
 
         // battle
         Add("hit", () => new SoundEffect("hit", EffectRole.Hit, 0.08f)

@@ -18,7 +18,8 @@ public static class BattlePictureResources
     public const string HitSuffix = "_hit";
     public const string DamageSuffix = "_damage";
 
-    private static StageMasterTable? rows;
+    // read whole before it is published: runtimes side by side may load it at once, and either copy will do
+    private static volatile StageMasterTable? rows;
 
     public static void Register()
     {
@@ -30,7 +31,7 @@ public static class BattlePictureResources
 
     private static IReadOnlyList<StageMaster> Table()
     {
-        if (rows != null) return rows.All;
+        if (rows is { } read) return read.All;
         var loaded = new StageMasterTable();
         loaded.Load();
         rows = loaded;

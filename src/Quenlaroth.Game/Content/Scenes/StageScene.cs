@@ -171,6 +171,7 @@ public static class StageScene
         items.moveObjPrefab = ResourceStore.LoadTemplate(FieldResources.ITEM_MOVE);
         items.goalPosObj = field.itemGoal;
         (items.attackAddTextContainer, items.attackAddText) = BuildAttackAddText(root);
+        BuildGachaScreen(managers.AddComponent<ItemGachaManager>());
 
         var pop = managers.AddComponent<PopManager>();
         pop.normalPopWeightData = NormalPopWeights;
@@ -217,6 +218,7 @@ public static class StageScene
         shop.shopPanelTween = shopUi.slide;
         shop.canPurchaseImage = shopUi.badge;
         shop.itemContainerList.AddRange(shopUi.rows);
+        shop.purchaseItemDataList.AddRange(shopUi.packs);
         shop.videoAdButtonObj = shopUi.videoButton.GameObject;
         shop.videoAdButtonText = shopUi.videoText;
         shopUi.videoButton.OnClick += shop.OnVideoAdButtonClick;
@@ -268,7 +270,7 @@ public static class StageScene
         return new FeverUi(bar, button, button.TargetGraphic!, status, ok.GameObject, okText.GameObject, going.GameObject);
     }
 
-    private sealed record ShopUi(GameObject panel, Tween slide, GameObject badge, List<ShopItemContainer> rows, Button videoButton, Label videoText);
+    private sealed record ShopUi(GameObject panel, Tween slide, GameObject badge, List<ShopItemContainer> rows, List<PurchaseItemData> packs, Button videoButton, Label videoText);
 
     /// <summary>The shop button with its badge, and the shop panel with one row per status and the video button under them.</summary>
     private static ShopUi BuildShop(Transform root, ButtonEvent buttonEvent)
@@ -291,22 +293,100 @@ public static class StageScene
         var slide = panel.Transform.LocalMove(hidden, new Vector3(ShopPanelPosition, 0), 0.35f, play: false).SetEase("easeOutBack").SetAutoKill(false);
 
         var p = panel.Transform;
-        UiFactory.CreateLabel(p, "Title", StringManager.Instance.Get("UI_SHOP_TITLE"), new Vector2(-180, 286), 38f, new Color(1f, 0.86f, 0.5f), new Vector2(220, 56));
-        UiFactory.CreateLabel(p, "StatusHeader", StringManager.Instance.Get("UI_SHOP_STATUS_HEADER"), new Vector2(40, 286), 26f, new Color(0.8f, 0.84f, 1f), new Vector2(260, 40));
+        UiFactory.CreateLabel(p, "Title", StringManager.Instance.Get("UI_SHOP_TITLE"), new Vector2(-222, 286), 36f, new Color(1f, 0.86f, 0.5f), new Vector2(140, 56));
         var close = RoundButton(p, ButtonEvent.SHOP_CLOSE, new Vector2(258, 284), ShopPictures.CloseButton, 72, buttonEvent);
         close.GameObject.Name = ButtonEvent.SHOP_CLOSE;
 
+        // two pages behind two tabs: the status levels, and the boost packs
+        var statusPage = UiFactory.Child(p, "StatusPage", Vector2.Zero);
+        var packPage = UiFactory.Child(p, "PackPage", Vector2.Zero);
         var rows = new List<ShopItemContainer>
         {
-            StatusRow(p, StatusManager.ATTACK, "UI_STATUS_ATTACK", "UI_STATUS_ATTACK_DESC", ShopPictures.AttackIcon, new Vector2(0, 174)),
-            StatusRow(p, StatusManager.MONEY_RATE, "UI_STATUS_MONEY", "UI_STATUS_MONEY_DESC", ShopPictures.MoneyIcon, new Vector2(0, 24)),
-            StatusRow(p, StatusManager.FEVER_TIME, "UI_STATUS_FEVER", "UI_STATUS_FEVER_DESC", ShopPictures.FeverIcon, new Vector2(0, -126)),
+            StatusRow(statusPage.Transform, StatusManager.ATTACK, "UI_STATUS_ATTACK", "UI_STATUS_ATTACK_DESC", ShopPictures.AttackIcon, new Vector2(0, 174)),
+            StatusRow(statusPage.Transform, StatusManager.MONEY_RATE, "UI_STATUS_MONEY", "UI_STATUS_MONEY_DESC", ShopPictures.MoneyIcon, new Vector2(0, 24)),
+            StatusRow(statusPage.Transform, StatusManager.FEVER_TIME, "UI_STATUS_FEVER", "UI_STATUS_FEVER_DESC", ShopPictures.FeverIcon, new Vector2(0, -126)),
         };
         // shown while a video is ready; the shop connects it once it is built
-        var video = UiFactory.CreateButton(p, "VideoAdButton", string.Empty, new Vector2(0, -252), new Vector2(560, 88), static () => { }, new SKColor(0xC8, 0x4C, 0xE0), 26f);
+        var video = UiFactory.CreateButton(statusPage.Transform, "VideoAdButton", string.Empty, new Vector2(0, -252), new Vector2(560, 88), static () => { }, new SKColor(0xC8, 0x4C, 0xE0), 26f);
         var videoText = video.GetComponentInChildren<Label>()!;
         videoText.LineSpacing = 1.1f;
-        return new ShopUi(panel.GameObject, slide, badge.GameObject, rows, video, videoText);
+        var packs = new List<PurchaseItemData>();
+        for (int i = 0; i < BoostPacks.Length; i++) packs.Add(PackRow(packPage.Transform, BoostPacks[i](), new Vector2(0, 214 - i * 88)));
+
+        var tabs = panel.GameObject.AddComponent<ShopTabs>();
+        tabs.selectedSprite = UiPictures.Panel((int)ShopTabSize.X, (int)ShopTabSize.Y, UiPictures.Accent, radius: 16f);
+        tabs.idleSprite = UiPictures.Panel((int)ShopTabSize.X, (int)ShopTabSize.Y, ShopPictures.RowFill, radius: 16f);
+        tabs.tabs.Add(UiFactory.CreateButton(p, ShopTabStatusName, StringManager.Instance.Get("UI_SHOP_STATUS_HEADER"), new Vector2(-42, 286), ShopTabSize, static () => { }, ShopPictures.RowFill, 22f));
+        tabs.tabs.Add(UiFactory.CreateButton(p, ShopTabPackName, StringManager.Instance.Get("UI_SHOP_PACK_HEADER"), new Vector2(116, 286), ShopTabSize, static () => { }, ShopPictures.RowFill, 22f));
+        tabs.pages.Add(statusPage);
+        tabs.pages.Add(packPage);
+        return new ShopUi(panel.GameObject, slide, badge.GameObject, rows, packs, video, videoText);
+    }
+
+    public const string ShopTabStatusName = "ShopTabStatus";
+    public const string ShopTabPackName = "ShopTabPack";
+    private static readonly Vector2 ShopTabSize = new(150, 50);
+
+    /// <summary>
+    /// The boost packs, top to bottom: level packs cost 90 % of their levels bought one by one; the fever fill
+    /// and the draws cost clear rewards of the current stage (one draw two of them, three draws, the first a sure ★3, five): an artifact from any chapter is worth saving for.
+    /// </summary>
+    public static readonly Func<PurchaseItemData>[] BoostPacks =
+    {
+        () => new() { nameKey = "UI_PACK_STARTER", attackLvUpNum = 5, moneyRateLvUpNum = 5, feverTimeLvUpNum = 5 },
+        () => new() { nameKey = "UI_PACK_POWER", attackLvUpNum = 10 },
+        () => new() { nameKey = "UI_PACK_ALL", attackLvUpNum = 10, moneyRateLvUpNum = 10, feverTimeLvUpNum = 10 },
+        () => new() { nameKey = "UI_PACK_FEVER", descKey = "UI_PACK_FEVER_DESC", isFeverMax = true, stageRewardPriceRate = 0.5m },
+        () => new() { nameKey = "UI_PACK_GACHA1", descKey = "UI_PACK_GACHA1_DESC", itemGachaTimes = 1, stageRewardPriceRate = 2m },
+        () => new() { nameKey = "UI_PACK_GACHA3", descKey = "UI_PACK_GACHA3_DESC", itemGachaTimes = 3, stageRewardPriceRate = 5m },
+    };
+
+    private static readonly Vector2 PackButtonSize = new(160, 54);
+
+    /// <summary>A pack row: its name, what it raises (or what it does), and the price on its buy button.</summary>
+    private static PurchaseItemData PackRow(Transform page, PurchaseItemData pack, Vector2 position)
+    {
+        var strings = StringManager.Instance;
+        var row = UiFactory.CreatePanel(page, "PackRow_" + pack.nameKey, position, new Vector2(580, 78), ShopPictures.RowFill, catchesPointer: false);
+        var r = row.Transform;
+        UiFactory.CreateLabel(r, "Name", strings.Get(pack.nameKey), new Vector2(-146, 14), 22f, Color.White, new Vector2(270, 30), TextAlign.Left);
+        var container = row.GameObject.AddComponent<ShopPurchaseItemContainer>();
+        if (pack.RaisesStatus)
+        {
+            var icons = new[] { (pack.attackLvUpNum, ShopPictures.AttackIcon), (pack.moneyRateLvUpNum, ShopPictures.MoneyIcon), (pack.feverTimeLvUpNum, ShopPictures.FeverIcon) };
+            float x = -268;
+            foreach (var (n, icon) in icons)
+            {
+                if (n <= 0) continue;
+                var iconImage = UiFactory.Child(r, "Icon", new Vector2(x, -14)).AddComponent<Image>();
+                iconImage.Sprite = icon;
+                iconImage.Size = new Vector2(24, 24);
+                iconImage.RaycastTarget = false;
+                container.subTextList.Add(UiFactory.CreateLabel(r, "SubText", string.Empty, new Vector2(x + 64, -14), 17f, new Color(0.65f, 1f, 0.6f), new Vector2(104, 26), TextAlign.Left));
+                x += 124;
+            }
+        }
+        else UiFactory.CreateLabel(r, "Desc", strings.Get(pack.descKey), new Vector2(-136, -14), 18f, new Color(0.78f, 0.82f, 1f), new Vector2(290, 26), TextAlign.Left);
+
+        var buy = UiFactory.CreateButton(r, "PurchaseButton", string.Empty, new Vector2(200, 0), PackButtonSize, static () => { }, UiPictures.Accent, 24f);
+        var caption = buy.GetComponentInChildren<Label>()!;
+        caption.Transform.LocalPosition = new Vector3(14, 0, 0);
+        caption.Size = new Vector2(PackButtonSize.X - 44, PackButtonSize.Y);
+        var coin = UiFactory.Child(buy.Transform, "PriceCoin", new Vector2(-56, 0)).AddComponent<Image>();
+        coin.Sprite = ShopPictures.PriceCoin;
+        coin.Size = new Vector2(28, 28);
+        coin.RaycastTarget = false;
+        container.purchaseButton = buy;
+        container.purchaseButtonText = caption;
+        container.purchaseButtonImage = buy.TargetGraphic;
+        container.enabledSprite = UiPictures.Panel((int)PackButtonSize.X, (int)PackButtonSize.Y, UiPictures.Accent);
+        container.shortSprite = UiPictures.Panel((int)PackButtonSize.X, (int)PackButtonSize.Y, ShopPictures.DisabledFill);
+        container.disabledSprite = UiPictures.Panel((int)PackButtonSize.X, (int)PackButtonSize.Y, ShopPictures.RowFill);
+        container.priceCoin = coin.GameObject;
+        container.lvUpEffectPrefab = ResourceStore.LoadTemplate(BattleUiResources.STATUS_LVUP_EFFECT);
+        container.lvUpEffectPosObj = UiFactory.Child(r, "LvUpEffectPos", new Vector2(-240, 0)).Transform;
+        pack.shopPurchaseItemContainer = container;
+        return pack;
     }
 
     private static readonly Vector2 CostButtonSize = new(176, 72);
@@ -406,6 +486,22 @@ public static class StageScene
         var label = UiFactory.CreateLabel(container.Transform, "AttackAddText", string.Empty, Vector2.Zero, 34f, new Color(1f, 0.62f, 0.35f), new Vector2(240, 48));
         label.OutlineWidth = 4f;
         return (container, label);
+    }
+
+    /// <summary>
+    /// The gacha's result layer over everything but dialogs: the attack texts join it during the reveal, and
+    /// its button holder offers LINE and share (only where sharing exists) above the close button.
+    /// </summary>
+    private static void BuildGachaScreen(ItemGachaManager gacha)
+    {
+        var canvas = UiFactory.CreateCanvas("GachaResultCanvas", GachaResources.ResultCanvasOrder, GachaResources.SORTING_LAYER);
+        var holder = UiFactory.Child(canvas.Transform, "GachaResultButtonContainer", new Vector2(0, -420));
+        gacha.lineButton = UiFactory.CreateButton(holder.Transform, "line", "LINE", new Vector2(-136, 0), new Vector2(240, 80), static () => { }, new SKColor(0x2D, 0xB8, 0x4E), 30f);
+        gacha.twitterButton = UiFactory.CreateButton(holder.Transform, "twitter", StringManager.Instance.Get("UI_BUTTON_SHARE"), new Vector2(136, 0), new Vector2(240, 80), static () => { }, new SKColor(0x1D, 0x9B, 0xF0), 30f);
+        gacha.closeButton = UiFactory.CreateButton(holder.Transform, "close", StringManager.Instance.Get("UI_GACHA_CLOSE"), new Vector2(0, -96), new Vector2(360, 84), static () => { }, fontSize: 36f);
+        gacha.gachaResultCanvas = canvas;
+        gacha.gachaResultButtonContainer = holder;
+        gacha.buttonContainerUtScale = holder.Transform.Scale(new Vector3(0f, 1f, 1f), Vector3.One, 0.3f, play: false).SetEase("easeOutBack").SetAutoKill(false);
     }
 
     private static void Wall(Transform root, string name, Vector2 centre, Vector2 size)

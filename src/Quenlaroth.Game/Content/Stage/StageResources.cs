@@ -29,6 +29,8 @@ public static class StageResources
         ResourceStore.RegisterResolver(LevelDesignManager.APPEAR_SPRITE_PATH, path => ResourceStore.LoadSprite(CHARA_SPRITE_PATH + Tail(path)));
         FieldResources.Register();
         BattleUiResources.Register();
+        GachaResources.Register();
+        ItemPictures.Register();
     }
 
     // ---- characters ----

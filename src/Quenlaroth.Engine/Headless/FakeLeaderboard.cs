@@ -1,0 +1,12 @@
+using Quenlaroth.Engine.Platform;
+
+namespace Quenlaroth.Engine.Headless;
+
+public sealed class FakeLeaderboard : ILeaderboard
+{
+    public bool IsSignedIn { get; private set; }
+    public List<(string Board, decimal Score)> Reported { get; } = new();
+    public void SignIn(Action<bool> onResult) { IsSignedIn = true; onResult(true); }
+    public void ReportScore(string boardId, decimal score) => Reported.Add((boardId, score));
+    public void ShowBoard(string boardId) { }
+}

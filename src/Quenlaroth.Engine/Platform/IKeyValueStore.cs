@@ -1,0 +1,14 @@
+namespace Quenlaroth.Engine.Platform;
+
+/// <summary>Persistent key-value store: 32-bit integers and strings under string keys.</summary>
+public interface IKeyValueStore
+{
+    int GetInt(string key, int defaultValue);
+    void SetInt(string key, int value);
+    string GetString(string key, string defaultValue);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteAll();
+    /// <summary>Writes the whole store to persistent storage.</summary>
+    void Save();
+}

@@ -1,0 +1,7 @@
+namespace Quenlaroth.Engine.Platform;
+
+public interface IShareSheet
+{
+    /// <summary>Offers text, an address and an optional attached file to the user's share targets.</summary>
+    void Share(string text, string url, string? attachedFilePath);
+}

@@ -1,0 +1,6 @@
+namespace Quenlaroth.Engine.Platform;
+
+public interface IUrlOpener
+{
+    void Open(string url);
+}

@@ -1,0 +1,3 @@
+namespace Quenlaroth.Engine.Platform;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,3 @@
+namespace Quenlaroth.Engine.UI;
+
+public enum TextVerticalAlign { Top, Middle, Bottom }
