@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Sets up what is missing, builds, and starts Quenlaroth. Extra arguments go to the game (see --help).
+# The game runs compiled ahead of time (scripts/publish.sh), which opens its window sooner.
 set -euo pipefail
 cd "$(dirname "$0")"
 
 scripts/setup-deps.sh play
 
-dotnet build src/Quenlaroth.Desktop -c Release -nologo -v quiet -clp:ErrorsOnly
-exec dotnet src/Quenlaroth.Desktop/bin/Release/net10.0/quenlaroth.dll "$@"
+game=$(scripts/publish.sh)
+exec dotnet "$game" "$@"

@@ -6,7 +6,9 @@ using Quenlaroth.Bench.Startup;
 // MonoGame window, each started fresh several times in turn; then the memory each holds once settled:
 // the empty window after S seconds of frames, the game after S seconds of the first battle played by
 // its bot, on a first launch (music still to render) and on a later one (music read back from the
-// cache). Needs a display (bench/startup.sh provides Xvfb when there is none).
+// cache), with the processor time each spends from 5 s to 15 s after its start (all threads, the GL
+// driver's included: under Xvfb drawing is done by the processor). Needs a display (bench/startup.sh
+// provides Xvfb when there is none).
 //   dotnet bench/Quenlaroth.Bench.Startup/bin/Release/net10.0/Quenlaroth.Bench.Startup.dll [--game quenlaroth.dll] [--runs N] [--settle S]
 // --settle 0 leaves the settled runs out.
 if (args.Length > 0 && args[0] == "empty-window")
@@ -68,10 +70,14 @@ string settleText = settle.ToString("0.#", CultureInfo.InvariantCulture);
 var settledEmpty = new List<Dictionary<string, double>>();
 var settledFirst = new List<Dictionary<string, double>>();
 var settledLater = new List<Dictionary<string, double>>();
+var laterStarts = new List<Dictionary<string, double>>();
+var laterEmpty = new List<Dictionary<string, double>>();
 var memoryVariables = new Dictionary<string, string> { ["QUENLAROTH_REPORT_MEMORY"] = settleText };
+// the processor time of ten seconds of play, once startup is over; needs a settle time that long
+bool sampleCpu = settle >= CpuSample.End;
 for (int r = 0; r < runs; r++)
 {
-    var empty = RunChild(SelfCommand("empty-window", "--settle", settleText), null, "rss-kb", settle);
+    var empty = RunChild(SelfCommand("empty-window", "--settle", settleText), null, "rss-kb", settle, sampleCpu);
     if (empty != null) settledEmpty.Add(empty);
     var data = Directory.CreateTempSubdirectory("quenlaroth-bench-");
     try
@@ -81,19 +87,30 @@ for (int r = 0; r < runs; r++)
             "{\"format\":\"quenlaroth-save\",\"version\":1,\"ints\":{\"currentLevel_story\":1,\"OVER_50_RESET_FLAG\":1},\"strings\":{}}");
         var battle = new List<string> { "dotnet", game, "--data-dir", data.FullName, "--autoplay",
             "--quit-after", (settle + 2).ToString(CultureInfo.InvariantCulture) };
-        var first = RunChild(battle, memoryVariables, "rss-kb", settle);
+        var first = RunChild(battle, memoryVariables, "rss-kb", settle, sampleCpu);
         if (first != null) settledFirst.Add(first);
-        var later = RunChild(battle, memoryVariables, "rss-kb", settle);
+        var later = RunChild(battle, memoryVariables, "rss-kb", settle, sampleCpu);
         if (later != null) settledLater.Add(later);
+        // a later launch to its first frame: the music is read back from the cache the runs above filled
+        var again = RunChild(new List<string> { "dotnet", game, "--data-dir", data.FullName },
+            new Dictionary<string, string> { ["QUENLAROTH_REPORT_FIRST_FRAME"] = "1" });
+        if (again != null) laterStarts.Add(again);
+        var emptyAgain = RunChild(SelfCommand("empty-window"), null);
+        if (emptyAgain != null) laterEmpty.Add(emptyAgain);
     }
     finally { try { data.Delete(true); } catch (IOException) { } }
 }
 Console.WriteLine();
 Console.WriteLine($"memory after {settleText} s ({runs} runs each; MB; the game in its first battle):");
-Console.WriteLine($"{"window",-24}{"RSS",-22}{"peak RSS",-22}{"managed heap",-22}runs");
+Console.WriteLine($"{"window",-24}{"RSS",-22}{"peak RSS",-22}{"managed heap",-22}{"CPU s, 5–15 s",-22}runs");
 PrintSettled("empty MonoGame", settledEmpty);
 PrintSettled("Quenlaroth, 1st launch", settledFirst);
 PrintSettled("Quenlaroth, later", settledLater);
+Console.WriteLine();
+Console.WriteLine($"startup to first frame on a later launch (music cached; {runs} runs each, ms; peak RSS in MB):");
+Console.WriteLine($"{"window",-16}{"first frame",-18}{"scene frame",-18}{"peak RSS",-22}runs");
+Print("empty MonoGame", laterEmpty);
+Print("Quenlaroth", laterStarts);
 return complete && settledEmpty.Count == runs && settledFirst.Count == runs && settledLater.Count == runs ? 0 : 1;
 
 static string Median(List<Dictionary<string, double>> rows, string key, double div)
@@ -106,7 +123,7 @@ static string Median(List<Dictionary<string, double>> rows, string key, double d
 
 static void PrintSettled(string name, List<Dictionary<string, double>> rows)
 {
-    Console.WriteLine($"{name,-24}{Median(rows, "rss-kb", 1024),-22}{Median(rows, "peak-rss-kb", 1024),-22}{Median(rows, "managed-heap-kb", 1024),-22}{rows.Count}");
+    Console.WriteLine($"{name,-24}{Median(rows, "rss-kb", 1024),-22}{Median(rows, "peak-rss-kb", 1024),-22}{Median(rows, "managed-heap-kb", 1024),-22}{Median(rows, "cpu-ms", 1000),-22}{rows.Count}");
 }
 
 static void Print(string name, List<Dictionary<string, double>> rows)
@@ -126,7 +143,8 @@ static List<string> SelfCommand(params string[] arguments)
     return list;
 }
 
-static Dictionary<string, double>? RunChild(List<string> command, Dictionary<string, string>? variables, string expected = "first-frame-ms", double seconds = 0)
+static Dictionary<string, double>? RunChild(List<string> command, Dictionary<string, string>? variables, string expected = "first-frame-ms",
+    double seconds = 0, bool sampleCpu = false)
 {
     int limit = (int)Math.Max(120, seconds + 60);
     var psi = new ProcessStartInfo(command[0]) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -135,6 +153,7 @@ static Dictionary<string, double>? RunChild(List<string> command, Dictionary<str
     using var p = Process.Start(psi)!;
     var stdout = p.StandardOutput.ReadToEndAsync();
     var stderr = p.StandardError.ReadToEndAsync();
+    var cpu = sampleCpu ? CpuSample.Between(p.Id) : Task.FromResult<double?>(null);
     if (!p.WaitForExit(limit * 1000))
     {
         p.Kill(true);
@@ -147,6 +166,7 @@ static Dictionary<string, double>? RunChild(List<string> command, Dictionary<str
         Console.Error.WriteLine($"{string.Join(' ', command)}: exit {p.ExitCode}, no report; stderr:\n{stderr.Result}");
         return null;
     }
+    if (cpu.Result is double ms) values["cpu-ms"] = ms;
     return values;
 }
 

@@ -15,8 +15,8 @@ namespace Quenlaroth.Desktop;
 
 /// <summary>
 /// The game's window: runs the engine once per frame with the mouse as the finger (from SDL's events,
-/// <see cref="PointerFeed"/>), draws the live scene into a portrait 640×1136 game area letterboxed in
-/// a resizable window, and supplies the desktop platform services. F11 or Alt+Enter toggles full screen, F12 saves a screenshot. Leaving or
+/// <see cref="PointerFeed"/>), draws the live scene as a portrait 640×1136 game area scaled and
+/// letterboxed in a resizable window, and supplies the desktop platform services. F11 or Alt+Enter toggles full screen, F12 saves a screenshot. Leaving or
 /// minimising the window sends the game to the background, which holds its frames and music.
 /// </summary>
 public sealed class DesktopGame : Microsoft.Xna.Framework.Game
@@ -37,6 +37,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly bool automated;
     private EngineRuntime? runtime;
     private SpriteBatch? batch;
+    // the game area at its own size, made the first time a screenshot or a capture of the screen needs it
     private RenderTarget2D? target;
     private SceneDrawer? drawer;
     private DesktopScreenCapture? capture;
@@ -48,7 +49,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly AutomationHooks automation;
     private bool inBackground;
     private int appliedFrameRate = int.MinValue, appliedVSync = int.MinValue;
-    private bool firstFrameDrawn, sceneFrameReported;
+    private bool firstFrameDrawn, sceneFrameReported, musicStarted;
 
     public DesktopGame(DesktopOptions options)
     {
@@ -122,7 +123,6 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         base.Initialize();
         batch = new SpriteBatch(GraphicsDevice);
-        target = CreateTarget(false);
         drawer = new SceneDrawer(new SpriteTextures(GraphicsDevice), fonts);
         InstallServices();
         pointer = new PointerFeed();
@@ -245,51 +245,72 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (batch == null || target == null || drawer == null)
+        if (batch == null || drawer == null)
         {
             base.Draw(gameTime);
             return;
         }
         var device = GraphicsDevice;
         var area = CurrentArea();
-        // shown well below its size the game area is filtered through mipmaps, or text and stars shimmer
-        bool wantMips = area.Scale < 0.8f;
-        if ((target.LevelCount > 1) != wantMips)
-        {
-            target.Dispose();
-            target = CreateTarget(wantMips);
-        }
-        device.SetRenderTarget(target);
+        var areaRect = new Rectangle((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
         if (runtime != null) renderList.Collect(runtime);
-        var backdrop = renderList.BackdropColor;
-        device.Clear(ColorUtil.Opaque(backdrop ?? renderList.ClearColor));
-        Rectangle? clip = null;
-        if (backdrop != null && renderList.Camera is { } cam && ViewportPixels(cam.Viewport) is { } vp)
+        // a screenshot or a capture of the screen needs the game area's own pixels: only that frame is
+        // drawn offscreen at the area's size, then copied into the window
+        if (capture != null && capture.WantsNextFrame)
         {
-            SceneDrawer.Begin(batch);
-            batch.Draw(drawer.Textures.White, vp, ColorUtil.Opaque(renderList.ClearColor));
-            batch.End();
-            clip = vp;
-        }
-        drawer.Draw(batch, renderList, clip);
-        if (notice.IsShowing || cannotStartNotice.IsShowing)
-        {
-            SceneDrawer.Begin(batch);
-            notice.Draw(batch, drawer);
-            cannotStartNotice.Draw(batch, drawer);
+            target ??= CreateTarget();
+            device.SetRenderTarget(target);
+            drawer.Transform = Matrix.Identity;
+            DrawGameArea(device, letterboxed: false);
+            capture.OnFrameDrawn(target);
+            device.SetRenderTarget(null);
+            device.Clear(BarColor);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Draw(target, areaRect, XnaColor.White);
             batch.End();
         }
-        capture?.OnFrameDrawn(target);
-        device.SetRenderTarget(null);
-
-        device.Clear(BarColor);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(target, new Rectangle((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height), XnaColor.White);
-        batch.End();
+        else if (areaRect.Width > 0 && areaRect.Height > 0)
+        {
+            // every other frame goes straight into the window at its scale: no copy, no second clear
+            drawer.Transform = Matrix.CreateScale(area.Width / Screen.ReferenceWidth, area.Height / Screen.ReferenceHeight, 1f)
+                * Matrix.CreateTranslation(area.X, area.Y, 0f);
+            var pp = device.PresentationParameters;
+            DrawGameArea(device, letterboxed: areaRect != new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight));
+        }
+        else device.Clear(BarColor);
         base.Draw(gameTime);
     }
 
-    private RenderTarget2D CreateTarget(bool mipmaps) => new(GraphicsDevice, Screen.ReferenceWidth, Screen.ReferenceHeight, mipmaps,
+    /// <summary>
+    /// The scene and the notices over its background, placed by the drawer's transform; with
+    /// <paramref name="letterboxed"/> the surface is larger than the game area and gets the bars' colour.
+    /// </summary>
+    private void DrawGameArea(GraphicsDevice device, bool letterboxed)
+    {
+        var white = drawer!.Textures.White;
+        var backdrop = renderList.BackdropColor;
+        var fill = ColorUtil.Opaque(backdrop ?? renderList.ClearColor);
+        device.Clear(letterboxed ? BarColor : fill);
+        Rectangle? clip = null;
+        if (backdrop != null && renderList.Camera is { } cam) clip = ViewportPixels(cam.Viewport);
+        if (letterboxed || clip != null)
+        {
+            drawer.Begin(batch!);
+            if (letterboxed) batch!.Draw(white, new Rectangle(0, 0, Screen.ReferenceWidth, Screen.ReferenceHeight), fill);
+            if (clip is { } vp) batch!.Draw(white, vp, ColorUtil.Opaque(renderList.ClearColor));
+            batch!.End();
+        }
+        drawer.Draw(batch!, renderList, clip);
+        if (notice.IsShowing || cannotStartNotice.IsShowing)
+        {
+            drawer.Begin(batch!);
+            notice.Draw(batch!, drawer);
+            cannotStartNotice.Draw(batch!, drawer);
+            batch!.End();
+        }
+    }
+
+    private RenderTarget2D CreateTarget() => new(GraphicsDevice, Screen.ReferenceWidth, Screen.ReferenceHeight, false,
         SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
 
     /// <summary>A camera viewport that does not fill the game area, in render-target pixels (top-left origin).</summary>
@@ -306,6 +327,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (!musicStarted && runtime != null)
+        {
+            // the music renders (or is read back) once the window shows, not in the way of its first frame
+            musicStarted = true;
+            GameSetup.StartAudioPrerender();
+        }
         if (!reportStartup || sceneFrameReported) return;
         if (!firstFrameDrawn)
         {

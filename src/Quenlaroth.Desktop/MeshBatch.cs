@@ -22,6 +22,9 @@ public sealed class MeshBatch
     private Texture2D? texture;
     private RasterizerState rasterizer = RasterizerState.CullNone;
 
+    /// <summary>Game-area pixels to the pixels of the surface drawn on; applies from the next flush.</summary>
+    public Matrix Transform { get; set; } = Matrix.Identity;
+
     public MeshBatch(GraphicsDevice device)
     {
         this.device = device;
@@ -53,6 +56,7 @@ public sealed class MeshBatch
     {
         if (count == 0 || texture == null) { count = 0; return; }
         var vp = device.Viewport;
+        effect.World = Transform;
         effect.Projection = Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, 1);
         effect.Texture = texture;
         device.BlendState = BlendState.AlphaBlend;

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Matrix = Microsoft.Xna.Framework.Matrix;
 using Microsoft.Xna.Framework.Graphics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Rendering;
@@ -34,16 +35,31 @@ public sealed class SceneDrawer
     public FontLibrary Fonts => fonts;
     public SpriteTextures Textures => textures;
 
+    /// <summary>
+    /// Game-area pixels (640×1136, top-left origin) to the pixels of the surface drawn on: the window's
+    /// scale and letterbox offset, or identity for an offscreen frame at the game area's own size.
+    /// </summary>
+    public Matrix Transform { get; set; } = Matrix.Identity;
+
     private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
-    /// <summary>Starts a batch for premultiplied pictures and text; mirrored pictures are not culled.</summary>
-    public static void Begin(SpriteBatch batch, bool clipped = false)
+    /// <summary>Starts a batch for premultiplied pictures and text, placed by <see cref="Transform"/>; mirrored pictures are not culled.</summary>
+    public void Begin(SpriteBatch batch, bool clipped = false)
         => batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-            clipped ? Clipped : RasterizerState.CullNone);
+            clipped ? Clipped : RasterizerState.CullNone, null, Transform);
+
+    /// <summary>A rectangle of game-area pixels in the pixels of the surface drawn on (for the scissor test).</summary>
+    public XnaRectangle ToSurface(XnaRectangle area)
+    {
+        var topLeft = XnaVector2.Transform(new XnaVector2(area.X, area.Y), Transform);
+        var bottomRight = XnaVector2.Transform(new XnaVector2(area.Right, area.Bottom), Transform);
+        int x0 = (int)MathF.Round(topLeft.X), y0 = (int)MathF.Round(topLeft.Y);
+        return new XnaRectangle(x0, y0, Math.Max(0, (int)MathF.Round(bottomRight.X) - x0), Math.Max(0, (int)MathF.Round(bottomRight.Y) - y0));
+    }
 
     /// <summary>
     /// Draws the list in its own batches. World items are cut to <paramref name="worldClip"/> (the camera's
-    /// viewport, when it does not fill the game area); screen-space UI never is.
+    /// viewport in game-area pixels, when it does not fill the game area); screen-space UI never is.
     /// </summary>
     public void Draw(SpriteBatch batch, RenderList list, XnaRectangle? worldClip = null)
     {
@@ -58,7 +74,7 @@ public sealed class SceneDrawer
             {
                 if (batching) { batch.End(); batching = false; }
                 meshes?.Flush();
-                if (clip) batch.GraphicsDevice.ScissorRectangle = worldClip!.Value;
+                if (clip) batch.GraphicsDevice.ScissorRectangle = ToSurface(worldClip!.Value);
                 clipping = clip;
             }
             if (item.Color.A <= 0.003f || (anyFailed && failed.TryGetValue(r, out _))) continue;
@@ -68,6 +84,16 @@ public sealed class SceneDrawer
                 {
                     if (batching) { batch.End(); batching = false; }
                     DrawMesh(batch.GraphicsDevice, item, mesh, clipping);
+                    continue;
+                }
+                if (r is not Label && IsOpaquePicture(item, r))
+                {
+                    if (batching) { batch.End(); batching = false; }
+                    meshes?.Flush();
+                    batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None,
+                        clipping ? Clipped : RasterizerState.CullNone, null, Transform);
+                    DrawPicture(batch, item, r);
+                    batch.End();
                     continue;
                 }
                 if (!batching)
@@ -90,12 +116,21 @@ public sealed class SceneDrawer
         meshes?.Flush();
     }
 
+    // a whole, fully opaque picture gives the same pixels without blending
+    private bool IsOpaquePicture(in RenderItem item, Renderer r)
+    {
+        if (item.Color.A < 1f || r is Image { FillAmount: < 1f }) return false;
+        var sprite = r.CurrentSprite;
+        return sprite?.HostTexture is Texture2D tex && textures.IsOpaque(tex);
+    }
+
     private void DrawMesh(GraphicsDevice device, in RenderItem item, MeshRenderer r, bool clipped)
     {
         var sprite = r.Material?.MainTexture;
         var tex = sprite != null ? textures.Get(sprite) : textures.White;
         if (tex == null) return;
         meshes ??= new MeshBatch(device);
+        meshes.Transform = Transform;
         meshes.Add(item, r, tex, clipped ? Clipped : RasterizerState.CullNone);
     }
 

@@ -25,6 +25,14 @@ public sealed class SpriteTextures
 
     public Texture2D White { get; }
 
+    // large pictures without a single transparent pixel (backgrounds): drawn without blending, which
+    // gives the same pixels and spares the driver reading back what lies under a whole screen
+    private readonly HashSet<Texture2D> opaque = new(ReferenceEqualityComparer.Instance);
+    private const int OpaqueCheckPixels = Screen.ReferenceWidth * Screen.ReferenceHeight / 4;
+
+    /// <summary>Whether <paramref name="texture"/> is a large picture with no transparent pixel.</summary>
+    public bool IsOpaque(Texture2D texture) => opaque.Contains(texture);
+
     public Texture2D? Get(Sprite sprite)
     {
         var host = sprite.HostTexture;
@@ -55,6 +63,7 @@ public sealed class SpriteTextures
         {
             var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
             tex.SetData(pixels);
+            if (w * h >= OpaqueCheckPixels && AllOpaque(pixels)) opaque.Add(tex);
             sprite.ReleasePixels();
             return tex;
         }
@@ -63,5 +72,16 @@ public sealed class SpriteTextures
             Log.Error($"uploading picture '{sprite.Name}' failed: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>True when every RGBA pixel has alpha 255.</summary>
+    public static bool AllOpaque(byte[] rgba)
+    {
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba.AsSpan(0, rgba.Length & ~3));
+        uint all = 0xFF000000u;
+        // alpha is the fourth byte of each pixel: the high byte of a little-endian word
+        if (!BitConverter.IsLittleEndian) return false;
+        for (int i = 0; i < words.Length; i++) all &= words[i];
+        return (all & 0xFF000000u) == 0xFF000000u;
     }
 }

@@ -37,6 +37,12 @@ public static class GameSetup
     }
 
     /// <summary>
+    /// Renders the music and effects ahead on a worker, into the file cache; a host with sound calls it
+    /// once its window shows. A headless run never does: it plays nothing.
+    /// </summary>
+    public static void StartAudioPrerender() => Content.Audio.AudioContent.StartPrerender();
+
+    /// <summary>
     /// What every host does to run the real game on a runtime it has given its services: installs and
     /// boots it, and with <paramref name="autoplay"/> lets the built-in player play (returned).
     /// </summary>

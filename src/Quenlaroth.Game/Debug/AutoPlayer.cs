@@ -50,6 +50,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private int lastStageLevel = -1;
     private int lastLevelSum = -1;
     private bool wasFever;
+    // the stage's managers live as long as its scene: looked up once, not on every frame
+    private readonly Dictionary<Type, Component> managers = new();
+    private Scene? managersScene;
 
     public bool PointerHeld => held;
     public Vector2 PointerPosition => position;
@@ -128,7 +131,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     private void PlayStage(float dt)
     {
-        var stage = FindObjectOfType<StageManager>();
+        var stage = Manager<StageManager>();
         if (stage == null) { Release(); return; }
         if (stage.state == StageManager.STATE.HP_ZERO_WAITING)
         {
@@ -144,13 +147,26 @@ public sealed class AutoPlayer : Component, IPointerDriver
         Sweep(dt);
     }
 
+    /// <summary>What FindObjectOfType finds, kept while it stays alive and active in the same scene.</summary>
+    private T? Manager<T>() where T : Component
+    {
+        var scene = GameObject.Scene;
+        if (!ReferenceEquals(scene, managersScene)) { managers.Clear(); managersScene = scene; }
+        if (managers.TryGetValue(typeof(T), out var kept) && !kept.IsDestroyed && kept.GameObject.ActiveInHierarchy
+            && ReferenceEquals(kept.GameObject.Scene, scene)) return (T)kept;
+        var found = FindObjectOfType<T>();
+        if (found != null) managers[typeof(T)] = found;
+        else managers.Remove(typeof(T));
+        return found;
+    }
+
     private void CountPurchasesAndFevers()
     {
         int sum = 0;
         for (int i = 0; i < StatusLvKeys.Length; i++) sum += Math.Max(1, PrefStore.GetInt(StatusLvKeys[i], 1));
         if (lastLevelSum >= 0 && sum > lastLevelSum) LevelsBought += sum - lastLevelSum;
         lastLevelSum = sum;
-        bool fever = FindObjectOfType<FeverManager>()?.isFever ?? false;
+        bool fever = Manager<FeverManager>()?.isFever ?? false;
         if (fever && !wasFever) FeversStarted++;
         wasFever = fever;
     }
@@ -159,7 +175,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private bool UseShopAndFever()
     {
         if (Services.Dialogs?.IsShowing == true) return false;
-        var gacha = FindObjectOfType<ItemGachaManager>();
+        var gacha = Manager<ItemGachaManager>();
         if (gacha != null && gacha.IsShowingPanel)
         {
             // watches the reveal, then closes it
@@ -167,7 +183,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (clickCooldown <= 0f && gacha.closeButton != null && gacha.closeButton.GameObject.ActiveInHierarchy) BeginClick(gacha.closeButton.GameObject);
             return true;
         }
-        var shop = FindObjectOfType<ShopManager>();
+        var shop = Manager<ShopManager>();
         if (shop != null && shop.isShopShowing)
         {
             Release();
@@ -190,7 +206,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             return true;
         }
         if (clickCooldown > 0f) return false;
-        var fever = FindObjectOfType<FeverManager>();
+        var fever = Manager<FeverManager>();
         if (fever != null && fever.isFeverGaugeMax() && fever.feverButton != null && fever.feverButton.Interactable)
         {
             BeginClick(fever.feverButton.GameObject);

@@ -8,8 +8,9 @@ namespace Quenlaroth.Game.Content.Audio;
 
 /// <summary>
 /// Makes the synthesized music and effects loadable as "Audio/BGM/&lt;name&gt;" and "Audio/SE/&lt;name&gt;".
-/// Clips are created once per process and render on first use; a worker renders them all ahead,
-/// effects and the first tracks first, so nothing waits on the frame loop. Rendered clips are kept
+/// Clips are created once per process and render on first use; a window's host starts a worker that
+/// renders them all ahead, effects and the first tracks first, so nothing waits on the frame loop (a
+/// headless run plays nothing and never starts it). Rendered clips are kept
 /// as files under the data directory, so later launches only read them back. With such a file cache
 /// the music stays on disk: a track's samples are read when it plays, and the host may release them
 /// when it stops (effects are small and stay in memory).
@@ -31,8 +32,8 @@ public static class AudioContent
     /// <summary>Seconds the ahead-of-time render took, once it is done (for the log and the bench).</summary>
     public static double? PrerenderSeconds { get; private set; }
 
-    /// <summary>Registers the resolvers; starts the background render unless told not to.</summary>
-    public static void Install(bool prerender = true)
+    /// <summary>Registers the resolvers; starts the background render only when asked (see <see cref="StartPrerender"/>).</summary>
+    public static void Install(bool prerender = false)
     {
         ResourceStore.RegisterResolver(BgmPrefix, path => Bgm(path[BgmPrefix.Length..]));
         ResourceStore.RegisterResolver(SePrefix, path => Se(path[SePrefix.Length..]));
@@ -137,7 +138,16 @@ public static class AudioContent
         return list;
     }
 
-    /// <summary>Starts the one background render of the process (later calls do nothing).</summary>
+    /// <summary>Whether the background render has been started in this process.</summary>
+    public static bool PrerenderStarted
+    {
+        get { lock (gate) return worker != null; }
+    }
+
+    /// <summary>
+    /// Starts the one background render of the process (later calls do nothing). A window starts it
+    /// once its first frame is up: that frame then waits neither on the render nor on the cache check.
+    /// </summary>
     public static void StartPrerender()
     {
         lock (gate)
@@ -173,15 +183,6 @@ public static class AudioContent
             else clip.GetSamples();
         }
         PrerenderSeconds = sw.Elapsed.TotalSeconds;
-        // rendering tracks leaves a few hundred MB of large garbage buffers; without a compacting
-        // collection the process keeps that space for good (once, on a launch that rendered music)
-        if (filed > 0)
-        {
-            var gc = Stopwatch.StartNew();
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            Log.Info($"music rendered to the cache ({filed} tracks, {PrerenderSeconds:0.0} s); memory compacted in {gc.Elapsed.TotalMilliseconds:0} ms");
-        }
         if (cacheFolder is { } folder)
         {
             var live = new HashSet<string>(StringComparer.Ordinal);
@@ -189,5 +190,12 @@ public static class AudioContent
             foreach (var name in EffectCatalogue.Names) live.Add(CacheKey(name, music: false)!);
             AudioCache.Prune(folder, live);
         }
+        // rendering tracks leaves a few hundred MB of large garbage buffers, and reading the cache back
+        // leaves the effects' file buffers and the startup's garbage; without a compacting collection
+        // the process keeps that space for good (once, when the clips are ready)
+        var gc = Stopwatch.StartNew();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (filed > 0) Log.Info($"music rendered to the cache ({filed} tracks, {PrerenderSeconds:0.0} s); memory compacted in {gc.Elapsed.TotalMilliseconds:0} ms");
     }
 }
