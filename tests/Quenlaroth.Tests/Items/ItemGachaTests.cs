@@ -190,7 +190,7 @@ public class ItemGachaTests
             string expected = fever ? ItemGachaManager.FEVER_BGM : s.Field.Stage.GetMainBgmName();
             Assert.Equal(expected, AudioManager.Instance!.currentMusicChannel!.Clip!.Name);
             s.Host.RunSeconds(3);
-            Assert.Empty(Component.FindObjectsOfType<Quenlaroth.Game.Presentation.Animation>().Where(a => a.GameObject.Name.StartsWith("Gacha", StringComparison.Ordinal)));
+            Assert.DoesNotContain(Component.FindObjectsOfType<Quenlaroth.Game.Presentation.Animation>(), a => a.GameObject.Name.StartsWith("Gacha", StringComparison.Ordinal));
         }
     }
 
@@ -206,7 +206,7 @@ public class ItemGachaTests
         s.Gacha.ForceHidePanel();
         Assert.False(s.Gacha.IsShowingPanel);
         s.Host.RunSeconds(5);
-        Assert.Empty(Component.FindObjectsOfType<Quenlaroth.Game.Presentation.Animation>().Where(a => a.GameObject.Name.StartsWith("Gacha", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Component.FindObjectsOfType<Quenlaroth.Game.Presentation.Animation>(), a => a.GameObject.Name.StartsWith("Gacha", StringComparison.Ordinal));
         Assert.False(s.Gacha.gachaResultButtonContainer!.ActiveSelf);
         foreach (var id in drawn.Distinct()) Assert.Equal(drawn.Count(d => d == id), s.Items.GetItemHaveNum(id));
         // saved as they were drawn: a fresh stage on the same store still has them
