@@ -12,6 +12,7 @@ namespace Quenlaroth.Tests.Desktop;
 /// Every character the game can show draws with ink in the faces of every language, with the fonts
 /// fontconfig finds on this machine. Missing fonts fail here (the setup script installs them).
 /// </summary>
+[Collection(Quenlaroth.Tests.Support.AllocationCollection.Name)]
 public class GlyphInkTests
 {
     private static readonly Lazy<FontLibrary> SharedFonts = new(() => new FontLibrary());

@@ -4,6 +4,7 @@ using Quenlaroth.Game.Foundation;
 
 namespace Quenlaroth.Tests.Foundation;
 
+[Collection(Quenlaroth.Tests.Support.AllocationCollection.Name)]
 public class CounterTests : StringFixtureTest
 {
     private Label AddLabel<T>(out T counter, Action<T>? setup = null) where T : Component, new()

@@ -7,6 +7,7 @@ using GameAnimation = Quenlaroth.Game.Presentation.Animation;
 
 namespace Quenlaroth.Tests.Presentation;
 
+[Collection(Quenlaroth.Tests.Support.AllocationCollection.Name)]
 public class PresentationAllocationTests : PresentationFixture
 {
     [Fact]

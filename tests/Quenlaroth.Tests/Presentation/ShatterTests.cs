@@ -11,6 +11,7 @@ using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Tests.Presentation;
 
+[Collection(Quenlaroth.Tests.Support.AllocationCollection.Name)]
 public class ShatterTests : PresentationFixture
 {
     private GlassEffect LoadGlassScene(Action? more = null)

@@ -288,6 +288,7 @@ public class StageManagerTests
     }
 }
 
+[Collection(Quenlaroth.Tests.Support.AllocationCollection.Name)]
 public class StageAllocationTests
 {
     [Fact]

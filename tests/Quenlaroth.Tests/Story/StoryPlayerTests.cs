@@ -245,6 +245,7 @@ public class StoryPlayerTests
     }
 }
 
+[Collection(Quenlaroth.Tests.Support.AllocationCollection.Name)]
 public class StoryAllocationTests
 {
     [Fact]
