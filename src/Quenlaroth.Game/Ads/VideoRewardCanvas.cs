@@ -174,7 +174,8 @@ public sealed class VideoRewardCanvas : Component
         var t = root.Transform;
         var strings = StringManager.Instance;
         UiFactory.CreateRect(t, "Blocker", Vector2.Zero, new Vector2(Screen.ReferenceWidth * 2, Screen.ReferenceHeight * 2), new Color(0.02f, 0.02f, 0.08f, 0.8f), catchesPointer: true);
-        UiFactory.CreatePanel(t, "Board", RingCentre, new Vector2(600, 600), UiPictures.PanelFill);
+        // the board holds the ring and, below it, the close button
+        UiFactory.CreatePanel(t, "Board", RingCentre + new Vector2(0, -70), new Vector2(600, 740), UiPictures.PanelFill);
         var title = UiFactory.CreateLabel(t, "Title", strings.Get("UI_ROULETTE_TITLE"), new Vector2(0, 410), 50f, new Color(1f, 0.86f, 0.42f), new Vector2(600, 70));
         title.FontId = "bold";
 
@@ -205,7 +206,7 @@ public sealed class VideoRewardCanvas : Component
         view.freebieText = UiFactory.CreateLabel(t, "FreebieText", string.Empty, RingCentre + new Vector2(0, -60), 22f, Color.White, new Vector2(220, 56));
         view.freebieText.Wrap = true;
 
-        var close = UiFactory.CreateButton(t, "Close", strings.Get("UI_ROULETTE_CLOSE"), new Vector2(0, -360), new Vector2(300, 90), view.OnCloseButtonClick, fontSize: 34f);
+        var close = UiFactory.CreateButton(t, "Close", strings.Get("UI_ROULETTE_CLOSE"), new Vector2(0, -320), new Vector2(300, 90), view.OnCloseButtonClick, fontSize: 34f);
         view.closeButton = close.GameObject;
         view.HideAllSelectImageObj();
         close.GameObject.SetActive(false);
