@@ -19,4 +19,16 @@ public sealed class ItemMaster : MasterBase
     public string ios_url { get; private set; } = string.Empty;
     public string an_url { get; private set; } = string.Empty;
     public string hint_image { get; private set; } = string.Empty;
+    public string name_ja { get; private set; } = string.Empty;
+    public string name_tc { get; private set; } = string.Empty;
+    public string name_en { get; private set; } = string.Empty;
+    public string description_ja { get; private set; } = string.Empty;
+    public string description_tc { get; private set; } = string.Empty;
+    public string description_en { get; private set; } = string.Empty;
+
+    /// <summary>The artifact's name in the build language; the Korean name where that cell is empty.</summary>
+    public string GetLocalName() => Local.Pick(name, name_ja, name_tc, name_en);
+
+    /// <summary>The description in the build language ("\n" marks a line break); Korean where that cell is empty.</summary>
+    public string GetLocalDescription() => Local.Pick(description, description_ja, description_tc, description_en);
 }

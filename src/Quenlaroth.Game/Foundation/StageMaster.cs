@@ -20,4 +20,16 @@ public sealed class StageMaster : MasterBase
     public decimal hp { get; private set; }
     public decimal money { get; private set; }
     public decimal attack_relative_hp { get; private set; }
+    public string name_ja { get; private set; } = string.Empty;
+    public string name_tc { get; private set; } = string.Empty;
+    public string name_en { get; private set; } = string.Empty;
+    public string disp_name_head_text_ja { get; private set; } = string.Empty;
+    public string disp_name_head_text_tc { get; private set; } = string.Empty;
+    public string disp_name_head_text_en { get; private set; } = string.Empty;
+
+    /// <summary>The enemy's name in the build language; the Korean name where that cell is empty.</summary>
+    public string GetLocalName() => Local.Pick(name, name_ja, name_tc, name_en);
+
+    /// <summary>The heading over the name ("Chapter 1 Boss") in the build language, Korean where that cell is empty.</summary>
+    public string GetLocalHeadText() => Local.Pick(disp_name_head_text, disp_name_head_text_ja, disp_name_head_text_tc, disp_name_head_text_en);
 }

@@ -181,7 +181,7 @@ public sealed class ShopManager : Component, IStagePanel
             if (freebieItem != 0 && itemManager != null)
             {
                 var item = itemManager.GetItemMasterData(freebieItem);
-                freebieName = item.name;
+                freebieName = item.GetLocalName();
                 freebiePicture = ResourceStore.LoadSprite(Field.Item.SPRITE_PATH + item.image);
                 if (slot.freebie == FREEBIE_ARTIFACT) { itemManager.AddItemHaveNum(freebieItem); itemGiven = true; }
             }
@@ -220,7 +220,7 @@ public sealed class ShopManager : Component, IStagePanel
             {
                 // the slot announces the artifact, so it is handed over whatever its freebie word
                 if (!itemGiven) itemManager.AddItemHaveNum(freebieItem);
-                message += "\n" + strings.Get("UI_ROULETTE_REWARD_ITEM", itemManager.GetItemMasterData(freebieItem).name);
+                message += "\n" + strings.Get("UI_ROULETTE_REWARD_ITEM", itemManager.GetItemMasterData(freebieItem).GetLocalName());
             }
             else
             {

@@ -207,7 +207,7 @@ public sealed class ItemGachaManager : Component, IStagePanel
                     number.UpdateNum(item.attack_num, 0.7f);
                 }
                 var name = text.Transform.FindDeep(NAME_CHILD)?.GameObject.GetComponent<Label>();
-                if (name != null) name.Text = item.name;
+                if (name != null) name.Text = item.GetLocalName();
                 text.Transform.FindDeep(NEW_CHILD)?.GameObject.SetActive(IsNewInThisGacha(item.id));
                 saveDestroyObjList.Add(text);
             }
@@ -290,7 +290,7 @@ public sealed class ItemGachaManager : Component, IStagePanel
         decimal attack = 0m;
         foreach (var item in saveResultItemList)
         {
-            names.Append('『').Append(item.name).Append("(★").Append(item.rarity.ToString(CultureInfo.InvariantCulture)).Append(")』");
+            names.Append('『').Append(item.GetLocalName()).Append("(★").Append(item.rarity.ToString(CultureInfo.InvariantCulture)).Append(")』");
             attack = SafeMath.Add(attack, item.attack_num);
         }
         return text.Replace("[p1]", names.ToString()).Replace("[p2]", NumStringConverter.NumConvertToDispString(attack));

@@ -86,7 +86,7 @@ public sealed class LevelDesignManager : Component
             charaNameImage?.GameObject.SetActive(false);
             if (charaNameTextPanel != null)
             {
-                charaNameTextPanel.SetData(stageMasterData.disp_stage, stageMasterData.name, stageMasterData.disp_name_head_text);
+                charaNameTextPanel.SetData(stageMasterData.disp_stage, stageMasterData.GetLocalName(), stageMasterData.GetLocalHeadText());
                 charaNameTextPanel.GameObject.SetActive(true);
             }
         }
@@ -201,7 +201,7 @@ public sealed class LevelDesignManager : Component
         if (loopCount > 0)
             text = text.Replace("[p1]", strings.Get("SYSTEM_SHARE_LOOP_TEXT", (loopCount + 1).ToString(CultureInfo.InvariantCulture)) + "[p1]", StringComparison.Ordinal);
         string label = !string.IsNullOrEmpty(stageMasterData.disp_name_head_text)
-            ? stageMasterData.disp_name_head_text
+            ? stageMasterData.GetLocalHeadText()
             : strings.Get("SYSTEM_SHARE_BOSS_TEXT", stageMasterData.disp_stage.ToString(CultureInfo.InvariantCulture));
         return text.Replace("[p1]", label, StringComparison.Ordinal);
     }

@@ -61,7 +61,7 @@ public static class BattlePictureResources
     internal static Sprite? ResolveName(string name)
     {
         foreach (var row in Table())
-            if (row.name_sprite == name) return NamePlatePictures.Get(name, row.name, row.stage);
+            if (row.name_sprite == name) return NamePlatePictures.Get(name, row.GetLocalName(), row.stage);
         Log.Warning($"no stage row has the name picture '{name}'");
         return null;
     }

@@ -28,8 +28,9 @@ public static class NamePlatePictures
     public static Sprite Get(string key, string text, int stage)
     {
         var ribbon = RibbonColour(stage);
-        // the key comes from the stage table, so it gets a prefix of its own in the shared cache
-        return PictureCache.Get("name:" + key, () => PictureCanvas.Create(key, Width, Height, (c, w, h) =>
+        // the key comes from the stage table, so it gets a prefix of its own in the shared cache; the text
+        // is part of it because the same plate reads differently in each language
+        return PictureCache.Get("name:" + key + ":" + text, () => PictureCanvas.Create(key, Width, Height, (c, w, h) =>
         {
             c.Scale(w / (float)Width, h / (float)Height);
             Draw(c, text ?? string.Empty, ribbon);
@@ -106,7 +107,7 @@ public static class NamePlatePictures
 
     private static void DrawName(SKCanvas c, string text, SKColor line, float midY)
     {
-        var face = PictureFonts.Bold;
+        var face = PictureFonts.BoldFor(text);
         if (face == null || text.Length == 0) return;
         using var font = new SKFont(face, 44) { Edging = SKFontEdging.Antialias };
         float maxWidth = Width - 120;

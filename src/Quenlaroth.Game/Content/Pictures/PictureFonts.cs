@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Quenlaroth.Engine;
+using Quenlaroth.Game.Foundation;
 
 namespace Quenlaroth.Game.Content.Pictures;
 
@@ -9,6 +10,41 @@ public static class PictureFonts
     private static readonly Lazy<SKTypeface?> bold = new(FindBold);
 
     public static SKTypeface? Bold => bold.Value;
+
+    private static readonly Dictionary<int, SKTypeface?> boldByCharacter = new();
+
+    /// <summary>
+    /// A bold face that has every character of <paramref name="text"/>: the Hangul face when it can, else the
+    /// system's bold match for the first character it lacks (kana and Han names need a face of their own).
+    /// </summary>
+    public static SKTypeface? BoldFor(string text)
+    {
+        var face = Bold;
+        if (face == null || string.IsNullOrEmpty(text)) return face;
+        using var probe = new SKFont(face);
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value <= ' ' || probe.ContainsGlyph(rune.Value)) continue;
+            lock (boldByCharacter)
+            {
+                if (!boldByCharacter.TryGetValue(rune.Value, out var match))
+                {
+                    try { match = SKFontManager.Default.MatchCharacter(null, SKFontStyle.Bold, LocaleOf(rune.Value), rune.Value); }
+                    catch (Exception e) { Log.Error($"looking up a font for U+{rune.Value:X4} failed: {e.Message}"); }
+                    boldByCharacter[rune.Value] = match;
+                }
+                return match ?? face;
+            }
+        }
+        return face;
+    }
+
+    // kana asks for Japanese forms; Han alone is taken from the build language so Chinese names get Traditional forms
+    private static string[] LocaleOf(int c)
+    {
+        if (c is >= 0x3040 and <= 0x30FF) return new[] { "ja" };
+        return Define.LANG switch { "ja" => new[] { "ja" }, "tc" => new[] { "zh-Hant" }, _ => new[] { "ko" } };
+    }
 
     private static SKTypeface? FindBold()
     {
