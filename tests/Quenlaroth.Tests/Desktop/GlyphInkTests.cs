@@ -143,11 +143,29 @@ public class GlyphInkTests
             var text = lang switch { "ko" => row.ko, "ja" => row.ja, "tc" => row.tc, _ => row.en };
             if (text != null) yield return text;
         }
+        // enemy and artifact names in this language's columns (Korean's are among the shared texts)
+        var stages = new StageMasterTable();
+        stages.Load();
+        foreach (var s in stages.All)
+        {
+            yield return Pick(lang, "", s.name_ja, s.name_tc, s.name_en);
+            yield return Pick(lang, "", s.disp_name_head_text_ja, s.disp_name_head_text_tc, s.disp_name_head_text_en);
+        }
+        var items = new ItemMasterTable();
+        items.Load();
+        foreach (var i in items.All)
+        {
+            yield return Pick(lang, "", i.name_ja, i.name_tc, i.name_en);
+            yield return Pick(lang, "", i.description_ja, i.description_tc, i.description_en);
+        }
         var story = GameContent.ReadEmbedded("Story/" + lang + ".txt");
         Assert.False(story == null, "no story words for " + lang);
         foreach (var line in story!.Split('\n'))
             if (line.Length > 0 && line[0] != '#' && line[0] != '@') yield return line;
     }
+
+    private static string Pick(string lang, string ko, string ja, string tc, string en) =>
+        lang switch { "ja" => ja, "tc" => tc, "en" => en, _ => ko };
 
     /// <summary>
     /// Texts shown whatever the language: stage and item names, the message of a missing story, the rebirth
