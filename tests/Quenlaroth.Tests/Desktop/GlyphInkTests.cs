@@ -71,6 +71,30 @@ public class GlyphInkTests
     }
 
     [Fact]
+    public void Every_enemy_name_fits_the_name_box_in_every_language()
+    {
+        var stages = new StageMasterTable();
+        stages.Load();
+        var over = new List<string>();
+        foreach (var lang in Define.LANGUAGES)
+        {
+            Define.Override("LANG", lang);
+            foreach (var row in stages.All)
+            {
+                // the stage scene's name label: 40 px in a 340 px box
+                var name = row.GetLocalName();
+                float size = Quenlaroth.Game.Stage.CharaNameTextPanel.FitFontSize(name, 40f, 340f);
+                foreach (var id in LocalizedFonts.FontIds)
+                {
+                    float width = Fonts.Get(lang + "/" + id, size)!.MeasureString(name).X;
+                    if (width > 340f) over.Add($"{lang}/{id} '{name}' at {size:0.#} px is {width:0} px wide");
+                }
+            }
+        }
+        Assert.True(over.Count == 0, string.Join("\n", over));
+    }
+
+    [Fact]
     public void A_fallback_font_is_read_only_when_a_character_first_needs_it()
     {
         var fonts = new FontLibrary();
