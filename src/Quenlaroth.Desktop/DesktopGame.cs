@@ -396,6 +396,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     private void OnQuit()
     {
+        // leaving is going to the background for good: what settles there (a running combo) is saved below
+        try { runtime?.SetPaused(true); }
+        catch (Exception e) { Log.Error($"going to the background at exit failed: {e.Message}"); }
         try { options.Store.Save(); }
         catch (Exception e) { Log.Error($"saving at exit failed: {e.Message}"); }
         audio?.Dispose();

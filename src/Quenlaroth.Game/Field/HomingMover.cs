@@ -93,6 +93,9 @@ public abstract class HomingMover : Component
         Arrive();
     }
 
+    /// <summary>Lands at once, wherever it is (the game is leaving and its hit must still count).</summary>
+    public void ArriveNow() => Arrive();
+
     private void Arrive()
     {
         if (arrived) return;

@@ -122,6 +122,16 @@ public sealed class DamageManager : Component, IStageChara
 
     protected override void LateUpdate() => wiggler?.UpdateWiggler(Time.DeltaTime);
 
+    // Going to the background (the window does so just before it closes, too) settles the running
+    // combo: the balls still flying land at once and the sum comes off the HP, so a closed game keeps its hits.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || !isComboGoing) return;
+        foreach (var mover in FindObjectsOfType<BallMoveObj>())
+            if (!mover.IsArrived) mover.ArriveNow();
+        EndCombo();
+    }
+
     // The whole path the held pointer took this frame, not only where it ended.
     private void Touch()
     {

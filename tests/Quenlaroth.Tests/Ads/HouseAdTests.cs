@@ -113,6 +113,8 @@ public class HouseAdTests
         Assert.True(banner.GameObject.ActiveSelf);
         Assert.False(string.IsNullOrEmpty(banner.Text.Text));
         Assert.Null(f.Game.Host.Runtime.Events.RaycastBottomLeft(new System.Numerics.Vector2(320, 10)));
+        // it ends where the battle's floor begins, so no ball resting on the floor lies under it
+        Assert.True(-Screen.ReferenceHeight / 2f + HouseBannerView.Height <= Quenlaroth.Game.Content.Scenes.StageScene.FieldFloorY);
         ads.HideBanner();
         Assert.False(banner.GameObject.ActiveSelf);
     }

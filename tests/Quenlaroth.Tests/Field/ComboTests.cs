@@ -31,6 +31,25 @@ public class ComboTests
     }
 
     [Fact]
+    public void LeavingTheGameMidComboLandsTheFlyingBallsAndTakesTheWholeSumOffAtOnce()
+    {
+        var f = WithBalls(3);
+        decimal perHit = f.Damage.GetGamageNum(1);
+        decimal hp = f.Hp.GetCurrentHp();
+        Slide(f, 3);
+        Assert.Equal(3, f.Damage.aliveMoveObjCount);
+        f.Game.Host.GoToBackground();
+        Assert.Equal(hp - 3 * perHit, f.Hp.GetCurrentHp());
+        Assert.False(f.Damage.isComboGoing);
+        Assert.Equal(0, f.Damage.aliveMoveObjCount);
+        Assert.Equal(DecimalText.Format(hp - 3 * perHit), f.Game.Store.GetString("currentHpString", ""));
+
+        f.Game.Host.ReturnToForeground();
+        f.Game.Host.RunSeconds(3);
+        Assert.Equal(hp - 3 * perHit, f.Hp.GetCurrentHp()); // nothing counts twice
+    }
+
+    [Fact]
     public void ThreeHitsSumAttackAndItemsAndComeOffTheHpOnceHalfASecondAfterTheLast()
     {
         var f = WithBalls(3, itemAttack: 20m);

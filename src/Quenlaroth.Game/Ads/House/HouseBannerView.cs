@@ -10,11 +10,13 @@ namespace Quenlaroth.Game.Ads.House;
 
 /// <summary>
 /// The house banner: a slim strip along the bottom edge with a line of encouragement that changes now
-/// and then. It catches no touches, so whatever lies under it still works, and it sits below every button.
+/// and then. It catches no touches, and it is no taller than the strip under the battle's floor, so it
+/// hides no ball and no button.
 /// </summary>
 public sealed class HouseBannerView : Component
 {
-    public const float Height = 40f;
+    /// <summary>Slim enough to end at the battle's floor (28 px above the bottom edge), so no ball lies under it.</summary>
+    public const float Height = 28f;
     public const int LineCount = 3;
     public const float LineSeconds = 8f;
 
@@ -35,7 +37,7 @@ public sealed class HouseBannerView : Component
         float y = -Screen.ReferenceHeight / 2f + Height / 2f;
         UiFactory.CreateRect(obj.Transform, "Strip", new Vector2(0, y), new Vector2(Screen.ReferenceWidth, Height), background);
         UiFactory.CreateRect(obj.Transform, "Rule", new Vector2(0, y + Height / 2f - 1f), new Vector2(Screen.ReferenceWidth, 2f), new Color(1f, 0.62f, 0.2f, 0.8f));
-        view.text = UiFactory.CreateLabel(obj.Transform, "Line", string.Empty, new Vector2(0, y), 22f, new Color(1f, 0.9f, 0.7f), new Vector2(600, Height));
+        view.text = UiFactory.CreateLabel(obj.Transform, "Line", string.Empty, new Vector2(0, y), 18f, new Color(1f, 0.9f, 0.7f), new Vector2(600, Height));
         obj.SetActive(false);
         return view;
     }

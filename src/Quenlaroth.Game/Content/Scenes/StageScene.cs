@@ -226,7 +226,7 @@ public static class StageScene
 
     // ---- battle buttons ----
 
-    public static readonly Vector2 FeverButtonPosition = new(-246, 252);
+    public static readonly Vector2 FeverButtonPosition = new(-246, 240);
     /// <summary>Below the item button's place (where artifacts fly), in the right-hand column.</summary>
     public static readonly Vector2 ShopButtonPosition = new(246, 118);
     public static readonly Vector2 FeverBarPosition = new(0, 282);
