@@ -55,7 +55,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         this.options = options;
         automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || reportStartup || reportMemoryAfter != null;
-        fonts = new FontLibrary();
+        // labels that name no language draw in the game's: its own script comes first for kanji and hanzi
+        fonts = new FontLibrary(Define.LANG);
         // load the picture library while the window opens; the first scene's pictures need it
         Task.Run(WarmPictureLibrary);
         graphics = new GraphicsDeviceManager(this)

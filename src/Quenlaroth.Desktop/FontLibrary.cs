@@ -33,8 +33,12 @@ public sealed class FontLibrary
     private FaceFiles? files;
     private bool reportedNone;
 
-    public FontLibrary()
+    /// <summary>The language whose script comes first for labels that name no language ("default", "bold").</summary>
+    private readonly string defaultLanguage;
+
+    public FontLibrary(string defaultLanguage = "ko")
     {
+        this.defaultLanguage = defaultLanguage;
         discovery = Task.Run(() =>
         {
             var found = Discover();
@@ -82,7 +86,7 @@ public sealed class FontLibrary
         if (!systems.TryGetValue(id, out var system))
         {
             _ = Files;
-            var face = FaceOf(id, out bool bold, out string lang);
+            var face = FaceOf(id, defaultLanguage, out bool bold, out string lang);
             if (!systems.TryGetValue(face, out system))
             {
                 system = Create(Files, face, bold, lang);
@@ -109,7 +113,7 @@ public sealed class FontLibrary
     public (FontFace? font, int coverage) InkOf(string fontId, int codepoint)
     {
         if (Get(fontId, InkFontSource.ProbeSize) == null) return (null, 0);
-        var chain = Files.Chains[FaceOf(fontId, out _, out _)];
+        var chain = Files.Chains[FaceOf(fontId, defaultLanguage, out _, out _)];
         foreach (var source in chain)
             if (source.GetGlyphId(codepoint) != null) return (source.Face, source.CoverageOf(codepoint));
         return (null, 0);
@@ -135,10 +139,18 @@ public sealed class FontLibrary
     }
 
     /// <summary>The face an id stands for: its weight and the language whose script comes first.</summary>
-    public static string FaceOf(string id, out bool bold, out string lang)
+    public static string FaceOf(string id, out bool bold, out string lang) => FaceOf(id, "ko", out bold, out lang);
+
+    /// <summary>
+    /// As <see cref="FaceOf(string, out bool, out string)"/>, with the game's language for ids that name
+    /// none, so a Japanese game draws its kanji in the Japanese face everywhere, not only in the story.
+    /// </summary>
+    public static string FaceOf(string id, string defaultLanguage, out bool bold, out string lang)
     {
         bold = id == "bold" || id.EndsWith("/2", StringComparison.Ordinal) || id.Contains("bold", StringComparison.OrdinalIgnoreCase);
-        lang = id.Length >= 4 && id[2] == '/' && (id.StartsWith("ja", StringComparison.Ordinal) || id.StartsWith("tc", StringComparison.Ordinal)) ? id[..2] : "ko";
+        bool named = id.Length >= 4 && id[2] == '/';
+        string wanted = named ? id[..2] : defaultLanguage;
+        lang = wanted is "ja" or "tc" ? wanted : "ko";
         return (bold ? "bold-" : "regular-") + lang;
     }
 

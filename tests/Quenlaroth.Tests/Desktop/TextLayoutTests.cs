@@ -93,4 +93,15 @@ public class TextLayoutTests
     {
         Assert.Equal(face, FontLibrary.FaceOf(id, out _, out _));
     }
+
+    [Theory]
+    [InlineData("default", "ja", "regular-ja")]
+    [InlineData("bold", "tc", "bold-tc")]
+    [InlineData("default", "en", "regular-ko")]
+    [InlineData("ko/1", "ja", "regular-ko")]
+    [InlineData("en/2", "tc", "bold-ko")]
+    public void Ids_that_name_no_language_take_the_games(string id, string gameLanguage, string face)
+    {
+        Assert.Equal(face, FontLibrary.FaceOf(id, gameLanguage, out _, out _));
+    }
 }
