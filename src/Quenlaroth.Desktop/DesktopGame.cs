@@ -275,6 +275,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             // every other frame goes straight into the window at its scale: no copy, no second clear
             drawer.Transform = Matrix.CreateScale(area.Width / Screen.ReferenceWidth, area.Height / Screen.ReferenceHeight, 1f)
                 * Matrix.CreateTranslation(area.X, area.Y, 0f);
+            // backgrounds and outlined labels are drawn into their pictures first: a render target
+            // switched in the middle of the frame would lose what it drew so far
+            drawer.PreparePictures(batch, renderList, runtime?.ActiveScene);
             var pp = device.PresentationParameters;
             DrawGameArea(device, letterboxed: areaRect != new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight));
         }
@@ -413,6 +416,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             target?.Dispose();
+            drawer?.ReleasePictures();
             batch?.Dispose();
             ownLog?.Dispose();
         }

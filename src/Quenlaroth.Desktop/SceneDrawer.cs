@@ -25,6 +25,10 @@ public sealed class SceneDrawer
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private static readonly ConditionalWeakTable<Label, TextBlock>.CreateValueCallback newBlock = static _ => new TextBlock();
     private MeshBatch? meshes;
+    private LabelPictures? labelPictures;
+    private BackdropPictures? backdrops;
+    // pictures fit the transform they were prepared for: only the next drawn list uses them
+    private bool picturesPrepared;
 
     public SceneDrawer(SpriteTextures textures, FontLibrary fonts)
     {
@@ -40,6 +44,54 @@ public sealed class SceneDrawer
     /// scale and letterbox offset, or identity for an offscreen frame at the game area's own size.
     /// </summary>
     public Matrix Transform { get; set; } = Matrix.Identity;
+
+    /// <summary>The pictures of outlined and shadowed labels, once the first frame has made them.</summary>
+    public LabelPictures? LabelPictures => labelPictures;
+
+    /// <summary>The window-sized copies of the backgrounds, once the first frame has made them.</summary>
+    public BackdropPictures? BackdropPictures => backdrops;
+
+    /// <summary>
+    /// Draws the pictures of this frame's backgrounds and outlined or shadowed labels, placed by
+    /// <see cref="Transform"/> on the window's back buffer, before anything of the frame is drawn (it
+    /// binds render targets, then the back buffer again). Only the next <see cref="Draw"/> uses them.
+    /// </summary>
+    public void PreparePictures(SpriteBatch batch, RenderList list, object? scene)
+    {
+        var device = batch.GraphicsDevice;
+        labelPictures ??= new LabelPictures(device);
+        backdrops ??= new BackdropPictures(device);
+        var pp = device.PresentationParameters;
+        backdrops.BeginFrame(scene);
+        var items = list.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var r = item.Renderer;
+            if (r is Label || item.Color.A <= 0.003f || HasFailed(r) || !IsOpaquePicture(item, r)) continue;
+            backdrops.Prepare(this, batch, item, r, Transform, pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+        backdrops.EndFrame();
+        labelPictures.Prepare(this, batch, list, scene, Transform);
+        picturesPrepared = true;
+    }
+
+    /// <summary>Frees every cached picture (the window closing).</summary>
+    public void ReleasePictures()
+    {
+        labelPictures?.Clear();
+        backdrops?.Clear();
+    }
+
+    internal bool HasFailed(Renderer r) => anyFailed && failed.TryGetValue(r, out _);
+
+    /// <summary>The label's layout, up to date; null when it draws nothing.</summary>
+    internal TextBlock? PreparedBlock(Label label)
+    {
+        var block = blocks.GetValue(label, newBlock);
+        return block.Prepare(fonts, label.Text, label.FontId, label.FontSize, label.Size, label.Wrap, label.LineSpacing, label.Align,
+            label.VerticalAlign) ? block : null;
+    }
 
     private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
@@ -77,7 +129,7 @@ public sealed class SceneDrawer
                 if (clip) batch.GraphicsDevice.ScissorRectangle = ToSurface(worldClip!.Value);
                 clipping = clip;
             }
-            if (item.Color.A <= 0.003f || (anyFailed && failed.TryGetValue(r, out _))) continue;
+            if (item.Color.A <= 0.003f || HasFailed(r)) continue;
             try
             {
                 if (r is MeshRenderer mesh)
@@ -90,8 +142,10 @@ public sealed class SceneDrawer
                 {
                     if (batching) { batch.End(); batching = false; }
                     meshes?.Flush();
+                    var rasterizer = clipping ? Clipped : RasterizerState.CullNone;
+                    if (picturesPrepared && backdrops!.TryDraw(batch, item, r, Transform, rasterizer, this)) continue;
                     batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None,
-                        clipping ? Clipped : RasterizerState.CullNone, null, Transform);
+                        rasterizer, null, Transform);
                     DrawPicture(batch, item, r);
                     batch.End();
                     continue;
@@ -114,6 +168,7 @@ public sealed class SceneDrawer
         }
         if (batching) batch.End();
         meshes?.Flush();
+        picturesPrepared = false;
     }
 
     // a whole, fully opaque picture gives the same pixels without blending
@@ -133,6 +188,30 @@ public sealed class SceneDrawer
         meshes.Transform = Transform;
         meshes.Add(item, r, tex, clipped ? Clipped : RasterizerState.CullNone);
     }
+
+    /// <summary>
+    /// Where a whole picture drawn unturned and unmirrored lands, in game-area pixels (top-left origin);
+    /// false for anything else.
+    /// </summary>
+    internal bool TryPictureQuad(in RenderItem item, Renderer r, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Texture2D? tex,
+        out Vector2 topLeft, out Vector2 bottomRight)
+    {
+        tex = null;
+        topLeft = bottomRight = default;
+        if (item.Rotation != 0f || item.Scale.X <= 0f || item.Scale.Y <= 0f || r is Image { FillAmount: < 1f }) return false;
+        var sprite = r.CurrentSprite;
+        if (sprite?.HostTexture is not Texture2D t || t.IsDisposed) return false;
+        var size = r.EffectiveSize;
+        if (size.X <= 0f || size.Y <= 0f) return false;
+        var pivot = r.EffectivePivot;
+        float lx0 = -pivot.X * size.X, ly1 = (1f - pivot.Y) * size.Y;
+        topLeft = new Vector2(item.Position.X + lx0 * item.Scale.X, item.Position.Y - ly1 * item.Scale.Y);
+        bottomRight = topLeft + new Vector2(size.X * item.Scale.X, size.Y * item.Scale.Y);
+        tex = t;
+        return true;
+    }
+
+    internal void DrawPictureItem(SpriteBatch batch, in RenderItem item, Renderer r) => DrawPicture(batch, item, r);
 
     private void DrawPicture(SpriteBatch batch, in RenderItem item, Renderer r)
     {
@@ -176,9 +255,10 @@ public sealed class SceneDrawer
         var text = label.Text;
         // markup colours scale with the label's alpha, so a transparent label shows nothing
         if (text.Length == 0 || item.Color.A <= 0.003f) return;
-        var block = blocks.GetValue(label, newBlock);
+        if (picturesPrepared && labelPictures!.TryDraw(batch, item, label, Transform)) return;
+        var block = PreparedBlock(label);
+        if (block == null) return;
         var size = label.Size;
-        if (!block.Prepare(fonts, text, label.FontId, label.FontSize, size, label.Wrap, label.LineSpacing, label.Align, label.VerticalAlign)) return;
         var pivot = label.EffectivePivot;
         var boxTopLeft = new Vector2(-pivot.X * size.X, (1f - pivot.Y) * size.Y);
         block.Draw(batch, new XnaVector2(item.Position.X, item.Position.Y), item.Rotation, item.Scale, boxTopLeft, item.Color,

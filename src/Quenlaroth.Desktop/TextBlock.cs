@@ -49,6 +49,10 @@ public sealed class TextBlock
     public string PlainText => plain;
     public int LineCount => lines.Count;
 
+    /// <summary>Top-left and bottom-right of the laid-out lines in box coordinates (y down): advance widths and line heights, without glyph overhang.</summary>
+    public Vector2 LayoutMin { get; private set; }
+    public Vector2 LayoutMax { get; private set; }
+
     /// <summary>Brings the layout up to date; false when there is nothing to draw (no font or no text).</summary>
     public bool Prepare(FontLibrary fonts, string text, string id, float size, Vector2 box, bool wrapLines, float spacing,
         TextAlign horizontal, TextVerticalAlign vertical)
@@ -94,6 +98,8 @@ public sealed class TextBlock
             TextVerticalAlign.Bottom => size.Y - block,
             _ => (size.Y - block) / 2f,
         };
+        float minX = float.MaxValue, maxX = float.MinValue;
+        LayoutMin = LayoutMax = new Vector2(0f, y);
         foreach (var line in lines)
         {
             float x = align switch
@@ -102,6 +108,8 @@ public sealed class TextBlock
                 TextAlign.Right => size.X - line.Width,
                 _ => (size.X - line.Width) / 2f,
             };
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x + line.Width);
             int end = line.Start + line.Length;
             int runStart = line.Start;
             while (runStart < end)
@@ -115,6 +123,7 @@ public sealed class TextBlock
             }
             y += advance;
         }
+        if (lines.Count > 0) { LayoutMin = new Vector2(minX, LayoutMin.Y); LayoutMax = new Vector2(maxX, LayoutMin.Y + block); }
     }
 
     /// <summary>
@@ -129,7 +138,7 @@ public sealed class TextBlock
         var xnaScale = new XnaVector2(scale.X, scale.Y);
         if (shadow)
         {
-            float d = MathF.Max(1.5f, fontSize * 0.06f);
+            float d = ShadowDistance(fontSize);
             DrawPass(batch, origin, cos, sin, rotation, scale, xnaScale, boxTopLeft + new Vector2(d, -d), color, new Color(0, 0, 0, 0.45f), true);
         }
         if (outlineWidth > 0f && outlineColor.A > 0f)
@@ -157,6 +166,9 @@ public sealed class TextBlock
                 XnaVector2.Zero, xnaScale, 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
         }
     }
+
+    /// <summary>How far (right and down, in box units) a drop shadow falls at a font size.</summary>
+    public static float ShadowDistance(float fontSize) => MathF.Max(1.5f, fontSize * 0.06f);
 
     /// <summary>Unit offsets round a glyph: one ring for thin outlines, an inner ring too for thick ones.</summary>
     private static Vector2[] OutlineRing(float width)
