@@ -53,6 +53,66 @@ public class EngineTests
         Assert.Equal(new[] { "r.Awake", "r.Start", "r.Update", "r.LateUpdate", "r.Pause:True", "r.Pause:False" }, Recorder.Calls);
     }
 
+    /// <summary>Asks for a scene from its Update, or opens a hidden panel: both happen in the middle of a frame.</summary>
+    private sealed class FrameActor : Component
+    {
+        public string? LoadOnUpdate;
+        public GameObject? OpenOnUpdate;
+        protected override void Update()
+        {
+            if (LoadOnUpdate != null) { GameObject.Runtime!.LoadScene(LoadOnUpdate); LoadOnUpdate = null; }
+            if (OpenOnUpdate != null) { OpenOnUpdate.SetActive(true); OpenOnUpdate = null; }
+        }
+    }
+
+    /// <summary>Opens a panel of its own in Start, as a scene that shows its first dialog at once.</summary>
+    private sealed class Opener : Component
+    {
+        public GameObject? Panel;
+        protected override void Start() { Recorder.Calls.Add("opener.Start"); Panel?.SetActive(true); }
+    }
+
+    [Fact]
+    public void WhatWakesDuringAFrameStartsBeforeThatFrameIsDrawn()
+    {
+        Recorder.Calls.Clear();
+        FrameActor? actor = null;
+        Scene("a", _ => actor = new GameObject("actor").AddComponent<FrameActor>());
+        Scene("b", _ =>
+        {
+            var panel = new GameObject("panel");
+            panel.AddComponent<Recorder>().Id = "panel";
+            panel.SetActive(false);
+            new GameObject("opener").AddComponent<Opener>().Panel = panel;
+            new GameObject("r").AddComponent<Recorder>().Id = "b";
+        });
+        host.LoadScene("a");
+
+        // a scene asked for in an Update is loaded at the end of that frame: the frame the window draws
+        // next shows it set up, and what its Starts opened is set up too
+        actor!.LoadOnUpdate = "b";
+        host.Step();
+        Assert.Equal("b", host.SceneName);
+        Assert.Equal(new[] { "b.Awake", "opener.Start", "panel.Awake", "b.Start", "panel.Start" }, Recorder.Calls);
+        Assert.False(host.Runtime.HasStartsDue);
+        host.Step();
+        Assert.Equal(new[] { "panel.Update", "b.Update", "panel.LateUpdate", "b.LateUpdate" }, Recorder.Calls.Skip(5));
+
+        // a panel opened in an Update starts in the same frame, and updates from the next one on
+        Recorder.Calls.Clear();
+        var hidden = new GameObject("late");
+        hidden.AddComponent<Recorder>().Id = "late";
+        hidden.SetActive(false);
+        var opener = new GameObject("actor2").AddComponent<FrameActor>();
+        host.Step();
+        opener.OpenOnUpdate = hidden;
+        Recorder.Calls.Clear();
+        host.Step();
+        Assert.Contains("late.Start", Recorder.Calls);
+        Assert.DoesNotContain("late.Update", Recorder.Calls);
+        Assert.False(host.Runtime.HasStartsDue);
+    }
+
     private sealed class Destroyer : Component
     {
         public GameObject? Target;
