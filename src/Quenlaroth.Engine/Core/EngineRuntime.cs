@@ -132,6 +132,31 @@ public sealed class EngineRuntime
         }
     }
 
+    /// <summary>Whether an active component still waits for its Start (a frame drawn now would show it half set up).</summary>
+    public bool HasStartsDue
+    {
+        get
+        {
+            for (int i = 0; i < pendingStart.Count; i++)
+                if (pendingStart[i].IsActiveAndEnabled) return true;
+            return false;
+        }
+    }
+
+    // What woke during the frame (a scene loaded at its end, a panel opened, an effect made) starts
+    // before the host draws it: Start fills labels and hides parts, and no frame may show them unset.
+    // A Start may open more, hence a few rounds; a scene asked for meanwhile replaces this one first.
+    private void StartBeforeDraw()
+    {
+        for (int round = 0; round < 8 && pendingScene == null && HasStartsDue; round++)
+        {
+            inFrame = true;
+            RunStarts();
+            inFrame = false;
+            ProcessDestroys();
+        }
+    }
+
     /// <summary>
     /// The runtime's one <typeparamref name="T"/> (a manager, a persistent helper object): the kept one
     /// while it lives, else the one <paramref name="supply"/> finds or makes, kept from then on.
@@ -235,31 +260,6 @@ public sealed class EngineRuntime
             c.started = true;
             try { c.Start(); }
             catch (Exception e) { Log.Error($"{c.GetType().Name}.Start failed on '{c.Name}': {e}"); }
-        }
-    }
-
-    /// <summary>Whether an active component still waits for its Start (a frame drawn now would show it half set up).</summary>
-    public bool HasStartsDue
-    {
-        get
-        {
-            for (int i = 0; i < pendingStart.Count; i++)
-                if (pendingStart[i].IsActiveAndEnabled) return true;
-            return false;
-        }
-    }
-
-    // What woke during the frame (a scene loaded at its end, a panel opened, an effect made) starts
-    // before the host draws it: Start fills labels and hides parts, and no frame may show them unset.
-    // A Start may open more, hence a few rounds; a scene asked for meanwhile replaces this one first.
-    private void StartBeforeDraw()
-    {
-        for (int round = 0; round < 8 && pendingScene == null && HasStartsDue; round++)
-        {
-            inFrame = true;
-            RunStarts();
-            inFrame = false;
-            ProcessDestroys();
         }
     }
 
