@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using Quenlaroth.Engine.Physics;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.Rendering;
@@ -24,8 +26,14 @@ public sealed class EngineRuntime
     private readonly Dictionary<Type, object> singles = new();
     private readonly Dictionary<string, SceneBuilder> sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<Component> frameComponents = new();
-    private readonly List<Component> frameSnapshot = new();
+    // Only the components whose class has an Update or a LateUpdate of its own: most (labels, images,
+    // buttons) have neither, and a frame should not walk past them twice.
+    private readonly List<Component> updateComponents = new();
+    private readonly List<Component> lateUpdateComponents = new();
+    private static readonly ConcurrentDictionary<Type, (bool update, bool late)> frameCallsByType = new();
     private readonly List<Component> pendingStart = new();
+    // set when something may have become ready to start; RunStarts skips its walk otherwise
+    private bool startsMayBeDue;
     private readonly List<Component> startSnapshot = new();
     private readonly List<Component> pendingAwake = new();
     private readonly List<Sequence> sequences = new();
@@ -167,6 +175,12 @@ public sealed class EngineRuntime
     internal void OnComponentAdded(Component c)
     {
         frameComponents.Add(c);
+        if (c.WantsFrameCalls)
+        {
+            var (update, late) = frameCallsByType.GetOrAdd(c.GetType(), static t => (Overrides(t, "Update"), Overrides(t, "LateUpdate")));
+            if (update) updateComponents.Add(c);
+            if (late) lateUpdateComponents.Add(c);
+        }
         if (batchDepth > 0) { pendingAwake.Add(c); return; }
         if (c.GameObject.ActiveInHierarchy) AwakeComponent(c);
     }
@@ -181,8 +195,18 @@ public sealed class EngineRuntime
             if (!c.destroyed && c.Enabled && c.GameObject.ActiveInHierarchy) c.OnEnable();
         }
         catch (Exception e) { Log.Error($"{c.GetType().Name}.Awake failed on '{c.Name}': {e}"); }
-        if (!c.destroyed) pendingStart.Add(c);
+        if (!c.destroyed) { pendingStart.Add(c); startsMayBeDue = true; }
     }
+
+    /// <summary>Whether <paramref name="type"/> or a base below Component has its own <paramref name="method"/>.</summary>
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+
+    /// <summary>A component or object was enabled or activated: a pending Start may now be due.</summary>
+    internal void StartsMayBeDue() => startsMayBeDue = true;
 
     /// <summary>Defers Awake of components created inside the batch until it closes (so a template or scene is whole first).</summary>
     public void BeginBatch() => batchDepth++;
@@ -201,6 +225,7 @@ public sealed class EngineRuntime
 
     internal void OnActiveChanged(GameObject obj, bool nowActive)
     {
+        if (nowActive) startsMayBeDue = true;
         foreach (var c in obj.Components)
         {
             if (c.destroyed) continue;
@@ -223,7 +248,9 @@ public sealed class EngineRuntime
 
     private void RunStarts()
     {
-        if (pendingStart.Count == 0) return;
+        if (pendingStart.Count == 0 || !startsMayBeDue) return;
+        // a Start that enables or activates something sets it again, for the next frame
+        startsMayBeDue = false;
         startSnapshot.Clear();
         startSnapshot.AddRange(pendingStart);
         foreach (var c in startSnapshot)
@@ -239,12 +266,14 @@ public sealed class EngineRuntime
 
     private void RunFrameCalls(bool late)
     {
-        frameSnapshot.Clear();
-        frameSnapshot.AddRange(frameComponents);
-        for (int i = 0; i < frameSnapshot.Count; i++)
+        // Components leave these lists only between frames, so walking by index is safe; one added during
+        // the walk sits past the end and has not started yet anyway.
+        var list = late ? lateUpdateComponents : updateComponents;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
         {
-            var c = frameSnapshot[i];
-            if (!c.started || c.destroyed || !c.WantsFrameCalls || !c.IsActiveAndEnabled) continue;
+            var c = list[i];
+            if (!c.started || c.destroyed || !c.IsActiveAndEnabled) continue;
             try
             {
                 if (late) c.LateUpdate(); else c.Update();
@@ -254,7 +283,6 @@ public sealed class EngineRuntime
                 Log.Error($"{c.GetType().Name}.{(late ? "LateUpdate" : "Update")} failed on '{c.Name}': {e}");
             }
         }
-        frameSnapshot.Clear();
     }
 
     internal void RegisterSequence(Sequence s) => sequences.Add(s);
@@ -314,7 +342,14 @@ public sealed class EngineRuntime
         for (int i = 0; i < batch.Count; i++) DestroyNow(batch[i]);
         batch.Clear();
         destroyBatches.Push(batch);
+        ForgetDestroyedComponents();
+    }
+
+    private void ForgetDestroyedComponents()
+    {
         frameComponents.RemoveAll(static c => c.destroyed);
+        updateComponents.RemoveAll(static c => c.destroyed);
+        lateUpdateComponents.RemoveAll(static c => c.destroyed);
     }
 
     // Destroying objects every frame (effects that fade out) allocates nothing once these have grown.
@@ -348,6 +383,8 @@ public sealed class EngineRuntime
         {
             c.GameObject.DetachComponentNow(c);
             frameComponents.Remove(c);
+            updateComponents.Remove(c);
+            lateUpdateComponents.Remove(c);
         }
     }
 
@@ -379,7 +416,7 @@ public sealed class EngineRuntime
                 if (root.persistent) { next.AddRoot(root); SetSceneRecursive(root, next); }
                 else DestroyNow(root);
             }
-            frameComponents.RemoveAll(static c => c.destroyed);
+            ForgetDestroyedComponents();
             delayedDestroy.RemoveAll(d => d.obj.destroyed || !d.obj.persistent);
         }
         Tweens.KillAllExceptPersistent();

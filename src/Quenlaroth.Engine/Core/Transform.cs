@@ -38,6 +38,8 @@ public sealed class Transform
         Parent = parent;
         if (parent != null) parent.children.Add(this);
         else scene?.AddRoot(GameObject);
+        // under an active parent a component waiting for its Start may now be due
+        GameObject.Runtime?.StartsMayBeDue();
         if (worldPositionStays)
         {
             Position = world;
