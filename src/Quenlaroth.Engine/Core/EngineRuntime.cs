@@ -168,7 +168,21 @@ public sealed class EngineRuntime
 
     /// <summary>The camera tagged "MainCamera", else the first camera in the scene.</summary>
     public Camera? MainCamera
-        => FindByTag("MainCamera")?.GetComponent<Camera>() ?? FindObjectOfType<Camera>(false);
+    {
+        get
+        {
+            // asked for many times a frame: the tagged camera found last is kept while it stays so
+            var kept = mainCamera;
+            if (kept != null && !kept.IsDestroyed && ReferenceEquals(kept.GameObject.Scene, ActiveScene)
+                && kept.GameObject.Tag == MainCameraTag && kept.GameObject.ActiveInHierarchy) return kept;
+            var tagged = FindByTag(MainCameraTag)?.GetComponent<Camera>();
+            mainCamera = tagged;
+            return tagged ?? FindObjectOfType<Camera>(false);
+        }
+    }
+
+    private const string MainCameraTag = "MainCamera";
+    private Camera? mainCamera;
 
     // ---- lifecycle plumbing ----
 
