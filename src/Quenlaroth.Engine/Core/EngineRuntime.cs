@@ -31,9 +31,11 @@ public sealed class EngineRuntime
     private readonly List<Component> updateComponents = new();
     private readonly List<Component> lateUpdateComponents = new();
     private static readonly ConcurrentDictionary<Type, (bool update, bool late)> frameCallsByType = new();
-    private readonly List<Component> pendingStart = new();
-    // set when something may have become ready to start; RunStarts skips its walk otherwise
-    private bool startsMayBeDue;
+    // Awoken components wait here for their Start: the new ones until the next frame, the ones on an
+    // inactive object or disabled until something is enabled or activated (a hidden shop holds hundreds).
+    private readonly List<Component> newStarts = new();
+    private readonly List<Component> waitingStarts = new();
+    private bool waitingMayBeDue;
     private readonly List<Component> startSnapshot = new();
     private readonly List<Component> pendingAwake = new();
     private readonly List<Sequence> sequences = new();
@@ -209,7 +211,7 @@ public sealed class EngineRuntime
             if (!c.destroyed && c.Enabled && c.GameObject.ActiveInHierarchy) c.OnEnable();
         }
         catch (Exception e) { Log.Error($"{c.GetType().Name}.Awake failed on '{c.Name}': {e}"); }
-        if (!c.destroyed) { pendingStart.Add(c); startsMayBeDue = true; }
+        if (!c.destroyed) newStarts.Add(c);
     }
 
     /// <summary>Whether <paramref name="type"/> or a base below Component has its own <paramref name="method"/>.</summary>
@@ -220,7 +222,7 @@ public sealed class EngineRuntime
     }
 
     /// <summary>A component or object was enabled or activated: a pending Start may now be due.</summary>
-    internal void StartsMayBeDue() => startsMayBeDue = true;
+    internal void StartsMayBeDue() => waitingMayBeDue = true;
 
     /// <summary>Defers Awake of components created inside the batch until it closes (so a template or scene is whole first).</summary>
     public void BeginBatch() => batchDepth++;
@@ -239,7 +241,7 @@ public sealed class EngineRuntime
 
     internal void OnActiveChanged(GameObject obj, bool nowActive)
     {
-        if (nowActive) startsMayBeDue = true;
+        if (nowActive) waitingMayBeDue = true;
         foreach (var c in obj.Components)
         {
             if (c.destroyed) continue;
@@ -262,20 +264,28 @@ public sealed class EngineRuntime
 
     private void RunStarts()
     {
-        if (pendingStart.Count == 0 || !startsMayBeDue) return;
-        // a Start that enables or activates something sets it again, for the next frame
-        startsMayBeDue = false;
+        bool recheck = waitingMayBeDue && waitingStarts.Count > 0;
+        if (newStarts.Count == 0 && !recheck) return;
         startSnapshot.Clear();
-        startSnapshot.AddRange(pendingStart);
-        foreach (var c in startSnapshot)
+        if (recheck)
         {
-            if (c.destroyed) { pendingStart.Remove(c); continue; }
-            if (!c.IsActiveAndEnabled) continue;
-            pendingStart.Remove(c);
+            // a Start below that enables or activates something sets the flag again, for the next frame
+            startSnapshot.AddRange(waitingStarts);
+            waitingStarts.Clear();
+        }
+        waitingMayBeDue = false;
+        startSnapshot.AddRange(newStarts);
+        newStarts.Clear();
+        for (int i = 0; i < startSnapshot.Count; i++)
+        {
+            var c = startSnapshot[i];
+            if (c.destroyed) continue;
+            if (!c.IsActiveAndEnabled) { waitingStarts.Add(c); continue; }
             c.started = true;
             try { c.Start(); }
             catch (Exception e) { Log.Error($"{c.GetType().Name}.Start failed on '{c.Name}': {e}"); }
         }
+        startSnapshot.Clear();
     }
 
     private void RunFrameCalls(bool late)
@@ -392,7 +402,11 @@ public sealed class EngineRuntime
         catch (Exception e) { Log.Error($"{c.GetType().Name}.OnDestroy failed on '{c.Name}': {e}"); }
         c.StopAllCoroutines();
         Tweens.KillTarget(c);
-        pendingStart.Remove(c);
+        if (c.awoken && !c.started)
+        {
+            newStarts.Remove(c);
+            waitingStarts.Remove(c);
+        }
         if (detach)
         {
             c.GameObject.DetachComponentNow(c);
