@@ -23,6 +23,9 @@ public sealed class EngineRuntime
     // Current per flow of code (a test, the window's loop), not per process: set when a runtime is made
     // and again whenever a host steps it. Threads started from here must not rely on it.
     private static readonly AsyncLocal<EngineRuntime?> current = new();
+    // The runtime whose frame this thread is running. Every static facade asks for the current runtime,
+    // many times a frame; inside a frame the answer is this, read without the flow's lookup.
+    [ThreadStatic] private static EngineRuntime? inFrameOnThisThread;
     private readonly Dictionary<Type, object> singles = new();
     private readonly Dictionary<string, SceneBuilder> sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<Component> frameComponents = new();
@@ -58,12 +61,13 @@ public sealed class EngineRuntime
     }
 
     /// <summary>The runtime this flow of code last made or stepped.</summary>
-    public static EngineRuntime? Current => current.Value;
+    public static EngineRuntime? Current => inFrameOnThisThread ?? current.Value;
 
     /// <summary>Makes this the runtime the static facades reach (hosts call it before they drive it).</summary>
     public void MakeCurrent()
     {
         if (current.Value != this) current.Value = this;
+        if (inFrameOnThisThread != null) inFrameOnThisThread = this;
     }
 
     public RuntimeServices Services { get; }
@@ -104,6 +108,14 @@ public sealed class EngineRuntime
     public void Tick(float deltaTime)
     {
         MakeCurrent();
+        var outer = inFrameOnThisThread;
+        inFrameOnThisThread = this;
+        try { RunFrame(deltaTime); }
+        finally { inFrameOnThisThread = outer; }
+    }
+
+    private void RunFrame(float deltaTime)
+    {
         if (pendingScene != null) ProcessSceneLoad();
         inFrame = true;
         Input.BeginFrame();

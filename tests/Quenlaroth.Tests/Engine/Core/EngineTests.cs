@@ -134,6 +134,33 @@ public class EngineTests
         Assert.Equal((1, 2), (inactive.Starts, inactive.Updates));
     }
 
+    [Fact]
+    public void ActiveInHierarchyFollowsEveryAncestorThroughSetActiveAndReparenting()
+    {
+        Scene("a", _ => { });
+        host.LoadScene("a");
+        var top = new GameObject("top");
+        var mid = new GameObject("mid");
+        var leaf = new GameObject("leaf");
+        var elsewhere = new GameObject("elsewhere");
+        mid.Transform.SetParent(top.Transform);
+        leaf.Transform.SetParent(mid.Transform);
+        top.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        leaf.SetActive(false);
+        top.SetActive(true);
+        Assert.False(leaf.ActiveInHierarchy);
+        leaf.SetActive(true);
+        Assert.True(leaf.ActiveInHierarchy);
+        elsewhere.SetActive(false);
+        mid.Transform.SetParent(elsewhere.Transform);
+        Assert.Equal((false, false), (mid.ActiveInHierarchy, leaf.ActiveInHierarchy));
+        mid.Transform.SetParent(null);
+        Assert.True(leaf.ActiveInHierarchy);
+        GameObject.Destroy(leaf);
+        Assert.False(leaf.ActiveInHierarchy);
+    }
+
     private sealed class OnlyOne : Component
     {
         public static int Live;
