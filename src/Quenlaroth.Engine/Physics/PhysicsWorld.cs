@@ -85,10 +85,19 @@ public sealed class PhysicsWorld
         while (accumulator >= FixedStep)
         {
             for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(FixedStep, Gravity);
-            world.Step(FixedStep);
+            // static bodies alone neither move nor touch each other: most of a battle has no ball flying
+            if (HasMovingBodies()) world.Step(FixedStep);
             accumulator -= FixedStep;
         }
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+    }
+
+    private bool HasMovingBodies()
+    {
+        var list = world.BodyList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].BodyType != BodyType.Static) return true;
+        return false;
     }
 
     /// <summary>The first collider of a layer that contains a world point, or null.</summary>

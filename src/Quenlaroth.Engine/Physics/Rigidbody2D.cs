@@ -100,6 +100,10 @@ public sealed class Rigidbody2D : Component
         if (!IsActiveAndEnabled) { body.Enabled = false; return; }
         body.Enabled = true;
         if (kind != BodyKind.Dynamic) { SyncFromTransformIfDriven(); return; }
+        // A body the solver put to sleep rests on something: gravity would only wake it again, and a pile
+        // that never sleeps costs the solver every step. It wakes when something touches it or is
+        // taken from under it, and when code pushes it or sets its velocity.
+        if (!body.Awake && force == NVec.Zero) return;
         var accel = gravity * GravityScale + force;
         force = NVec.Zero;
         if (accel != NVec.Zero)

@@ -34,6 +34,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public int sweepsPerStroke = 12;
     public float liftSec = 0.12f;
     public float storyTapSec = 0.35f;
+    /// <summary>Seconds between two looks at the fever gauge and the wallet while sweeping, as a person glances at them.</summary>
+    public float glanceSec = 0.1f;
 
     private readonly Random random = new(20261222);
     private readonly List<Transform> candidates = new();
@@ -50,6 +52,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private int lastStageLevel = -1;
     private int lastLevelSum = -1;
     private bool wasFever;
+    private float glanceTimer;
+    private bool busyWithMenus;
     // the stage's managers live as long as its scene: looked up once, not on every frame
     private readonly Dictionary<Type, Component> managers = new();
     private Scene? managersScene;
@@ -142,7 +146,18 @@ public sealed class AutoPlayer : Component, IPointerDriver
             return;
         }
         CountPurchasesAndFevers();
-        if (stage.state == StageManager.STATE.NORMAL && UseShopAndFever()) return;
+        if (stage.state != StageManager.STATE.NORMAL) busyWithMenus = false;
+        else
+        {
+            // every frame while a menu is open, else a glance now and then
+            glanceTimer -= dt;
+            if (busyWithMenus || glanceTimer <= 0f)
+            {
+                glanceTimer = glanceSec;
+                busyWithMenus = UseShopAndFever();
+                if (busyWithMenus) return;
+            }
+        }
         if (!stage.IsCanTapStageObj()) { Release(); return; }
         Sweep(dt);
     }

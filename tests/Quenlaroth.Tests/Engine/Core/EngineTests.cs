@@ -150,6 +150,77 @@ public class EngineTests
         Assert.Equal("b", host.SceneName);
     }
 
+    private class Counter : Component
+    {
+        public int Starts, Updates, Lates;
+        protected override void Start() => Starts++;
+        protected override void Update() => Updates++;
+    }
+
+    // inherits its Update from a base and adds only a LateUpdate
+    private sealed class LateCounter : Counter
+    {
+        protected override void LateUpdate() => Lates++;
+    }
+
+    [Fact]
+    public void FrameCallsReachInheritedUpdatesAndStartWaitsUntilEnabledOrActive()
+    {
+        Counter? plain = null, disabled = null, inactive = null;
+        LateCounter? late = null;
+        GameObject? sleeper = null;
+        Scene("a", _ =>
+        {
+            plain = new GameObject("plain").AddComponent<Counter>();
+            late = new GameObject("late").AddComponent<LateCounter>();
+            disabled = new GameObject("disabled").AddComponent<Counter>();
+            disabled.Enabled = false;
+            sleeper = new GameObject("sleeper");
+            inactive = sleeper.AddComponent<Counter>();
+        });
+        host.Runtime.LoadScene("a"); // built and awoken at once, not yet stepped
+        sleeper!.SetActive(false);
+        host.Step(5);
+        Assert.Equal((1, 5, 0), (plain!.Starts, plain.Updates, plain.Lates));
+        Assert.Equal((1, 5, 5), (late!.Starts, late.Updates, late.Lates));
+        Assert.Equal((0, 0), (disabled!.Starts, disabled.Updates));
+        Assert.Equal((0, 0), (inactive!.Starts, inactive.Updates));
+
+        // both wait in the pending starts, frame after frame, until they may run
+        disabled.Enabled = true;
+        sleeper.SetActive(true);
+        host.Step(2);
+        Assert.Equal((1, 2), (disabled.Starts, disabled.Updates));
+        Assert.Equal((1, 2), (inactive.Starts, inactive.Updates));
+    }
+
+    [Fact]
+    public void ActiveInHierarchyFollowsEveryAncestorThroughSetActiveAndReparenting()
+    {
+        Scene("a", _ => { });
+        host.LoadScene("a");
+        var top = new GameObject("top");
+        var mid = new GameObject("mid");
+        var leaf = new GameObject("leaf");
+        var elsewhere = new GameObject("elsewhere");
+        mid.Transform.SetParent(top.Transform);
+        leaf.Transform.SetParent(mid.Transform);
+        top.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        leaf.SetActive(false);
+        top.SetActive(true);
+        Assert.False(leaf.ActiveInHierarchy);
+        leaf.SetActive(true);
+        Assert.True(leaf.ActiveInHierarchy);
+        elsewhere.SetActive(false);
+        mid.Transform.SetParent(elsewhere.Transform);
+        Assert.Equal((false, false), (mid.ActiveInHierarchy, leaf.ActiveInHierarchy));
+        mid.Transform.SetParent(null);
+        Assert.True(leaf.ActiveInHierarchy);
+        GameObject.Destroy(leaf);
+        Assert.False(leaf.ActiveInHierarchy);
+    }
+
     private sealed class OnlyOne : Component
     {
         public static int Live;
