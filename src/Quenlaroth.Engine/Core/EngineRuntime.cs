@@ -159,8 +159,12 @@ public sealed class EngineRuntime
     {
         get
         {
-            for (int i = 0; i < pendingStart.Count; i++)
-                if (pendingStart[i].IsActiveAndEnabled) return true;
+            for (int i = 0; i < newStarts.Count; i++)
+                if (newStarts[i].IsActiveAndEnabled) return true;
+            // the hidden ones can only be due once something was enabled or activated
+            if (!waitingMayBeDue) return false;
+            for (int i = 0; i < waitingStarts.Count; i++)
+                if (waitingStarts[i].IsActiveAndEnabled) return true;
             return false;
         }
     }
