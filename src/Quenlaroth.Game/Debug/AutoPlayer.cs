@@ -366,7 +366,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     /// <summary>A random ball, coin or artifact lying on the field, as a screen point.</summary>
     private Vector2? PickTarget()
     {
-        var root = GameObject.Find(FIELD_ROOT_NAME);
+        var root = FieldRoot();
         var cam = Camera.Main;
         if (root == null || cam == null) return null;
         candidates.Clear();
@@ -382,6 +382,16 @@ public sealed class AutoPlayer : Component, IPointerDriver
         var pick = candidates[random.Next(candidates.Count)];
         var s = cam.WorldToScreenPoint(pick.Position);
         return new Vector2(s.X, s.Y);
+    }
+
+    private GameObject? fieldRoot;
+
+    /// <summary>The field's root object, kept while it lives in this scene.</summary>
+    private GameObject? FieldRoot()
+    {
+        if (fieldRoot != null && !fieldRoot.IsDestroyed && fieldRoot.ActiveInHierarchy && ReferenceEquals(fieldRoot.Scene, GameObject.Scene))
+            return fieldRoot;
+        return fieldRoot = GameObject.Find(FIELD_ROOT_NAME);
     }
 
     private void PlayStory(float dt)
