@@ -85,7 +85,8 @@ public sealed class PhysicsWorld
         while (accumulator >= FixedStep)
         {
             for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(FixedStep, Gravity);
-            // static bodies alone neither move nor touch each other: most of a battle has no ball flying
+            // Static, sleeping and switched-off bodies neither move nor touch each other: most of a
+            // battle has no ball flying, and the glass shards wait switched off between fevers.
             if (HasMovingBodies()) world.Step(FixedStep);
             accumulator -= FixedStep;
         }
@@ -96,7 +97,10 @@ public sealed class PhysicsWorld
     {
         var list = world.BodyList;
         for (int i = 0; i < list.Count; i++)
-            if (list[i].BodyType != BodyType.Static) return true;
+        {
+            var b = list[i];
+            if (b.BodyType != BodyType.Static && b.Enabled && b.Awake) return true;
+        }
         return false;
     }
 
