@@ -145,18 +145,19 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (next != null && next.ActiveInHierarchy && next.GetComponent<Button>() != null && clickCooldown <= 0f) BeginClick(next);
             return;
         }
-        CountPurchasesAndFevers();
-        if (stage.state != StageManager.STATE.NORMAL) busyWithMenus = false;
-        else
+        // every frame while a menu is open, else a glance now and then
+        glanceTimer -= dt;
+        bool glance = busyWithMenus || glanceTimer <= 0f;
+        if (glance)
         {
-            // every frame while a menu is open, else a glance now and then
-            glanceTimer -= dt;
-            if (busyWithMenus || glanceTimer <= 0f)
-            {
-                glanceTimer = glanceSec;
-                busyWithMenus = UseShopAndFever();
-                if (busyWithMenus) return;
-            }
+            glanceTimer = glanceSec;
+            CountPurchasesAndFevers();
+        }
+        if (stage.state != StageManager.STATE.NORMAL) busyWithMenus = false;
+        else if (glance)
+        {
+            busyWithMenus = UseShopAndFever();
+            if (busyWithMenus) return;
         }
         if (!stage.IsCanTapStageObj()) { Release(); return; }
         Sweep(dt);
