@@ -275,11 +275,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             // every other frame goes straight into the window at its scale: no copy, no second clear
             drawer.Transform = Matrix.CreateScale(area.Width / Screen.ReferenceWidth, area.Height / Screen.ReferenceHeight, 1f)
                 * Matrix.CreateTranslation(area.X, area.Y, 0f);
-            // backgrounds and outlined labels are drawn into their pictures first: a render target
+            // the backdrop and outlined labels are drawn into their pictures first: a render target
             // switched in the middle of the frame would lose what it drew so far
-            drawer.PreparePictures(batch, renderList, runtime?.ActiveScene);
             var pp = device.PresentationParameters;
-            DrawGameArea(device, letterboxed: areaRect != new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight));
+            bool letterboxed = areaRect != new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+            var fill = AreaFill();
+            drawer.PreparePictures(batch, renderList, runtime?.ActiveScene, WorldClip() != null, letterboxed ? BarColor : fill,
+                letterboxed ? fill : null);
+            DrawGameArea(device, letterboxed);
         }
         else device.Clear(BarColor);
         base.Draw(gameTime);
@@ -291,17 +294,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// </summary>
     private void DrawGameArea(GraphicsDevice device, bool letterboxed)
     {
-        var white = drawer!.Textures.White;
-        var backdrop = renderList.BackdropColor;
-        var fill = ColorUtil.Opaque(backdrop ?? renderList.ClearColor);
-        device.Clear(letterboxed ? BarColor : fill);
-        Rectangle? clip = null;
-        if (backdrop != null && renderList.Camera is { } cam) clip = ViewportPixels(cam.Viewport);
-        if (letterboxed || clip != null)
+        var fill = AreaFill();
+        var clip = WorldClip();
+        // a backdrop picture covers the whole surface: the game area needs no fill under it
+        drawer!.DrawUnderlay(batch!, letterboxed ? BarColor : fill, letterboxed && !drawer.BackdropReady ? fill : null);
+        if (clip is { } vp)
         {
             drawer.Begin(batch!);
-            if (letterboxed) batch!.Draw(white, new Rectangle(0, 0, Screen.ReferenceWidth, Screen.ReferenceHeight), fill);
-            if (clip is { } vp) batch!.Draw(white, vp, ColorUtil.Opaque(renderList.ClearColor));
+            batch!.Draw(drawer.Textures.White, vp, ColorUtil.Opaque(renderList.ClearColor));
             batch!.End();
         }
         drawer.Draw(batch!, renderList, clip);
@@ -313,6 +313,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             batch!.End();
         }
     }
+
+    private XnaColor AreaFill() => ColorUtil.Opaque(renderList.BackdropColor ?? renderList.ClearColor);
+
+    // the main camera's viewport when a backdrop camera fills the rest of the game area
+    private Rectangle? WorldClip()
+        => renderList.BackdropColor != null && renderList.Camera is { } cam ? ViewportPixels(cam.Viewport) : null;
 
     private RenderTarget2D CreateTarget() => new(GraphicsDevice, Screen.ReferenceWidth, Screen.ReferenceHeight, false,
         SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);

@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.UI;
+using XnaColor = Microsoft.Xna.Framework.Color;
 using Vector2 = System.Numerics.Vector2;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -48,32 +49,37 @@ public sealed class SceneDrawer
     /// <summary>The pictures of outlined and shadowed labels, once the first frame has made them.</summary>
     public LabelPictures? LabelPictures => labelPictures;
 
-    /// <summary>The window-sized copies of the backgrounds, once the first frame has made them.</summary>
+    /// <summary>The window-sized picture of the settled backdrop, once the first frame has made it.</summary>
     public BackdropPictures? BackdropPictures => backdrops;
 
     /// <summary>
-    /// Draws the pictures of this frame's backgrounds and outlined or shadowed labels, placed by
-    /// <see cref="Transform"/> on the window's back buffer, before anything of the frame is drawn (it
-    /// binds render targets, then the back buffer again). Only the next <see cref="Draw"/> uses them.
+    /// Draws the pictures of this frame's settled backdrop and outlined or shadowed labels, placed by
+    /// <see cref="Transform"/> on the window's back buffer with the game area at <paramref name="gameArea"/>,
+    /// before anything of the frame is drawn (it binds render targets, then the back buffer again). The
+    /// frame starts with <see cref="DrawUnderlay"/> of <paramref name="clear"/> and <paramref name="areaFill"/>.
+    /// Only the next <see cref="Draw"/> uses them, which must get the same <paramref name="worldClipped"/>.
     /// </summary>
-    public void PreparePictures(SpriteBatch batch, RenderList list, object? scene)
+    public void PreparePictures(SpriteBatch batch, RenderList list, object? scene, bool worldClipped, XnaColor clear, XnaColor? areaFill)
     {
         var device = batch.GraphicsDevice;
         labelPictures ??= new LabelPictures(device);
         backdrops ??= new BackdropPictures(device);
-        var pp = device.PresentationParameters;
-        backdrops.BeginFrame(scene);
-        var items = list.Items;
-        for (int i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            var r = item.Renderer;
-            if (r is Label || item.Color.A <= 0.003f || HasFailed(r) || !IsOpaquePicture(item, r)) continue;
-            backdrops.Prepare(this, batch, item, r, Transform, pp.BackBufferWidth, pp.BackBufferHeight);
-        }
-        backdrops.EndFrame();
+        backdrops.Prepare(this, batch, list, scene, Transform, worldClipped, clear, areaFill);
         labelPictures.Prepare(this, batch, list, scene, Transform);
         picturesPrepared = true;
+    }
+
+    /// <summary>Whether the next <see cref="Draw"/> starts by copying the backdrop picture, which covers the whole surface.</summary>
+    public bool BackdropReady => picturesPrepared && backdrops!.ReadyLayers > 0;
+
+    /// <summary>What every frame starts with: the surface cleared and, when letterboxed, the game area filled.</summary>
+    public void DrawUnderlay(SpriteBatch batch, XnaColor clear, XnaColor? areaFill)
+    {
+        batch.GraphicsDevice.Clear(clear);
+        if (areaFill is not { } fill) return;
+        Begin(batch);
+        batch.Draw(textures.White, new XnaRectangle(0, 0, Screen.ReferenceWidth, Screen.ReferenceHeight), fill);
+        batch.End();
     }
 
     /// <summary>Frees every cached picture (the window closing).</summary>
@@ -117,7 +123,13 @@ public sealed class SceneDrawer
     {
         var items = list.Items;
         bool clipping = false, batching = false;
-        for (int i = 0; i < items.Count; i++)
+        int first = 0;
+        if (picturesPrepared && worldClip == null && backdrops!.ReadyLayers > 0)
+        {
+            backdrops.Draw(batch);
+            first = backdrops.ReadyLayers;
+        }
+        for (int i = first; i < items.Count; i++)
         {
             var item = items[i];
             var r = item.Renderer;
@@ -142,10 +154,8 @@ public sealed class SceneDrawer
                 {
                     if (batching) { batch.End(); batching = false; }
                     meshes?.Flush();
-                    var rasterizer = clipping ? Clipped : RasterizerState.CullNone;
-                    if (picturesPrepared && backdrops!.TryDraw(batch, item, r, Transform, rasterizer, this)) continue;
                     batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None,
-                        rasterizer, null, Transform);
+                        clipping ? Clipped : RasterizerState.CullNone, null, Transform);
                     DrawPicture(batch, item, r);
                     batch.End();
                     continue;
@@ -211,7 +221,31 @@ public sealed class SceneDrawer
         return true;
     }
 
-    internal void DrawPictureItem(SpriteBatch batch, in RenderItem item, Renderer r) => DrawPicture(batch, item, r);
+    /// <summary>A fully opaque, whole picture drawn in full: nothing under it shows through.</summary>
+    internal bool IsWholeOpaquePicture(in RenderItem item)
+        => item.Renderer is not Label && !HasFailed(item.Renderer) && IsOpaquePicture(item, item.Renderer);
+
+    /// <summary>
+    /// The first <paramref name="count"/> items of the list (pictures only), filtered and blended as
+    /// <see cref="Draw"/> draws them (a fully opaque picture blended over anything is itself), placed by
+    /// <paramref name="transform"/>.
+    /// </summary>
+    internal void DrawLayers(SpriteBatch batch, RenderList list, int count, Matrix transform)
+    {
+        var items = list.Items;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+            RasterizerState.CullNone, null, transform);
+        try
+        {
+            for (int i = 0; i < count && i < items.Count; i++)
+            {
+                var item = items[i];
+                if (item.Color.A <= 0.003f || HasFailed(item.Renderer)) continue;
+                DrawPicture(batch, item, item.Renderer);
+            }
+        }
+        finally { batch.End(); }
+    }
 
     private void DrawPicture(SpriteBatch batch, in RenderItem item, Renderer r)
     {

@@ -3,6 +3,7 @@ using Quenlaroth.Desktop;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Rendering;
+using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.UI;
 using Matrix = Microsoft.Xna.Framework.Matrix;
 
@@ -223,27 +224,106 @@ public sealed class PictureCacheTests
         Assert.Equal(2, cache.SurfaceCount);
     }
 
-    [Fact]
-    public void ABackgroundsPictureCoversExactlyTheWindowPixelsItFills_AndFollowsWholePixelMoves()
+    private static readonly Func<RenderItem, bool> BackgroundsByName = item => item.Renderer.Name == "bg";
+
+    private BackdropUse BackdropFrame(SettledBackdrop backdrop, Matrix? transform = null, int width = 490, int height = 870, ulong underlay = 1)
     {
-        var texture = new object();
-        // the whole 640x1136 game area in a 490x870 window
-        var look = BackdropPictures.LookOf(texture, Color.White, Vector2.Zero, new Vector2(640, 1136), Window, 490, 870, out int left, out int top);
-        Assert.Equal((0, 0, 490, 870), (left, top, look.Right - look.Left, look.Bottom - look.Top));
+        host.Step();
+        list.Collect(host.Runtime);
+        var use = backdrop.Decide(list, host.Runtime.ActiveScene, transform ?? Window, width, height, underlay, clipped: false, BackgroundsByName);
+        if (backdrop.ReleaseRequested) backdrop.ReleaseRequested = false;
+        return use;
+    }
 
-        // a pixel is filled when its centre lies inside: from 10.5 the tenth is, from 10.6 it is not
-        BackdropPictures.LookOf(texture, Color.White, new Vector2(10.5f, 10.6f), new Vector2(100, 100), Matrix.Identity, 490, 870, out left, out top);
-        Assert.Equal((10, 11), (left, top));
-        // hanging over the window's edges, it fills the window only
-        var over = BackdropPictures.LookOf(texture, Color.White, new Vector2(-20.25f, -3f), new Vector2(700, 1200), Matrix.Identity, 490, 870, out left, out top);
-        Assert.Equal((0, 0, 490, 870), (left, top, over.Right - over.Left + left, over.Bottom - over.Top + top));
+    [Fact]
+    public void TheBackdropIsTheBackgroundAndThePicturesOverItThatHaveSettled_AndIsDrawnAgainOnlyWhenOneMoves()
+    {
+        Transform? drifting = null, floor = null;
+        host.Runtime.RegisterScene("field", _ =>
+        {
+            new GameObject("cam").AddComponent<Camera>();
+            Transform Picture(string name, int order)
+            {
+                var renderer = new GameObject(name).AddComponent<SpriteRenderer>();
+                renderer.Sprite = Sprite.White;
+                renderer.Size = new Vector2(100, 100);
+                renderer.SortingOrder = order;
+                return renderer.Transform;
+            }
+            Picture("bg", 0);
+            floor = Picture("floor", 1);
+            drifting = Picture("enemy", 2);
+            var label = new GameObject("text").AddComponent<Label>();
+            label.Text = "on top";
+            label.SortingOrder = 3;
+            Picture("over the text", 4);
+        });
+        host.LoadScene("field");
+        var backdrop = new SettledBackdrop(settleFrames: 3, releaseAfterFrames: 5);
+        void Drift() => drifting!.LocalPosition += new Vector3(0.5f, 0, 0);
 
-        var at = BackdropPictures.LookOf(texture, Color.White, new Vector2(10.25f, 5f), new Vector2(300, 400), Matrix.Identity, 490, 870, out _, out _);
-        var moved = BackdropPictures.LookOf(texture, Color.White, new Vector2(13.25f, 7f), new Vector2(303, 402), Matrix.Identity, 490, 870, out _, out _);
-        var shaken = BackdropPictures.LookOf(texture, Color.White, new Vector2(10.5f, 5f), new Vector2(300.25f, 400), Matrix.Identity, 490, 870, out _, out _);
-        var tinted = BackdropPictures.LookOf(texture, Color.Red, new Vector2(10.25f, 5f), new Vector2(300, 400), Matrix.Identity, 490, 870, out _, out _);
-        Assert.Equal(at, moved);
-        Assert.NotEqual(at, shaken);
-        Assert.NotEqual(at, tinted);
+        // the enemy keeps moving: the background and the floor settle after three frames and stay
+        for (int i = 0; i < 3; i++) { Drift(); Assert.Equal(BackdropUse.None, BackdropFrame(backdrop)); }
+        Drift();
+        Assert.Equal(BackdropUse.Build, BackdropFrame(backdrop));
+        Assert.Equal(2, backdrop.Layers);
+        for (int i = 0; i < 5; i++) { Drift(); Assert.Equal(BackdropUse.Ready, BackdropFrame(backdrop)); }
+
+        // once the enemy rests it joins the backdrop; text ends it, and nothing after text is taken
+        for (int i = 0; i < 2; i++) Assert.Equal(BackdropUse.Ready, BackdropFrame(backdrop));
+        Assert.Equal(BackdropUse.Build, BackdropFrame(backdrop));
+        Assert.Equal(3, backdrop.Layers);
+
+        // a layer that moves ends the backdrop before it, until it and those after it have settled again
+        floor!.LocalPosition += new Vector3(0, 1, 0);
+        Assert.Equal(BackdropUse.Build, BackdropFrame(backdrop));
+        Assert.Equal(1, backdrop.Layers);
+        for (int i = 0; i < 2; i++) Assert.Equal(BackdropUse.Ready, BackdropFrame(backdrop));
+        Assert.Equal(BackdropUse.Build, BackdropFrame(backdrop));
+        Assert.Equal(3, backdrop.Layers);
+        Assert.Equal(4, backdrop.Builds);
+        // when everything moves (a shake), every item is drawn
+        host.Runtime.FindByName("bg")!.Transform.LocalPosition += new Vector3(0.25f, 0, 0);
+        Assert.Equal(BackdropUse.None, BackdropFrame(backdrop));
+
+        // a new window size, a new letterbox colour: drawn anew once settled at it
+        Assert.Equal(BackdropUse.None, BackdropFrame(backdrop, Matrix.Identity, 640, 1136));
+        Assert.True(backdrop.ReleaseRequested || !backdrop.Holds);
+        Assert.Equal(BackdropUse.None, BackdropFrame(backdrop, Matrix.Identity, 640, 1136));
+        Assert.Equal(BackdropUse.Build, BackdropFrame(backdrop, Matrix.Identity, 640, 1136));
+        Assert.Equal(BackdropUse.None, BackdropFrame(backdrop, Matrix.Identity, 640, 1136, underlay: 2));
+
+        // a scene that does not start with a background has none; the picture of the old one is let go
+        host.LoadScene("ui");
+        for (int i = 0; i < 10; i++) Assert.Equal(BackdropUse.None, BackdropFrame(backdrop));
+        Assert.False(backdrop.Holds);
+    }
+
+    [Fact]
+    public void AnUnusedBackdropIsLetGoAfterAWhile()
+    {
+        host.Runtime.RegisterScene("still", _ =>
+        {
+            new GameObject("cam").AddComponent<Camera>();
+            var bg = new GameObject("bg").AddComponent<SpriteRenderer>();
+            bg.Sprite = Sprite.White;
+            bg.Size = new Vector2(640, 1136);
+        });
+        host.LoadScene("still");
+        var backdrop = new SettledBackdrop(settleFrames: 1, releaseAfterFrames: 5);
+        Assert.Equal(BackdropUse.None, BackdropFrame(backdrop));
+        Assert.Equal(BackdropUse.Build, BackdropFrame(backdrop));
+        Assert.Equal(BackdropUse.Ready, BackdropFrame(backdrop));
+        host.Runtime.FindByName("bg")!.SetActive(false);
+        bool released = false;
+        for (int i = 0; i < 6; i++)
+        {
+            host.Step();
+            list.Collect(host.Runtime);
+            Assert.Equal(BackdropUse.None, backdrop.Decide(list, host.Runtime.ActiveScene, Window, 490, 870, 1, false, BackgroundsByName));
+            released |= backdrop.ReleaseRequested;
+        }
+        Assert.True(released);
+        Assert.False(backdrop.Holds);
     }
 }
