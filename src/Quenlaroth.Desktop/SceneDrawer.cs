@@ -199,28 +199,6 @@ public sealed class SceneDrawer
         meshes.Add(item, r, tex, clipped ? Clipped : RasterizerState.CullNone);
     }
 
-    /// <summary>
-    /// Where a whole picture drawn unturned and unmirrored lands, in game-area pixels (top-left origin);
-    /// false for anything else.
-    /// </summary>
-    internal bool TryPictureQuad(in RenderItem item, Renderer r, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Texture2D? tex,
-        out Vector2 topLeft, out Vector2 bottomRight)
-    {
-        tex = null;
-        topLeft = bottomRight = default;
-        if (item.Rotation != 0f || item.Scale.X <= 0f || item.Scale.Y <= 0f || r is Image { FillAmount: < 1f }) return false;
-        var sprite = r.CurrentSprite;
-        if (sprite?.HostTexture is not Texture2D t || t.IsDisposed) return false;
-        var size = r.EffectiveSize;
-        if (size.X <= 0f || size.Y <= 0f) return false;
-        var pivot = r.EffectivePivot;
-        float lx0 = -pivot.X * size.X, ly1 = (1f - pivot.Y) * size.Y;
-        topLeft = new Vector2(item.Position.X + lx0 * item.Scale.X, item.Position.Y - ly1 * item.Scale.Y);
-        bottomRight = topLeft + new Vector2(size.X * item.Scale.X, size.Y * item.Scale.Y);
-        tex = t;
-        return true;
-    }
-
     /// <summary>A fully opaque, whole picture drawn in full: nothing under it shows through.</summary>
     internal bool IsWholeOpaquePicture(in RenderItem item)
         => item.Renderer is not Label && !HasFailed(item.Renderer) && IsOpaquePicture(item, item.Renderer);
