@@ -32,6 +32,11 @@ public static class AudioContent
     /// <summary>Seconds the ahead-of-time render took, once it is done (for the log and the bench).</summary>
     public static double? PrerenderSeconds { get; private set; }
 
+    private static volatile bool prerenderFinished;
+
+    /// <summary>True once the background render, its cache clean-up and its memory compaction are all over.</summary>
+    public static bool PrerenderFinished => prerenderFinished;
+
     /// <summary>Registers the resolvers; starts the background render only when asked (see <see cref="StartPrerender"/>).</summary>
     public static void Install(bool prerender = false)
     {
@@ -89,13 +94,29 @@ public static class AudioContent
         }
     }
 
-    /// <summary>Renders a track into the file cache unless it is there already, keeping nothing in memory.</summary>
-    private static bool CacheBgm(string folder, string name)
+    /// <summary>
+    /// Renders a track into the file cache unless it is there already, keeping nothing in memory: the
+    /// mixer's loop is written out in pieces, and the mixer is used again for the next track.
+    /// </summary>
+    private static bool CacheBgm(string folder, string name, SongMixer mixer, int longestFrames)
     {
         var song = MusicCatalogue.Song(name);
         if (song == null) return false;
         lock (TrackGate(name))
-            return AudioCache.EnsureCached(folder, AudioCache.Key(AudioCache.Describe(song, SampleRate)), () => SongRenderer.Render(song, SampleRate));
+            return AudioCache.EnsureCached(folder, AudioCache.Key(AudioCache.Describe(song, SampleRate)), () =>
+            {
+                // room for the longest track at the first render, so no shorter loop is left behind as garbage
+                mixer.Reserve(longestFrames);
+                return mixer.Mix(song, SampleRate);
+            });
+    }
+
+    private static int LongestLoopFrames()
+    {
+        int longest = 0;
+        foreach (var name in MusicCatalogue.Names)
+            if (MusicCatalogue.Song(name) is { } song) longest = Math.Max(longest, SongMixer.FramesOf(song, SampleRate));
+        return longest;
     }
 
     private static object TrackGate(string name)
@@ -176,12 +197,16 @@ public static class AudioContent
         var sw = Stopwatch.StartNew();
         int filed = 0;
         var cacheFolder = CacheFolder;
+        // one track at a time, all through one mixer
+        var mixer = new SongMixer();
+        int longest = LongestLoopFrames();
         foreach (var clip in all)
         {
             // reloadable music goes to the file cache only; the rest is kept ready in memory
-            if (clip.IsReloadable && cacheFolder is { } target && !AudioCache.WriteFailedIn(target)) { if (!clip.IsRendered && CacheBgm(target, clip.Name)) filed++; }
+            if (clip.IsReloadable && cacheFolder is { } target && !AudioCache.WriteFailedIn(target)) { if (!clip.IsRendered && CacheBgm(target, clip.Name, mixer, longest)) filed++; }
             else clip.GetSamples();
         }
+        mixer = null; // its buffers go with the collection below, whatever the code generator makes of the local
         PrerenderSeconds = sw.Elapsed.TotalSeconds;
         if (cacheFolder is { } folder)
         {
@@ -190,12 +215,13 @@ public static class AudioContent
             foreach (var name in EffectCatalogue.Names) live.Add(CacheKey(name, music: false)!);
             AudioCache.Prune(folder, live);
         }
-        // rendering tracks leaves a few hundred MB of large garbage buffers, and reading the cache back
-        // leaves the effects' file buffers and the startup's garbage; without a compacting collection
-        // the process keeps that space for good (once, when the clips are ready)
+        // the mixer's loop buffers, the effects' file buffers and the startup's garbage are large
+        // objects; without a compacting collection the process keeps that space for good (once, when
+        // the clips are ready)
         var gc = Stopwatch.StartNew();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (filed > 0) Log.Info($"music rendered to the cache ({filed} tracks, {PrerenderSeconds:0.0} s); memory compacted in {gc.Elapsed.TotalMilliseconds:0} ms");
+        prerenderFinished = true;
     }
 }

@@ -8,9 +8,15 @@ public static class DrumKit
         'k' => 0.35f, 's' => 0.25f, 'h' => 0.08f, 'o' => 0.4f, 't' => 0.45f, 'c' => 2.2f, 'p' => 0.3f, 'b' => 0.09f, _ => 0f,
     };
 
+    public static int LengthSamples(char kind, int sampleRate) => (int)(LengthSeconds(kind) * sampleRate);
+
     public static void Render(char kind, float gain, float[] buffer, int start, int sampleRate, uint seed)
+        => Render(kind, gain, buffer, start, buffer.Length, sampleRate, seed);
+
+    /// <summary>Renders the hit's samples up to <paramref name="limit"/> into <paramref name="ring"/> at positions modulo its length.</summary>
+    public static void Render(char kind, float gain, float[] ring, int start, int limit, int sampleRate, uint seed)
     {
-        int count = (int)(LengthSeconds(kind) * sampleRate);
+        int count = LengthSamples(kind, sampleRate);
         if (count <= 0) return;
         var noise = new NoiseSource(seed);
         var hp1 = new OnePoleFilter(kind is 'h' or 'o' ? 7000f : kind == 'c' ? 3500f : kind == 'b' ? 5000f : 1400f, sampleRate);
@@ -18,7 +24,8 @@ public static class DrumKit
         var lp = new OnePoleFilter(kind == 'p' ? 5000f : 9000f, sampleRate);
         float phase = 0f;
         float inv = 1f / sampleRate;
-        int end = Math.Min(buffer.Length, start + count);
+        int end = Math.Min(limit, start + count);
+        int slot = end > start ? start % ring.Length : 0;
         for (int i = start; i < end; i++)
         {
             int n = i - start;
@@ -68,7 +75,8 @@ public static class DrumKit
                     v = hp1.HighPass(noise.Next()) * MathF.Min(1f, t / 0.012f) * MathF.Exp(-t / 0.03f) * 0.35f;
                     break;
             }
-            buffer[i] += v * gain;
+            ring[slot] += v * gain;
+            if (++slot == ring.Length) slot = 0;
         }
     }
 }

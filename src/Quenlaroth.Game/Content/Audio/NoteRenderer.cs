@@ -3,15 +3,27 @@ namespace Quenlaroth.Game.Content.Audio;
 /// <summary>Renders one note of an instrument into a mono buffer (adding to what is there).</summary>
 public static class NoteRenderer
 {
-    private const float MaxNoteSeconds = 8f;
+    public const float MaxNoteSeconds = 8f;
+
+    /// <summary>Samples a note sounds for, before any cut at the end of its buffer.</summary>
+    public static int LengthSamples(Instrument inst, float gateSeconds, int sampleRate)
+        => (int)(MathF.Min(inst.Env.Length(gateSeconds), MaxNoteSeconds) * sampleRate);
 
     public static void Render(Instrument inst, float hz, float gateSeconds, float velocity, float[] buffer, int start, int sampleRate, uint seed)
+        => Render(inst, hz, gateSeconds, velocity, buffer, start, buffer.Length, sampleRate, seed);
+
+    /// <summary>
+    /// Renders the note's samples from <paramref name="start"/> up to <paramref name="limit"/> (absolute
+    /// positions) into <paramref name="ring"/>, which holds position i at i modulo its length: a song
+    /// mixed in blocks keeps only the stretch its notes can still reach.
+    /// </summary>
+    public static void Render(Instrument inst, float hz, float gateSeconds, float velocity, float[] ring, int start, int limit, int sampleRate, uint seed)
     {
         var env = inst.Env;
-        float total = MathF.Min(env.Length(gateSeconds), MaxNoteSeconds);
-        int count = (int)(total * sampleRate);
-        int end = Math.Min(buffer.Length, start + count);
+        int count = LengthSamples(inst, gateSeconds, sampleRate);
+        int end = Math.Min(limit, start + count);
         if (end <= start) return;
+        int slot = start % ring.Length;
 
         var noise = new NoiseSource(seed);
         float inv = 1f / sampleRate;
@@ -64,7 +76,8 @@ public static class NoteRenderer
                     if (phase2 >= 1f) phase2 -= 1f;
                 }
             }
-            buffer[i] += s * e * amp;
+            ring[slot] += s * e * amp;
+            if (++slot == ring.Length) slot = 0;
         }
     }
 }
