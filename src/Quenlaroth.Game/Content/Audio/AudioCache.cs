@@ -176,7 +176,7 @@ public static class AudioCache
     }
 
     /// <summary>Free bytes on the disk of <paramref name="folder"/>, or -1 when the system does not say.</summary>
-    private static long FreeBytes(string folder)
+    internal static long FreeBytes(string folder)
     {
         try { return new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return -1; }

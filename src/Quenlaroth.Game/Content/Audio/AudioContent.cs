@@ -98,25 +98,28 @@ public static class AudioContent
     /// Renders a track into the file cache unless it is there already, keeping nothing in memory: the
     /// mixer's loop is written out in pieces, and the mixer is used again for the next track.
     /// </summary>
-    private static bool CacheBgm(string folder, string name, SongMixer mixer, int longestFrames)
+    private static bool CacheBgm(string folder, string name, SongMixer mixer)
     {
         var song = MusicCatalogue.Song(name);
         if (song == null) return false;
         lock (TrackGate(name))
-            return AudioCache.EnsureCached(folder, AudioCache.Key(AudioCache.Describe(song, SampleRate)), () =>
-            {
-                // room for the longest track at the first render, so no shorter loop is left behind as garbage
-                mixer.Reserve(longestFrames);
-                return mixer.Mix(song, SampleRate);
-            });
+            return AudioCache.EnsureCached(folder, AudioCache.Key(AudioCache.Describe(song, SampleRate)), () => mixer.Mix(song, SampleRate));
     }
 
-    private static int LongestLoopFrames()
+    /// <summary>A mixer whose loops wait in a scratch file in the cache folder, else in memory.</summary>
+    private static SongMixer CacheMixer(string? folder)
     {
-        int longest = 0;
-        foreach (var name in MusicCatalogue.Names)
-            if (MusicCatalogue.Song(name) is { } song) longest = Math.Max(longest, SongMixer.FramesOf(song, SampleRate));
-        return longest;
+        if (folder == null || AudioCache.WriteFailedIn(folder)) return new SongMixer();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return new SongMixer(new FileLoopStore(Path.Combine(folder, $"mix.{Environment.ProcessId}.tmp"), folder));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"music mixed in memory: no scratch file in the cache folder ({e.Message})");
+            return new SongMixer();
+        }
     }
 
     private static object TrackGate(string name)
@@ -198,15 +201,15 @@ public static class AudioContent
         int filed = 0;
         var cacheFolder = CacheFolder;
         // one track at a time, all through one mixer
-        var mixer = new SongMixer();
-        int longest = LongestLoopFrames();
-        foreach (var clip in all)
+        using (var mixer = CacheMixer(cacheFolder))
         {
-            // reloadable music goes to the file cache only; the rest is kept ready in memory
-            if (clip.IsReloadable && cacheFolder is { } target && !AudioCache.WriteFailedIn(target)) { if (!clip.IsRendered && CacheBgm(target, clip.Name, mixer, longest)) filed++; }
-            else clip.GetSamples();
+            foreach (var clip in all)
+            {
+                // reloadable music goes to the file cache only; the rest is kept ready in memory
+                if (clip.IsReloadable && cacheFolder is { } target && !AudioCache.WriteFailedIn(target)) { if (!clip.IsRendered && CacheBgm(target, clip.Name, mixer)) filed++; }
+                else clip.GetSamples();
+            }
         }
-        mixer = null; // its buffers go with the collection below, whatever the code generator makes of the local
         PrerenderSeconds = sw.Elapsed.TotalSeconds;
         if (cacheFolder is { } folder)
         {
@@ -215,9 +218,8 @@ public static class AudioContent
             foreach (var name in EffectCatalogue.Names) live.Add(CacheKey(name, music: false)!);
             AudioCache.Prune(folder, live);
         }
-        // the mixer's loop buffers, the effects' file buffers and the startup's garbage are large
-        // objects; without a compacting collection the process keeps that space for good (once, when
-        // the clips are ready)
+        // the effects' file buffers and the startup's garbage are large objects; without a compacting
+        // collection the process keeps that space for good (once, when the clips are ready)
         var gc = Stopwatch.StartNew();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

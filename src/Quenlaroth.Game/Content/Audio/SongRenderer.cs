@@ -3,7 +3,11 @@ namespace Quenlaroth.Game.Content.Audio;
 /// <summary>Renders a song to a seamless, levelled stereo loop of 16-bit samples (see <see cref="SongMixer"/>).</summary>
 public static class SongRenderer
 {
-    public static short[] Render(Song song, int sampleRate) => new SongMixer().Mix(song, sampleRate).ToPcm();
+    public static short[] Render(Song song, int sampleRate)
+    {
+        using var mixer = new SongMixer();
+        return mixer.Mix(song, sampleRate).ToPcm();
+    }
 
     internal static void Filter(float[] buffer, Instrument inst, int sampleRate)
     {
