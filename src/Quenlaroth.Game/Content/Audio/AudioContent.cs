@@ -28,6 +28,7 @@ public static class AudioContent
     // tracks kept in memory because the file cache could not take them
     private static readonly Dictionary<string, short[]> memoryCopies = new(StringComparer.Ordinal);
     private static Thread? worker;
+    private static readonly Dictionary<string, string> musicKeys = new(StringComparer.Ordinal), effectKeys = new(StringComparer.Ordinal);
 
     /// <summary>Seconds the ahead-of-time render took, once it is done (for the log and the bench).</summary>
     public static double? PrerenderSeconds { get; private set; }
@@ -72,21 +73,26 @@ public static class AudioContent
     /// <summary>The cache key of a clip's current content (null for unknown names).</summary>
     public static string? CacheKey(string name, bool music)
     {
-        if (music) return MusicCatalogue.Song(name) is { } song ? AudioCache.Key(AudioCache.Describe(song, SampleRate)) : null;
-        return EffectCatalogue.Effect(name) is { } fx ? AudioCache.Key(AudioCache.Describe(fx, SampleRate)) : null;
+        // the catalogues never change while the game runs, and a track's description is a large string
+        var keys = music ? musicKeys : effectKeys;
+        lock (gate) if (keys.TryGetValue(name, out var known)) return known;
+        string? key = music
+            ? MusicCatalogue.Song(name) is { } song ? AudioCache.Key(AudioCache.Describe(song, SampleRate)) : null
+            : EffectCatalogue.Effect(name) is { } fx ? AudioCache.Key(AudioCache.Describe(fx, SampleRate)) : null;
+        if (key != null) lock (gate) keys[name] = key;
+        return key;
     }
 
     internal static short[] CachedBgm(string name) => CachedBgm(name, CacheFolder);
 
     private static short[] CachedBgm(string name, string? cacheFolder)
     {
-        var song = MusicCatalogue.Song(name);
-        if (song == null) return Array.Empty<short>();
+        if (!MusicCatalogue.Contains(name)) return Array.Empty<short>();
         lock (TrackGate(name))
         {
             lock (gate) if (memoryCopies.TryGetValue(name, out var kept)) return kept;
-            string key = AudioCache.Key(AudioCache.Describe(song, SampleRate));
-            var pcm = AudioCache.GetOrRender(cacheFolder, key, () => SongRenderer.Render(song, SampleRate));
+            string key = CacheKey(name, music: true)!;
+            var pcm = AudioCache.GetOrRender(cacheFolder, key, () => SongRenderer.Render(MusicCatalogue.Song(name)!, SampleRate));
             // without a cache file a released track would be rendered again at every play
             if (AudioCache.WriteFailedIn(cacheFolder) && cacheFolder is { } folder && !AudioCache.IsCached(Path.Combine(folder, key + AudioCache.Extension)))
                 lock (gate) memoryCopies[name] = pcm;
@@ -100,10 +106,9 @@ public static class AudioContent
     /// </summary>
     private static bool CacheBgm(string folder, string name, SongMixer mixer)
     {
-        var song = MusicCatalogue.Song(name);
-        if (song == null) return false;
+        if (!MusicCatalogue.Contains(name)) return false;
         lock (TrackGate(name))
-            return AudioCache.EnsureCached(folder, AudioCache.Key(AudioCache.Describe(song, SampleRate)), () => mixer.Mix(song, SampleRate));
+            return AudioCache.EnsureCached(folder, CacheKey(name, music: true)!, () => mixer.Mix(MusicCatalogue.Song(name)!, SampleRate));
     }
 
     /// <summary>A mixer whose loops wait in a scratch file in the cache folder, else in memory.</summary>
@@ -135,7 +140,7 @@ public static class AudioContent
     {
         var fx = EffectCatalogue.Effect(name);
         if (fx == null) return Array.Empty<short>();
-        return AudioCache.GetOrRender(cacheFolder, AudioCache.Key(AudioCache.Describe(fx, SampleRate)),
+        return AudioCache.GetOrRender(cacheFolder, CacheKey(name, music: false)!,
             () => EffectRenderer.Render(fx, SampleRate));
     }
 
