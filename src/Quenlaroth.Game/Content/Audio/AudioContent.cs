@@ -211,7 +211,14 @@ public static class AudioContent
             foreach (var clip in all)
             {
                 // reloadable music goes to the file cache only; the rest is kept ready in memory
-                if (clip.IsReloadable && cacheFolder is { } target && !AudioCache.WriteFailedIn(target)) { if (!clip.IsRendered && CacheBgm(target, clip.Name, mixer)) filed++; }
+                if (clip.IsReloadable && cacheFolder is { } target && !AudioCache.WriteFailedIn(target))
+                {
+                    if (clip.IsRendered || !CacheBgm(target, clip.Name, mixer)) continue;
+                    filed++;
+                    // a track leaves some hundred kB of notes and descriptions behind; swept now, the next
+                    // track's garbage reuses that memory instead of growing the process into fresh pages
+                    GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+                }
                 else clip.GetSamples();
             }
         }

@@ -8,7 +8,7 @@ namespace Quenlaroth.Game.Content.Audio;
 /// onto the start, so the loop point cannot be heard. The loop is cleared of offset and levelled to
 /// <see cref="Pcm.MusicLoudness"/> by its K-weighted loudness, as heard on repeat. The mixed loop waits
 /// in an <see cref="ILoopStore"/> (memory, or a scratch file) until its level is known; every other
-/// buffer spans a block, a delay, a note or the tail. A mixer keeps its buffers for the next song.
+/// buffer spans a block, a delay or the tail. A mixer keeps its buffers for the next song.
 /// </summary>
 public sealed class SongMixer : IPcmSource, IDisposable
 {
@@ -41,7 +41,7 @@ public sealed class SongMixer : IPcmSource, IDisposable
     public SongMixer Mix(Song song, int sampleRate)
     {
         try { MixLoop(song, sampleRate); }
-        catch (IOException e) when (store is FileLoopStore)
+        catch (IOException e) when (store is not MemoryLoopStore)
         {
             Log.Warning($"music mixed in memory: its scratch file failed ({e.Message})");
             store.Dispose();
@@ -89,11 +89,7 @@ public sealed class SongMixer : IPcmSource, IDisposable
             r.Clear();
             reverbSend.Clear();
             echoSend.Clear();
-            for (int ti = 0; ti < song.Tracks.Count; ti++)
-            {
-                tracks[ti].RenderNotesBefore(blockStart + n);
-                tracks[ti].MixBlock(blockStart, l, r, reverbSend, echoSend);
-            }
+            for (int ti = 0; ti < song.Tracks.Count; ti++) tracks[ti].MixBlock(blockStart, l, r, reverbSend, echoSend);
             echo.Process(echoSend, l, r, reverbSend);
             reverb.Process(reverbSend, l, r, reverbMix);
             Keep(blockStart, l, r, frames, headLength);

@@ -1,9 +1,9 @@
 namespace Quenlaroth.Game.Content.Audio;
 
 /// <summary>
-/// One track of a song mixed block by block: its notes, in the order they start, are rendered whole
-/// into a ring that reaches one block plus the longest note ahead, and each finished block is
-/// filtered, panned and added to the song's buses. The ring is reused from song to song.
+/// One track of a song mixed block by block: its notes, in the order they start, sound as voices that
+/// carry over from block to block, and each block is filtered, panned and added to the song's buses.
+/// Its buffers are reused from song to song.
 /// </summary>
 public sealed class TrackStream
 {
@@ -20,8 +20,11 @@ public sealed class TrackStream
 
     private ScheduledNote[] notes = Array.Empty<ScheduledNote>();
     private int noteCount, next;
-    private float[] ring = Array.Empty<float>();
-    private int ringLength;
+    // the sounding notes in the order they started, which is the order their samples are summed in
+    private NoteVoice[] voices = Array.Empty<NoteVoice>();
+    private DrumVoice[] hits = Array.Empty<DrumVoice>();
+    private int voiceCount;
+    private float[] mono = Array.Empty<float>();
     private Instrument instrument = new();
     private OnePoleFilter lowPass, highPass;
     private bool useLowPass, useHighPass;
@@ -39,17 +42,8 @@ public sealed class TrackStream
         this.total = total;
         this.sampleRate = sampleRate;
         Schedule(song, track, trackIndex, sampleRate);
-        int longest = 0;
-        for (int n = 0; n < noteCount; n++)
-        {
-            ref var note = ref notes[n];
-            int length = inst.IsDrumKit ? DrumKit.LengthSamples(note.Drum, sampleRate) : NoteRenderer.LengthSamples(inst, note.Gate, sampleRate);
-            longest = Math.Max(longest, length);
-        }
-        // a ring kept from a longer song is used at its whole length
-        if (ring.Length < blockSize + longest) ring = new float[blockSize + longest];
-        else Array.Clear(ring);
-        ringLength = ring.Length;
+        voiceCount = 0;
+        if (mono.Length < blockSize) mono = new float[blockSize];
         useLowPass = inst.LowPass > 0f;
         useHighPass = inst.HighPass > 0f;
         if (useLowPass) lowPass = new OnePoleFilter(inst.LowPass, sampleRate);
@@ -103,32 +97,52 @@ public sealed class TrackStream
             Array.Sort(notes, 0, noteCount, Comparer<ScheduledNote>.Create((a, b) => a.Start != b.Start ? a.Start.CompareTo(b.Start) : a.Order.CompareTo(b.Order)));
     }
 
-    /// <summary>Renders every note that starts before <paramref name="end"/> and has not been rendered yet.</summary>
-    public void RenderNotesBefore(int end)
-    {
-        var inst = instrument;
-        while (next < noteCount && notes[next].Start < end)
-        {
-            ref var note = ref notes[next++];
-            if (inst.IsDrumKit) DrumKit.Render(note.Drum, note.Velocity, ring, note.Start, total, sampleRate, note.Seed);
-            else NoteRenderer.Render(inst, note.Hz, note.Gate, note.Velocity, ring, note.Start, total, sampleRate, note.Seed);
-        }
-    }
-
     /// <summary>
-    /// Takes the block from <paramref name="start"/> out of the ring (every note reaching it must have been
-    /// rendered), filters and pans it, and adds it to the buses.
+    /// Renders the block from <paramref name="start"/>: starts the notes that begin in it, plays every
+    /// sounding note through it, then filters and pans it and adds it to the buses.
     /// </summary>
     public void MixBlock(int start, Span<float> left, Span<float> right, Span<float> reverbSend, Span<float> echoSend)
     {
-        float reverbGain = instrument.ReverbSend, echoGain = instrument.EchoSend;
-        var buffer = ring;
-        int slot = start % ringLength;
-        for (int k = 0; k < left.Length; k++)
+        var inst = instrument;
+        int end = start + left.Length;
+        while (next < noteCount && notes[next].Start < end)
         {
-            float v = buffer[slot];
-            buffer[slot] = 0f;
-            if (++slot == ringLength) slot = 0;
+            ref var note = ref notes[next++];
+            if (voiceCount == (inst.IsDrumKit ? hits.Length : voices.Length))
+            {
+                if (inst.IsDrumKit) Array.Resize(ref hits, Math.Max(16, hits.Length * 2));
+                else Array.Resize(ref voices, Math.Max(16, voices.Length * 2));
+            }
+            if (inst.IsDrumKit) hits[voiceCount++] = new DrumVoice(note.Drum, note.Velocity, note.Start, total, sampleRate, note.Seed);
+            else voices[voiceCount++] = new NoteVoice(inst, note.Hz, note.Gate, note.Velocity, note.Start, total, sampleRate, note.Seed);
+        }
+
+        var buffer = mono.AsSpan(0, left.Length);
+        buffer.Clear();
+        int kept = 0;
+        for (int v = 0; v < voiceCount; v++)
+        {
+            bool finished;
+            if (inst.IsDrumKit)
+            {
+                hits[v].Render(buffer, start);
+                finished = hits[v].Finished;
+                if (!finished) hits[kept] = hits[v];
+            }
+            else
+            {
+                voices[v].Render(buffer, start);
+                finished = voices[v].Finished;
+                if (!finished) voices[kept] = voices[v];
+            }
+            if (!finished) kept++;
+        }
+        voiceCount = kept;
+
+        float reverbGain = inst.ReverbSend, echoGain = inst.EchoSend;
+        for (int k = 0; k < buffer.Length; k++)
+        {
+            float v = buffer[k];
             if (useLowPass) v = lowPass.LowPass(v);
             if (useHighPass) v = highPass.HighPass(v);
             if (v == 0f) continue;
