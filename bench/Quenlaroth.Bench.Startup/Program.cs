@@ -66,9 +66,12 @@ Print("empty MonoGame", emptyRows);
 Print("Quenlaroth", gameRows);
 
 // the whole run until every clip is ready: a first launch renders the music into the cache, a later one
-// on the same folder reads it back; the peak counts everything the run held, music included
+// on the same folder reads it back; the peak counts everything the run held, music included. A third
+// run, from the same fresh start with the music cached, plays as long as the first one took, so the two
+// peaks differ by the render alone
 var musicFirst = new List<Dictionary<string, double>>();
 var musicLater = new List<Dictionary<string, double>>();
+var musicLaterAsLong = new List<Dictionary<string, double>>();
 var musicVariables = new Dictionary<string, string> { ["QUENLAROTH_REPORT_MUSIC"] = "1" };
 for (int r = 0; r < runs; r++)
 {
@@ -80,6 +83,14 @@ for (int r = 0; r < runs; r++)
         if (first != null) musicFirst.Add(first);
         var later = RunChild(launch, musicVariables, "music-ready-ms");
         if (later != null) musicLater.Add(later);
+        if (first == null) continue;
+        // everything but the music cache goes, so the game starts over as it did the first time
+        foreach (var entry in data.EnumerateFileSystemInfos())
+            if (entry.Name != "audio-cache") { if (entry is DirectoryInfo dir) dir.Delete(true); else entry.Delete(); }
+        string seconds = (first["music-ready-ms"] / 1000).ToString("0.0", CultureInfo.InvariantCulture);
+        var asLong = RunChild(new List<string>(launch) { "--quit-after", (first["music-ready-ms"] / 1000 + 2).ToString("0.0", CultureInfo.InvariantCulture) },
+            new Dictionary<string, string> { ["QUENLAROTH_REPORT_MEMORY"] = seconds }, "peak-rss-kb");
+        if (asLong != null) musicLaterAsLong.Add(asLong);
     }
     finally { try { data.Delete(true); } catch (IOException) { } }
 }
@@ -89,8 +100,10 @@ Console.WriteLine($"whole run until the music is ready ({runs} runs each; ms; MB
 Console.WriteLine($"{"window",-24}{"music ready",-20}{"render",-20}{"peak RSS",-22}{"peak / empty",-14}runs");
 PrintMusic("Quenlaroth, 1st launch", musicFirst, emptyPeak);
 PrintMusic("Quenlaroth, later", musicLater, emptyPeak);
+PrintMusic("later, as long as 1st", musicLaterAsLong, emptyPeak);
 
-bool complete = gameRows.Count == runs && emptyRows.Count == runs && musicFirst.Count == runs && musicLater.Count == runs;
+bool complete = gameRows.Count == runs && emptyRows.Count == runs && musicFirst.Count == runs && musicLater.Count == runs
+    && musicLaterAsLong.Count == runs;
 if (settle <= 0) return complete ? 0 : 1;
 
 string settleText = settle.ToString("0.#", CultureInfo.InvariantCulture);

@@ -92,12 +92,30 @@ public static class AudioContent
         {
             lock (gate) if (memoryCopies.TryGetValue(name, out var kept)) return kept;
             string key = CacheKey(name, music: true)!;
-            var pcm = AudioCache.GetOrRender(cacheFolder, key, () => SongRenderer.Render(MusicCatalogue.Song(name)!, SampleRate));
+            var pcm = cacheFolder != null && !AudioCache.WriteFailedIn(cacheFolder)
+                ? FiledBgm(cacheFolder, name, key)
+                : AudioCache.GetOrRender(cacheFolder, key, () => SongRenderer.Render(MusicCatalogue.Song(name)!, SampleRate));
             // without a cache file a released track would be rendered again at every play
             if (AudioCache.WriteFailedIn(cacheFolder) && cacheFolder is { } folder && !AudioCache.IsCached(Path.Combine(folder, key + AudioCache.Extension)))
                 lock (gate) memoryCopies[name] = pcm;
             return pcm;
         }
+    }
+
+    /// <summary>
+    /// A track read from the file cache; one asked for before the prerender reached it is mixed through a
+    /// scratch file like the rest, filed, and read back.
+    /// </summary>
+    private static short[] FiledBgm(string folder, string name, string key)
+    {
+        string path = Path.Combine(folder, key + AudioCache.Extension);
+        if (AudioCache.TryRead(path) is { } cached) return cached;
+        using var mixer = CacheMixer(folder);
+        AudioCache.EnsureCached(folder, key, () => mixer.Mix(MusicCatalogue.Song(name)!, SampleRate));
+        if (AudioCache.TryRead(path) is { } filed) return filed;
+        // the disk refused the file: the mix is still at hand, unless its scratch file failed as well
+        try { return mixer.ToPcm(); }
+        catch (IOException) { return SongRenderer.Render(MusicCatalogue.Song(name)!, SampleRate); }
     }
 
     /// <summary>
@@ -118,7 +136,8 @@ public static class AudioContent
         try
         {
             Directory.CreateDirectory(folder);
-            return new SongMixer(new FileLoopStore(Path.Combine(folder, $"mix.{Environment.ProcessId}.tmp"), folder));
+            // the prerender and a voice that asks first may mix at once, each with its own file
+            return new SongMixer(new FileLoopStore(Path.Combine(folder, $"mix.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp"), folder));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -200,6 +219,8 @@ public static class AudioContent
         }
     }
 
+    private const long SweepBytes = 1024 * 1024;
+
     private static void Prerender(List<AudioClip> all)
     {
         var sw = Stopwatch.StartNew();
@@ -208,18 +229,22 @@ public static class AudioContent
         // one track at a time, all through one mixer
         using (var mixer = CacheMixer(cacheFolder))
         {
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             foreach (var clip in all)
             {
                 // reloadable music goes to the file cache only; the rest is kept ready in memory
                 if (clip.IsReloadable && cacheFolder is { } target && !AudioCache.WriteFailedIn(target))
                 {
-                    if (clip.IsRendered || !CacheBgm(target, clip.Name, mixer)) continue;
-                    filed++;
-                    // a track leaves some hundred kB of notes and descriptions behind; swept now, the next
-                    // track's garbage reuses that memory instead of growing the process into fresh pages
-                    GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+                    if (!clip.IsRendered && CacheBgm(target, clip.Name, mixer)) filed++;
                 }
                 else clip.GetSamples();
+                // a render leaves its working buffers, notes and descriptions behind at once; swept every
+                // megabyte, the next renders reuse that memory instead of growing the process into fresh pages
+                if (GC.GetAllocatedBytesForCurrentThread() - allocated > SweepBytes)
+                {
+                    GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+                    allocated = GC.GetAllocatedBytesForCurrentThread();
+                }
             }
         }
         PrerenderSeconds = sw.Elapsed.TotalSeconds;
