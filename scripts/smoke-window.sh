@@ -7,6 +7,8 @@
 #     move the story on;
 #  3. on the battle field, one drag along the balls on the floor must launch many of them in one
 #     combo (a pointer polled once a frame took one or two).
+#  4. F11 to full screen and back, without a window manager and under openbox when installed: a grab
+#     of the window must show the whole game area, as large as fits its real size and centred.
 # Progress is read from the game's log ("scene: ...", "story N: tap on line ...", "combo: N hits").
 # Builds nothing: pass the built quenlaroth.dll (or executable), or it runs the Release build.
 # SMOKE_SHOTS=DIR keeps the screenshots there.
@@ -46,9 +48,11 @@ fi
 
 work=$(mktemp -d)
 pid=
+wm=
 cleanup() {
-  # only the game this script started
+  # only the game (and the window manager) this script started
   [ -n "$pid" ] && kill -0 "$pid" 2>/dev/null && kill "$pid" 2>/dev/null && wait "$pid" 2>/dev/null
+  [ -n "$wm" ] && kill "$wm" 2>/dev/null && wait "$wm" 2>/dev/null
   rm -rf "$work"
 }
 trap cleanup EXIT
@@ -208,3 +212,71 @@ hits=$(grep -Eo "combo: [0-9]+ hits" "$log" | head -1 | grep -Eo "[0-9]+")
 field_shot=$(screenshot field) || exit 1
 stop_game
 echo "window smoke: a drag along the floor launched $hits balls in one combo ($field_shot)"
+
+# ---- 4. full screen and back: the window shows the whole game area at its real size ----
+# Without a window manager nobody grants full screen and the window keeps its size; with one it
+# fills the screen. Either way the picture must be the whole game area, as large as fits, centred.
+letterboxed() {
+  local what=$1 png="$work/$1.png" box expected
+  eval "$(xdotool getwindowgeometry --shell "$wid")"
+  import -window "$wid" "$png" 2>/dev/null || fail "$what: cannot grab the window"
+  [ -n "${SMOKE_SHOTS:-}" ] && cp "$png" "$SMOKE_SHOTS/$what.png"
+  # where the bars' colour ends (the border makes the bars' colour the one trimmed)
+  box=$("${im[@]}" "$png" -bordercolor 'rgb(8,8,14)' -border 1 -fuzz 4% -format '%@' info: 2>/dev/null)
+  expected=$(awk -v w="$WIDTH" -v h="$HEIGHT" 'BEGIN {
+    s = w / 640; if (h / 1136 < s) s = h / 1136
+    aw = int(640 * s + 0.5); ah = int(1136 * s + 0.5)
+    printf "%dx%d+%d+%d\n", aw, ah, int((w - aw) / 2 + 0.5) + 1, int((h - ah) / 2 + 0.5) + 1 }')
+  awk -v got="$box" -v want="$expected" 'BEGIN {
+    n = split(got, g, /[x+]/); split(want, e, /[x+]/); if (n != 4) exit 1
+    for (i = 1; i <= 4; i++) { d = g[i] - e[i]; if (d < -3 || d > 3) exit 1 } }' \
+    || fail "$what: in a ${WIDTH}x${HEIGHT} window the picture covers $box, the game area belongs at $expected"
+  echo "${WIDTH}x${HEIGHT} window, picture at $box"
+}
+
+toggle_full_screen() {
+  local want=$1 before
+  before=$(grep -c "full screen $want" "$log")
+  xdotool key F11
+  for ((i = 0; i < 50; i++)); do
+    [ "$(grep -c "full screen $want" "$log")" -gt "$before" ] && break
+    sleep 0.1
+  done
+  [ "$(grep -c "full screen $want" "$log")" -gt "$before" ] || fail "F11 did not turn full screen $want"
+  # a window manager takes its time
+  sleep 1.5
+}
+
+full_screen_round() {
+  local label=$1 shots
+  start_game "$data"
+  wait_log "scene: story" 60 "full screen$label" || fail "full screen$label: the story scene did not load"
+  find_window
+  sleep 1
+  read -r cx cy < <(at 320 300)
+  xdotool mousemove --window "$wid" "$cx" "$cy"
+  shots="windowed $(letterboxed "windowed$label")" || exit 1
+  toggle_full_screen on
+  shots="$shots; full screen $(letterboxed "full-screen$label")" || exit 1
+  toggle_full_screen off
+  shots="$shots; back $(letterboxed "back$label")" || exit 1
+  stop_game
+  echo "window smoke: F11$label and back show the whole game area ($shots)"
+}
+
+if [ ${#im[@]} -eq 0 ] || ! command -v import >/dev/null; then
+  echo "window smoke: full screen checks SKIPPED (they need ImageMagick)"
+  exit 0
+fi
+full_screen_round ""
+if command -v openbox >/dev/null; then
+  openbox >/dev/null 2>&1 &
+  wm=$!
+  sleep 1
+  full_screen_round " under openbox"
+  kill "$wm" 2>/dev/null
+  wait "$wm" 2>/dev/null
+  wm=
+else
+  echo "window smoke: full screen under a window manager SKIPPED (apt-get install openbox)"
+fi

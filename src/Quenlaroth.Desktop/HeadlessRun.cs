@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
@@ -10,6 +11,10 @@ namespace Quenlaroth.Desktop;
 /// <summary>The real game without a window: simulated time as fast as it goes, each scene load printed.</summary>
 public static class HeadlessRun
 {
+    private static readonly TimeSpan WriteInterval = TimeSpan.FromMilliseconds(250);
+    // a simulated second between two looks at the held save and at a Ctrl-C
+    private const int SliceFrames = 60;
+
     /// <summary>
     /// Simulates the <paramref name="seconds"/> that end now, so every point in time it saves lies in the
     /// past and a window opened later on the same folder carries on from there. Exit code 1 when the last
@@ -26,9 +31,24 @@ public static class HeadlessRun
         var player = GameSetup.Start(host.Runtime, autoplay);
         // the boot scene is where the process starts; what it and later scenes load is printed
         host.Runtime.SceneLoaded += name => Console.Out.WriteLine("scene: " + name);
-        host.RunSeconds(seconds);
+        // An hour goes by in about a second here, and the game saves every few seconds of it: the disk
+        // gets the newest state at most four times a second, and the last one when the run ends.
+        store.MinimumWriteInterval = WriteInterval;
+        bool interrupted = false;
+        using (var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; interrupted = true; }))
+        using (var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; interrupted = true; }))
+        {
+            long frames = (long)Math.Ceiling(seconds / host.FrameTime);
+            for (long done = 0; done < frames && !Volatile.Read(ref interrupted); done += SliceFrames)
+            {
+                host.Step((int)Math.Min(SliceFrames, frames - done));
+                store.WriteIfDue();
+            }
+        }
+        if (interrupted) Console.Out.WriteLine($"interrupted after {host.Runtime.Time.TimeSinceStart:0.0} simulated s; saving");
         if (player != null) Console.Out.WriteLine(player.StatsLine());
         store.Save();
+        store.Flush();
         Console.Out.Flush();
         return store.LastSaveFailed ? 1 : 0;
     }

@@ -68,7 +68,7 @@ public sealed class PointerFeed : IDisposable
         del = null;
         try
         {
-            if (!TryLoadSdl(out var lib)) { Log.Warning("SDL library not found; the pointer is polled once a frame"); return false; }
+            if (!SdlLibrary.TryLoad(out var lib)) { Log.Warning("SDL library not found; the pointer is polled once a frame"); return false; }
             if (!NativeLibrary.TryGetExport(lib, "SDL_AddEventWatch", out var add)
                 || !NativeLibrary.TryGetExport(lib, "SDL_DelEventWatch", out var remove)
                 || !NativeLibrary.TryGetExport(lib, "SDL_WasInit", out var wasInit))
@@ -94,19 +94,6 @@ public sealed class PointerFeed : IDisposable
             Log.Warning($"SDL event watch failed ({e.Message}); the pointer is polled once a frame");
             return false;
         }
-    }
-
-    // The library MonoGame loaded: the same path gives the same, already initialised, instance.
-    private static bool TryLoadSdl(out IntPtr lib)
-    {
-        string name, rid;
-        if (OperatingSystem.IsWindows()) { name = "SDL2.dll"; rid = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "win-arm64" : "win-x64"; }
-        else if (OperatingSystem.IsMacOS()) { name = "libSDL2-2.0.0.dylib"; rid = "osx"; }
-        else { name = "libSDL2-2.0.so.0"; rid = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64"; }
-        string baseDir = AppContext.BaseDirectory;
-        return NativeLibrary.TryLoad(Path.Combine(baseDir, "runtimes", rid, "native", name), out lib)
-            || NativeLibrary.TryLoad(Path.Combine(baseDir, name), out lib)
-            || NativeLibrary.TryLoad(name, out lib);
     }
 
     // Called by SDL as it queues an event (on the thread that pumps events), so it only copies.

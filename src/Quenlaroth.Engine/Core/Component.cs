@@ -31,6 +31,7 @@ public abstract class Component
             {
                 if (value) OnEnable(); else OnDisable();
             }
+            if (value) GameObject?.Runtime?.StartsMayBeDue();
         }
     }
 
@@ -46,7 +47,10 @@ public abstract class Component
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnDestroy() { }
 
-    /// <summary>Whether the runtime must call Update/LateUpdate (saves work for passive components).</summary>
+    /// <summary>
+    /// Whether the runtime must call Update/LateUpdate, read once when the component is added. A class
+    /// without an Update or LateUpdate of its own is never called anyway.
+    /// </summary>
     protected internal virtual bool WantsFrameCalls => true;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

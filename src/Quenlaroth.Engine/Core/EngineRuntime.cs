@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using Quenlaroth.Engine.Physics;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.Rendering;
@@ -21,11 +23,22 @@ public sealed class EngineRuntime
     // Current per flow of code (a test, the window's loop), not per process: set when a runtime is made
     // and again whenever a host steps it. Threads started from here must not rely on it.
     private static readonly AsyncLocal<EngineRuntime?> current = new();
+    // The runtime whose frame this thread is running. Every static facade asks for the current runtime,
+    // many times a frame; inside a frame the answer is this, read without the flow's lookup.
+    [ThreadStatic] private static EngineRuntime? inFrameOnThisThread;
     private readonly Dictionary<Type, object> singles = new();
     private readonly Dictionary<string, SceneBuilder> sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<Component> frameComponents = new();
-    private readonly List<Component> frameSnapshot = new();
-    private readonly List<Component> pendingStart = new();
+    // Only the components whose class has an Update or a LateUpdate of its own: most (labels, images,
+    // buttons) have neither, and a frame should not walk past them twice.
+    private readonly List<Component> updateComponents = new();
+    private readonly List<Component> lateUpdateComponents = new();
+    private static readonly ConcurrentDictionary<Type, (bool update, bool late)> frameCallsByType = new();
+    // Awoken components wait here for their Start: the new ones until the next frame, the ones on an
+    // inactive object or disabled until something is enabled or activated (a hidden shop holds hundreds).
+    private readonly List<Component> newStarts = new();
+    private readonly List<Component> waitingStarts = new();
+    private bool waitingMayBeDue;
     private readonly List<Component> startSnapshot = new();
     private readonly List<Component> pendingAwake = new();
     private readonly List<Sequence> sequences = new();
@@ -48,12 +61,13 @@ public sealed class EngineRuntime
     }
 
     /// <summary>The runtime this flow of code last made or stepped.</summary>
-    public static EngineRuntime? Current => current.Value;
+    public static EngineRuntime? Current => inFrameOnThisThread ?? current.Value;
 
     /// <summary>Makes this the runtime the static facades reach (hosts call it before they drive it).</summary>
     public void MakeCurrent()
     {
         if (current.Value != this) current.Value = this;
+        if (inFrameOnThisThread != null) inFrameOnThisThread = this;
     }
 
     public RuntimeServices Services { get; }
@@ -94,6 +108,14 @@ public sealed class EngineRuntime
     public void Tick(float deltaTime)
     {
         MakeCurrent();
+        var outer = inFrameOnThisThread;
+        inFrameOnThisThread = this;
+        try { RunFrame(deltaTime); }
+        finally { inFrameOnThisThread = outer; }
+    }
+
+    private void RunFrame(float deltaTime)
+    {
         if (pendingScene != null) ProcessSceneLoad();
         inFrame = true;
         Input.BeginFrame();
@@ -113,6 +135,7 @@ public sealed class EngineRuntime
 
         ProcessDestroys();
         if (pendingScene != null) ProcessSceneLoad();
+        StartBeforeDraw();
     }
 
     /// <summary>The app goes to the background (true) or returns (false).</summary>
@@ -128,6 +151,35 @@ public sealed class EngineRuntime
             if (c.destroyed || !c.awoken) continue;
             try { c.OnApplicationPause(paused); }
             catch (Exception e) { Log.Error($"{c.GetType().Name}.OnApplicationPause failed: {e}"); }
+        }
+    }
+
+    /// <summary>Whether an active component still waits for its Start (a frame drawn now would show it half set up).</summary>
+    public bool HasStartsDue
+    {
+        get
+        {
+            for (int i = 0; i < newStarts.Count; i++)
+                if (newStarts[i].IsActiveAndEnabled) return true;
+            // the hidden ones can only be due once something was enabled or activated
+            if (!waitingMayBeDue) return false;
+            for (int i = 0; i < waitingStarts.Count; i++)
+                if (waitingStarts[i].IsActiveAndEnabled) return true;
+            return false;
+        }
+    }
+
+    // What woke during the frame (a scene loaded at its end, a panel opened, an effect made) starts
+    // before the host draws it: Start fills labels and hides parts, and no frame may show them unset.
+    // A Start may open more, hence a few rounds; a scene asked for meanwhile replaces this one first.
+    private void StartBeforeDraw()
+    {
+        for (int round = 0; round < 8 && pendingScene == null && HasStartsDue; round++)
+        {
+            inFrame = true;
+            RunStarts();
+            inFrame = false;
+            ProcessDestroys();
         }
     }
 
@@ -160,13 +212,33 @@ public sealed class EngineRuntime
 
     /// <summary>The camera tagged "MainCamera", else the first camera in the scene.</summary>
     public Camera? MainCamera
-        => FindByTag("MainCamera")?.GetComponent<Camera>() ?? FindObjectOfType<Camera>(false);
+    {
+        get
+        {
+            // asked for many times a frame: the tagged camera found last is kept while it stays so
+            var kept = mainCamera;
+            if (kept != null && !kept.IsDestroyed && ReferenceEquals(kept.GameObject.Scene, ActiveScene)
+                && kept.GameObject.Tag == MainCameraTag && kept.GameObject.ActiveInHierarchy) return kept;
+            var tagged = FindByTag(MainCameraTag)?.GetComponent<Camera>();
+            mainCamera = tagged;
+            return tagged ?? FindObjectOfType<Camera>(false);
+        }
+    }
+
+    private const string MainCameraTag = "MainCamera";
+    private Camera? mainCamera;
 
     // ---- lifecycle plumbing ----
 
     internal void OnComponentAdded(Component c)
     {
         frameComponents.Add(c);
+        if (c.WantsFrameCalls)
+        {
+            var (update, late) = frameCallsByType.GetOrAdd(c.GetType(), static t => (Overrides(t, "Update"), Overrides(t, "LateUpdate")));
+            if (update) updateComponents.Add(c);
+            if (late) lateUpdateComponents.Add(c);
+        }
         if (batchDepth > 0) { pendingAwake.Add(c); return; }
         if (c.GameObject.ActiveInHierarchy) AwakeComponent(c);
     }
@@ -181,8 +253,18 @@ public sealed class EngineRuntime
             if (!c.destroyed && c.Enabled && c.GameObject.ActiveInHierarchy) c.OnEnable();
         }
         catch (Exception e) { Log.Error($"{c.GetType().Name}.Awake failed on '{c.Name}': {e}"); }
-        if (!c.destroyed) pendingStart.Add(c);
+        if (!c.destroyed) newStarts.Add(c);
     }
+
+    /// <summary>Whether <paramref name="type"/> or a base below Component has its own <paramref name="method"/>.</summary>
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+
+    /// <summary>A component or object was enabled or activated: a pending Start may now be due.</summary>
+    internal void StartsMayBeDue() => waitingMayBeDue = true;
 
     /// <summary>Defers Awake of components created inside the batch until it closes (so a template or scene is whole first).</summary>
     public void BeginBatch() => batchDepth++;
@@ -201,6 +283,7 @@ public sealed class EngineRuntime
 
     internal void OnActiveChanged(GameObject obj, bool nowActive)
     {
+        if (nowActive) waitingMayBeDue = true;
         foreach (var c in obj.Components)
         {
             if (c.destroyed) continue;
@@ -223,28 +306,40 @@ public sealed class EngineRuntime
 
     private void RunStarts()
     {
-        if (pendingStart.Count == 0) return;
+        bool recheck = waitingMayBeDue && waitingStarts.Count > 0;
+        if (newStarts.Count == 0 && !recheck) return;
         startSnapshot.Clear();
-        startSnapshot.AddRange(pendingStart);
-        foreach (var c in startSnapshot)
+        if (recheck)
         {
-            if (c.destroyed) { pendingStart.Remove(c); continue; }
-            if (!c.IsActiveAndEnabled) continue;
-            pendingStart.Remove(c);
+            // a Start below that enables or activates something sets the flag again, for the next frame
+            startSnapshot.AddRange(waitingStarts);
+            waitingStarts.Clear();
+        }
+        waitingMayBeDue = false;
+        startSnapshot.AddRange(newStarts);
+        newStarts.Clear();
+        for (int i = 0; i < startSnapshot.Count; i++)
+        {
+            var c = startSnapshot[i];
+            if (c.destroyed) continue;
+            if (!c.IsActiveAndEnabled) { waitingStarts.Add(c); continue; }
             c.started = true;
             try { c.Start(); }
             catch (Exception e) { Log.Error($"{c.GetType().Name}.Start failed on '{c.Name}': {e}"); }
         }
+        startSnapshot.Clear();
     }
 
     private void RunFrameCalls(bool late)
     {
-        frameSnapshot.Clear();
-        frameSnapshot.AddRange(frameComponents);
-        for (int i = 0; i < frameSnapshot.Count; i++)
+        // Components leave these lists only between frames, so walking by index is safe; one added during
+        // the walk sits past the end and has not started yet anyway.
+        var list = late ? lateUpdateComponents : updateComponents;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
         {
-            var c = frameSnapshot[i];
-            if (!c.started || c.destroyed || !c.WantsFrameCalls || !c.IsActiveAndEnabled) continue;
+            var c = list[i];
+            if (!c.started || c.destroyed || !c.IsActiveAndEnabled) continue;
             try
             {
                 if (late) c.LateUpdate(); else c.Update();
@@ -254,7 +349,6 @@ public sealed class EngineRuntime
                 Log.Error($"{c.GetType().Name}.{(late ? "LateUpdate" : "Update")} failed on '{c.Name}': {e}");
             }
         }
-        frameSnapshot.Clear();
     }
 
     internal void RegisterSequence(Sequence s) => sequences.Add(s);
@@ -314,7 +408,14 @@ public sealed class EngineRuntime
         for (int i = 0; i < batch.Count; i++) DestroyNow(batch[i]);
         batch.Clear();
         destroyBatches.Push(batch);
+        ForgetDestroyedComponents();
+    }
+
+    private void ForgetDestroyedComponents()
+    {
         frameComponents.RemoveAll(static c => c.destroyed);
+        updateComponents.RemoveAll(static c => c.destroyed);
+        lateUpdateComponents.RemoveAll(static c => c.destroyed);
     }
 
     // Destroying objects every frame (effects that fade out) allocates nothing once these have grown.
@@ -343,11 +444,17 @@ public sealed class EngineRuntime
         catch (Exception e) { Log.Error($"{c.GetType().Name}.OnDestroy failed on '{c.Name}': {e}"); }
         c.StopAllCoroutines();
         Tweens.KillTarget(c);
-        pendingStart.Remove(c);
+        if (c.awoken && !c.started)
+        {
+            newStarts.Remove(c);
+            waitingStarts.Remove(c);
+        }
         if (detach)
         {
             c.GameObject.DetachComponentNow(c);
             frameComponents.Remove(c);
+            updateComponents.Remove(c);
+            lateUpdateComponents.Remove(c);
         }
     }
 
@@ -379,7 +486,7 @@ public sealed class EngineRuntime
                 if (root.persistent) { next.AddRoot(root); SetSceneRecursive(root, next); }
                 else DestroyNow(root);
             }
-            frameComponents.RemoveAll(static c => c.destroyed);
+            ForgetDestroyedComponents();
             delayedDestroy.RemoveAll(d => d.obj.destroyed || !d.obj.persistent);
         }
         Tweens.KillAllExceptPersistent();

@@ -8,6 +8,9 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    // active itself and under active parents, kept up to date on SetActive and SetParent: every frame
+    // asks it of every component that updates
+    private bool activeWithParents = true;
     internal bool destroyed;
     internal bool persistent;
 
@@ -35,15 +38,27 @@ public sealed class GameObject
     public IReadOnlyList<Component> Components => components;
 
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeSelf && !destroyed && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
+    public bool ActiveInHierarchy => activeWithParents && !destroyed;
 
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        RefreshActiveWithParents();
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) Runtime?.OnActiveChanged(this, nowActive);
+    }
+
+    /// <summary>Recomputes the cached flag of this object and, where it changed, of its children.</summary>
+    internal void RefreshActiveWithParents()
+    {
+        var parent = Transform.Parent;
+        bool now = activeSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
+        if (now == activeWithParents) return;
+        activeWithParents = now;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveWithParents();
     }
 
     public T AddComponent<T>() where T : Component, new()

@@ -38,6 +38,9 @@ public sealed class Transform
         Parent = parent;
         if (parent != null) parent.children.Add(this);
         else scene?.AddRoot(GameObject);
+        GameObject.RefreshActiveWithParents();
+        // under an active parent a component waiting for its Start may now be due
+        GameObject.Runtime?.StartsMayBeDue();
         if (worldPositionStays)
         {
             Position = world;

@@ -85,10 +85,23 @@ public sealed class PhysicsWorld
         while (accumulator >= FixedStep)
         {
             for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(FixedStep, Gravity);
-            world.Step(FixedStep);
+            // Static, sleeping and switched-off bodies neither move nor touch each other: most of a
+            // battle has no ball flying, and the glass shards wait switched off between fevers.
+            if (HasMovingBodies()) world.Step(FixedStep);
             accumulator -= FixedStep;
         }
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+    }
+
+    private bool HasMovingBodies()
+    {
+        var list = world.BodyList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.BodyType != BodyType.Static && b.Enabled && b.Awake) return true;
+        }
+        return false;
     }
 
     /// <summary>The first collider of a layer that contains a world point, or null.</summary>

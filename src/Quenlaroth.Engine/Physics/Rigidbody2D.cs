@@ -13,6 +13,12 @@ public sealed class Rigidbody2D : Component
     private bool hasPendingAngularVelocity;
     private NVec force;
     private BodyKind kind = BodyKind.Dynamic;
+    // where the body and the transform last agreed (set by a step or a sync): a transform still there
+    // has not been moved by code, and the body needs no new place
+    private System.Numerics.Vector3 agreedPosition = new(float.NaN);
+    private float agreedRotation = float.NaN;
+    // whether the body was awake at any step of this frame
+    private bool awakeThisFrame;
 
     public BodyKind Kind
     {
@@ -100,30 +106,48 @@ public sealed class Rigidbody2D : Component
         if (!IsActiveAndEnabled) { body.Enabled = false; return; }
         body.Enabled = true;
         if (kind != BodyKind.Dynamic) { SyncFromTransformIfDriven(); return; }
+        if (body.Awake) awakeThisFrame = true;
+        // A body the solver put to sleep rests on something: gravity would only wake it again, and a pile
+        // that never sleeps costs the solver every step. It wakes when something touches it or is
+        // taken from under it, and when code pushes it or sets its velocity.
+        if (!body.Awake && force == NVec.Zero) return;
         var accel = gravity * GravityScale + force;
         force = NVec.Zero;
         if (accel != NVec.Zero)
         {
             body.LinearVelocity += PhysicsWorld.ToMeters(accel) * dt;
             body.Awake = true;
+            awakeThisFrame = true;
         }
     }
 
     internal void AfterStep()
     {
         if (body == null || kind != BodyKind.Dynamic || !IsActiveAndEnabled) return;
+        // slept through the frame: it is where it was, and so is its transform
+        bool slept = !awakeThisFrame && !body.Awake;
+        awakeThisFrame = false;
+        if (slept && Transform.Position == agreedPosition) return;
         var p = PhysicsWorld.ToPixels(body.Position);
         var old = Transform.Position;
         Transform.Position = new System.Numerics.Vector3(p.X, p.Y, old.Z);
         if (!FixedRotation) Transform.Rotation = body.Rotation * 180f / MathF.PI;
+        agreedPosition = Transform.Position;
+        agreedRotation = Transform.Rotation;
     }
 
     internal void SyncFromTransformIfDriven()
     {
         if (body == null) return;
         if (kind == BodyKind.Dynamic && body.Awake) return;
+        // a sleeping pile is asked about at every touch: placing each body again would look for new
+        // contacts every time
         var p = Transform.Position;
-        body.SetTransform(PhysicsWorld.ToMeters(new NVec(p.X, p.Y)), Transform.Rotation * MathF.PI / 180f);
+        float rotation = Transform.Rotation;
+        if (p == agreedPosition && rotation == agreedRotation) return;
+        body.SetTransform(PhysicsWorld.ToMeters(new NVec(p.X, p.Y)), rotation * MathF.PI / 180f);
+        agreedPosition = p;
+        agreedRotation = rotation;
     }
 
     /// <summary>Puts the body where the transform is (after code moved the object).</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -45,8 +46,42 @@ public sealed class FileKeyValueStore : MemoryStore
     /// <summary>True once any save of this session has failed.</summary>
     public bool SaveFailedThisSession { get; private set; }
 
+    /// <summary>
+    /// The shortest wall-clock time between two writes. Zero, the window's, writes every save at once. A run
+    /// that simulates hours in seconds asks for saves hundreds of times a second; with an interval, a save
+    /// asked for sooner is held and written by <see cref="WriteIfDue"/> or <see cref="Flush"/>.
+    /// </summary>
+    public TimeSpan MinimumWriteInterval { get; set; }
+    /// <summary>True while a save is held back by <see cref="MinimumWriteInterval"/>.</summary>
+    public bool HasHeldSave { get; private set; }
+    private long lastWriteAt;
+
     protected override void Persist()
     {
+        if (MinimumWriteInterval > TimeSpan.Zero && lastWriteAt != 0 && Stopwatch.GetElapsedTime(lastWriteAt) < MinimumWriteInterval)
+        {
+            HasHeldSave = true;
+            return;
+        }
+        Write();
+    }
+
+    /// <summary>Writes a held save once the interval since the last write has passed.</summary>
+    public void WriteIfDue()
+    {
+        if (HasHeldSave && Stopwatch.GetElapsedTime(lastWriteAt) >= MinimumWriteInterval) Write();
+    }
+
+    /// <summary>Writes a held save now (the end of a run).</summary>
+    public void Flush()
+    {
+        if (HasHeldSave) Write();
+    }
+
+    private void Write()
+    {
+        HasHeldSave = false;
+        lastWriteAt = Stopwatch.GetTimestamp();
         // a save that could not be read is left exactly as it is
         if (Outcome == StoreLoadOutcome.Unreadable) return;
         string? failure;

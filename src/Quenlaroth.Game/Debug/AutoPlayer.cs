@@ -34,6 +34,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public int sweepsPerStroke = 12;
     public float liftSec = 0.12f;
     public float storyTapSec = 0.35f;
+    /// <summary>Seconds between two looks at the fever gauge and the wallet while sweeping, as a person glances at them.</summary>
+    public float glanceSec = 0.1f;
 
     private readonly Random random = new(20261222);
     private readonly List<Transform> candidates = new();
@@ -50,6 +52,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private int lastStageLevel = -1;
     private int lastLevelSum = -1;
     private bool wasFever;
+    private float glanceTimer;
+    private bool busyWithMenus;
     // the stage's managers live as long as its scene: looked up once, not on every frame
     private readonly Dictionary<Type, Component> managers = new();
     private Scene? managersScene;
@@ -141,8 +145,20 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (next != null && next.ActiveInHierarchy && next.GetComponent<Button>() != null && clickCooldown <= 0f) BeginClick(next);
             return;
         }
-        CountPurchasesAndFevers();
-        if (stage.state == StageManager.STATE.NORMAL && UseShopAndFever()) return;
+        // every frame while a menu is open, else a glance now and then
+        glanceTimer -= dt;
+        bool glance = busyWithMenus || glanceTimer <= 0f;
+        if (glance)
+        {
+            glanceTimer = glanceSec;
+            CountPurchasesAndFevers();
+        }
+        if (stage.state != StageManager.STATE.NORMAL) busyWithMenus = false;
+        else if (glance)
+        {
+            busyWithMenus = UseShopAndFever();
+            if (busyWithMenus) return;
+        }
         if (!stage.IsCanTapStageObj()) { Release(); return; }
         Sweep(dt);
     }
@@ -351,7 +367,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     /// <summary>A random ball, coin or artifact lying on the field, as a screen point.</summary>
     private Vector2? PickTarget()
     {
-        var root = GameObject.Find(FIELD_ROOT_NAME);
+        var root = FieldRoot();
         var cam = Camera.Main;
         if (root == null || cam == null) return null;
         candidates.Clear();
@@ -367,6 +383,16 @@ public sealed class AutoPlayer : Component, IPointerDriver
         var pick = candidates[random.Next(candidates.Count)];
         var s = cam.WorldToScreenPoint(pick.Position);
         return new Vector2(s.X, s.Y);
+    }
+
+    private GameObject? fieldRoot;
+
+    /// <summary>The field's root object, kept while it lives in this scene.</summary>
+    private GameObject? FieldRoot()
+    {
+        if (fieldRoot != null && !fieldRoot.IsDestroyed && fieldRoot.ActiveInHierarchy && ReferenceEquals(fieldRoot.Scene, GameObject.Scene))
+            return fieldRoot;
+        return fieldRoot = GameObject.Find(FIELD_ROOT_NAME);
     }
 
     private void PlayStory(float dt)

@@ -11,15 +11,16 @@ public static class PrefStore
 {
     private const int ShownValueLength = 40;
 
-    // Amount texts already reported as unreadable, per key, for the store they came from: a bad value is
-    // read every frame by some displays, and is reported (and parsed) only once.
-    private sealed class Unreadable : Dictionary<string, string>
+    // The amount last read under each key, with the very text it was read from, for the store it came
+    // from: the wallet and the prices are read many times a frame, and a text the store still holds (the
+    // same string object) is not parsed again. A bad value is reported once while it stays.
+    private sealed class ReadAmounts : Dictionary<string, (string text, decimal value, bool bad)>
     {
-        public Unreadable() : base(StringComparer.Ordinal) { }
+        public ReadAmounts() : base(StringComparer.Ordinal) { }
         public IKeyValueStore? Store;
     }
 
-    private static Unreadable unreadableAmounts => RuntimeServices.Current.State<Unreadable>();
+    private static ReadAmounts readAmounts => RuntimeServices.Current.State<ReadAmounts>();
 
     private static IKeyValueStore Store => Services.Store;
 
@@ -53,9 +54,25 @@ public static class PrefStore
     /// <summary>A saved amount; text that is not a plain decimal number reads as 0 and is reported once per key.</summary>
     public static decimal GetDecimal(string key)
     {
-        var text = GetString(key, "0");
-        if (IsKnownUnreadable(key, text)) return 0m;
-        return DecimalText.TryParse(text, out var value) ? value : LogBadNumber(key, text);
+        var store = Store;
+        var text = store.GetString(key, "0");
+        var read = readAmounts;
+        if (!ReferenceEquals(read.Store, store))
+        {
+            read.Clear();
+            read.Store = store;
+        }
+        bool known = read.TryGetValue(key, out var last);
+        if (known && ReferenceEquals(last.text, text)) return last.value;
+        if (DecimalText.TryParse(text, out var value))
+        {
+            read[key] = (text, value, false);
+            return value;
+        }
+        if (!(known && last.bad && last.text == text))
+            Engine.Log.Warning($"stored amount under '{key}' is not a number: '{Shorten(text)}', reading 0");
+        read[key] = (text, 0m, true);
+        return 0m;
     }
 
     /// <summary>A saved amount kept within [<paramref name="min"/>, <paramref name="max"/>]; a value outside is put back in range and reported once.</summary>
@@ -70,26 +87,6 @@ public static class PrefStore
     }
 
     public static void SetDecimal(string key, decimal value) => SetString(key, DecimalText.Format(value));
-
-    private static bool IsKnownUnreadable(string key, string text)
-    {
-        var known = unreadableAmounts;
-        if (!ReferenceEquals(known.Store, Store)) return false;
-        return known.TryGetValue(key, out var seen) && (ReferenceEquals(seen, text) || seen == text);
-    }
-
-    private static decimal LogBadNumber(string key, string text)
-    {
-        var known = unreadableAmounts;
-        if (!ReferenceEquals(known.Store, Store))
-        {
-            known.Clear();
-            known.Store = Store;
-        }
-        known[key] = text;
-        Engine.Log.Warning($"stored amount under '{key}' is not a number: '{Shorten(text)}', reading 0");
-        return 0m;
-    }
 
     /// <summary>The start of a long value and its length, for a log line.</summary>
     private static string Shorten(string text)

@@ -40,7 +40,7 @@ public static class TimeManager
             updateLastSaveDate(key);
             return 0;
         }
-        if (!TryFromSerial(text, out var saved))
+        if (!TryFromSerialKept(key, text, out var saved))
         {
             Engine.Log.Warning($"stored date under '{key}' is unreadable: '{text}', starting from now");
             updateLastSaveDate(key);
@@ -55,6 +55,27 @@ public static class TimeManager
             return 0;
         }
         return seconds;
+    }
+
+    // The instant last read under each key, with the text (the same string object the store holds) and the
+    // zone it was read in: fevers and pops read their dates every frame.
+    private sealed class ReadDates : Dictionary<string, (string text, TimeZoneInfo zone, DateTime utc)>
+    {
+        public ReadDates() : base(StringComparer.Ordinal) { }
+    }
+
+    private static bool TryFromSerialKept(string key, string text, out DateTime utc)
+    {
+        var read = RuntimeServices.Current.State<ReadDates>();
+        var zone = Services.Clock.Zone;
+        if (read.TryGetValue(key, out var last) && ReferenceEquals(last.text, text) && ReferenceEquals(last.zone, zone))
+        {
+            utc = last.utc;
+            return true;
+        }
+        if (!TryFromSerial(text, out utc)) return false;
+        read[key] = (text, zone, utc);
+        return true;
     }
 
     /// <summary>The serial text of a point in time; a time that is not UTC is a wall-clock time of the game's clock zone.</summary>

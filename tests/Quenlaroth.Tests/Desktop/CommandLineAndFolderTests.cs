@@ -92,6 +92,30 @@ public sealed class CommandLineAndFolderTests : IDisposable
     }
 
     [Fact]
+    public void CtrlCEndsALongHeadlessRunWithItsStateSaved()
+    {
+        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = dir, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "quenlaroth.dll"));
+        foreach (var a in new[] { "--headless", "--autoplay", "--seconds", "31536000", "--seed", "3", "--data-dir", dir }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var lines = new List<string>();
+        // into the first battle, then Ctrl-C
+        for (string? line; (line = p.StandardOutput.ReadLine()) != null && !line.Contains("scene: stage", StringComparison.Ordinal);) lines.Add(line);
+        Thread.Sleep(1500);
+        using (var kill = Process.Start("kill", new[] { "-INT", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })) kill.WaitForExit();
+        var rest = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(30_000)) { p.Kill(true); Assert.Fail("the run did not stop after Ctrl-C"); }
+        Assert.Equal(0, p.ExitCode);
+        Assert.Equal("", stderr.Result);
+        Assert.Contains("interrupted after", rest.Result, StringComparison.Ordinal);
+        Assert.Contains("stats: stages cleared", rest.Result, StringComparison.Ordinal);
+        using var save = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "save.json")));
+        // the newest state, written at the end: the first stage has been played and its money kept
+        Assert.True(save.RootElement.GetProperty("strings").TryGetProperty(GameMoney.SAVE_KEY, out var money) && money.GetString() != "0");
+    }
+
+    [Fact]
     public void ASaveTheSystemRefusesToReadStopsTheGameAndChangesNothing()
     {
         File.WriteAllText(Path.Combine(dir, "save.json"), "{\"format\":\"quenlaroth-save\",\"version\":1,\"ints\":{},\"strings\":{}}");

@@ -41,6 +41,34 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void WithAWriteIntervalSavesInBetweenAreHeldAndTheNewestReachesTheDisk()
+    {
+        var store = new FileKeyValueStore(dir) { MinimumWriteInterval = TimeSpan.FromMilliseconds(40) };
+        string OnDisk() => new FileKeyValueStore(dir).GetString("gameMoneyString", "");
+        store.SetString("gameMoneyString", "1");
+        store.Save(); // the first save writes at once
+        Assert.Equal("1", OnDisk());
+        store.SetString("gameMoneyString", "2");
+        store.Save();
+        store.SetString("gameMoneyString", "3");
+        store.Save();
+        Assert.True(store.HasHeldSave);
+        Assert.Equal("1", OnDisk());
+        Thread.Sleep(60);
+        store.WriteIfDue();
+        Assert.False(store.HasHeldSave);
+        Assert.Equal("3", OnDisk());
+
+        store.SetString("gameMoneyString", "4");
+        store.Save();
+        store.WriteIfDue(); // too soon: still held
+        Assert.Equal("3", OnDisk());
+        store.Flush();
+        Assert.Equal("4", OnDisk());
+        Assert.Matches("\"gameMoneyString\":\\s*\"3\"", File.ReadAllText(store.BackupPath)); // the backup is the write before
+    }
+
+    [Fact]
     public void AStrayTemporaryFileFromACrashedSaveLosesNothing()
     {
         var store = SaveTwice();

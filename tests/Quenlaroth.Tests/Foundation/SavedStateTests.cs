@@ -161,4 +161,44 @@ public class SavedStateTests
         Assert.True(game.Host.Log.Contains("gameMoneyString"));
         Assert.True(game.Host.Log.Contains("badDate"));
     }
+
+    [Fact]
+    public void AmountsAndDatesReadAgainFollowEveryChangeAndABadAmountIsReportedOncePerText()
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Store.SetString(GameMoney.SAVE_KEY, "120");
+        Assert.Equal(120m, GameMoney.Get());
+        Assert.Equal(120m, GameMoney.Get());
+        // an equal text in a new string is read afresh, as is a new value
+        Store.SetString(GameMoney.SAVE_KEY, new string("120".ToCharArray()));
+        Assert.Equal(120m, GameMoney.Get());
+        GameMoney.Add(5m);
+        Assert.Equal(125m, GameMoney.Get());
+
+        int BadLines() => game.Host.Log.Lines.Count(l => l.Message.Contains("not a number", StringComparison.Ordinal));
+        Store.SetString(GameMoney.SAVE_KEY, "12abc");
+        Assert.Equal(0m, GameMoney.Get());
+        Store.SetString(GameMoney.SAVE_KEY, new string("12abc".ToCharArray()));
+        Assert.Equal(0m, GameMoney.Get());
+        Assert.Equal(1, BadLines());
+        Store.SetString(GameMoney.SAVE_KEY, "7x");
+        Assert.Equal(0m, GameMoney.Get());
+        Assert.Equal(2, BadLines());
+        Store.SetString(GameMoney.SAVE_KEY, "7");
+        Assert.Equal(7m, GameMoney.Get());
+
+        var clock = game.Host.Clock;
+        TimeManager.updateLastSaveDate("someDate");
+        clock.AdvanceSeconds(30);
+        Assert.Equal(30, TimeManager.getPassedSecFromLastSaveDate("someDate"), 3);
+        TimeManager.updateLastSaveDate("someDate");
+        clock.AdvanceSeconds(4);
+        Assert.Equal(4, TimeManager.getPassedSecFromLastSaveDate("someDate"), 3);
+        // a date of no kind is a wall-clock time of the zone: another zone reads it again
+        clock.Zone = TimeZoneInfo.Utc;
+        Store.SetString("wall", DateTime.SpecifyKind(clock.Now.AddHours(-1), DateTimeKind.Unspecified).ToBinary().ToString(inv));
+        Assert.Equal(3600, TimeManager.getPassedSecFromLastSaveDate("wall"), 3);
+        clock.Zone = TimeZoneInfo.CreateCustomTimeZone("plus3", TimeSpan.FromHours(3), "plus3", "plus3");
+        Assert.Equal(4 * 3600, TimeManager.getPassedSecFromLastSaveDate("wall"), 3);
+    }
 }

@@ -53,6 +53,66 @@ public class EngineTests
         Assert.Equal(new[] { "r.Awake", "r.Start", "r.Update", "r.LateUpdate", "r.Pause:True", "r.Pause:False" }, Recorder.Calls);
     }
 
+    /// <summary>Asks for a scene from its Update, or opens a hidden panel: both happen in the middle of a frame.</summary>
+    private sealed class FrameActor : Component
+    {
+        public string? LoadOnUpdate;
+        public GameObject? OpenOnUpdate;
+        protected override void Update()
+        {
+            if (LoadOnUpdate != null) { GameObject.Runtime!.LoadScene(LoadOnUpdate); LoadOnUpdate = null; }
+            if (OpenOnUpdate != null) { OpenOnUpdate.SetActive(true); OpenOnUpdate = null; }
+        }
+    }
+
+    /// <summary>Opens a panel of its own in Start, as a scene that shows its first dialog at once.</summary>
+    private sealed class Opener : Component
+    {
+        public GameObject? Panel;
+        protected override void Start() { Recorder.Calls.Add("opener.Start"); Panel?.SetActive(true); }
+    }
+
+    [Fact]
+    public void WhatWakesDuringAFrameStartsBeforeThatFrameIsDrawn()
+    {
+        Recorder.Calls.Clear();
+        FrameActor? actor = null;
+        Scene("a", _ => actor = new GameObject("actor").AddComponent<FrameActor>());
+        Scene("b", _ =>
+        {
+            var panel = new GameObject("panel");
+            panel.AddComponent<Recorder>().Id = "panel";
+            panel.SetActive(false);
+            new GameObject("opener").AddComponent<Opener>().Panel = panel;
+            new GameObject("r").AddComponent<Recorder>().Id = "b";
+        });
+        host.LoadScene("a");
+
+        // a scene asked for in an Update is loaded at the end of that frame: the frame the window draws
+        // next shows it set up, and what its Starts opened is set up too
+        actor!.LoadOnUpdate = "b";
+        host.Step();
+        Assert.Equal("b", host.SceneName);
+        Assert.Equal(new[] { "b.Awake", "opener.Start", "panel.Awake", "b.Start", "panel.Start" }, Recorder.Calls);
+        Assert.False(host.Runtime.HasStartsDue);
+        host.Step();
+        Assert.Equal(new[] { "panel.Update", "b.Update", "panel.LateUpdate", "b.LateUpdate" }, Recorder.Calls.Skip(5));
+
+        // a panel opened in an Update starts in the same frame, and updates from the next one on
+        Recorder.Calls.Clear();
+        var hidden = new GameObject("late");
+        hidden.AddComponent<Recorder>().Id = "late";
+        hidden.SetActive(false);
+        var opener = new GameObject("actor2").AddComponent<FrameActor>();
+        host.Step();
+        opener.OpenOnUpdate = hidden;
+        Recorder.Calls.Clear();
+        host.Step();
+        Assert.Contains("late.Start", Recorder.Calls);
+        Assert.DoesNotContain("late.Update", Recorder.Calls);
+        Assert.False(host.Runtime.HasStartsDue);
+    }
+
     private sealed class Destroyer : Component
     {
         public GameObject? Target;
@@ -88,6 +148,77 @@ public class EngineTests
         Assert.NotNull(GameObject.Find("other"));
         Assert.Null(GameObject.Find("d"));
         Assert.Equal("b", host.SceneName);
+    }
+
+    private class Counter : Component
+    {
+        public int Starts, Updates, Lates;
+        protected override void Start() => Starts++;
+        protected override void Update() => Updates++;
+    }
+
+    // inherits its Update from a base and adds only a LateUpdate
+    private sealed class LateCounter : Counter
+    {
+        protected override void LateUpdate() => Lates++;
+    }
+
+    [Fact]
+    public void FrameCallsReachInheritedUpdatesAndStartWaitsUntilEnabledOrActive()
+    {
+        Counter? plain = null, disabled = null, inactive = null;
+        LateCounter? late = null;
+        GameObject? sleeper = null;
+        Scene("a", _ =>
+        {
+            plain = new GameObject("plain").AddComponent<Counter>();
+            late = new GameObject("late").AddComponent<LateCounter>();
+            disabled = new GameObject("disabled").AddComponent<Counter>();
+            disabled.Enabled = false;
+            sleeper = new GameObject("sleeper");
+            inactive = sleeper.AddComponent<Counter>();
+        });
+        host.Runtime.LoadScene("a"); // built and awoken at once, not yet stepped
+        sleeper!.SetActive(false);
+        host.Step(5);
+        Assert.Equal((1, 5, 0), (plain!.Starts, plain.Updates, plain.Lates));
+        Assert.Equal((1, 5, 5), (late!.Starts, late.Updates, late.Lates));
+        Assert.Equal((0, 0), (disabled!.Starts, disabled.Updates));
+        Assert.Equal((0, 0), (inactive!.Starts, inactive.Updates));
+
+        // both wait in the pending starts, frame after frame, until they may run
+        disabled.Enabled = true;
+        sleeper.SetActive(true);
+        host.Step(2);
+        Assert.Equal((1, 2), (disabled.Starts, disabled.Updates));
+        Assert.Equal((1, 2), (inactive.Starts, inactive.Updates));
+    }
+
+    [Fact]
+    public void ActiveInHierarchyFollowsEveryAncestorThroughSetActiveAndReparenting()
+    {
+        Scene("a", _ => { });
+        host.LoadScene("a");
+        var top = new GameObject("top");
+        var mid = new GameObject("mid");
+        var leaf = new GameObject("leaf");
+        var elsewhere = new GameObject("elsewhere");
+        mid.Transform.SetParent(top.Transform);
+        leaf.Transform.SetParent(mid.Transform);
+        top.SetActive(false);
+        Assert.False(leaf.ActiveInHierarchy);
+        leaf.SetActive(false);
+        top.SetActive(true);
+        Assert.False(leaf.ActiveInHierarchy);
+        leaf.SetActive(true);
+        Assert.True(leaf.ActiveInHierarchy);
+        elsewhere.SetActive(false);
+        mid.Transform.SetParent(elsewhere.Transform);
+        Assert.Equal((false, false), (mid.ActiveInHierarchy, leaf.ActiveInHierarchy));
+        mid.Transform.SetParent(null);
+        Assert.True(leaf.ActiveInHierarchy);
+        GameObject.Destroy(leaf);
+        Assert.False(leaf.ActiveInHierarchy);
     }
 
     private sealed class OnlyOne : Component
