@@ -34,6 +34,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch running = new();
     private readonly bool reportStartup = StartupReport.Requested;
     private double? reportMemoryAfter = StartupReport.MemoryReportAfter;
+    private bool reportMusic = StartupReport.MusicRequested;
     private readonly bool automated;
     private EngineRuntime? runtime;
     private SpriteBatch? batch;
@@ -54,7 +55,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     public DesktopGame(DesktopOptions options)
     {
         this.options = options;
-        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || reportStartup || reportMemoryAfter != null;
+        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || reportStartup || reportMemoryAfter != null || reportMusic;
         // labels that name no language draw in the game's: its own script comes first for kanji and hanzi
         fonts = new FontLibrary(Define.LANG);
         // load the picture library while the window opens; the first scene's pictures need it
@@ -215,6 +216,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             reportMemoryAfter = null;
             StartupReport.PrintMemory(running.Elapsed.TotalSeconds);
+        }
+        if (reportMusic && Game.Content.Audio.AudioContent.PrerenderFinished)
+        {
+            reportMusic = false;
+            StartupReport.PrintMusic();
+            Exit();
         }
         audio?.Update();
         if (inBackground) pointer?.Discard();
