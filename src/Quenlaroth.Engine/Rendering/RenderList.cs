@@ -22,7 +22,11 @@ public sealed class RenderList
     /// </summary>
     public Color? BackdropColor { get; private set; }
 
-    public void Collect(EngineRuntime runtime)
+    /// <summary>
+    /// Gathers what the scene draws; in draw order when <paramref name="sorted"/>, else in scene order
+    /// (a pointer's hit test wants only the topmost item and compares with <see cref="DrawsAbove"/>).
+    /// </summary>
+    public void Collect(EngineRuntime runtime, bool sorted = true)
     {
         items.Clear();
         sequence = 0;
@@ -47,8 +51,11 @@ public sealed class RenderList
             if (root.IsDestroyed || !root.ActiveSelf) continue;
             Visit(root, false, 0, 0, 1f, true, true);
         }
-        items.Sort(byDrawOrder);
+        if (sorted) items.Sort(byDrawOrder);
     }
+
+    /// <summary>Whether <paramref name="a"/> is drawn after (over) <paramref name="b"/>.</summary>
+    public static bool DrawsAbove(in RenderItem a, in RenderItem b) => CompareItems(a, b) > 0;
 
     private void Visit(GameObject obj, bool screenSpace, int layer, int order, float alpha, bool interactable, bool blocks)
     {

@@ -109,12 +109,15 @@ public sealed class UIEventSystem
     private Renderer? Raycast(Vector2 screenTopLeft, out bool interactable)
     {
         interactable = false;
-        pickList.Collect(runtime);
+        // the topmost catching item, found in one pass without sorting the whole scene
+        pickList.Collect(runtime, sorted: false);
         var items = pickList.Items;
-        for (int i = items.Count - 1; i >= 0; i--)
+        int best = -1;
+        for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (!item.BlocksRaycasts) continue;
+            if (best >= 0 && !RenderList.DrawsAbove(item, items[best])) continue;
             bool catches = item.Renderer switch
             {
                 Image img => img.RaycastTarget,
@@ -124,10 +127,11 @@ public sealed class UIEventSystem
             if (!catches) continue;
             if (!item.ScreenToLocal(screenTopLeft, out var local)) continue;
             if (!item.Renderer.ContainsLocal(local)) continue;
-            interactable = item.Interactable;
-            return item.Renderer;
+            best = i;
         }
-        return null;
+        if (best < 0) return null;
+        interactable = items[best].Interactable;
+        return items[best].Renderer;
     }
 
     /// <summary>Bottom-left screen point version of <see cref="Raycast(Vector2)"/>.</summary>

@@ -142,7 +142,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         {
             Release();
             // the clear screen's button, found by its name as a tester would look for it
-            var next = GameObject.Find(NEXT_BUTTON_NAME);
+            var next = NextButton();
             if (next != null && next.ActiveInHierarchy && next.GetComponent<Button>() != null && clickCooldown <= 0f) BeginClick(next);
             return;
         }
@@ -389,6 +389,28 @@ public sealed class AutoPlayer : Component, IPointerDriver
     }
 
     private GameObject? fieldRoot;
+    private GameObject? nextButton;
+    private Scene? nextButtonScene;
+
+    /// <summary>
+    /// The active "next" button. The clear screen waits seconds before it shows it, so the scene's one
+    /// button of that name is looked up once, shown or not, and watched; with several, by name each time.
+    /// </summary>
+    private GameObject? NextButton()
+    {
+        var scene = GameObject.Scene;
+        if (!ReferenceEquals(scene, nextButtonScene))
+        {
+            nextButtonScene = scene;
+            nextButton = null;
+            int named = 0;
+            foreach (var b in FindObjectsOfType<Button>(includeInactive: true))
+                if (b.GameObject.Name == NEXT_BUTTON_NAME && ++named == 1) nextButton = b.GameObject;
+            if (named != 1) nextButton = null;
+        }
+        if (nextButton == null || nextButton.IsDestroyed) return GameObject.Find(NEXT_BUTTON_NAME);
+        return nextButton.ActiveInHierarchy ? nextButton : null;
+    }
 
     /// <summary>The field's root object, kept while it lives in this scene.</summary>
     private GameObject? FieldRoot()
