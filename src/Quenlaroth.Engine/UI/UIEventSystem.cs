@@ -101,6 +101,13 @@ public sealed class UIEventSystem
         return null;
     }
 
+    private static readonly Func<Renderer, bool> catchesPointer = static r => r switch
+    {
+        Image img => img.RaycastTarget,
+        Label lbl => lbl.RaycastTarget,
+        _ => false,
+    };
+
     private Vector2 ToTopLeft(Vector2 bottomLeft) => new(bottomLeft.X, runtime.Screen.Height - bottomLeft.Y);
 
     /// <summary>The topmost widget that catches the pointer at a screen point (top-left origin).</summary>
@@ -109,22 +116,14 @@ public sealed class UIEventSystem
     private Renderer? Raycast(Vector2 screenTopLeft, out bool interactable)
     {
         interactable = false;
-        // the topmost catching item, found in one pass without sorting the whole scene
-        pickList.Collect(runtime, sorted: false);
+        // the topmost catching item, found in one pass over the ones that can catch
+        pickList.Collect(runtime, catchesPointer);
         var items = pickList.Items;
         int best = -1;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (!item.BlocksRaycasts) continue;
             if (best >= 0 && !RenderList.DrawsAbove(item, items[best])) continue;
-            bool catches = item.Renderer switch
-            {
-                Image img => img.RaycastTarget,
-                Label lbl => lbl.RaycastTarget,
-                _ => false,
-            };
-            if (!catches) continue;
             if (!item.ScreenToLocal(screenTopLeft, out var local)) continue;
             if (!item.Renderer.ContainsLocal(local)) continue;
             best = i;
