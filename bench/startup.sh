@@ -3,7 +3,8 @@
 # ahead of time) and builds the bench in Release, then measures time to the
 # first drawn frame and peak memory of the game against an empty MonoGame window (under Xvfb when there
 # is no display), then the memory each holds once settled (the game in its first battle) and the
-# processor time of ten seconds of play. Extra arguments go to the bench (--runs N, --game PATH,
+# processor time of ten seconds of play; and the peak of a whole first and later launch until the music is
+# ready. Extra arguments go to the bench (--runs N, --game PATH,
 # --settle SECONDS; --settle 0 skips the settled runs).
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -5,7 +5,7 @@
 #     play       (default) what the window needs: GL libraries, sound, fontconfig, the Korean fonts and
 #                the CJK fonts of the Japanese and Chinese texts
 #     test       also Xvfb, xauth and xdotool for the window smoke test
-#     PACKAGE    extra packages to have (.ci/run adds imagemagick for the screenshot check)
+#     PACKAGE    extra packages to have (.ci/run adds imagemagick for the screenshot check and openbox for full screen under a window manager)
 #     --dry-run  print the apt-get commands instead of running them
 # As root it runs apt-get itself; otherwise through sudo (asking for the password only on a terminal).
 # When it cannot install, it prints the one command to run and exits with 1.

@@ -7,8 +7,9 @@ using Quenlaroth.Bench.Startup;
 // the empty window after S seconds of frames, the game after S seconds of the first battle played by
 // its bot, on a first launch (music still to render) and on a later one (music read back from the
 // cache), with the processor time each spends from 5 s to 15 s after its start (all threads, the GL
-// driver's included: under Xvfb drawing is done by the processor). Needs a display (bench/startup.sh
-// provides Xvfb when there is none).
+// driver's included: under Xvfb drawing is done by the processor); and the peak memory of a whole first
+// and later launch until all the music is ready (rendered into the cache, or read back). Needs a
+// display (bench/startup.sh provides Xvfb when there is none).
 //   dotnet bench/Quenlaroth.Bench.Startup/bin/Release/net10.0/Quenlaroth.Bench.Startup.dll [--game quenlaroth.dll] [--runs N] [--settle S]
 // --settle 0 leaves the settled runs out.
 if (args.Length > 0 && args[0] == "empty-window")
@@ -63,7 +64,46 @@ Console.WriteLine($"startup to first frame, {runs} fresh starts each (ms; peak R
 Console.WriteLine($"{"window",-16}{"first frame",-18}{"scene frame",-18}{"peak RSS",-22}runs");
 Print("empty MonoGame", emptyRows);
 Print("Quenlaroth", gameRows);
-bool complete = gameRows.Count == runs && emptyRows.Count == runs;
+
+// the whole run until every clip is ready: a first launch renders the music into the cache, a later one
+// on the same folder reads it back; the peak counts everything the run held, music included. A third
+// run, from the same fresh start with the music cached, plays as long as the first one took, so the two
+// peaks differ by the render alone
+var musicFirst = new List<Dictionary<string, double>>();
+var musicLater = new List<Dictionary<string, double>>();
+var musicLaterAsLong = new List<Dictionary<string, double>>();
+var musicVariables = new Dictionary<string, string> { ["QUENLAROTH_REPORT_MUSIC"] = "1" };
+for (int r = 0; r < runs; r++)
+{
+    var data = Directory.CreateTempSubdirectory("quenlaroth-bench-");
+    try
+    {
+        var launch = new List<string> { "dotnet", game, "--data-dir", data.FullName };
+        var first = RunChild(launch, musicVariables, "music-ready-ms");
+        if (first != null) musicFirst.Add(first);
+        var later = RunChild(launch, musicVariables, "music-ready-ms");
+        if (later != null) musicLater.Add(later);
+        if (first == null) continue;
+        // everything but the music cache goes, so the game starts over as it did the first time
+        foreach (var entry in data.EnumerateFileSystemInfos())
+            if (entry.Name != "audio-cache") { if (entry is DirectoryInfo dir) dir.Delete(true); else entry.Delete(); }
+        string seconds = (first["music-ready-ms"] / 1000).ToString("0.0", CultureInfo.InvariantCulture);
+        var asLong = RunChild(new List<string>(launch) { "--quit-after", (first["music-ready-ms"] / 1000 + 2).ToString("0.0", CultureInfo.InvariantCulture) },
+            new Dictionary<string, string> { ["QUENLAROTH_REPORT_MEMORY"] = seconds }, "peak-rss-kb");
+        if (asLong != null) musicLaterAsLong.Add(asLong);
+    }
+    finally { try { data.Delete(true); } catch (IOException) { } }
+}
+Console.WriteLine();
+double emptyPeak = MedianValue(emptyRows, "peak-rss-kb");
+Console.WriteLine($"whole run until the music is ready ({runs} runs each; ms; MB; peak against the empty window's {emptyPeak / 1024:0.0} MB):");
+Console.WriteLine($"{"window",-24}{"music ready",-20}{"render",-20}{"peak RSS",-22}{"peak / empty",-14}runs");
+PrintMusic("Quenlaroth, 1st launch", musicFirst, emptyPeak);
+PrintMusic("Quenlaroth, later", musicLater, emptyPeak);
+PrintMusic("later, as long as 1st", musicLaterAsLong, emptyPeak);
+
+bool complete = gameRows.Count == runs && emptyRows.Count == runs && musicFirst.Count == runs && musicLater.Count == runs
+    && musicLaterAsLong.Count == runs;
 if (settle <= 0) return complete ? 0 : 1;
 
 string settleText = settle.ToString("0.#", CultureInfo.InvariantCulture);
@@ -119,6 +159,18 @@ static string Median(List<Dictionary<string, double>> rows, string key, double d
     if (vals.Count == 0) return "-";
     string F(double v) => v.ToString(div == 1 ? "0" : "0.0", CultureInfo.InvariantCulture);
     return F(vals[vals.Count / 2]) + " (" + F(vals[0]) + "–" + F(vals[^1]) + ")";
+}
+
+static double MedianValue(List<Dictionary<string, double>> rows, string key)
+{
+    var vals = rows.Where(r => r.ContainsKey(key)).Select(r => r[key]).OrderBy(v => v).ToList();
+    return vals.Count == 0 ? double.NaN : vals[vals.Count / 2];
+}
+
+static void PrintMusic(string name, List<Dictionary<string, double>> rows, double emptyPeak)
+{
+    string ratio = (MedianValue(rows, "peak-rss-kb") / emptyPeak).ToString("0.00", CultureInfo.InvariantCulture) + "x";
+    Console.WriteLine($"{name,-24}{Median(rows, "music-ready-ms", 1),-20}{Median(rows, "music-render-ms", 1),-20}{Median(rows, "peak-rss-kb", 1024),-22}{ratio,-14}{rows.Count}");
 }
 
 static void PrintSettled(string name, List<Dictionary<string, double>> rows)

@@ -34,6 +34,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch running = new();
     private readonly bool reportStartup = StartupReport.Requested;
     private double? reportMemoryAfter = StartupReport.MemoryReportAfter;
+    private bool reportMusic = StartupReport.MusicRequested;
     private readonly bool automated;
     private EngineRuntime? runtime;
     private SpriteBatch? batch;
@@ -54,7 +55,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     public DesktopGame(DesktopOptions options)
     {
         this.options = options;
-        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || reportStartup || reportMemoryAfter != null;
+        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || reportStartup || reportMemoryAfter != null || reportMusic;
         // labels that name no language draw in the game's: its own script comes first for kanji and hanzi
         fonts = new FontLibrary(Define.LANG);
         // load the picture library while the window opens; the first scene's pictures need it
@@ -216,6 +217,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             reportMemoryAfter = null;
             StartupReport.PrintMemory(running.Elapsed.TotalSeconds);
         }
+        if (reportMusic && Game.Content.Audio.AudioContent.PrerenderFinished)
+        {
+            reportMusic = false;
+            StartupReport.PrintMusic();
+            Exit();
+        }
         audio?.Update();
         if (inBackground) pointer?.Discard();
         else
@@ -275,11 +282,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             // every other frame goes straight into the window at its scale: no copy, no second clear
             drawer.Transform = Matrix.CreateScale(area.Width / Screen.ReferenceWidth, area.Height / Screen.ReferenceHeight, 1f)
                 * Matrix.CreateTranslation(area.X, area.Y, 0f);
-            // the backdrop and outlined labels are drawn into their pictures first: a render target
-            // switched in the middle of the frame would lose what it drew so far
             var pp = device.PresentationParameters;
             bool letterboxed = areaRect != new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
             var fill = AreaFill();
+            // the backdrop and outlined labels are drawn into their pictures first: a render target
+            // switched in the middle of the frame would lose what it drew so far
             drawer.PreparePictures(batch, renderList, runtime?.ActiveScene, WorldClip() != null, letterboxed ? BarColor : fill,
                 letterboxed ? fill : null);
             DrawGameArea(device, letterboxed);

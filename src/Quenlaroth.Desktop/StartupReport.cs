@@ -7,7 +7,9 @@ namespace Quenlaroth.Desktop;
 /// For the startup benchmark: with QUENLAROTH_REPORT_FIRST_FRAME=1 the window prints how long the
 /// process took to its first drawn frame and to the first frame with the game's scene on it, and its
 /// peak resident memory, then closes. With QUENLAROTH_REPORT_MEMORY=N it instead prints, once after N
-/// seconds in the window, resident and peak memory split into the managed heap and the rest.
+/// seconds in the window, resident and peak memory split into the managed heap and the rest. With
+/// QUENLAROTH_REPORT_MUSIC=1 it waits until every clip is rendered or read back and prints how long
+/// that took and the peak memory of the whole run so far, then closes.
 /// </summary>
 public static class StartupReport
 {
@@ -18,6 +20,10 @@ public static class StartupReport
     /// <summary>Seconds after which to report memory, or null when not asked.</summary>
     public static double? MemoryReportAfter
         => double.TryParse(Environment.GetEnvironmentVariable(MemoryVariable), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 ? s : null;
+
+    public const string MusicVariable = "QUENLAROTH_REPORT_MUSIC";
+
+    public static bool MusicRequested => Environment.GetEnvironmentVariable(MusicVariable) is "1" or "true" or "yes";
 
     public static bool Requested => Environment.GetEnvironmentVariable(Variable) is "1" or "true" or "yes";
 
@@ -43,6 +49,16 @@ public static class StartupReport
         Print("managed-heap-kb", info.HeapSizeBytes / 1024.0);
         Print("managed-committed-kb", info.TotalCommittedBytes / 1024.0);
         Print("managed-live-kb", GC.GetTotalMemory(false) / 1024.0);
+        Console.Out.Flush();
+    }
+
+    /// <summary>When the music is ready: the time since start, the render's own time, and the run's peak memory.</summary>
+    public static void PrintMusic()
+    {
+        Print("music-ready-ms", MillisecondsSinceProcessStart());
+        Print("music-render-ms", (Game.Content.Audio.AudioContent.PrerenderSeconds ?? -1) * 1000);
+        Print("rss-kb", ResidentKilobytes());
+        Print("peak-rss-kb", PeakResidentKilobytes());
         Console.Out.Flush();
     }
 

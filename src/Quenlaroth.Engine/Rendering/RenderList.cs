@@ -22,8 +22,14 @@ public sealed class RenderList
     /// </summary>
     public Color? BackdropColor { get; private set; }
 
-    public void Collect(EngineRuntime runtime)
+    /// <summary>
+    /// Gathers what the scene draws, in draw order. A pointer's hit test asks for <paramref name="catchesPointer"/>
+    /// only: the renderers it accepts where raycasts are not blocked, in scene order (it wants the topmost
+    /// and compares with <see cref="DrawsAbove"/>).
+    /// </summary>
+    public void Collect(EngineRuntime runtime, Func<Renderer, bool>? catchesPointer = null)
     {
+        pickOnly = catchesPointer;
         items.Clear();
         sequence = 0;
         camera = Camera.Main;
@@ -47,8 +53,14 @@ public sealed class RenderList
             if (root.IsDestroyed || !root.ActiveSelf) continue;
             Visit(root, false, 0, 0, 1f, true, true);
         }
-        items.Sort(byDrawOrder);
+        if (pickOnly == null) items.Sort(byDrawOrder);
+        pickOnly = null;
     }
+
+    private Func<Renderer, bool>? pickOnly;
+
+    /// <summary>Whether <paramref name="a"/> is drawn after (over) <paramref name="b"/>.</summary>
+    public static bool DrawsAbove(in RenderItem a, in RenderItem b) => CompareItems(a, b) > 0;
 
     private void Visit(GameObject obj, bool screenSpace, int layer, int order, float alpha, bool interactable, bool blocks)
     {
@@ -74,9 +86,12 @@ public sealed class RenderList
                     break;
             }
         }
+        // nothing under a group that lets the pointer through can catch it
+        if (pickOnly != null && !blocks) return;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Renderer r && r.Enabled && !r.IsDestroyed) Add(r, screenSpace, inCanvas, layer, order, alpha, interactable, blocks);
+            if (comps[i] is Renderer r && r.Enabled && !r.IsDestroyed && (pickOnly == null || pickOnly(r)))
+                Add(r, screenSpace, inCanvas, layer, order, alpha, interactable, blocks);
         }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)

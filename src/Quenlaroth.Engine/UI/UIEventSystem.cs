@@ -101,6 +101,13 @@ public sealed class UIEventSystem
         return null;
     }
 
+    private static readonly Func<Renderer, bool> catchesPointer = static r => r switch
+    {
+        Image img => img.RaycastTarget,
+        Label lbl => lbl.RaycastTarget,
+        _ => false,
+    };
+
     private Vector2 ToTopLeft(Vector2 bottomLeft) => new(bottomLeft.X, runtime.Screen.Height - bottomLeft.Y);
 
     /// <summary>The topmost widget that catches the pointer at a screen point (top-left origin).</summary>
@@ -109,25 +116,21 @@ public sealed class UIEventSystem
     private Renderer? Raycast(Vector2 screenTopLeft, out bool interactable)
     {
         interactable = false;
-        pickList.Collect(runtime);
+        // the topmost catching item, found in one pass over the ones that can catch
+        pickList.Collect(runtime, catchesPointer);
         var items = pickList.Items;
-        for (int i = items.Count - 1; i >= 0; i--)
+        int best = -1;
+        for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (!item.BlocksRaycasts) continue;
-            bool catches = item.Renderer switch
-            {
-                Image img => img.RaycastTarget,
-                Label lbl => lbl.RaycastTarget,
-                _ => false,
-            };
-            if (!catches) continue;
+            if (best >= 0 && !RenderList.DrawsAbove(item, items[best])) continue;
             if (!item.ScreenToLocal(screenTopLeft, out var local)) continue;
             if (!item.Renderer.ContainsLocal(local)) continue;
-            interactable = item.Interactable;
-            return item.Renderer;
+            best = i;
         }
-        return null;
+        if (best < 0) return null;
+        interactable = items[best].Interactable;
+        return items[best].Renderer;
     }
 
     /// <summary>Bottom-left screen point version of <see cref="Raycast(Vector2)"/>.</summary>

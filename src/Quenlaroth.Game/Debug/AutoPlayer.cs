@@ -34,8 +34,6 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public int sweepsPerStroke = 12;
     public float liftSec = 0.12f;
     public float storyTapSec = 0.35f;
-    /// <summary>Seconds between two looks at the fever gauge and the wallet while sweeping, as a person glances at them.</summary>
-    public float glanceSec = 0.1f;
 
     private readonly Random random = new(20261222);
     private readonly List<Transform> candidates = new();
@@ -52,8 +50,11 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private int lastStageLevel = -1;
     private int lastLevelSum = -1;
     private bool wasFever;
-    private float glanceTimer;
-    private bool busyWithMenus;
+    // whether the shop is worth opening, worked out again only when the wallet or the levels change
+    private ShopManager? shopJudged;
+    private decimal walletJudged = -1m;
+    private int levelsJudged = -1;
+    private bool shopWanted;
     // the stage's managers live as long as its scene: looked up once, not on every frame
     private readonly Dictionary<Type, Component> managers = new();
     private Scene? managersScene;
@@ -141,24 +142,12 @@ public sealed class AutoPlayer : Component, IPointerDriver
         {
             Release();
             // the clear screen's button, found by its name as a tester would look for it
-            var next = GameObject.Find(NEXT_BUTTON_NAME);
+            var next = NextButton();
             if (next != null && next.ActiveInHierarchy && next.GetComponent<Button>() != null && clickCooldown <= 0f) BeginClick(next);
             return;
         }
-        // every frame while a menu is open, else a glance now and then
-        glanceTimer -= dt;
-        bool glance = busyWithMenus || glanceTimer <= 0f;
-        if (glance)
-        {
-            glanceTimer = glanceSec;
-            CountPurchasesAndFevers();
-        }
-        if (stage.state != StageManager.STATE.NORMAL) busyWithMenus = false;
-        else if (glance)
-        {
-            busyWithMenus = UseShopAndFever();
-            if (busyWithMenus) return;
-        }
+        CountPurchasesAndFevers();
+        if (stage.state == StageManager.STATE.NORMAL && UseShopAndFever()) return;
         if (!stage.IsCanTapStageObj()) { Release(); return; }
         Sweep(dt);
     }
@@ -228,15 +217,29 @@ public sealed class AutoPlayer : Component, IPointerDriver
             BeginClick(fever.feverButton.GameObject);
             return true;
         }
-        // a fever is for sweeping: the shop waits until it is over; a pack within reach is saved for
-        var savingFor = shop == null ? null : PackWorthSavingFor(shop);
-        bool wantsShop = savingFor != null ? savingFor.GetPrice() <= GameMoney.Get() : shop != null && shop.IsAnyLevelAffordable(GameMoney.Get());
-        if (!NeverBuys && shop != null && !(fever?.isFever ?? false) && wantsShop)
+        // a fever is for sweeping: the shop waits until it is over
+        if (!NeverBuys && shop != null && !(fever?.isFever ?? false) && WantsShop(shop))
         {
             var open = GameObject.Find(ButtonEvent.SHOP);
             if (open != null) { BeginClick(open); return true; }
         }
         return false;
+    }
+
+    /// <summary>
+    /// A level is affordable, or the pack being saved for is. The prices follow the levels, so the answer
+    /// only changes with the wallet or the levels: asked every frame, it is worked out only then.
+    /// </summary>
+    private bool WantsShop(ShopManager shop)
+    {
+        decimal wallet = GameMoney.Get();
+        if (ReferenceEquals(shop, shopJudged) && wallet == walletJudged && lastLevelSum == levelsJudged) return shopWanted;
+        var savingFor = PackWorthSavingFor(shop);
+        shopWanted = savingFor != null ? savingFor.GetPrice() <= wallet : shop.IsAnyLevelAffordable(wallet);
+        shopJudged = shop;
+        walletJudged = wallet;
+        levelsJudged = lastLevelSum;
+        return shopWanted;
     }
 
     /// <summary>
@@ -386,6 +389,28 @@ public sealed class AutoPlayer : Component, IPointerDriver
     }
 
     private GameObject? fieldRoot;
+    private GameObject? nextButton;
+    private Scene? nextButtonScene;
+
+    /// <summary>
+    /// The active "next" button. The clear screen waits seconds before it shows it, so the scene's one
+    /// button of that name is looked up once, shown or not, and watched; with several, by name each time.
+    /// </summary>
+    private GameObject? NextButton()
+    {
+        var scene = GameObject.Scene;
+        if (!ReferenceEquals(scene, nextButtonScene))
+        {
+            nextButtonScene = scene;
+            nextButton = null;
+            int named = 0;
+            foreach (var b in FindObjectsOfType<Button>(includeInactive: true))
+                if (b.GameObject.Name == NEXT_BUTTON_NAME && ++named == 1) nextButton = b.GameObject;
+            if (named != 1) nextButton = null;
+        }
+        if (nextButton == null || nextButton.IsDestroyed) return GameObject.Find(NEXT_BUTTON_NAME);
+        return nextButton.ActiveInHierarchy ? nextButton : null;
+    }
 
     /// <summary>The field's root object, kept while it lives in this scene.</summary>
     private GameObject? FieldRoot()

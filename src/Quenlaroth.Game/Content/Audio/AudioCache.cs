@@ -54,6 +54,29 @@ public static class AudioCache
         return true;
     }
 
+    /// <summary>
+    /// The same for a clip that is read out in pieces as it is written, so the file cache never needs
+    /// the whole clip as 16-bit samples in memory as well.
+    /// </summary>
+    public static bool EnsureCached(string folder, string key, Func<IPcmSource> render)
+    {
+        if (IsCached(Path.Combine(folder, key + Extension))) return false;
+        var source = render();
+        if (source.Length > 0) TryWrite(folder, key, source.Length, file => WriteInBlocks(file, source));
+        return true;
+    }
+
+    private static void WriteInBlocks(FileStream file, IPcmSource source)
+    {
+        var block = new short[16384];
+        for (int offset = 0; offset < source.Length; offset += block.Length)
+        {
+            var span = block.AsSpan(0, Math.Min(block.Length, source.Length - offset));
+            source.Read(offset, span);
+            file.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(span));
+        }
+    }
+
     /// <summary>True when <paramref name="path"/> holds a whole cached clip (checked from its header and size).</summary>
     public static bool IsCached(string path)
     {
@@ -104,7 +127,11 @@ public static class AudioCache
     /// <summary>Lets a new session (a test) try writing again.</summary>
     public static void ResetWriteFailure() => failedFolders.Clear();
 
+    // the samples as they lie in memory, without a byte copy of the whole track
     private static void TryWrite(string folder, string key, short[] pcm)
+        => TryWrite(folder, key, pcm.Length, file => file.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(pcm.AsSpan())));
+
+    private static void TryWrite(string folder, string key, int sampleCount, Action<FileStream> writeSamples)
     {
         if (WriteFailedIn(folder)) return;
         string? temp = null;
@@ -112,7 +139,7 @@ public static class AudioCache
         {
             Directory.CreateDirectory(folder);
             string path = Path.Combine(folder, key + Extension);
-            long size = 8 + pcm.Length * 2L;
+            long size = 8 + sampleCount * 2L;
             long free = FreeBytes(folder);
             if (free >= 0 && free - size < ReserveBytes)
             {
@@ -124,10 +151,9 @@ public static class AudioCache
             {
                 Span<byte> header = stackalloc byte[8];
                 BitConverter.TryWriteBytes(header[..4], Magic);
-                BitConverter.TryWriteBytes(header[4..], pcm.Length);
+                BitConverter.TryWriteBytes(header[4..], sampleCount);
                 file.Write(header);
-                // the samples as they lie in memory, without a byte copy of the whole track
-                file.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(pcm.AsSpan()));
+                writeSamples(file);
             }
             File.Move(temp, path, overwrite: true);
         }
@@ -150,7 +176,7 @@ public static class AudioCache
     }
 
     /// <summary>Free bytes on the disk of <paramref name="folder"/>, or -1 when the system does not say.</summary>
-    private static long FreeBytes(string folder)
+    internal static long FreeBytes(string folder)
     {
         try { return new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return -1; }

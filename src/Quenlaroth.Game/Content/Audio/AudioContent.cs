@@ -28,9 +28,15 @@ public static class AudioContent
     // tracks kept in memory because the file cache could not take them
     private static readonly Dictionary<string, short[]> memoryCopies = new(StringComparer.Ordinal);
     private static Thread? worker;
+    private static readonly Dictionary<string, string> musicKeys = new(StringComparer.Ordinal), effectKeys = new(StringComparer.Ordinal);
 
     /// <summary>Seconds the ahead-of-time render took, once it is done (for the log and the bench).</summary>
     public static double? PrerenderSeconds { get; private set; }
+
+    private static volatile bool prerenderFinished;
+
+    /// <summary>True once the background render, its cache clean-up and its memory compaction are all over.</summary>
+    public static bool PrerenderFinished => prerenderFinished;
 
     /// <summary>Registers the resolvers; starts the background render only when asked (see <see cref="StartPrerender"/>).</summary>
     public static void Install(bool prerender = false)
@@ -67,21 +73,28 @@ public static class AudioContent
     /// <summary>The cache key of a clip's current content (null for unknown names).</summary>
     public static string? CacheKey(string name, bool music)
     {
-        if (music) return MusicCatalogue.Song(name) is { } song ? AudioCache.Key(AudioCache.Describe(song, SampleRate)) : null;
-        return EffectCatalogue.Effect(name) is { } fx ? AudioCache.Key(AudioCache.Describe(fx, SampleRate)) : null;
+        // the catalogues never change while the game runs, and a track's description is a large string
+        var keys = music ? musicKeys : effectKeys;
+        lock (gate) if (keys.TryGetValue(name, out var known)) return known;
+        string? key = music
+            ? MusicCatalogue.Song(name) is { } song ? AudioCache.Key(AudioCache.Describe(song, SampleRate)) : null
+            : EffectCatalogue.Effect(name) is { } fx ? AudioCache.Key(AudioCache.Describe(fx, SampleRate)) : null;
+        if (key != null) lock (gate) keys[name] = key;
+        return key;
     }
 
     internal static short[] CachedBgm(string name) => CachedBgm(name, CacheFolder);
 
     private static short[] CachedBgm(string name, string? cacheFolder)
     {
-        var song = MusicCatalogue.Song(name);
-        if (song == null) return Array.Empty<short>();
+        if (!MusicCatalogue.Contains(name)) return Array.Empty<short>();
         lock (TrackGate(name))
         {
             lock (gate) if (memoryCopies.TryGetValue(name, out var kept)) return kept;
-            string key = AudioCache.Key(AudioCache.Describe(song, SampleRate));
-            var pcm = AudioCache.GetOrRender(cacheFolder, key, () => SongRenderer.Render(song, SampleRate));
+            string key = CacheKey(name, music: true)!;
+            var pcm = cacheFolder != null && !AudioCache.WriteFailedIn(cacheFolder)
+                ? FiledBgm(cacheFolder, name, key)
+                : AudioCache.GetOrRender(cacheFolder, key, () => SongRenderer.Render(MusicCatalogue.Song(name)!, SampleRate));
             // without a cache file a released track would be rendered again at every play
             if (AudioCache.WriteFailedIn(cacheFolder) && cacheFolder is { } folder && !AudioCache.IsCached(Path.Combine(folder, key + AudioCache.Extension)))
                 lock (gate) memoryCopies[name] = pcm;
@@ -89,13 +102,48 @@ public static class AudioContent
         }
     }
 
-    /// <summary>Renders a track into the file cache unless it is there already, keeping nothing in memory.</summary>
-    private static bool CacheBgm(string folder, string name)
+    /// <summary>
+    /// A track read from the file cache; one asked for before the prerender reached it is mixed through a
+    /// scratch file like the rest, filed, and read back.
+    /// </summary>
+    private static short[] FiledBgm(string folder, string name, string key)
     {
-        var song = MusicCatalogue.Song(name);
-        if (song == null) return false;
+        string path = Path.Combine(folder, key + AudioCache.Extension);
+        if (AudioCache.TryRead(path) is { } cached) return cached;
+        using var mixer = CacheMixer(folder);
+        AudioCache.EnsureCached(folder, key, () => mixer.Mix(MusicCatalogue.Song(name)!, SampleRate));
+        if (AudioCache.TryRead(path) is { } filed) return filed;
+        // the disk refused the file: the mix is still at hand, unless its scratch file failed as well
+        try { return mixer.ToPcm(); }
+        catch (IOException) { return SongRenderer.Render(MusicCatalogue.Song(name)!, SampleRate); }
+    }
+
+    /// <summary>
+    /// Renders a track into the file cache unless it is there already, keeping nothing in memory: the
+    /// mixer's loop is written out in pieces, and the mixer is used again for the next track.
+    /// </summary>
+    private static bool CacheBgm(string folder, string name, SongMixer mixer)
+    {
+        if (!MusicCatalogue.Contains(name)) return false;
         lock (TrackGate(name))
-            return AudioCache.EnsureCached(folder, AudioCache.Key(AudioCache.Describe(song, SampleRate)), () => SongRenderer.Render(song, SampleRate));
+            return AudioCache.EnsureCached(folder, CacheKey(name, music: true)!, () => mixer.Mix(MusicCatalogue.Song(name)!, SampleRate));
+    }
+
+    /// <summary>A mixer whose loops wait in a scratch file in the cache folder, else in memory.</summary>
+    private static SongMixer CacheMixer(string? folder)
+    {
+        if (folder == null || AudioCache.WriteFailedIn(folder)) return new SongMixer();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // the prerender and a voice that asks first may mix at once, each with its own file
+            return new SongMixer(new FileLoopStore(Path.Combine(folder, $"mix.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp"), folder));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"music mixed in memory: no scratch file in the cache folder ({e.Message})");
+            return new SongMixer();
+        }
     }
 
     private static object TrackGate(string name)
@@ -111,7 +159,7 @@ public static class AudioContent
     {
         var fx = EffectCatalogue.Effect(name);
         if (fx == null) return Array.Empty<short>();
-        return AudioCache.GetOrRender(cacheFolder, AudioCache.Key(AudioCache.Describe(fx, SampleRate)),
+        return AudioCache.GetOrRender(cacheFolder, CacheKey(name, music: false)!,
             () => EffectRenderer.Render(fx, SampleRate));
     }
 
@@ -171,16 +219,33 @@ public static class AudioContent
         }
     }
 
+    private const long SweepBytes = 1024 * 1024;
+
     private static void Prerender(List<AudioClip> all)
     {
         var sw = Stopwatch.StartNew();
         int filed = 0;
         var cacheFolder = CacheFolder;
-        foreach (var clip in all)
+        // one track at a time, all through one mixer
+        using (var mixer = CacheMixer(cacheFolder))
         {
-            // reloadable music goes to the file cache only; the rest is kept ready in memory
-            if (clip.IsReloadable && cacheFolder is { } target && !AudioCache.WriteFailedIn(target)) { if (!clip.IsRendered && CacheBgm(target, clip.Name)) filed++; }
-            else clip.GetSamples();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var clip in all)
+            {
+                // reloadable music goes to the file cache only; the rest is kept ready in memory
+                if (clip.IsReloadable && cacheFolder is { } target && !AudioCache.WriteFailedIn(target))
+                {
+                    if (!clip.IsRendered && CacheBgm(target, clip.Name, mixer)) filed++;
+                }
+                else clip.GetSamples();
+                // a render leaves its working buffers, notes and descriptions behind at once; swept every
+                // megabyte, the next renders reuse that memory instead of growing the process into fresh pages
+                if (GC.GetAllocatedBytesForCurrentThread() - allocated > SweepBytes)
+                {
+                    GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+                    allocated = GC.GetAllocatedBytesForCurrentThread();
+                }
+            }
         }
         PrerenderSeconds = sw.Elapsed.TotalSeconds;
         if (cacheFolder is { } folder)
@@ -190,12 +255,12 @@ public static class AudioContent
             foreach (var name in EffectCatalogue.Names) live.Add(CacheKey(name, music: false)!);
             AudioCache.Prune(folder, live);
         }
-        // rendering tracks leaves a few hundred MB of large garbage buffers, and reading the cache back
-        // leaves the effects' file buffers and the startup's garbage; without a compacting collection
-        // the process keeps that space for good (once, when the clips are ready)
+        // the effects' file buffers and the startup's garbage are large objects; without a compacting
+        // collection the process keeps that space for good (once, when the clips are ready)
         var gc = Stopwatch.StartNew();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (filed > 0) Log.Info($"music rendered to the cache ({filed} tracks, {PrerenderSeconds:0.0} s); memory compacted in {gc.Elapsed.TotalMilliseconds:0} ms");
+        prerenderFinished = true;
     }
 }

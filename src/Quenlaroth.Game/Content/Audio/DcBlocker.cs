@@ -28,6 +28,9 @@ public struct DcBlocker
         return y;
     }
 
+    /// <summary>Samples of a loop's tail the filter runs over before the loop's start.</summary>
+    public static int PrerollFrames(int sampleRate) => (int)(PrerollSeconds * sampleRate);
+
     /// <summary>Filters a one-shot sound that starts from silence.</summary>
     public static void Apply(float[] buffer, int count, int sampleRate)
     {
@@ -43,7 +46,7 @@ public struct DcBlocker
     public static void ApplyLooped(float[] buffer, int frames, int sampleRate)
     {
         var f = new DcBlocker(sampleRate);
-        for (int i = Math.Max(0, frames - (int)(PrerollSeconds * sampleRate)); i < frames; i++) f.Process(buffer[i]);
+        for (int i = Math.Max(0, frames - PrerollFrames(sampleRate)); i < frames; i++) f.Process(buffer[i]);
         for (int i = 0; i < frames; i++) buffer[i] = f.Process(buffer[i]);
     }
 }

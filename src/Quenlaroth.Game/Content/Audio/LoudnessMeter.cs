@@ -48,7 +48,12 @@ public static class LoudnessMeter
     /// </summary>
     public static double Integrated(IReadOnlyList<float[]> channels, int frames, int sampleRate, bool looped = false)
     {
-        var quarters = QuarterBlockEnergies(channels, frames, sampleRate, looped);
+        return Gated(QuarterBlockEnergies(channels, frames, sampleRate, looped), sampleRate);
+    }
+
+    /// <summary>Gated integrated loudness from the K-weighted energies of 100 ms quarter blocks, summed over the channels.</summary>
+    public static double Gated(double[] quarters, int sampleRate)
+    {
         if (quarters.Length < 4) return Silence;
         int blocks = quarters.Length - 3;
         var power = new double[blocks];
@@ -102,7 +107,10 @@ public static class LoudnessMeter
 
     private static double FromLufs(double lufs) => Math.Pow(10.0, (lufs + 0.691) / 10.0);
 
-    private static int QuarterLength(int sampleRate) => Math.Max(1, (int)Math.Round(sampleRate * BlockSeconds / 4));
+    /// <summary>Samples of a looped sound's tail the filters run in on: one second.</summary>
+    public static int LoopPrerollFrames(int sampleRate) => sampleRate;
+
+    internal static int QuarterLength(int sampleRate) => Math.Max(1, (int)Math.Round(sampleRate * BlockSeconds / 4));
 
     /// <summary>K-weighted energy summed over the channels, per quarter block (the blocks' 100 ms hop).</summary>
     private static double[] QuarterBlockEnergies(IReadOnlyList<float[]> channels, int frames, int sampleRate, bool looped, bool keepPartial = false)
@@ -117,7 +125,7 @@ public static class LoudnessMeter
             var s1 = new State();
             var s2 = new State();
             if (looped)
-                for (int i = Math.Max(0, frames - sampleRate); i < frames; i++) Step(x[i], shelf, highPass, ref s1, ref s2);
+                for (int i = Math.Max(0, frames - LoopPrerollFrames(sampleRate)); i < frames; i++) Step(x[i], shelf, highPass, ref s1, ref s2);
             for (int q = 0; q < quarters; q++)
             {
                 double sum = 0;
@@ -130,6 +138,64 @@ public static class LoudnessMeter
                 energy[q] += sum;
             }
         }
+        return energy;
+    }
+
+    /// <summary>
+    /// One channel K-weighted in pieces, as <see cref="Integrated"/> weights it in one go: the samples
+    /// of a loop's tail first (<see cref="Preroll"/>), then the loop from its start (<see cref="Add"/>),
+    /// each whole quarter block's energy kept.
+    /// </summary>
+    public sealed class ChannelWeighting
+    {
+        private readonly Biquad shelf, highPass;
+        private readonly int hop;
+        private State s1, s2;
+        private double sum;
+        private int inQuarter;
+
+        public ChannelWeighting(int sampleRate, int frames)
+        {
+            shelf = Shelf(sampleRate);
+            highPass = HighPass(sampleRate);
+            hop = QuarterLength(sampleRate);
+            Quarters = new double[frames / hop];
+        }
+
+        /// <summary>Energy of each whole quarter block added so far (a last part-quarter does not count).</summary>
+        public double[] Quarters { get; }
+
+        public int QuarterCount { get; private set; }
+
+        /// <summary>Runs the filters in without counting.</summary>
+        public void Preroll(ReadOnlySpan<float> x)
+        {
+            foreach (var v in x) Step(v, shelf, highPass, ref s1, ref s2);
+        }
+
+        public void Add(ReadOnlySpan<float> x)
+        {
+            for (int i = 0; i < x.Length; i++)
+            {
+                if (QuarterCount == Quarters.Length) return;
+                double y = Step(x[i], shelf, highPass, ref s1, ref s2);
+                sum += y * y;
+                if (++inQuarter == hop)
+                {
+                    Quarters[QuarterCount++] = sum;
+                    sum = 0;
+                    inQuarter = 0;
+                }
+            }
+        }
+    }
+
+    /// <summary>The quarter energies of several weighted channels summed, for <see cref="Gated"/>.</summary>
+    public static double[] SumQuarters(params ChannelWeighting[] channels)
+    {
+        var energy = new double[channels[0].Quarters.Length];
+        foreach (var c in channels)
+            for (int q = 0; q < energy.Length; q++) energy[q] += c.Quarters[q];
         return energy;
     }
 

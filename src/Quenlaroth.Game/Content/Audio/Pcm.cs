@@ -41,5 +41,5 @@ public static class Pcm
         return pcm;
     }
 
-    private static short ToShort(float v) => (short)Math.Clamp((int)MathF.Round(v * 32767f), -32767, 32767);
+    public static short ToShort(float v) => (short)Math.Clamp((int)MathF.Round(v * 32767f), -32767, 32767);
 }

@@ -33,16 +33,38 @@ public static class PeakMeter
     /// <summary>The largest absolute value of the sampled and interpolated waveform of the first <paramref name="frames"/> samples.</summary>
     public static float TruePeak(float[] x, int frames)
     {
-        float peak = 0f;
-        for (int i = 0; i < frames; i++) peak = MathF.Max(peak, MathF.Abs(x[i]));
+        float peak = SamplePeak(x.AsSpan(0, frames), 0f);
+        return InterpolatedPeak(x, 0, frames, 0, frames, peak);
+    }
+
+    /// <summary>The larger of <paramref name="peak"/> and the largest absolute sample of <paramref name="x"/>.</summary>
+    public static float SamplePeak(ReadOnlySpan<float> x, float peak)
+    {
+        foreach (var v in x) peak = MathF.Max(peak, MathF.Abs(v));
+        return peak;
+    }
+
+    /// <summary>Stretches of <see cref="Span"/> samples; a signal scanned in pieces must cut them on these bounds.</summary>
+    public const int Span = 256;
+
+    /// <summary>Samples a piece needs on either side of its stretches (see <see cref="InterpolatedPeak"/>).</summary>
+    public const int Margin = Taps;
+
+    /// <summary>
+    /// Raises <paramref name="peak"/> (at least the sample peak of the whole signal) by the waveform between
+    /// the samples of the stretches starting in <paramref name="from"/>..<paramref name="to"/>, in a signal of
+    /// <paramref name="frames"/> of which <paramref name="window"/> holds the samples from <paramref name="offset"/>
+    /// on: at least <see cref="Margin"/> either side of the stretches, where the signal has them.
+    /// </summary>
+    public static float InterpolatedPeak(ReadOnlySpan<float> window, int offset, int frames, int from, int to, float peak)
+    {
         const int before = Taps / 2 - 1;
-        const int span = 256;
-        for (int start = 0; start + 1 < frames; start += span)
+        for (int start = from; start < to && start + 1 < frames; start += Span)
         {
-            int end = Math.Min(frames - 1, start + span);
+            int end = Math.Min(frames - 1, start + Span);
             // a stretch whose samples, summed at the kernel's full weight, cannot reach the peak is skipped
             float local = 0f;
-            for (int j = Math.Max(0, start - before); j < Math.Min(frames, end + Taps); j++) local = MathF.Max(local, MathF.Abs(x[j]));
+            for (int j = Math.Max(0, start - before); j < Math.Min(frames, end + Taps); j++) local = MathF.Max(local, MathF.Abs(window[j - offset]));
             if (local * kernelWeight <= peak) continue;
             for (int i = start; i < end; i++)
             {
@@ -53,7 +75,7 @@ public static class PeakMeter
                     for (int t = 0; t < Taps; t++)
                     {
                         int j = i - before + t;
-                        if ((uint)j < (uint)frames) sum += x[j] * k[t];
+                        if ((uint)j < (uint)frames) sum += window[j - offset] * k[t];
                     }
                     peak = MathF.Max(peak, MathF.Abs(sum));
                 }

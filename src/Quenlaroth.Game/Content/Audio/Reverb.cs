@@ -35,10 +35,21 @@ public sealed class Reverb
         this.damping = damping;
     }
 
-    /// <summary>Adds <paramref name="mix"/> × the wet signal of <paramref name="send"/> to the two outputs.</summary>
+    /// <summary>Adds <paramref name="mix"/> × the wet signal of <paramref name="send"/> to the two outputs (to <paramref name="left"/> alone, folded to mono, without <paramref name="right"/>).</summary>
     public void Process(float[] send, float[] left, float[]? right, int count, float mix)
+        => Process(send.AsSpan(0, count), left.AsSpan(0, count), right == null ? Span<float>.Empty : right.AsSpan(0, count), right != null, mix);
+
+    /// <summary>
+    /// The next stretch of a stereo signal: the room keeps its state between calls, so a long send can
+    /// pass through in blocks and sound exactly as in one piece.
+    /// </summary>
+    public void Process(ReadOnlySpan<float> send, Span<float> left, Span<float> right, float mix)
+        => Process(send, left, right, stereo: true, mix);
+
+    private void Process(ReadOnlySpan<float> send, Span<float> left, Span<float> right, bool stereo, float mix)
     {
         const float inputGain = 0.015f;
+        int count = send.Length;
         for (int n = 0; n < count; n++)
         {
             float x = send[n] * inputGain;
@@ -50,7 +61,7 @@ public sealed class Reverb
             }
             l = AllPass(1, AllPass(0, l));
             r = AllPass(3, AllPass(2, r));
-            if (right == null) left[n] += mix * 0.5f * (l + r);
+            if (!stereo) left[n] += mix * 0.5f * (l + r);
             else
             {
                 left[n] += mix * l;
