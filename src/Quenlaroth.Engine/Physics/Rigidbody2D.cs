@@ -50,6 +50,9 @@ public sealed class Rigidbody2D : Component
 
     internal Body? Body => body;
 
+    /// <summary>Whether the solver has put the body to sleep: it rests until something touches or moves it.</summary>
+    public bool IsSleeping => body is { Enabled: true, Awake: false };
+
     /// <summary>Velocity in pixels per second.</summary>
     public NVec Velocity
     {
@@ -140,11 +143,11 @@ public sealed class Rigidbody2D : Component
     {
         if (body == null) return;
         if (kind == BodyKind.Dynamic && body.Awake) return;
-        // a sleeping pile is asked about at every touch: placing each body again would look for new
-        // contacts every time
+        // A sleeping pile is asked about at every touch: placing each body again would look for new
+        // contacts every time. (A kinematic body may move on its own, so it always follows its transform.)
         var p = Transform.Position;
         float rotation = Transform.Rotation;
-        if (p == agreedPosition && rotation == agreedRotation) return;
+        if (kind == BodyKind.Dynamic && p == agreedPosition && rotation == agreedRotation) return;
         body.SetTransform(PhysicsWorld.ToMeters(new NVec(p.X, p.Y)), rotation * MathF.PI / 180f);
         agreedPosition = p;
         agreedRotation = rotation;

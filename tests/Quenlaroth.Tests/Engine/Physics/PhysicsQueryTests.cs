@@ -103,4 +103,33 @@ public class PhysicsQueryTests
         Assert.InRange(shard.Transform.Rotation, 85f, 95f);
         Assert.Equal(Vector3.Zero, plain!.Transform.Position);
     }
+
+    [Fact]
+    public void APileComesToRestAndFallsAgainWhenWhatHoldsItGoes()
+    {
+        GameObject? bottom = null, top = null;
+        host.Runtime.RegisterScene("a", _ =>
+        {
+            Collider<BoxCollider2D>("floor", "Default", new Vector2(0, -100), b => b.Size = new Vector2(600, 40));
+            bottom = Collider<CircleCollider2D>("bottom", "ball", new Vector2(0, -50), c => c.Radius = 30);
+            bottom.AddComponent<Rigidbody2D>();
+            top = Collider<CircleCollider2D>("top", "ball", new Vector2(0, 20), c => c.Radius = 30);
+            top.AddComponent<Rigidbody2D>();
+        });
+        host.LoadScene("a");
+        host.RunSeconds(4); // long enough for the solver to put the pile to sleep
+        float resting = top!.Transform.Position.Y;
+        Assert.InRange(resting, 5f, 15f); // on the bottom ball (centre -50), the floor's top at -80
+        host.RunSeconds(1);
+        Assert.Equal(resting, top.Transform.Position.Y, 2);
+        Assert.True(top.GetComponent<Rigidbody2D>()!.IsSleeping);
+        // the touch query sees it where it lies, asleep or not
+        Assert.Same(top.GetComponent<Collider2D>(), Physics2D.OverlapPoint(new Vector2(0, resting), "ball"));
+
+        GameObject.Destroy(bottom!);
+        host.Step();
+        Assert.False(top.GetComponent<Rigidbody2D>()!.IsSleeping);
+        host.RunSeconds(1);
+        Assert.InRange(top.Transform.Position.Y, -52f, -48f); // down on the floor
+    }
 }
