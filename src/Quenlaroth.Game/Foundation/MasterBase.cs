@@ -11,8 +11,10 @@ public abstract class MasterBase
     /// returns false with that column's index; the caller drops the record then.
     /// </summary>
     public bool Load(IReadOnlyList<string> columns, IReadOnlyList<string> cells, out int badColumn)
+        => Load(MasterFieldMap.For(GetType()), columns, cells, out badColumn);
+
+    internal bool Load(MasterFieldMap map, IReadOnlyList<string> columns, IReadOnlyList<string> cells, out int badColumn)
     {
-        var map = MasterFieldMap.For(GetType());
         int count = Math.Min(columns.Count, cells.Count);
         for (int i = 0; i < count; i++)
         {

@@ -16,11 +16,15 @@ internal static class MasterCsv
         public int Count => Columns.Length;
     }
 
+    public static List<(int lineNo, string record)> Records(string text, string source, out Header header)
+        => Records(text, source, out header, out _);
+
     /// <summary>
     /// The logical records after the header, each with the file line it starts on. Lines are joined
     /// while the record holds an odd number of quotes. A quote still open at the end is reported and dropped.
+    /// <paramref name="faults"/> counts what was reported.
     /// </summary>
-    public static List<(int lineNo, string record)> Records(string text, string source, out Header header)
+    public static List<(int lineNo, string record)> Records(string text, string source, out Header header, out int faults)
     {
         // Line numbers count from the untrimmed file so log lines point at the real line.
         int leadingLines = 0;
@@ -28,7 +32,7 @@ internal static class MasterCsv
             if (text[i] == '\n') leadingLines++;
 
         var lines = text.Trim().TrimStart('\uFEFF').Trim().Replace("\r", string.Empty).Split('\n');
-        header = new Header(ReadHeader(lines[0], source, leadingLines + 1));
+        header = new Header(ReadHeader(lines[0], source, leadingLines + 1, out faults));
 
         var records = new List<(int, string)>();
         for (int i = 1; i < lines.Length; i++)
@@ -45,6 +49,7 @@ internal static class MasterCsv
             if ((quotes & 1) == 1)
             {
                 Log.Error($"master table {source} line {leadingLines + start + 1}: a quote opened here is never closed; row skipped");
+                faults++;
                 continue;
             }
             records.Add((leadingLines + start + 1, record));
@@ -79,14 +84,16 @@ internal static class MasterCsv
         return cell;
     }
 
-    private static string[] ReadHeader(string line, string source, int lineNo)
+    private static string[] ReadHeader(string line, string source, int lineNo, out int faults)
     {
+        faults = 0;
         var columns = line.Split(',');
         for (int i = 1; i < columns.Length; i++)
         {
             if (columns[i].Length == 0) continue;
             if (Array.IndexOf(columns, columns[i], 0, i) < 0) continue;
             Log.Error($"master table {source} line {lineNo} column '{columns[i]}': named twice in the header; only the first binds");
+            faults++;
             columns[i] = string.Empty;
         }
         return columns;

@@ -4,16 +4,17 @@ using System.Reflection;
 namespace Quenlaroth.Game.Foundation;
 
 /// <summary>One record property and how a CSV cell turns into its value.</summary>
-internal sealed class MasterField
+internal abstract class MasterField
 {
     public enum FieldKind { Int, Text, Double, Float, Decimal, Bool, Unsupported }
 
-    private readonly PropertyInfo property;
+    private readonly Type propertyType;
 
-    public MasterField(PropertyInfo property)
+    protected MasterField(PropertyInfo property)
     {
-        this.property = property;
-        var type = property.PropertyType;
+        Name = property.Name;
+        propertyType = property.PropertyType;
+        var type = propertyType;
         // Tested in this order; any other type is left unset.
         Kind = type == typeof(int) ? FieldKind.Int
             : type == typeof(string) ? FieldKind.Text
@@ -26,7 +27,7 @@ internal sealed class MasterField
     }
 
     public FieldKind Kind { get; }
-    public string Name => property.Name;
+    public string Name { get; }
 
     public string TypeName => Kind switch
     {
@@ -36,39 +37,88 @@ internal sealed class MasterField
         FieldKind.Decimal => "Decimal",
         FieldKind.Bool => "bool",
         FieldKind.Text => "text",
-        _ => property.PropertyType.Name,
+        _ => propertyType.Name,
     };
 
     /// <summary>Converts and stores the cell; false when the cell is not a value of the property's type.</summary>
-    public bool TryApply(object target, string cell)
+    public abstract bool TryApply(MasterBase target, string cell);
+
+    protected static bool TryInt(string cell, out int value)
+        => int.TryParse(Numeric(cell), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    protected static bool TryDouble(string cell, out double value)
+        => double.TryParse(Numeric(cell), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+
+    protected static bool TryFloat(string cell, out float value)
+        => float.TryParse(Numeric(cell), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+
+    protected static bool TryDecimal(string cell, out decimal value)
+        => decimal.TryParse(Numeric(cell), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+
+    protected static bool Flag(string cell) => Numeric(cell) != "0";
+
+    // an empty cell reads as 0
+    private static string Numeric(string cell) => cell.Length == 0 ? "0" : cell;
+}
+
+/// <summary>
+/// The field on records of <typeparamref name="TRecord"/>: the setter is bound once as a typed delegate,
+/// so storing a cell is a plain call and nothing is generated at run time.
+/// </summary>
+internal sealed class MasterField<TRecord> : MasterField where TRecord : MasterBase
+{
+    private readonly Action<TRecord, int>? setInt;
+    private readonly Action<TRecord, string>? setText;
+    private readonly Action<TRecord, double>? setDouble;
+    private readonly Action<TRecord, float>? setFloat;
+    private readonly Action<TRecord, decimal>? setDecimal;
+    private readonly Action<TRecord, bool>? setBool;
+
+    public MasterField(PropertyInfo property) : base(property)
     {
-        if (Kind == FieldKind.Unsupported) return true;
-        if (Kind == FieldKind.Text) { property.SetValue(target, cell); return true; }
-        if (cell.Length == 0) cell = "0";
-        object value;
+        // The setter may be private to a base class: the method comes from the declaring class, and a
+        // delegate over TRecord binds to it as TRecord derives from that class.
+        var set = property.SetMethod;
+        switch (Kind)
+        {
+            case FieldKind.Int: setInt = set!.CreateDelegate<Action<TRecord, int>>(); break;
+            case FieldKind.Text: setText = set!.CreateDelegate<Action<TRecord, string>>(); break;
+            case FieldKind.Double: setDouble = set!.CreateDelegate<Action<TRecord, double>>(); break;
+            case FieldKind.Float: setFloat = set!.CreateDelegate<Action<TRecord, float>>(); break;
+            case FieldKind.Decimal: setDecimal = set!.CreateDelegate<Action<TRecord, decimal>>(); break;
+            case FieldKind.Bool: setBool = set!.CreateDelegate<Action<TRecord, bool>>(); break;
+        }
+    }
+
+    public override bool TryApply(MasterBase target, string cell)
+    {
+        var record = (TRecord)target;
         switch (Kind)
         {
             case FieldKind.Int:
-                if (!int.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return false;
-                value = i;
-                break;
+                if (!TryInt(cell, out var i)) return false;
+                setInt!(record, i);
+                return true;
+            case FieldKind.Text:
+                setText!(record, cell);
+                return true;
             case FieldKind.Double:
-                if (!double.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var d)) return false;
-                value = d;
-                break;
+                if (!TryDouble(cell, out var d)) return false;
+                setDouble!(record, d);
+                return true;
             case FieldKind.Float:
-                if (!float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return false;
-                value = f;
-                break;
+                if (!TryFloat(cell, out var f)) return false;
+                setFloat!(record, f);
+                return true;
             case FieldKind.Decimal:
-                if (!decimal.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var m)) return false;
-                value = m;
-                break;
+                if (!TryDecimal(cell, out var m)) return false;
+                setDecimal!(record, m);
+                return true;
+            case FieldKind.Bool:
+                setBool!(record, Flag(cell));
+                return true;
             default:
-                value = cell != "0";
-                break;
+                return true;
         }
-        property.SetValue(target, value);
-        return true;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Resources;
 
@@ -9,6 +10,19 @@ namespace Quenlaroth.Game.Foundation;
 /// </summary>
 public abstract class MasterTableBase<T> where T : MasterBase, new()
 {
+    // The rows last read from each path, with the text they came from. The store hands out the same
+    // text object for a path until it is registered anew, so a stage reload reuses the rows instead of
+    // parsing again; the rows are never changed after the parse, so every table and runtime can share
+    // them. Only clean parses are kept: a table with faults reports them on every load.
+    private static readonly ConcurrentDictionary<string, Parsed> parsed = new(StringComparer.Ordinal);
+
+    private sealed class Parsed
+    {
+        public Parsed(string text, List<T> rows) { Text = text; Rows = rows; }
+        public string Text { get; }
+        public List<T> Rows { get; }
+    }
+
     protected List<T> masters = new();
     private T? empty;
 
@@ -37,19 +51,29 @@ public abstract class MasterTableBase<T> where T : MasterBase, new()
             Log.Error($"master table {filePath}: resource not found; the table is empty");
             return;
         }
-        Parse(text, filePath);
+        if (parsed.TryGetValue(filePath, out var known) && ReferenceEquals(known.Text, text))
+        {
+            masters = known.Rows;
+            return;
+        }
+        if (Parse(text, filePath)) parsed[filePath] = new Parsed(text, masters);
+        else parsed.TryRemove(filePath, out _);
     }
 
-    /// <summary>Rebuilds the records from CSV text; <paramref name="source"/> names the table in log lines.</summary>
-    internal void Parse(string text, string source)
+    /// <summary>
+    /// Rebuilds the records from CSV text; <paramref name="source"/> names the table in log lines.
+    /// False when anything was reported.
+    /// </summary>
+    internal bool Parse(string text, string source)
     {
         masters = new List<T>();
-        var records = MasterCsv.Records(text, source, out var header);
+        var records = MasterCsv.Records(text, source, out var header, out int faults);
         if (header.Count == 1 && header.Columns[0].Length == 0)
         {
             Log.Warning($"master table {source}: the text is empty; the table is empty");
-            return;
+            return false;
         }
+        var map = MasterFieldMap.For<T>();
         foreach (var (lineNo, record) in records)
         {
             var cells = MasterCsv.SplitCells(record);
@@ -59,16 +83,19 @@ public abstract class MasterTableBase<T> where T : MasterBase, new()
                 Log.Warning(string.Format("can't load: {0}", record));
                 foreach (var cell in cells) Log.Info(cell);
                 Log.Info($"master table {source} line {lineNo}: {cells.Count} cells, header has {header.Count}; row skipped");
+                faults++;
                 continue;
             }
             var row = new T();
-            if (!row.Load(header.Columns, cells, out int bad))
+            if (!row.Load(map, header.Columns, cells, out int bad))
             {
-                var field = MasterFieldMap.For(typeof(T)).Find(header.Columns[bad]);
+                var field = map.Find(header.Columns[bad]);
                 Log.Error($"master table {source} line {lineNo} column '{header.Columns[bad]}': '{cells[bad]}' is not a {field?.TypeName}; row skipped");
+                faults++;
                 continue;
             }
             masters.Add(row);
         }
+        return faults == 0;
     }
 }
