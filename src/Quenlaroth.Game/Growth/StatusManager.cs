@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Quenlaroth.Engine;
 using Quenlaroth.Game.Foundation;
 
@@ -120,18 +121,30 @@ public sealed class StatusManager : Component
     /// <summary>One number a line; a piece that is not a number is reported and left out.</summary>
     public List<decimal> GetSplitNumListFromString(string text)
     {
+        if (string.IsNullOrEmpty(text)) return new List<decimal>();
+        // a copy: the lists are the status's own and open to change
+        if (parsedNumbers.TryGetValue(text, out var known)) return new List<decimal>(known);
         var list = new List<decimal>();
-        if (string.IsNullOrEmpty(text)) return list;
+        bool clean = true;
         foreach (var piece in text.Split('\n'))
         {
             var trimmed = piece.Trim();
             if (decimal.TryParse(trimmed, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value))
                 list.Add(value);
             else
+            {
                 Log.Error($"status table: '{piece}' is not a number; the line is left out");
+                clean = false;
+            }
         }
+        // only clean texts are kept, so a bad one reports its lines every time
+        if (clean) parsedNumbers.AddOrUpdate(text, list.ToArray());
         return list;
     }
+
+    // The numbers of each level text, by the text object: the status tables hand out the same texts for
+    // every stage. An entry lives as long as its text does.
+    private static readonly ConditionalWeakTable<string, decimal[]> parsedNumbers = new();
 
     // Entry lv of the parameter list (1-based); a level past the table reads its last entry.
     private static decimal ParamAt(StatusMaster master, int lv)

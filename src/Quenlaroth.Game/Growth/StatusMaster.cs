@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Resources;
@@ -31,6 +32,28 @@ public sealed class StatusMaster
             Log.Error($"status table {tablePath} not found; status '{id}' has no levels");
             return master;
         }
+        if (!tables.TryGetValue(tablePath, out var levels) || !ReferenceEquals(levels.Source, text))
+        {
+            levels = Read(text, tablePath, out bool clean);
+            // a table with faults is read again each time so its warnings come with every load
+            if (clean) tables[tablePath] = levels;
+            else tables.TryRemove(tablePath, out _);
+        }
+        master.requireLvUpMoneyListText = levels.Costs;
+        master.lvParamListText = levels.Parameters;
+        return master;
+    }
+
+    // The level texts last read from each table path, with the text they came from: every stage builds
+    // its statuses again, and the store hands out the same text object for a path until it changes.
+    // Handing out the same level texts each time also lets StatusManager reuse their parsed numbers.
+    private static readonly ConcurrentDictionary<string, Levels> tables = new(StringComparer.Ordinal);
+
+    private sealed record Levels(string Source, string Costs, string Parameters);
+
+    private static Levels Read(string text, string tablePath, out bool clean)
+    {
+        clean = true;
         var costs = new StringBuilder();
         var parameters = new StringBuilder();
         var lines = text.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n');
@@ -42,6 +65,7 @@ public sealed class StatusMaster
             if (cells.Length < 3 || !DecimalText.TryParse(cells[2].Trim(), out _))
             {
                 Log.Warning($"status table {tablePath}: can't load: {line}");
+                clean = false;
                 continue;
             }
             if (parameters.Length > 0) parameters.Append('\n');
@@ -51,8 +75,6 @@ public sealed class StatusMaster
             if (costs.Length > 0) costs.Append('\n');
             costs.Append(cost);
         }
-        master.requireLvUpMoneyListText = costs.ToString();
-        master.lvParamListText = parameters.ToString();
-        return master;
+        return new Levels(text, costs.ToString(), parameters.ToString());
     }
 }
