@@ -19,6 +19,20 @@ public sealed class FixtureRow : MasterBase
 
 public sealed class FixtureTable : MasterTableBase<FixtureRow> { }
 
+public class BaseFixtureRow : MasterBase
+{
+    public int level { get; private set; }
+    public string tag { get; private set; } = "";
+    public string BaseTag => tag;
+}
+
+public sealed class DerivedFixtureRow : BaseFixtureRow
+{
+    public new string tag { get; private set; } = "";
+}
+
+public sealed class DerivedFixtureTable : MasterTableBase<DerivedFixtureRow> { }
+
 public class MasterTableTests
 {
     private static int fixtureNo;
@@ -33,6 +47,7 @@ public class MasterTableTests
             case FixtureTable f: f.Load(path); break;
             case StageMasterTable s: s.Load(path); break;
             case ItemMasterTable i: i.Load(path); break;
+            case DerivedFixtureTable d: d.Load(path); break;
         }
         return table;
     }
@@ -161,6 +176,55 @@ public class MasterTableTests
         ResourceStore.Register(path, "num,text\n9,z\n");
         table.Load(path);
         Assert.Equal(new[] { 9 }, table.All.Select(r => r.num));
+    }
+
+    [Fact]
+    public void InheritedPrivateSettersBindAndTheMostDerivedPropertyWins()
+    {
+        var row = Assert.Single(LoadInto(new DerivedFixtureTable(), "level,tag\n4,derived\n").All);
+        Assert.Equal((4, "derived", ""), (row.level, row.tag, row.BaseTag));
+
+        // a record class no table has loaded binds the same way through the untyped calls
+        var plain = new BaseFixtureRow();
+        Assert.True(plain.Load(new[] { "tag", "level", "unknown" }, new[] { "base", "", "x" }, out _));
+        Assert.Equal((0, "base"), (plain.level, plain.BaseTag));
+        Assert.True(plain.SetField("level", "12"));
+        Assert.False(plain.SetField("level", "twelve"));
+        Assert.Equal(12, plain.level);
+    }
+
+    [Fact]
+    public void AReloadFollowsTheTextRegisteredForThePath()
+    {
+        const string path = "Test/Data/Master/reload-same-path";
+        var first = "num,text\n1,a\n";
+        ResourceStore.Register(path, first);
+        var table = new FixtureTable();
+        table.Load(path);
+        table.Load(path);
+        Assert.Equal(new[] { 1 }, table.All.Select(r => r.num));
+
+        ResourceStore.Register(path, "num,text\n2,b\n3,c\n");
+        table.Load(path);
+        Assert.Equal(new[] { 2, 3 }, table.All.Select(r => r.num));
+
+        ResourceStore.Register(path, first);
+        new FixtureTable().Load(path);
+        table.Load(path);
+        Assert.Equal(new[] { 1 }, table.All.Select(r => r.num));
+    }
+
+    [Fact]
+    public void ABadTableReportsItsFaultsOnEveryLoad()
+    {
+        const string path = "Test/Data/Master/bad-twice";
+        ResourceStore.Register(path, "num,text\nabc,x\n2,y\n3,z,extra\n");
+        var table = new FixtureTable();
+        table.Load(path);
+        table.Load(path);
+        Assert.Equal(new[] { 2 }, table.All.Select(r => r.num));
+        Assert.Equal(2, host.Log.Lines.Count(l => l.Message.Contains("'abc' is not a int", StringComparison.Ordinal)));
+        Assert.Equal(2, host.Log.Lines.Count(l => l.Message == "can't load: 3,z,extra"));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Headless;
+using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Tests.Stage;
 
@@ -74,6 +75,46 @@ public class StatusManagerTests
         Assert.Equal(string.Empty, m.GetStatusMasterData("nothing").id);
         Assert.Equal(0m, m.GetLvParam("nothing"));
         Assert.Equal(1, m.GetStatusMaxLv("nothing"));
+    }
+
+    [Fact]
+    public void StatusTablesFollowTheirTextAndEveryStatusGetsListsOfItsOwn()
+    {
+        const string path = "Test/Data/Master/StatusReload";
+        ResourceStore.Register(path, "lv,require_money,param\n1,10,1\n2,20,2\n3,,3\n");
+        var (_, first) = Create(StatusMaster.FromTable("attack", path, ""));
+        var (_, second) = Create(StatusMaster.FromTable("attack", path, ""));
+        first.GetStatusMasterData("attack").lvParamList[0] = 99m;
+        first.GetStatusMasterData("attack").requireLvUpMoneyList.Clear();
+        Assert.Equal(new[] { 1m, 2m, 3m }, second.GetStatusMasterData("attack").lvParamList);
+        Assert.Equal(new[] { 10m, 20m }, second.GetStatusMasterData("attack").requireLvUpMoneyList);
+
+        ResourceStore.Register(path, "lv,require_money,param\n1,5,7\n2,,8\n");
+        var (_, changed) = Create(StatusMaster.FromTable("attack", path, ""));
+        Assert.Equal(new[] { 7m, 8m }, changed.GetStatusMasterData("attack").lvParamList);
+        Assert.Equal(2, changed.GetStatusMaxLv("attack"));
+    }
+
+    [Fact]
+    public void FaultsOfAStatusTableAreReportedOnEveryLoad()
+    {
+        const string path = "Test/Data/Master/StatusBad";
+        const string pieces = "4\nfour";
+        ResourceStore.Register(path, "lv,require_money,param\n1,10,x\n2,ten,2\n3,,3\n");
+        var host = new HeadlessHost();
+        for (int load = 0; load < 2; load++)
+        {
+            host.Runtime.BeginBatch();
+            var m = new GameObject("StatusManager").AddComponent<StatusManager>();
+            m.statusMasterList.Add(StatusMaster.FromTable("attack", path, ""));
+            host.Runtime.EndBatch();
+            Assert.Equal(new[] { 2m, 3m }, m.GetStatusMasterData("attack").lvParamList);
+            Assert.Empty(m.GetStatusMasterData("attack").requireLvUpMoneyList);
+            Assert.Equal(new[] { 4m }, m.GetSplitNumListFromString(pieces)); // the same text object each time
+        }
+        Assert.Equal(2, host.Log.Lines.Count(l => l.Message.Contains("can't load: 1,10,x", StringComparison.Ordinal)));
+        Assert.Equal(2, host.Log.Lines.Count(l => l.Message.Contains("'ten' is not a number", StringComparison.Ordinal)));
+        Assert.Equal(2, host.Log.Lines.Count(l => l.Message.Contains("'four' is not a number", StringComparison.Ordinal)));
     }
 
     [Fact]
