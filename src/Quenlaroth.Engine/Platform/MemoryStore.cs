@@ -7,13 +7,14 @@ public class MemoryStore : IKeyValueStore
     protected readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
 
     public int SaveCount { get; private set; }
+    public int Revision { get; private set; }
 
     public int GetInt(string key, int defaultValue) => Ints.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetInt(string key, int value) { Strings.Remove(key); Ints[key] = value; }
+    public void SetInt(string key, int value) { Revision++; Strings.Remove(key); Ints[key] = value; }
     public string GetString(string key, string defaultValue) => Strings.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetString(string key, string value) { Ints.Remove(key); Strings[key] = value ?? string.Empty; }
+    public void SetString(string key, string value) { Revision++; Ints.Remove(key); Strings[key] = value ?? string.Empty; }
     public bool HasKey(string key) => Ints.ContainsKey(key) || Strings.ContainsKey(key);
-    public void DeleteAll() { Ints.Clear(); Strings.Clear(); }
+    public void DeleteAll() { Revision++; Ints.Clear(); Strings.Clear(); }
 
     public void Save()
     {
@@ -30,6 +31,7 @@ public class MemoryStore : IKeyValueStore
     /// <summary>Replaces the content with a snapshot (used when loading a file).</summary>
     public void ReplaceAll(IEnumerable<KeyValuePair<string, int>> ints, IEnumerable<KeyValuePair<string, string>> strings)
     {
+        Revision++;
         Ints.Clear(); Strings.Clear();
         foreach (var kv in ints) Ints[kv.Key] = kv.Value;
         foreach (var kv in strings) Strings[kv.Key] = kv.Value;

@@ -50,9 +50,29 @@ public sealed class RuntimeServices
     /// <summary>This run's own <typeparamref name="T"/> (game state kept per run), made on first use.</summary>
     public T State<T>() where T : class, new()
     {
-        if (state.TryGetValue(typeof(T), out var kept)) return (T)kept;
-        var made = new T();
-        state[typeof(T)] = made;
-        return made;
+        // Per-frame code asks for the same state over and over, nearly always of the same run: the last
+        // answer per type is kept with its run, read as one reference so runs on other threads can't mix it.
+        var last = LastState<T>.Kept;
+        if (last != null && ReferenceEquals(last.Owner, this)) return last.Value;
+        T value;
+        if (state.TryGetValue(typeof(T), out var kept)) value = (T)kept;
+        else
+        {
+            value = new T();
+            state[typeof(T)] = value;
+        }
+        LastState<T>.Kept = new KeptState<T>(this, value);
+        return value;
+    }
+
+    private static class LastState<T> where T : class
+    {
+        public static KeptState<T>? Kept;
+    }
+
+    private sealed class KeptState<T>(RuntimeServices owner, T value) where T : class
+    {
+        public readonly RuntimeServices Owner = owner;
+        public readonly T Value = value;
     }
 }

@@ -56,8 +56,14 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private int levelsJudged = -1;
     private bool shopWanted;
     // the stage's managers live as long as its scene: looked up once, not on every frame
-    private readonly Dictionary<Type, Component> managers = new();
+    private StageManager? stageKept;
+    private FeverManager? feverKept;
+    private ItemGachaManager? gachaKept;
+    private ShopManager? shopKept;
     private Scene? managersScene;
+    // the store as last counted from: the game writes it every few frames, so most frames skip the count
+    private IKeyValueStore? clearsStore, levelsStore;
+    private int clearsRevision, levelsRevision;
 
     public bool PointerHeld => held;
     public Vector2 PointerPosition => position;
@@ -129,6 +135,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     private void CountClears()
     {
+        if (!StoreMoved(ref clearsStore, ref clearsRevision)) return;
         int level = PrefStore.GetInt("currentLevel_stage", 0);
         if (lastStageLevel >= 0 && level == lastStageLevel + 1) StagesCleared++;
         lastStageLevel = level;
@@ -136,7 +143,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     private void PlayStage(float dt)
     {
-        var stage = Manager<StageManager>();
+        var stage = Manager(ref stageKept);
         if (stage == null) { Release(); return; }
         if (stage.state == StageManager.STATE.HP_ZERO_WAITING)
         {
@@ -153,25 +160,43 @@ public sealed class AutoPlayer : Component, IPointerDriver
     }
 
     /// <summary>What FindObjectOfType finds, kept while it stays alive and active in the same scene.</summary>
-    private T? Manager<T>() where T : Component
+    private T? Manager<T>(ref T? kept) where T : Component
     {
         var scene = GameObject.Scene;
-        if (!ReferenceEquals(scene, managersScene)) { managers.Clear(); managersScene = scene; }
-        if (managers.TryGetValue(typeof(T), out var kept) && !kept.IsDestroyed && kept.GameObject.ActiveInHierarchy
-            && ReferenceEquals(kept.GameObject.Scene, scene)) return (T)kept;
-        var found = FindObjectOfType<T>();
-        if (found != null) managers[typeof(T)] = found;
-        else managers.Remove(typeof(T));
-        return found;
+        if (!ReferenceEquals(scene, managersScene))
+        {
+            stageKept = null;
+            feverKept = null;
+            gachaKept = null;
+            shopKept = null;
+            managersScene = scene;
+        }
+        if (kept != null && !kept.IsDestroyed && kept.GameObject.ActiveInHierarchy && ReferenceEquals(kept.GameObject.Scene, scene)) return kept;
+        kept = FindObjectOfType<T>();
+        return kept;
+    }
+
+    /// <summary>True when the store was written since the last time this counter looked (and marks it seen).</summary>
+    private static bool StoreMoved(ref IKeyValueStore? seenStore, ref int seenRevision)
+    {
+        var store = Services.Store;
+        int revision = store.Revision;
+        if (ReferenceEquals(store, seenStore) && revision == seenRevision) return false;
+        seenStore = store;
+        seenRevision = revision;
+        return true;
     }
 
     private void CountPurchasesAndFevers()
     {
-        int sum = 0;
-        for (int i = 0; i < StatusLvKeys.Length; i++) sum += Math.Max(1, PrefStore.GetInt(StatusLvKeys[i], 1));
-        if (lastLevelSum >= 0 && sum > lastLevelSum) LevelsBought += sum - lastLevelSum;
-        lastLevelSum = sum;
-        bool fever = Manager<FeverManager>()?.isFever ?? false;
+        if (StoreMoved(ref levelsStore, ref levelsRevision))
+        {
+            int sum = 0;
+            for (int i = 0; i < StatusLvKeys.Length; i++) sum += Math.Max(1, PrefStore.GetInt(StatusLvKeys[i], 1));
+            if (lastLevelSum >= 0 && sum > lastLevelSum) LevelsBought += sum - lastLevelSum;
+            lastLevelSum = sum;
+        }
+        bool fever = Manager(ref feverKept)?.isFever ?? false;
         if (fever && !wasFever) FeversStarted++;
         wasFever = fever;
     }
@@ -180,7 +205,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private bool UseShopAndFever()
     {
         if (Services.Dialogs?.IsShowing == true) return false;
-        var gacha = Manager<ItemGachaManager>();
+        var gacha = Manager(ref gachaKept);
         if (gacha != null && gacha.IsShowingPanel)
         {
             // watches the reveal, then closes it
@@ -188,7 +213,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (clickCooldown <= 0f && gacha.closeButton != null && gacha.closeButton.GameObject.ActiveInHierarchy) BeginClick(gacha.closeButton.GameObject);
             return true;
         }
-        var shop = Manager<ShopManager>();
+        var shop = Manager(ref shopKept);
         if (shop != null && shop.isShopShowing)
         {
             Release();
@@ -211,7 +236,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             return true;
         }
         if (clickCooldown > 0f) return false;
-        var fever = Manager<FeverManager>();
+        var fever = Manager(ref feverKept);
         if (fever != null && fever.isFeverGaugeMax() && fever.feverButton != null && fever.feverButton.Interactable)
         {
             BeginClick(fever.feverButton.GameObject);

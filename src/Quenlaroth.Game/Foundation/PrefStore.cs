@@ -14,10 +14,19 @@ public static class PrefStore
     // The amount last read under each key, with the very text it was read from, for the store it came
     // from: the wallet and the prices are read many times a frame, and a text the store still holds (the
     // same string object) is not parsed again. A bad value is reported once while it stays.
-    private sealed class ReadAmounts : Dictionary<string, (string text, decimal value, bool bad)>
+    private sealed class ReadAmounts : Dictionary<string, ReadAmount>
     {
         public ReadAmounts() : base(StringComparer.Ordinal) { }
         public IKeyValueStore? Store;
+    }
+
+    // Read at store revision Revision: while the store has not moved on, the value stands without a look at the store.
+    private sealed class ReadAmount
+    {
+        public string Text = string.Empty;
+        public decimal Value;
+        public bool Bad;
+        public int Revision;
     }
 
     private static ReadAmounts readAmounts => RuntimeServices.Current.State<ReadAmounts>();
@@ -55,27 +64,38 @@ public static class PrefStore
     public static decimal GetDecimal(string key)
     {
         var store = Store;
-        var text = store.GetString(key, "0");
         var read = readAmounts;
         if (!ReferenceEquals(read.Store, store))
         {
             read.Clear();
             read.Store = store;
         }
+        int revision = store.Revision;
         bool known = read.TryGetValue(key, out var last);
-        if (known && ReferenceEquals(last.text, text)) return last.value;
+        if (known && last!.Revision == revision) return last.Value;
+        var text = store.GetString(key, "0");
+        if (known && ReferenceEquals(last!.Text, text))
+        {
+            last.Revision = revision;
+            return last.Value;
+        }
+        if (!known) read[key] = last = new ReadAmount();
+        bool reported = last!.Bad && last.Text == text;
+        last.Text = text;
+        last.Revision = revision;
         if (DecimalText.TryParse(text, out var value))
         {
-            read[key] = (text, value, false);
+            last.Value = value;
+            last.Bad = false;
             return value;
         }
-        if (!(known && last.bad && last.text == text))
+        if (!reported)
             Engine.Log.Warning($"stored amount under '{key}' is not a number: '{Shorten(text)}', reading 0");
-        read[key] = (text, 0m, true);
+        last.Value = 0m;
+        last.Bad = true;
         return 0m;
     }
 
-    /// <summary>A saved amount kept within [<paramref name="min"/>, <paramref name="max"/>]; a value outside is put back in range and reported once.</summary>
     public static decimal GetDecimal(string key, decimal min, decimal max)
     {
         var value = GetDecimal(key);

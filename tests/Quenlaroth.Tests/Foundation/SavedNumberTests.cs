@@ -52,6 +52,31 @@ public class SavedNumberTests
         Assert.Equal(expected, amount ? game.Store.GetString(key, "") : game.Store.GetInt(key, 0).ToString());
     }
 
+    [Fact]
+    public void AnAmountIsReadAfreshAfterEveryKindOfStoreWrite()
+    {
+        var store = new MemoryStore();
+        var game = new GameHarness(store: store);
+        var steps = new (Action write, decimal expected)[]
+        {
+            (() => store.SetString("gameMoneyString", "5"), 5m),
+            (() => store.SetString("gameMoneyString", "7.5"), 7.5m),
+            (() => store.SetInt("gameMoneyString", 3), 0m), // an int under the key leaves no amount text
+            (() => store.SetString("gameMoneyString", "9"), 9m),
+            (() => store.DeleteAll(), 0m),
+            (() => store.ReplaceAll([], [new("gameMoneyString", "11")]), 11m),
+            (() => store.SetString("gameMoneyString", "not a number"), 0m),
+            (() => store.SetString("gameMoneyString", "12"), 12m),
+        };
+        foreach (var (write, expected) in steps)
+        {
+            write();
+            Assert.Equal(expected, GameMoney.Get());
+            Assert.Equal(expected, GameMoney.Get());
+        }
+        Assert.Equal(1, LinesAbout("gameMoneyString"));
+    }
+
     [Theory]
     [InlineData(int.MaxValue, 0, 80, 0)]
     [InlineData(100000, 5, 80, 0)]
