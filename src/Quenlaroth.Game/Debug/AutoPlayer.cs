@@ -55,6 +55,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private decimal walletJudged = -1m;
     private int levelsJudged = -1;
     private bool shopWanted;
+    private IKeyValueStore? storeJudged;
+    private int revisionJudged;
     // the stage's managers live as long as its scene: looked up once, not on every frame
     private StageManager? stageKept;
     private FeverManager? feverKept;
@@ -257,6 +259,11 @@ public sealed class AutoPlayer : Component, IPointerDriver
     /// </summary>
     private bool WantsShop(ShopManager shop)
     {
+        // an unwritten store holds the same wallet and levels
+        var store = Services.Store;
+        if (ReferenceEquals(shop, shopJudged) && ReferenceEquals(store, storeJudged) && store.Revision == revisionJudged && lastLevelSum == levelsJudged) return shopWanted;
+        storeJudged = store;
+        revisionJudged = store.Revision;
         decimal wallet = GameMoney.Get();
         if (ReferenceEquals(shop, shopJudged) && wallet == walletJudged && lastLevelSum == levelsJudged) return shopWanted;
         var savingFor = PackWorthSavingFor(shop);

@@ -1,4 +1,5 @@
 using Quenlaroth.Engine;
+using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.UI;
 
 namespace Quenlaroth.Game.Foundation;
@@ -24,6 +25,9 @@ public sealed class GameMoneyText : Component
     private decimal writtenNum;
     private string? writtenBefore;
     private string? writtenAfter;
+    // the store as of the last look: a settled counter has nothing to do until the store is written
+    private IKeyValueStore? seenStore;
+    private int seenRevision;
 
     protected override void Awake()
     {
@@ -37,6 +41,11 @@ public sealed class GameMoneyText : Component
 
     protected override void Update()
     {
+        var store = Services.Store;
+        if (isEnd && written && ReferenceEquals(store, seenStore) && store.Revision == seenRevision && to == currentNum
+            && writtenNum == currentNum && ReferenceEquals(writtenBefore, textBefore) && ReferenceEquals(writtenAfter, textAfter)) return;
+        seenStore = store;
+        seenRevision = store.Revision;
         var money = GameMoney.Get();
         if (to != money)
         {

@@ -34,14 +34,13 @@ public static class TimeManager
     /// </summary>
     public static double getPassedSecFromLastSaveDate(string key)
     {
-        var text = PrefStore.GetString(key, string.Empty);
-        if (string.IsNullOrEmpty(text))
+        if (!TryReadKept(key, out var saved, out var text))
         {
-            updateLastSaveDate(key);
-            return 0;
-        }
-        if (!TryFromSerialKept(key, text, out var saved))
-        {
+            if (string.IsNullOrEmpty(text))
+            {
+                updateLastSaveDate(key);
+                return 0;
+            }
             Engine.Log.Warning($"stored date under '{key}' is unreadable: '{text}', starting from now");
             updateLastSaveDate(key);
             return 0;
@@ -57,24 +56,55 @@ public static class TimeManager
         return seconds;
     }
 
-    // The instant last read under each key, with the text (the same string object the store holds) and the
-    // zone it was read in: fevers and pops read their dates every frame.
-    private sealed class ReadDates : Dictionary<string, (string text, TimeZoneInfo zone, DateTime utc)>
+    // The instant last read under each key, with the text (the same string object the store holds), the
+    // zone it was read in and the store's revision then: fevers and pops read their dates every frame, and
+    // while the store has not been written the instant stands without a look at it.
+    private sealed class ReadDates : Dictionary<string, ReadDate>
     {
         public ReadDates() : base(StringComparer.Ordinal) { }
     }
 
-    private static bool TryFromSerialKept(string key, string text, out DateTime utc)
+    private sealed class ReadDate
+    {
+        public IKeyValueStore? Store;
+        public int Revision;
+        public string Text = string.Empty;
+        public TimeZoneInfo? Zone;
+        public DateTime Utc;
+    }
+
+    /// <summary>The instant stored under the key; false with the text when there is none or it is unreadable.</summary>
+    private static bool TryReadKept(string key, out DateTime utc, out string text)
     {
         var read = RuntimeServices.Current.State<ReadDates>();
+        var store = Services.Store;
         var zone = Services.Clock.Zone;
-        if (read.TryGetValue(key, out var last) && ReferenceEquals(last.text, text) && ReferenceEquals(last.zone, zone))
+        int revision = store.Revision;
+        bool known = read.TryGetValue(key, out var last);
+        if (known && last!.Revision == revision && ReferenceEquals(last.Store, store) && ReferenceEquals(last.Zone, zone))
         {
-            utc = last.utc;
+            utc = last.Utc;
+            text = last.Text;
             return true;
         }
-        if (!TryFromSerial(text, out utc)) return false;
-        read[key] = (text, zone, utc);
+        text = store.GetString(key, string.Empty);
+        if (known && ReferenceEquals(last!.Text, text) && ReferenceEquals(last.Store, store) && ReferenceEquals(last.Zone, zone))
+        {
+            last.Revision = revision;
+            utc = last.Utc;
+            return true;
+        }
+        if (string.IsNullOrEmpty(text) || !TryFromSerial(text, out utc))
+        {
+            utc = default;
+            return false;
+        }
+        if (!known) read[key] = last = new ReadDate();
+        last!.Store = store;
+        last.Revision = revision;
+        last.Text = text;
+        last.Zone = zone;
+        last.Utc = utc;
         return true;
     }
 

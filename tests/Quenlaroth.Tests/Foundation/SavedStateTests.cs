@@ -98,6 +98,30 @@ public class SavedStateTests
         Assert.True(TimeManager.getPassedSecFromLastSaveDate("someDate") < 0);
     }
 
+    [Fact]
+    public void ADateIsReadAfreshAfterEveryKindOfStoreWrite()
+    {
+        var store = Store;
+        string Ago(double seconds) => TimeManager.ToSerial(game.Host.Clock.UtcNow.AddSeconds(-seconds));
+        var steps = new (Action write, double expected)[]
+        {
+            (() => store.SetString("someDate", Ago(60)), 60),
+            (() => store.SetString("someDate", Ago(30)), 30),
+            (() => store.ReplaceAll([], [new("someDate", Ago(10))]), 10),
+            (() => store.DeleteAll(), 0), // nothing stored: now is stored
+            (() => store.SetString("someDate", Ago(5)), 5),
+            (() => store.SetString("someDate", "yesterday"), 0), // unreadable: now is stored
+        };
+        foreach (var (write, expected) in steps)
+        {
+            write();
+            Assert.Equal(expected, TimeManager.getPassedSecFromLastSaveDate("someDate"), 3);
+            Assert.Equal(expected, TimeManager.getPassedSecFromLastSaveDate("someDate"), 3);
+        }
+        game.Host.Clock.AdvanceSeconds(2);
+        Assert.Equal(2, TimeManager.getPassedSecFromLastSaveDate("someDate"), 3);
+    }
+
     [Theory]
     [InlineData(3, 29, 1.0, "03:30")]  // summer time starts: an hour passes while the clock goes from 01:30 to 03:30
     [InlineData(10, 25, 2.0, "02:30")] // summer time ends: two hours pass while the clock goes from 01:30 to 02:30
