@@ -20,6 +20,8 @@ public static class Program
         if (cl.ShowHelp) { Console.Out.WriteLine(CommandLine.Usage); return 0; }
         if (cl.ShowVersion) { Console.Out.WriteLine("quenlaroth " + typeof(Program).Assembly.GetName().Version?.ToString(3)); return 0; }
 
+        // the save is read and first written on the way to the first frame: its code loads meanwhile
+        FileKeyValueStore.PrepareInBackground();
         string dataDir = cl.ResolveDataDirectory();
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -114,7 +114,7 @@ public sealed class FileKeyValueStore : MemoryStore
             KeptAsidePath = aside;
             damagedInPlace = null;
         }
-        var bytes = Serialize();
+        var bytes = Serialize(Ints, Strings);
         if (bytes.Length > MaxFileBytes) return $"the save would take {bytes.Length} bytes, more than {MaxFileBytes}";
         using (var stream = files.Create(TempPath))
         {
@@ -239,7 +239,24 @@ public sealed class FileKeyValueStore : MemoryStore
 
     private bool IsSound(string path) => Read(path, out _, out _, out _) == ReadResult.Sound;
 
-    private byte[] Serialize()
+    /// <summary>
+    /// Readies the save format's code on a worker thread: the first write of a run otherwise pays for
+    /// loading the JSON writer and its escaping tables (about 15 ms) on the way to the first frame.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static state =>
+        {
+            try
+            {
+                var bytes = Serialize(new Dictionary<string, int> { ["a"] = 1 }, new Dictionary<string, string> { ["b"] = "é" });
+                Parse(bytes, new Dictionary<string, int>(), new Dictionary<string, string>(), out _);
+            }
+            catch (Exception) { } // nothing rides on it: the real write does the same work
+        }, null);
+    }
+
+    private static byte[] Serialize(Dictionary<string, int> ints, Dictionary<string, string> strings)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -248,14 +265,24 @@ public sealed class FileKeyValueStore : MemoryStore
             w.WriteString("format", FormatName);
             w.WriteNumber("version", FormatVersion);
             w.WriteStartObject("ints");
-            foreach (var kv in Ints.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
+            foreach (var key in SortedKeys(ints.Keys)) w.WriteNumber(key, ints[key]);
             w.WriteEndObject();
             w.WriteStartObject("strings");
-            foreach (var kv in Strings.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteString(kv.Key, kv.Value);
+            foreach (var key in SortedKeys(strings.Keys)) w.WriteString(key, strings[key]);
             w.WriteEndObject();
             w.WriteEndObject();
         }
         return buffer.ToArray();
+    }
+
+    // Keys in ordinal order, so the same state always gives the same file. A plain string sort: the
+    // first save of a run is on the way to the first frame.
+    private static string[] SortedKeys(ICollection<string> keys)
+    {
+        var sorted = new string[keys.Count];
+        keys.CopyTo(sorted, 0);
+        Array.Sort(sorted, StringComparer.Ordinal);
+        return sorted;
     }
 
     /// <summary>Reads a save file: sound, damaged (not a whole, well-formed save) or unreadable, with the reason.</summary>
