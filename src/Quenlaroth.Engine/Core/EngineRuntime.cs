@@ -411,11 +411,17 @@ public sealed class EngineRuntime
         ForgetDestroyedComponents();
     }
 
-    private void ForgetDestroyedComponents()
+    // Destroyed components still in the list of all components. That list is long (every label and
+    // image) and only walked to skip the destroyed when the app pauses, so it is swept once they are many.
+    private int destroyedInFrameList;
+
+    private void ForgetDestroyedComponents(bool all = false)
     {
-        frameComponents.RemoveAll(static c => c.destroyed);
         updateComponents.RemoveAll(static c => c.destroyed);
         lateUpdateComponents.RemoveAll(static c => c.destroyed);
+        if (!all && destroyedInFrameList < Math.Max(64, frameComponents.Count / 4)) return;
+        frameComponents.RemoveAll(static c => c.destroyed);
+        destroyedInFrameList = 0;
     }
 
     // Destroying objects every frame (effects that fade out) allocates nothing once these have grown.
@@ -456,6 +462,7 @@ public sealed class EngineRuntime
             updateComponents.Remove(c);
             lateUpdateComponents.Remove(c);
         }
+        else destroyedInFrameList++;
     }
 
     private void DestroyNow(GameObject obj)
@@ -486,7 +493,7 @@ public sealed class EngineRuntime
                 if (root.persistent) { next.AddRoot(root); SetSceneRecursive(root, next); }
                 else DestroyNow(root);
             }
-            ForgetDestroyedComponents();
+            ForgetDestroyedComponents(all: true);
             delayedDestroy.RemoveAll(d => d.obj.destroyed || !d.obj.persistent);
         }
         Tweens.KillAllExceptPersistent();
