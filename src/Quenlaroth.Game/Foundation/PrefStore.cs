@@ -20,7 +20,7 @@ public static class PrefStore
         public IKeyValueStore? Store;
     }
 
-    // Read at store revision Revision: while the store has not moved on, the value stands without a look at the store.
+    // One key's amount with the store's revision when it was read: until the store is written again, it stands without a look at the store.
     private sealed class ReadAmount
     {
         public string Text = string.Empty;
@@ -96,6 +96,7 @@ public static class PrefStore
         return 0m;
     }
 
+    /// <summary>A saved amount kept within [<paramref name="min"/>, <paramref name="max"/>]; a value outside is put back in range and reported once.</summary>
     public static decimal GetDecimal(string key, decimal min, decimal max)
     {
         var value = GetDecimal(key);
