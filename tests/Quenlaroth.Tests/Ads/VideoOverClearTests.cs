@@ -139,4 +139,45 @@ public class VideoOverClearTests
         host.Dialogs.Answer(true); // the win
         Assert.True(f.Stage.IsCanTapStageObj());
     }
+
+    /// <summary>The built-in player on a stage with the game's own adverts and dialogs.</summary>
+    private static (FieldFixture f, AutoPlayer bot) BotWithAdverts(string hp)
+    {
+        var f = new FieldFixture(hp: hp);
+        ModalDialogLayer.Install();
+        Services.Ads = new HouseAdSdk(true) { Seed = 3 };
+        AdManager.Init();
+        var bot = AutoPlayer.Install(f.Game.Host.Runtime);
+        f.Game.Host.PointerUp();
+        return (f, bot);
+    }
+
+    [Fact]
+    public void TheBuiltInPlayerWatchesTheShopsVideoClosesItsRouletteAndPlaysOn()
+    {
+        var (f, bot) = BotWithAdverts("1000000000000");
+        var host = f.Game.Host;
+        var shop = Component.FindObjectOfType<ShopManager>()!;
+        Assert.True(host.RunUntil(() => shop.IsRouletteShowing, 60));
+        decimal hp = f.Hp.GetCurrentHp();
+        Assert.True(host.RunUntil(() => !shop.IsRouletteShowing, 60));
+        Assert.True(host.RunUntil(() => f.Hp.GetCurrentHp() < hp, 30), "the player sweeps again once the roulette is closed");
+        Assert.Equal(1, f.Game.Store.GetInt(ShopManager.VIDEO_SHOW_COUNT_SAVE_KEY, 0));
+        Assert.Equal(1, bot.VideosWatched);
+        // the next one waits its turn
+        host.RunSeconds(120);
+        Assert.Equal(1, bot.VideosWatched);
+    }
+
+    [Fact]
+    public void TheBuiltInPlayerTakesTheClearsBonusVideoThenPressesNext()
+    {
+        var (f, bot) = BotWithAdverts("1");
+        bot.NeverBuys = true; // leaves the shop, and its video, alone
+        var host = f.Game.Host;
+        Assert.True(host.RunUntil(() => f.Game.SceneLoads.Contains("scene_manager"), 90));
+        Assert.Equal(1, bot.VideosWatched);
+        Assert.True(host.Log.Contains(StringManager.Instance.Get("DIALOG_TITLE_STAGE_CLEAR_VIDEO")));
+        Assert.Equal(0, f.Game.Store.GetInt(ShopManager.VIDEO_SHOW_COUNT_SAVE_KEY, 0));
+    }
 }
