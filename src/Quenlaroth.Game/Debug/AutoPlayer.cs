@@ -18,8 +18,9 @@ namespace Quenlaroth.Game.Debug;
 /// gauge is full, opens the shop when a level is affordable and buys the cheapest levels it can, or a
 /// boost pack when that is the better deal, then closes it; it closes the gacha's results; now and then
 /// it watches the shop's video and the clear screen's bonus video, waits while an advert covers the
-/// screen, and closes the roulette once it has stopped; it taps through the story, picks the first choice, presses "next" on the clear screen, and at an
-/// ending types the rebirth word or takes the new loop. It lives across scenes and keeps statistics.
+/// screen, and closes the roulette once it has stopped; it taps through the story, picks the first
+/// choice, presses "next" on the clear screen, and at an ending types the rebirth word or takes the new
+/// loop. It lives across scenes and keeps statistics.
 /// </summary>
 public sealed class AutoPlayer : Component, IPointerDriver
 {
