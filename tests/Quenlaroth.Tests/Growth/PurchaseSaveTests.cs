@@ -78,6 +78,18 @@ public class PurchaseSaveTests
         Assert.True(GameMoney.Get() < 1_000_000_000_000m, "it was paid for");
     }
 
+    [Fact]
+    public void TheDrawsOfAGachaAreOneSave()
+    {
+        var store = new RecordingStore();
+        var f = Battle(store);
+        f.Game.Host.Step(2);
+        int owned = Owned(Now(store)), first = store.Writes.Count;
+        Component.FindObjectOfType<Quenlaroth.Game.Items.ItemGachaManager>()!.ExecGacha(3);
+        var write = Assert.Single(store.Writes.Skip(first));
+        Assert.Equal(owned + 3, Owned(write));
+    }
+
     private static int Owned(SavedState s) => s.Ints.Where(kv => kv.Key.StartsWith("itemHaveNum_", StringComparison.Ordinal)).Sum(kv => kv.Value);
 
     [Fact]
