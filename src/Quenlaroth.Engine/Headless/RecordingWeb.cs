@@ -6,6 +6,16 @@ public sealed class RecordingWeb : IWebRequests
 {
     public List<(string Url, string Body)> Posts { get; } = new();
     public List<string> Gets { get; } = new();
+    /// <summary>What a bounded fetch of an address returns; any other address finds no network.</summary>
+    public Dictionary<string, byte[]> Replies { get; } = new(StringComparer.Ordinal);
     public void Post(string url, string body, Action<bool>? onDone) { Posts.Add((url, body)); onDone?.Invoke(true); }
     public void GetBytes(string url, Action<byte[]?> onDone) { Gets.Add(url); onDone(null); }
+
+    public void GetBounded(string url, int maxBytes, TimeSpan timeout, Action<byte[]?, string?> onDone)
+    {
+        Gets.Add(url);
+        if (!Replies.TryGetValue(url, out var body)) { onDone(null, "no network"); return; }
+        if (body.Length > maxBytes) { onDone(null, $"larger than {maxBytes} bytes"); return; }
+        onDone(body, null);
+    }
 }

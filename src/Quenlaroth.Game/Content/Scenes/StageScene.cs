@@ -17,6 +17,7 @@ using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Items;
 using Quenlaroth.Game.Presentation;
 using Quenlaroth.Game.Presentation.Shatter;
+using Quenlaroth.Game.SpecialDialogs;
 using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Game.Content.Scenes;
@@ -130,8 +131,8 @@ public static class StageScene
         tapCanvas.SortingOrder = 100;
 
         // ---- managers (the level design starts before the controller, which needs its name display) ----
-        managers.AddComponent<LevelManager>();
-        managers.AddComponent<AdManager>();
+        var levels = managers.AddComponent<LevelManager>();
+        var ads = managers.AddComponent<AdManager>();
         var status = managers.AddComponent<StatusManager>();
         status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.ATTACK, "Master/StatusAttack", string.Empty));
         status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.MONEY_RATE, "Master/StatusMoneyRate", string.Empty));
@@ -223,6 +224,16 @@ public static class StageScene
         shop.videoAdButtonObj = shopUi.videoButton.GameObject;
         shop.videoAdButtonText = shopUi.videoText;
         shopUi.videoButton.OnClick += shop.OnVideoAdButtonClick;
+
+        // ---- special dialogs: tutorials, offers, invitations and notices over the battle ----
+        var dialogs = managers.AddComponent<SpecialDialogManager>();
+        dialogs.specialDialogMasterList.AddRange(SpecialDialogEntries.Build(hasItemPanel: buttonEvent.itemPanel != null));
+        dialogs.serverNoticeSpecialDialogPrefab = SpecialDialogResources.Notice();
+        // no share service on the battle screen yet: the share invitations wait for one
+        dialogs.Bind(stage, levels, design, ads, fever, shop, status, buttonEvent.itemPanel, shareService: null);
+        stage.specialDialogManager = dialogs;
+        pop.specialDialogManager = dialogs;
+        damage.specialDialogManager = dialogs;
     }
 
     // ---- battle buttons ----
