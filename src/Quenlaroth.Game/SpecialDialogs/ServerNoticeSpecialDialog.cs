@@ -56,7 +56,8 @@ public sealed class ServerNoticeSpecialDialog : Component
             if (sprite == null) { Log.Info($"notice picture {url}: {why}"); return; }
             float scale = MathF.Min(imageBox.X / sprite.Width, imageBox.Y / sprite.Height);
             image.Sprite = sprite;
-            image.Size = new Vector2(sprite.Width * scale, sprite.Height * scale);
+            // whole pixels, so the picture draws crisp
+            image.Size = new Vector2(MathF.Round(sprite.Width * scale), MathF.Round(sprite.Height * scale));
             image.GameObject.SetActive(true);
         });
     }
