@@ -13,25 +13,21 @@ namespace Quenlaroth.Game.Ads.House;
 /// A house interstitial: a full-screen card with one of the cast and a tip for a few seconds. The bar
 /// along its foot runs down to the moment it closes by itself; the close button or Esc ends it sooner.
 /// </summary>
-public sealed class HouseInterstitialView : Component
+public sealed class HouseInterstitialView : HouseAdView
 {
     public const int TipCount = 8;
     public const float ShowSeconds = 6f;
     private static readonly Vector2 CardSize = new(540, 780);
     private static readonly Vector2 BarSize = new(440, 12);
 
-    private Action? onClosed;
     private Image bar = null!;
-    private float elapsed;
 
     public Button CloseButton { get; private set; } = null!;
     public Label TipLabel { get; private set; } = null!;
 
     internal static HouseInterstitialView Create(Transform parent, int tip, int art, Action onClosed)
     {
-        var obj = HouseAdDriver.CreateFullScreenRoot(parent, "HouseInterstitial");
-        var view = obj.AddComponent<HouseInterstitialView>();
-        view.onClosed = onClosed;
+        var view = OpenFullScreen<HouseInterstitialView>(parent, "HouseInterstitial", onClosed);
         view.Build(tip, art);
         return view;
     }
@@ -65,21 +61,11 @@ public sealed class HouseInterstitialView : Component
         card.Transform.Scale(new Vector3(0.85f, 0.85f, 1f), Vector3.One, 0.25f).SetEase("easeOutBack");
     }
 
-    protected override void Update()
+    protected override void Advance()
     {
-        elapsed += Time.DeltaTime;
-        float left = Math.Clamp(1f - elapsed / ShowSeconds, 0f, 1f);
+        float left = Math.Clamp(1f - Elapsed / ShowSeconds, 0f, 1f);
         bar.Size = new Vector2(BarSize.X * left, BarSize.Y);
         bar.Transform.LocalPosition = new Vector3(-BarSize.X * (1f - left) / 2f, -360, 0);
-        if (elapsed >= ShowSeconds || Input.GetKeyDown(Key.Escape)) Close();
-    }
-
-    public void Close()
-    {
-        var closed = onClosed;
-        onClosed = null;
-        if (closed == null) return;
-        Destroy(GameObject);
-        closed();
+        if (Elapsed >= ShowSeconds || Input.GetKeyDown(Key.Escape)) Close();
     }
 }
