@@ -3,7 +3,7 @@ using System.Text;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 
-namespace Quenlaroth.Tests.Foundation;
+namespace Quenlaroth.Tests.Engine.Platform;
 
 public sealed class SaveFileTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Quenlaroth.Game.Ads.House;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Tests.Field;
 
-namespace Quenlaroth.Tests.Ads;
+namespace Quenlaroth.Tests.Ads.House;
 
 public class HouseAdTests
 {

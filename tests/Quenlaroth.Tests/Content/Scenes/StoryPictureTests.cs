@@ -5,7 +5,7 @@ using Quenlaroth.Game.Content.Scenes;
 using Quenlaroth.Game.Story;
 using Quenlaroth.Tests.Support;
 
-namespace Quenlaroth.Tests.Content;
+namespace Quenlaroth.Tests.Content.Scenes;
 
 public class StoryPictureTests
 {
