@@ -28,8 +28,14 @@ public sealed class VideoRewardCanvas : Component
     public const string STOP_SE = "decision24";
     public const string PAY_SE = "money";
     private const float RingRadius = 200f;
-    private static readonly Vector2 RingCentre = new(0, 40);
+    /// <summary>The ring sits low enough that the board's top, title and all, stays under the enemy's name ribbon.</summary>
+    private static readonly Vector2 RingCentre = new(0, 0);
     private static readonly Vector2 SlotSize = new(150, 100);
+    private const float HighlightMargin = 8f;
+    private const float HighlightLine = 7f;
+    /// <summary>The board's band above the ring that holds the title.</summary>
+    private const float TitleBand = 86f;
+    private static readonly Vector2 CloseSize = new(300, 90);
 
     public GameObject? closeButton;
     public List<Label> coinNumTextList = new();
@@ -174,12 +180,19 @@ public sealed class VideoRewardCanvas : Component
         var t = root.Transform;
         var strings = StringManager.Instance;
         UiFactory.CreateRect(t, "Blocker", Vector2.Zero, new Vector2(Screen.ReferenceWidth * 2, Screen.ReferenceHeight * 2), new Color(0.02f, 0.02f, 0.08f, 0.8f), catchesPointer: true);
-        // the board holds the ring and, below it, the close button
-        UiFactory.CreatePanel(t, "Board", RingCentre + new Vector2(0, -70), new Vector2(600, 740), UiPictures.PanelFill);
-        var title = UiFactory.CreateLabel(t, "Title", strings.Get("UI_ROULETTE_TITLE"), new Vector2(0, 410), 50f, new Color(1f, 0.86f, 0.42f), new Vector2(600, 70));
+        // the board holds the title in its top band, the ring under it and, below the ring, the close button
+        float ringReach = RingRadius + SlotSize.Y / 2f + HighlightMargin;
+        float boardTop = RingCentre.Y + ringReach + 14f + TitleBand;
+        float closeY = RingCentre.Y - ringReach - 16f - CloseSize.Y / 2f;
+        float boardBottom = closeY - CloseSize.Y / 2f - 22f;
+        UiFactory.CreatePanel(t, "Board", new Vector2(0, (boardTop + boardBottom) / 2f), new Vector2(600, boardTop - boardBottom), UiPictures.PanelFill);
+        var title = UiFactory.CreateLabel(t, "Title", strings.Get("UI_ROULETTE_TITLE"), new Vector2(0, boardTop - 12f - TitleBand / 2f), 50f, new Color(1f, 0.86f, 0.42f), new Vector2(540, 66));
         title.FontId = "bold";
+        title.MinFontSize = 30f;
 
         var slotFill = new SKColor(0x1E, 0x27, 0x52);
+        // the highlight is only a ring round its slot: the slot's amount stays in full view
+        var highlightPicture = UiPictures.Frame((int)(SlotSize.X + HighlightMargin * 2f), (int)(SlotSize.Y + HighlightMargin * 2f), UiPictures.Accent, 26f, HighlightLine);
         for (int p = 0; p < slotCount; p++)
         {
             // ring order clockwise from the top
@@ -190,11 +203,13 @@ public sealed class VideoRewardCanvas : Component
             coin.Sprite = EffectPictures.Coin;
             coin.Size = new Vector2(30, 30);
             coin.RaycastTarget = false;
-            view.coinNumTextList.Add(UiFactory.CreateLabel(slot.Transform, "CoinNum", string.Empty, new Vector2(14, 14), 26f, new Color(1f, 0.88f, 0.35f), new Vector2(110, 36)));
+            var amount = UiFactory.CreateLabel(slot.Transform, "CoinNum", string.Empty, new Vector2(17, 14), 26f, new Color(1f, 0.88f, 0.35f), new Vector2(102, 36));
+            amount.MinFontSize = 16f;
+            view.coinNumTextList.Add(amount);
             view.perTextList.Add(UiFactory.CreateLabel(slot.Transform, "Per", string.Empty, new Vector2(0, -26), 20f, new Color(0.8f, 0.82f, 1f), new Vector2(140, 28)));
             var highlight = UiFactory.Child(t, "Select" + p.ToString(CultureInfo.InvariantCulture), at).AddComponent<Image>();
-            highlight.Sprite = UiPictures.Panel((int)SlotSize.X + 16, (int)SlotSize.Y + 16, SKColors.Transparent, UiPictures.Accent, 26f, 7f);
-            highlight.Size = SlotSize + new Vector2(16, 16);
+            highlight.Sprite = highlightPicture;
+            highlight.Size = SlotSize + new Vector2(HighlightMargin * 2f, HighlightMargin * 2f);
             highlight.RaycastTarget = false;
             view.selectImageObjList.Add(highlight.GameObject);
         }
@@ -205,8 +220,9 @@ public sealed class VideoRewardCanvas : Component
         view.freebieImage.RaycastTarget = false;
         view.freebieText = UiFactory.CreateLabel(t, "FreebieText", string.Empty, RingCentre + new Vector2(0, -60), 22f, Color.White, new Vector2(220, 56));
         view.freebieText.Wrap = true;
+        view.freebieText.MinFontSize = 14f;
 
-        var close = UiFactory.CreateButton(t, "Close", strings.Get("UI_ROULETTE_CLOSE"), new Vector2(0, -320), new Vector2(300, 90), view.OnCloseButtonClick, fontSize: 34f);
+        var close = UiFactory.CreateButton(t, "Close", strings.Get("UI_ROULETTE_CLOSE"), new Vector2(0, closeY), CloseSize, view.OnCloseButtonClick, fontSize: 34f);
         view.closeButton = close.GameObject;
         view.HideAllSelectImageObj();
         close.GameObject.SetActive(false);

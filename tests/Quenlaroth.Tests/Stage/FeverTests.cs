@@ -148,6 +148,7 @@ public class FeverTests
         Fever.StartFever();
         Assert.True(f.Game.Host.RunUntil(() => Fever.isFever && f.Stage.state == StageManager.STATE.NORMAL, 3));
         int gongs = f.Game.Host.Audio.OneShots.Count(s => s.Clip == FeverManager.END_SE);
+        int sparkles = f.Game.Host.Audio.OneShots.Count(s => s.Clip == "sparkle");
         f.Hp.minusCurrentHp(f.Hp.GetCurrentHp());
         f.Game.Host.Step(2);
         Assert.False(Fever.isFever);
@@ -155,6 +156,18 @@ public class FeverTests
         Assert.Equal(0, Fever.GetFeverNoticeSec());
         Assert.Equal(gongs, f.Game.Host.Audio.OneShots.Count(s => s.Clip == FeverManager.END_SE));
         Assert.Null(GameObject.Find("fever_going"));
+
+        // the clear screen runs no gauge step: the full gauge shows as full at once, quietly
+        Assert.Equal(180f, Fever.feverBar!.Value);
+        Assert.Equal(180f, Fever.feverBar.Max);
+        Assert.Same(Fever.readySprite, Fever.feverButtonImage!.Sprite);
+        Assert.True(Fever.okMarker!.ActiveSelf);
+        Assert.True(Fever.okTextEffect!.ActiveSelf);
+        Assert.False(Fever.feverGoingTextEffect!.ActiveSelf);
+        Assert.Equal(sparkles, f.Game.Host.Audio.OneShots.Count(s => s.Clip == "sparkle"));
+        f.Game.Host.RunSeconds(3);
+        Assert.NotEqual(StageManager.STATE.NORMAL, f.Stage.state);
+        Assert.True(Fever.okTextEffect.ActiveSelf);
     }
 
     [Fact]
