@@ -20,8 +20,9 @@ public static class UiPictures
         return PictureCache.Get(key, width, height, (c, w, h) => DrawPanel(c, w, h, fill, line, radius, outlineWidth));
     }
 
-    /// <summary>The most a panel's top highlight covers, so on a tall board it stays a band along the top edge.</summary>
+    /// <summary>The most a panel's top highlight and bottom shade cover, so on a tall board they stay bands along its edges.</summary>
     public const float MaxHighlightHeight = 40f;
+    public const float MaxShadeHeight = 30f;
 
     /// <summary>Only the rounded outline of a panel, the rest transparent (a highlight drawn round something).</summary>
     public static Sprite Frame(int width, int height, SKColor color, float radius, float lineWidth)
@@ -43,11 +44,12 @@ public static class UiPictures
         c.DrawRoundRect(new SKRect(rect.Left + 2, rect.Top + 5, rect.Right + 2, rect.Bottom + 5), radius, radius, shadow);
         using var body = new SKPaint { Color = fill, IsAntialias = true };
         c.DrawRoundRect(rect, radius, radius, body);
-        // one shade at the bottom, one highlight at the top (a band, not a third of a tall board)
+        // one shade at the bottom, one highlight at the top: bands along the edges, which on a tall board
+        // stay clear of what it holds
         using var shade = new SKPaint { Color = Dim(fill, 0.2f), IsAntialias = true };
         c.Save();
         c.ClipRoundRect(new SKRoundRect(rect, radius), antialias: true);
-        c.DrawRect(new SKRect(rect.Left, rect.Bottom - rect.Height * 0.22f, rect.Right, rect.Bottom), shade);
+        c.DrawRect(new SKRect(rect.Left, rect.Bottom - Math.Min(rect.Height * 0.22f, MaxShadeHeight), rect.Right, rect.Bottom), shade);
         using var light = new SKPaint { Color = Lighten(fill, 0.35f).WithAlpha(150), IsAntialias = true };
         c.DrawRoundRect(new SKRect(rect.Left + 8, rect.Top + 6, rect.Right - 8, rect.Top + Math.Clamp(rect.Height * 0.28f, 8f, MaxHighlightHeight)), radius * 0.6f, radius * 0.6f, light);
         c.Restore();
