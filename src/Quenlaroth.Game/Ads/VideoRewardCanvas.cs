@@ -27,7 +27,8 @@ public sealed class VideoRewardCanvas : Component
     public const string STEP_SE = "se_coinget_1";
     public const string STOP_SE = "decision24";
     public const string PAY_SE = "money";
-    private const float RingRadius = 200f;
+    /// <summary>Wide enough that neighbouring slots, highlights and all, stand apart.</summary>
+    private const float RingRadius = 218f;
     /// <summary>The ring sits low enough that the board's top, title and all, stays under the enemy's name ribbon.</summary>
     private static readonly Vector2 RingCentre = new(0, 0);
     private static readonly Vector2 SlotSize = new(150, 100);
@@ -181,7 +182,9 @@ public sealed class VideoRewardCanvas : Component
         var strings = StringManager.Instance;
         UiFactory.CreateRect(t, "Blocker", Vector2.Zero, new Vector2(Screen.ReferenceWidth * 2, Screen.ReferenceHeight * 2), new Color(0.02f, 0.02f, 0.08f, 0.8f), catchesPointer: true);
         // the board holds the title in its top band, the ring under it and, below the ring, the close button
-        float ringReach = RingRadius + SlotSize.Y / 2f + HighlightMargin;
+        // the slots stand at the corners of an octagon with a flat top: two slots on each side
+        float half = MathF.PI / slotCount;
+        float ringReach = RingRadius * MathF.Cos(half) + SlotSize.Y / 2f + HighlightMargin;
         float boardTop = RingCentre.Y + ringReach + 14f + TitleBand;
         float closeY = RingCentre.Y - ringReach - 16f - CloseSize.Y / 2f;
         float boardBottom = closeY - CloseSize.Y / 2f - 22f;
@@ -195,8 +198,8 @@ public sealed class VideoRewardCanvas : Component
         var highlightPicture = UiPictures.Frame((int)(SlotSize.X + HighlightMargin * 2f), (int)(SlotSize.Y + HighlightMargin * 2f), UiPictures.Accent, 26f, HighlightLine);
         for (int p = 0; p < slotCount; p++)
         {
-            // ring order clockwise from the top
-            float angle = MathF.PI / 2f - p * 2f * MathF.PI / slotCount;
+            // ring order clockwise from the top left
+            float angle = MathF.PI / 2f + half - p * 2f * MathF.PI / slotCount;
             var at = RingCentre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * RingRadius;
             var slot = UiFactory.CreatePanel(t, "Slot" + p.ToString(CultureInfo.InvariantCulture), at, SlotSize, slotFill, catchesPointer: false);
             var coin = UiFactory.Child(slot.Transform, "Coin", new Vector2(-52, 14)).AddComponent<Image>();

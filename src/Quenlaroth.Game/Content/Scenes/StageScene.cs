@@ -418,8 +418,9 @@ public static class StageScene
 
         var buy = UiFactory.CreateButton(r, "PurchaseButton", string.Empty, new Vector2(200, 0), PackButtonSize, static () => { }, UiPictures.Accent, 24f);
         var caption = buy.GetComponentInChildren<Label>()!;
-        caption.Transform.LocalPosition = new Vector3(14, 0, 0);
-        caption.Size = new Vector2(PackButtonSize.X - 44, PackButtonSize.Y);
+        // the price from the coin's right edge to the button's
+        caption.Transform.LocalPosition = new Vector3(16, 0, 0);
+        caption.Size = new Vector2(PackButtonSize.X - 48, PackButtonSize.Y);
         caption.MinFontSize = 15f;
         var coin = UiFactory.Child(buy.Transform, "PriceCoin", new Vector2(-56, 0)).AddComponent<Image>();
         coin.Sprite = ShopPictures.PriceCoin;
@@ -465,8 +466,8 @@ public static class StageScene
         var disabled = UiPictures.Panel((int)CostButtonSize.X, (int)CostButtonSize.Y, ShopPictures.DisabledFill);
         var buy = UiFactory.CreateButton(r, "PurchaseButton", string.Empty, new Vector2(184, -18), CostButtonSize, static () => { }, UiPictures.Accent, 30f);
         var caption = buy.GetComponentInChildren<Label>()!;
-        caption.Transform.LocalPosition = new Vector3(16, 0, 0);
-        caption.Size = new Vector2(CostButtonSize.X - 48, CostButtonSize.Y);
+        caption.Transform.LocalPosition = new Vector3(18, 0, 0);
+        caption.Size = new Vector2(CostButtonSize.X - 52, CostButtonSize.Y);
         caption.MinFontSize = 18f;
         var coin = UiFactory.Child(buy.Transform, "PriceCoin", new Vector2(-62, 0)).AddComponent<Image>();
         coin.Sprite = ShopPictures.PriceCoin;

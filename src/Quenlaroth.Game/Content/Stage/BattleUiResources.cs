@@ -89,12 +89,13 @@ public static class BattleUiResources
         star.Sprite = FeverPictures.OkStar;
         star.Size = new Vector2(120, 120);
         star.RaycastTarget = false;
-        var word = Child(obj, "word", Vector2.Zero).AddComponent<Label>();
+        // at the clip's first pose already, so no frame shows it anywhere else
+        var word = Child(obj, "word", new Vector2(Clips.LvUpWordStart.X, Clips.LvUpWordStart.Y)).AddComponent<Label>();
         word.Text = StringManager.Instance.Get("UI_STATUS_LVUP");
         word.FontSize = 34f;
         word.MinFontSize = 22f;
         word.Size = new Vector2(200, 44);
-        word.Color = new Color(1f, 0.92f, 0.35f, 1f);
+        word.Color = new Color(1f, 0.92f, 0.35f, 0f);
         word.OutlineWidth = 4f;
         word.OutlineColor = new Color(0.08f, 0.06f, 0.16f, 1f);
         obj.AddComponent<Animator>().Clip = Clips.LvUp;
