@@ -18,10 +18,16 @@ public class SavedNumberTests
 
     [Theory]
     [InlineData("currentLevel_stage", "-5", "0")]
-    [InlineData("currentLevel_story", "2147483647", "10000")]
+    [InlineData("currentLevel_story", "2147483647", "72")]
     [InlineData("loopCount", "-1", "0")]
     [InlineData("gameMoneyString", "-50", "0")]
     [InlineData("gameMoneyString", "79000000000000000000000000000", "9999000000000000000000000000")]
+    // numbers past any amount: more digits than a decimal holds, or an exponent
+    [InlineData("gameMoneyString", "1000000000000000000000000000000", "9999000000000000000000000000")]
+    [InlineData("gameMoneyString", "1e30", "9999000000000000000000000000")]
+    [InlineData("gameMoneyString", "1234567890123456789012345678901234567890", "9999000000000000000000000000")]
+    [InlineData("highScoreString", "1e400", "79228162514264337593543950335")]
+    [InlineData("currentHpString", "-1e30", "0")]
     [InlineData("currentHpString", "-7.5", "0")]
     [InlineData("highScoreString", "-1", "0")]
     [InlineData("itemHaveNum_1", "-4", "0")]
@@ -93,8 +99,8 @@ public class SavedNumberTests
 
     [Theory]
     [InlineData("NaN")]
-    [InlineData("1e400")]
-    [InlineData("1234567890123456789012345678901234567890")]
+    [InlineData("1e")]
+    [InlineData("12.5.1")]
     [InlineData("long")]
     public void AnUnreadableAmountIsReportedOncePerKeyWithItsValueCutShort(string stored)
     {
