@@ -192,6 +192,24 @@ public class SavedStateTests
         Assert.Single(game.Host.Log.Lines, l => l.Message.Contains("farAhead", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("1970-01-01")]
+    [InlineData("0001-01-01")]
+    public void AStoredDateMoreThanTenYearsBackCountsAsTenYearsWithOneLogLineWhileAYearAwayStaysAsItIs(string date)
+    {
+        var now = game.Host.Clock.UtcNow;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Store.SetString("yearAway", TimeManager.ToSerial(now.AddDays(-400)));
+        Store.SetString("farBehind", TimeManager.ToSerial(DateTime.SpecifyKind(DateTime.Parse(date, inv), DateTimeKind.Utc)));
+        Assert.Equal(400 * 86400, TimeManager.getPassedSecFromLastSaveDate("yearAway"), 3);
+        Assert.Equal(TimeManager.MAX_BEHIND_SEC, TimeManager.getPassedSecFromLastSaveDate("farBehind"), 3);
+        Assert.Equal(now, TimeManager.GetSavedDate("farBehind"));
+        game.Host.Clock.AdvanceSeconds(30);
+        Assert.Equal(30, TimeManager.getPassedSecFromLastSaveDate("farBehind"), 3);
+        Assert.Single(game.Host.Log.Lines, l => l.Message.Contains("farBehind", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Message.Contains("yearAway", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void UnreadableStoredValuesReadAsNeutralWithALogLine()
     {
