@@ -301,13 +301,15 @@ public sealed class FileKeyValueStore : MemoryStore
 
     /// <summary>
     /// Reads a save file: sound, damaged (not a whole, well-formed save) or unreadable, with the reason.
-    /// With <paramref name="dropped"/>, the entries the game has no use for are left out and a log line for each is added there.
+    /// The entries the game has no use for are left out (never read as text), with a log line for each
+    /// added to <paramref name="dropped"/> when given.
     /// </summary>
     private ReadResult Read(string path, out Dictionary<string, int> ints, out Dictionary<string, string> strings, out string error, List<string>? dropped)
     {
         ints = new Dictionary<string, int>(StringComparer.Ordinal);
         strings = new Dictionary<string, string>(StringComparer.Ordinal);
         byte[] bytes;
+        int read;
         try
         {
             // Pipes and devices report no size: they are never opened, as reading one may wait forever
@@ -317,19 +319,19 @@ public sealed class FileKeyValueStore : MemoryStore
             if (length > MaxFileBytes) { error = $"{length} bytes, more than a save can be"; return ReadResult.Damaged; }
             using var stream = files.OpenRead(path);
             bytes = new byte[length + 1];
-            int read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
             if (read > length) { error = "the file grew while it was read"; return ReadResult.Damaged; }
-            Array.Resize(ref bytes, read);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             error = e.Message;
             return ReadResult.Unreadable;
         }
-        return Parse(bytes, ints, strings, out error, dropped == null ? null : classifyKey, dropped) ? ReadResult.Sound : ReadResult.Damaged;
+        // the bytes read, not a copy: a save the size of the limit would otherwise be held twice
+        return Parse(bytes.AsMemory(0, read), ints, strings, out error, classifyKey, dropped) ? ReadResult.Sound : ReadResult.Damaged;
     }
 
-    private static bool Parse(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, out string error,
+    private static bool Parse(ReadOnlyMemory<byte> bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, out string error,
         Func<string, SavedKeyKind>? classify, List<string>? dropped)
     {
         error = string.Empty;
@@ -401,19 +403,20 @@ public sealed class FileKeyValueStore : MemoryStore
     /// The file as UTF-8: a byte-order mark is dropped, and UTF-16 (told by its mark, or by the zero byte
     /// beside the opening brace) is converted, as an editor may have saved it so.
     /// </summary>
-    private static ReadOnlyMemory<byte> AsUtf8(byte[] bytes)
+    private static ReadOnlyMemory<byte> AsUtf8(ReadOnlyMemory<byte> memory)
     {
-        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) return bytes.AsMemory(3);
+        var bytes = memory.Span;
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) return memory[3..];
         Encoding? utf16 = null;
         int skip = 0;
         if (bytes.Length >= 2 && bytes[0] == 0xFF && bytes[1] == 0xFE) { utf16 = Encoding.Unicode; skip = 2; }
         else if (bytes.Length >= 2 && bytes[0] == 0xFE && bytes[1] == 0xFF) { utf16 = Encoding.BigEndianUnicode; skip = 2; }
         else if (bytes.Length >= 2 && bytes[0] != 0 && bytes[1] == 0) utf16 = Encoding.Unicode;
         else if (bytes.Length >= 2 && bytes[0] == 0 && bytes[1] != 0) utf16 = Encoding.BigEndianUnicode;
-        if (utf16 == null) return bytes;
+        if (utf16 == null) return memory;
         var strict = (Encoding)utf16.Clone();
         strict.DecoderFallback = DecoderFallback.ExceptionFallback;
-        return Encoding.UTF8.GetBytes(strict.GetString(bytes, skip, bytes.Length - skip));
+        return Encoding.UTF8.GetBytes(strict.GetString(bytes[skip..]));
     }
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
