@@ -1,5 +1,9 @@
 using System.Globalization;
 using Quenlaroth.Engine.Platform;
+using Quenlaroth.Game.Ads;
+using Quenlaroth.Game.Growth;
+using Quenlaroth.Game.Stage;
+using Quenlaroth.Game.Story;
 
 namespace Quenlaroth.Game.Foundation;
 
@@ -12,12 +16,13 @@ public static class SaveKeys
     private static readonly HashSet<string> fixedKeys = new(StringComparer.Ordinal)
     {
         GameMoney.SAVE_KEY, HighScore.SAVE_KEY,
-        "currentLevel_stage", "currentLevel_story", "savedCurrentLevel_stage", "savedCurrentLevel_story",
-        "loopCount", "stageInitFlag", "currentHpString",
-        "feverPoint", "feverGaugeUpdateDate", "feverStartDate",
-        "isEnd", "isEnd2", "isEnd3", "isPlayRebirthSpecialStory",
-        "OVER_50_RESET_FLAG", "INIT_CREATE_SAVE_KEY", "firstBootFlag", "popDateSaveKey",
-        "VIDEO_SHOW_COUNT_SAVE_KEY", "storyDebugModeState", "storyDebugModeNo",
+        LevelManager.STAGE_LEVEL_KEY, LevelManager.STORY_LEVEL_KEY, "savedCurrentLevel_stage", "savedCurrentLevel_story",
+        "loopCount", LevelManager.STAGE_INIT_FLAG_KEY, "currentHpString",
+        FeverManager.FEVER_POINT_KEY, FeverManager.FEVER_GAUGE_UPDATE_DATE_KEY, FeverManager.FEVER_START_DATE_KEY,
+        Define.ENDING_FLAG_1, Define.ENDING_FLAG_2, Define.ENDING_FLAG_3, StoryManager.REBIRTH_STORY_KEY,
+        StartSceneManager.OVER_50_RESET_FLAG, InitOnlyCreator.INIT_CREATE_SAVE_KEY, "firstBootFlag", "popDateSaveKey",
+        ShopManager.VIDEO_SHOW_COUNT_SAVE_KEY, "storyDebugModeState", "storyDebugModeNo",
+        PendingVideoReward.COUNT_KEY, PendingVideoReward.SLOT_KEY, PendingVideoReward.ITEM_KEY, PendingVideoReward.ITEM_GIVEN_KEY,
     };
 
     private static readonly string[] knownPrefixes =
