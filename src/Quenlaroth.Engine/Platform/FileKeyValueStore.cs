@@ -361,11 +361,7 @@ public sealed class FileKeyValueStore : MemoryStore
             foreach (var p in iobj.EnumerateObject())
             {
                 if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var n)) { error = $"'{Shorten(p.Name)}' is not a 32-bit integer"; return false; }
-                if (classify != null && classify(p.Name) == SavedKeyKind.Stale)
-                {
-                    dropped?.Add($"saved '{Shorten(p.Name)}' ({n}) names nothing the game has; dropped");
-                    continue;
-                }
+                if (classify != null && Drops(p, classify, dropped)) continue;
                 ints[p.Name] = n;
             }
             foreach (var p in sobj.EnumerateObject())
@@ -384,8 +380,8 @@ public sealed class FileKeyValueStore : MemoryStore
     }
 
     /// <summary>
-    /// Whether a text entry is left out at load: one naming nothing the game has, or a large one under a
-    /// key that is not the game's (its size is told from the file's bytes, without reading it as text).
+    /// Whether an entry is left out at load: one naming nothing the game has, or a large one under a key
+    /// that is not the game's (its size is told from the file's bytes, without reading it as text).
     /// </summary>
     private static bool Drops(JsonProperty p, Func<string, SavedKeyKind> classify, List<string>? dropped)
     {
