@@ -435,7 +435,7 @@ public static class StageScene
         container.disabledSprite = UiPictures.Panel((int)PackButtonSize.X, (int)PackButtonSize.Y, ShopPictures.RowFill);
         container.priceCoin = coin.GameObject;
         container.lvUpEffectPrefab = ResourceStore.LoadTemplate(BattleUiResources.STATUS_LVUP_EFFECT);
-        // on the first line's icon, a little smaller than a status row's: the words stay inside the row
+        // by the row's left edge and a little smaller than a status row's: the words stay inside the row
         var effectPos = UiFactory.Child(r, "LvUpEffectPos", new Vector2(PackTextLeft + 10f, 0)).Transform;
         effectPos.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         container.lvUpEffectPosObj = effectPos;
