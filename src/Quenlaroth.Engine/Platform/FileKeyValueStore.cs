@@ -66,16 +66,19 @@ public sealed class FileKeyValueStore : MemoryStore
         Write();
     }
 
-    /// <summary>Writes a held save once the interval since the last write has passed.</summary>
+    /// <summary>
+    /// Writes a held save once the interval since the last write has passed. A held save writes the
+    /// store as it is then, the newest state; never in the middle of a batch, whose end saves again.
+    /// </summary>
     public void WriteIfDue()
     {
-        if (HasHeldSave && Stopwatch.GetElapsedTime(lastWriteAt) >= MinimumWriteInterval) Write();
+        if (HasHeldSave && !InBatch && Stopwatch.GetElapsedTime(lastWriteAt) >= MinimumWriteInterval) Write();
     }
 
-    /// <summary>Writes a held save now (the end of a run).</summary>
+    /// <summary>Writes a held save now (the end of a run); an open batch writes it when it ends.</summary>
     public void Flush()
     {
-        if (HasHeldSave) Write();
+        if (HasHeldSave && !InBatch) Write();
     }
 
     private void Write()

@@ -292,7 +292,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             var data = packs[i];
             if (row == null || data.isFeverMax || !row.GetIsCanBuy()) continue;
             decimal price = row.GetPrice();
-            if (price <= 0m || price > wallet) continue;
+            if (price <= 0m || price > wallet || !CanEverAfford(price)) continue;
             if (data.itemGachaTimes > 0)
             {
                 if (DrawsBeatAttackRow(shop, data.itemGachaTimes, price)) return row;
@@ -318,10 +318,13 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (row == null || data.itemGachaTimes > 0 || data.isFeverMax || data.moneyRateLvUpNum > 0 || data.feverTimeLvUpNum > 0 || data.attackLvUpNum <= 0) continue;
             if (!row.GetIsCanBuy()) continue;
             decimal price = row.GetPrice();
-            if (price > 0m && price <= wallet * 2) return row;
+            // a price the wallet can never hold is not saved for
+            if (price > 0m && CanEverAfford(price) && price <= SafeMath.Mul(wallet, 2m)) return row;
         }
         return null;
     }
+
+    private static bool CanEverAfford(decimal price) => price <= GameMoney.MAX_NUM;
 
     /// <summary>
     /// Whether the draws bring more attack per coin than the attack row, judged by a typical draw (the

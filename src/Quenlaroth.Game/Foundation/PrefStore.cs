@@ -54,6 +54,13 @@ public static class PrefStore
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void Save() => Store.Save();
+
+    /// <summary>
+    /// One change of the saved state, such as a purchase and its price: what is written until the batch
+    /// ends reaches the disk in one save once <see cref="StoreBatch.Commit"/> was called, or is undone.
+    /// <code>using (var purchase = PrefStore.Batch()) { ...; purchase.Commit(); }</code>
+    /// </summary>
+    public static StoreBatch Batch() => StoreBatch.Begin(Store);
     /// <summary>Clears everything (debug panel only).</summary>
     public static void DeleteAll() => Store.DeleteAll();
 

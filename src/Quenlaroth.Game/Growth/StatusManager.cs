@@ -80,12 +80,12 @@ public sealed class StatusManager : Component
         return ParamAt(GetStatusMasterData(id), (int)lv);
     }
 
-    /// <summary>The price of the next level; 0 at the top level.</summary>
+    /// <summary>The price of the next level, at most what the wallet can hold; 0 at the top level.</summary>
     public decimal GetRequireMoneyForNextLv(string id)
     {
         var costs = GetStatusMasterData(id).requireLvUpMoneyList;
         int lv = GetStatusLv(id);
-        return lv >= 1 && lv < costs.Count + 1 ? costs[lv - 1] : 0m;
+        return lv >= 1 && lv < costs.Count + 1 ? SafeMath.Min(costs[lv - 1], GameMoney.MAX_NUM) : 0m;
     }
 
     public StatusData GetStatusData(string id)
