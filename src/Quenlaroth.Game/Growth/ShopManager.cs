@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Quenlaroth.Engine;
+using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.Sequences;
 using Quenlaroth.Engine.Tweening;
@@ -36,6 +37,8 @@ public sealed class ShopManager : Component, IStagePanel
     public GameObject? shopPanel;
     /// <summary>Slides the panel in when played forward and out when played backwards.</summary>
     public Tween? shopPanelTween;
+    /// <summary>Lets the pointer through the panel once it is closing: a sweep over the field must not press what slides away under it.</summary>
+    public CanvasGroup? shopPanelGroup;
     public GameObject? canPurchaseImage;
     public List<ShopItemContainer> itemContainerList = new();
     /// <summary>The boost packs, each linked to its row.</summary>
@@ -45,6 +48,8 @@ public sealed class ShopManager : Component, IStagePanel
     public Template? rouletteTemplate;
 
     public bool isShopShowing;
+    /// <summary>The roulette screen of the last watched video, until the player closes it.</summary>
+    public VideoRewardCanvas? roulette;
     public float timer;
     public decimal lastMoney;
 
@@ -61,7 +66,9 @@ public sealed class ShopManager : Component, IStagePanel
     private Sequence? musicSequence;
     private int openCount;
 
-    public bool IsShowingPanel => isShopShowing;
+    /// <summary>The roulette covers the field as the panel does, and outlives it when the clear closes the shop.</summary>
+    public bool IsRouletteShowing => roulette != null && !roulette.IsDestroyed;
+    public bool IsShowingPanel => isShopShowing || IsRouletteShowing;
     public void ForceHidePanel() => forceHideShop();
 
     protected override void Awake()
@@ -105,6 +112,7 @@ public sealed class ShopManager : Component, IStagePanel
     {
         openCount++;
         shopPanel?.SetActive(true);
+        if (shopPanelGroup != null) shopPanelGroup.BlocksRaycasts = true;
         AudioManager.Instance?.PlaySe(OPEN_SE, 1f);
         UpdateItemsTextAndButton();
         shopPanelTween?.PlayForward();
@@ -115,6 +123,7 @@ public sealed class ShopManager : Component, IStagePanel
     public void hideShop()
     {
         AudioManager.Instance?.PlaySe(CLOSE_SE, 1f);
+        if (shopPanelGroup != null) shopPanelGroup.BlocksRaycasts = false;
         shopPanelTween?.PlayBackwards();
         if (!IsFever() && stageManager?.GetMainBgmName() == MAIN_BGM) SwitchMusic(MAIN_BGM);
         isShopShowing = false;
@@ -126,6 +135,7 @@ public sealed class ShopManager : Component, IStagePanel
     public void forceHideShop()
     {
         if (!isShopShowing) return;
+        if (shopPanelGroup != null) shopPanelGroup.BlocksRaycasts = false;
         shopPanelTween?.PlayBackwards();
         isShopShowing = false;
     }
@@ -215,7 +225,7 @@ public sealed class ShopManager : Component, IStagePanel
             else
             {
                 var screen = GameObject.Instantiate(rouletteTemplate, null, System.Numerics.Vector3.Zero);
-                var roulette = screen.GetComponent<VideoRewardCanvas>();
+                roulette = screen.GetComponent<VideoRewardCanvas>();
                 if (roulette == null) { Log.Error("the roulette template has no roulette"); PayVideoReward(pending, slot); }
                 else
                 {
