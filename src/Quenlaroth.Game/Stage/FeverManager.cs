@@ -180,7 +180,8 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
     /// </summary>
     private void ShowChargingGauge()
     {
-        if (isFeverEnable) return;
+        // before the first gauge step there is no date to count from, and reading would store one
+        if (isFeverEnable || !PrefStore.HasKey(FEVER_GAUGE_UPDATE_DATE_KEY)) return;
         double elapsed = TimeManager.getPassedSecFromLastSaveDate(FEVER_GAUGE_UPDATE_DATE_KEY);
         long gained = elapsed < 1 ? 0 : (long)Math.Truncate(elapsed * ADD_FEVER_POINT_PER_SEC);
         int points = (int)Math.Clamp(GetFeverPoint() + gained, 0, MAX_FEVER_POINT);
