@@ -28,6 +28,9 @@ public sealed class VideoRewardCanvas : Component
     public const string STOP_SE = "decision24";
     public const string PAY_SE = "money";
     private const float RingRadius = 200f;
+    /// <summary>A ring of more slots than this is wider and its slots smaller, so they stay apart.</summary>
+    public const int ROOMY_SLOT_COUNT = 8;
+    private const float CrowdedRingRadius = 226f;
     private static readonly Vector2 RingCentre = new(0, 40);
     private static readonly Vector2 SlotSize = new(150, 100);
 
@@ -39,6 +42,9 @@ public sealed class VideoRewardCanvas : Component
     public Label? freebieText;
     public List<int> masterIdList = new();
 
+    /// <summary>Holds the slots and their highlights, built to the table's size.</summary>
+    public Transform? ringRoot;
+
     /// <summary>Steps made so far (each shows one highlight); for a look at the pace.</summary>
     public int StepCount { get; private set; }
     private float lag;
@@ -48,6 +54,8 @@ public sealed class VideoRewardCanvas : Component
 
     public void SetData(IReadOnlyList<VideoRewardMaster> masterList, Sprite? freebieImageSprite, string freebieName)
     {
+        // one place on the ring per slot: a slot without a place could never be stopped on
+        if (ringRoot != null && masterList.Count != selectImageObjList.Count) BuildRing(masterList.Count);
         HideAllSelectImageObj();
         closeButton?.SetActive(false);
         decimal moneyRate = FindObjectOfType<StatusManager>()?.GetLvParam(StatusManager.MONEY_RATE) ?? 0m;
@@ -83,10 +91,11 @@ public sealed class VideoRewardCanvas : Component
         if (n == 0) { Log.Error("roulette has no highlights; it stops at once"); Finish(callback); yield break; }
         int k = 0;
         float interval = 0.3f;
+        float pace = PaceScale();
         while (true)
         {
             Step(k);
-            yield return WaitExact(interval);
+            yield return WaitExact(interval * pace);
             int position = k % n;
             bool isResult = position < masterIdList.Count && masterIdList[position] == resultMasterId;
             if (isResult && Services.Random.Value < 0.5f) break;
@@ -121,12 +130,16 @@ public sealed class VideoRewardCanvas : Component
     public IEnumerator ExecScrollAnimaiton(int loopCount, float interval)
     {
         int steps = loopCount * selectImageObjList.Count;
+        float pace = PaceScale();
         for (int k = 0; k < steps; k++)
         {
             Step(k);
-            yield return WaitExact(interval);
+            yield return WaitExact(interval * pace);
         }
     }
+
+    /// <summary>A ring of more than eight slots steps faster, so a round takes as long as one of eight.</summary>
+    private float PaceScale() => selectImageObjList.Count > ROOMY_SLOT_COUNT ? (float)ROOMY_SLOT_COUNT / selectImageObjList.Count : 1f;
 
     /// <summary>
     /// Waits so many seconds less whatever the last wait overran by, so the spin keeps its pace at any
@@ -162,7 +175,51 @@ public sealed class VideoRewardCanvas : Component
     // ---- the screen ----
 
     /// <summary>Registers the roulette screen's template.</summary>
-    public static void Register() => ResourceStore.RegisterTemplate(PREFAB_PATH, obj => Build(obj, slotCount: 8));
+    public static void Register() => ResourceStore.RegisterTemplate(PREFAB_PATH, obj => Build(obj, VideoRewardMasterManager.Instance.GetAll().Count));
+
+    /// <summary>
+    /// The slots round the ring, clockwise from the top, each with its highlight. Up to eight keep the
+    /// full size; a larger ring is wider and its slots shrink to fit beside one another.
+    /// </summary>
+    public void BuildRing(int slotCount)
+    {
+        if (ringRoot == null) return;
+        var children = ringRoot.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var old = children[i].GameObject;
+            old.SetActive(false);
+            Destroy(old);
+        }
+        coinNumTextList.Clear();
+        perTextList.Clear();
+        selectImageObjList.Clear();
+        int n = Math.Max(0, slotCount);
+        float radius = n > ROOMY_SLOT_COUNT ? CrowdedRingRadius : RingRadius;
+        float fit = n > ROOMY_SLOT_COUNT ? Math.Min(1f, (2f * radius * MathF.Sin(MathF.PI / n) - 10f) / SlotSize.X) : 1f;
+        var size = SlotSize * fit;
+        var slotFill = new SKColor(0x1E, 0x27, 0x52);
+        for (int p = 0; p < n; p++)
+        {
+            float angle = MathF.PI / 2f - p * 2f * MathF.PI / n;
+            var at = RingCentre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            string index = p.ToString(CultureInfo.InvariantCulture);
+            var slot = UiFactory.CreatePanel(ringRoot, "Slot" + index, at, size, slotFill, catchesPointer: false);
+            var coin = UiFactory.Child(slot.Transform, "Coin", new Vector2(-52, 14) * fit).AddComponent<Image>();
+            coin.Sprite = EffectPictures.Coin;
+            coin.Size = new Vector2(30, 30) * fit;
+            coin.RaycastTarget = false;
+            coinNumTextList.Add(UiFactory.CreateLabel(slot.Transform, "CoinNum", string.Empty, new Vector2(14, 14) * fit, 26f * fit, new Color(1f, 0.88f, 0.35f), new Vector2(110, 36) * fit));
+            perTextList.Add(UiFactory.CreateLabel(slot.Transform, "Per", string.Empty, new Vector2(0, -26) * fit, 20f * fit, new Color(0.8f, 0.82f, 1f), new Vector2(140, 28) * fit));
+            var highlight = UiFactory.Child(ringRoot, "Select" + index, at).AddComponent<Image>();
+            var frame = size + new Vector2(16, 16) * fit;
+            highlight.Sprite = UiPictures.Panel((int)frame.X, (int)frame.Y, SKColors.Transparent, UiPictures.Accent, 26f * fit, 7f * fit);
+            highlight.Size = frame;
+            highlight.RaycastTarget = false;
+            highlight.GameObject.SetActive(false);
+            selectImageObjList.Add(highlight.GameObject);
+        }
+    }
 
     private static void Build(GameObject root, int slotCount)
     {
@@ -179,25 +236,8 @@ public sealed class VideoRewardCanvas : Component
         var title = UiFactory.CreateLabel(t, "Title", strings.Get("UI_ROULETTE_TITLE"), new Vector2(0, 410), 50f, new Color(1f, 0.86f, 0.42f), new Vector2(600, 70));
         title.FontId = "bold";
 
-        var slotFill = new SKColor(0x1E, 0x27, 0x52);
-        for (int p = 0; p < slotCount; p++)
-        {
-            // ring order clockwise from the top
-            float angle = MathF.PI / 2f - p * 2f * MathF.PI / slotCount;
-            var at = RingCentre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * RingRadius;
-            var slot = UiFactory.CreatePanel(t, "Slot" + p.ToString(CultureInfo.InvariantCulture), at, SlotSize, slotFill, catchesPointer: false);
-            var coin = UiFactory.Child(slot.Transform, "Coin", new Vector2(-52, 14)).AddComponent<Image>();
-            coin.Sprite = EffectPictures.Coin;
-            coin.Size = new Vector2(30, 30);
-            coin.RaycastTarget = false;
-            view.coinNumTextList.Add(UiFactory.CreateLabel(slot.Transform, "CoinNum", string.Empty, new Vector2(14, 14), 26f, new Color(1f, 0.88f, 0.35f), new Vector2(110, 36)));
-            view.perTextList.Add(UiFactory.CreateLabel(slot.Transform, "Per", string.Empty, new Vector2(0, -26), 20f, new Color(0.8f, 0.82f, 1f), new Vector2(140, 28)));
-            var highlight = UiFactory.Child(t, "Select" + p.ToString(CultureInfo.InvariantCulture), at).AddComponent<Image>();
-            highlight.Sprite = UiPictures.Panel((int)SlotSize.X + 16, (int)SlotSize.Y + 16, SKColors.Transparent, UiPictures.Accent, 26f, 7f);
-            highlight.Size = SlotSize + new Vector2(16, 16);
-            highlight.RaycastTarget = false;
-            view.selectImageObjList.Add(highlight.GameObject);
-        }
+        view.ringRoot = UiFactory.Child(t, "Ring", Vector2.Zero).Transform;
+        view.BuildRing(slotCount);
 
         UiFactory.CreateLabel(t, "FreebieTitle", strings.Get("UI_ROULETTE_FREEBIE"), RingCentre + new Vector2(0, 64), 26f, new Color(1f, 0.62f, 0.3f), new Vector2(200, 36));
         view.freebieImage = UiFactory.Child(t, "FreebieImage", RingCentre + new Vector2(0, 4)).AddComponent<Image>();
