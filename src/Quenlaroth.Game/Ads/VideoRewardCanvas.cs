@@ -27,8 +27,11 @@ public sealed class VideoRewardCanvas : Component
     public const string STEP_SE = "se_coinget_1";
     public const string STOP_SE = "decision24";
     public const string PAY_SE = "money";
-    /// <summary>Wide enough that neighbouring slots, highlights and all, stand apart.</summary>
+    /// <summary>Wide enough that neighbouring slots of an eight-slot ring, highlights and all, stand apart.</summary>
     private const float RingRadius = 218f;
+    /// <summary>A ring of more slots than this is wider and its slots smaller, so they stay apart.</summary>
+    public const int ROOMY_SLOT_COUNT = 8;
+    private const float CrowdedRingRadius = 226f;
     /// <summary>The ring sits low enough that the board's top, title and all, stays under the enemy's name ribbon.</summary>
     private static readonly Vector2 RingCentre = new(0, 0);
     private static readonly Vector2 SlotSize = new(150, 100);
@@ -46,6 +49,9 @@ public sealed class VideoRewardCanvas : Component
     public Label? freebieText;
     public List<int> masterIdList = new();
 
+    /// <summary>Holds the slots and their highlights, built to the table's size.</summary>
+    public Transform? ringRoot;
+
     /// <summary>Steps made so far (each shows one highlight); for a look at the pace.</summary>
     public int StepCount { get; private set; }
     private float lag;
@@ -55,6 +61,8 @@ public sealed class VideoRewardCanvas : Component
 
     public void SetData(IReadOnlyList<VideoRewardMaster> masterList, Sprite? freebieImageSprite, string freebieName)
     {
+        // one place on the ring per slot: a slot without a place could never be stopped on
+        if (ringRoot != null && masterList.Count != selectImageObjList.Count) BuildRing(masterList.Count);
         HideAllSelectImageObj();
         closeButton?.SetActive(false);
         decimal moneyRate = FindObjectOfType<StatusManager>()?.GetLvParam(StatusManager.MONEY_RATE) ?? 0m;
@@ -90,10 +98,11 @@ public sealed class VideoRewardCanvas : Component
         if (n == 0) { Log.Error("roulette has no highlights; it stops at once"); Finish(callback); yield break; }
         int k = 0;
         float interval = 0.3f;
+        float pace = PaceScale();
         while (true)
         {
             Step(k);
-            yield return WaitExact(interval);
+            yield return WaitExact(interval * pace);
             int position = k % n;
             bool isResult = position < masterIdList.Count && masterIdList[position] == resultMasterId;
             if (isResult && Services.Random.Value < 0.5f) break;
@@ -128,12 +137,16 @@ public sealed class VideoRewardCanvas : Component
     public IEnumerator ExecScrollAnimaiton(int loopCount, float interval)
     {
         int steps = loopCount * selectImageObjList.Count;
+        float pace = PaceScale();
         for (int k = 0; k < steps; k++)
         {
             Step(k);
-            yield return WaitExact(interval);
+            yield return WaitExact(interval * pace);
         }
     }
+
+    /// <summary>A ring of more than eight slots steps faster, so a round takes as long as one of eight.</summary>
+    private float PaceScale() => selectImageObjList.Count > ROOMY_SLOT_COUNT ? (float)ROOMY_SLOT_COUNT / selectImageObjList.Count : 1f;
 
     /// <summary>
     /// Waits so many seconds less whatever the last wait overran by, so the spin keeps its pace at any
@@ -169,7 +182,75 @@ public sealed class VideoRewardCanvas : Component
     // ---- the screen ----
 
     /// <summary>Registers the roulette screen's template.</summary>
-    public static void Register() => ResourceStore.RegisterTemplate(PREFAB_PATH, obj => Build(obj, slotCount: 8));
+    public static void Register() => ResourceStore.RegisterTemplate(PREFAB_PATH, obj => Build(obj, VideoRewardMasterManager.Instance.GetAll().Count));
+
+    /// <summary>The ring's radius for so many slots, and how much its slots shrink to stay apart.</summary>
+    private static (float radius, float fit) RingSize(int n)
+    {
+        float radius = n > ROOMY_SLOT_COUNT ? CrowdedRingRadius : RingRadius;
+        float fit = n > ROOMY_SLOT_COUNT ? Math.Min(1f, (2f * radius * MathF.Sin(MathF.PI / n) - 10f) / SlotSize.X) : 1f;
+        return (radius, fit);
+    }
+
+    /// <summary>Slot p of n, clockwise from the top left: the top is flat, with two slots side by side.</summary>
+    private static float SlotAngle(int p, int n) => MathF.PI / 2f + MathF.PI / n - p * 2f * MathF.PI / n;
+
+    /// <summary>How far the ring reaches above and below its centre, highlights and all.</summary>
+    private static float RingReach(int n)
+    {
+        var (radius, fit) = RingSize(n);
+        float reach = 0f;
+        for (int p = 0; p < n; p++) reach = MathF.Max(reach, MathF.Abs(MathF.Sin(SlotAngle(p, n))) * radius);
+        return reach + (SlotSize.Y / 2f + HighlightMargin) * fit;
+    }
+
+    /// <summary>
+    /// The slots round the ring, clockwise from the top left, each with its highlight: only a ring round
+    /// the slot, so its amount stays in full view. Up to eight keep the full size; a larger ring is wider
+    /// and its slots shrink to fit beside one another.
+    /// </summary>
+    public void BuildRing(int slotCount)
+    {
+        if (ringRoot == null) return;
+        var children = ringRoot.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var old = children[i].GameObject;
+            old.SetActive(false);
+            Destroy(old);
+        }
+        coinNumTextList.Clear();
+        perTextList.Clear();
+        selectImageObjList.Clear();
+        int n = Math.Max(0, slotCount);
+        var (radius, fit) = RingSize(n);
+        var size = SlotSize * fit;
+        var frame = size + new Vector2(HighlightMargin * 2f, HighlightMargin * 2f) * fit;
+        var highlightPicture = UiPictures.Frame((int)frame.X, (int)frame.Y, UiPictures.Accent, 26f * fit, HighlightLine * fit);
+        var slotFill = new SKColor(0x1E, 0x27, 0x52);
+        for (int p = 0; p < n; p++)
+        {
+            float angle = SlotAngle(p, n);
+            var at = RingCentre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            string index = p.ToString(CultureInfo.InvariantCulture);
+            var slot = UiFactory.CreatePanel(ringRoot, "Slot" + index, at, size, slotFill, catchesPointer: false);
+            var coin = UiFactory.Child(slot.Transform, "Coin", new Vector2(-52, 14) * fit).AddComponent<Image>();
+            coin.Sprite = EffectPictures.Coin;
+            coin.Size = new Vector2(30, 30) * fit;
+            coin.RaycastTarget = false;
+            // the amount from the coin's right edge to the slot's; a long one shrinks
+            var amount = UiFactory.CreateLabel(slot.Transform, "CoinNum", string.Empty, new Vector2(17, 14) * fit, 26f * fit, new Color(1f, 0.88f, 0.35f), new Vector2(102, 36) * fit);
+            amount.MinFontSize = 16f * fit;
+            coinNumTextList.Add(amount);
+            perTextList.Add(UiFactory.CreateLabel(slot.Transform, "Per", string.Empty, new Vector2(0, -26) * fit, 20f * fit, new Color(0.8f, 0.82f, 1f), new Vector2(140, 28) * fit));
+            var highlight = UiFactory.Child(ringRoot, "Select" + index, at).AddComponent<Image>();
+            highlight.Sprite = highlightPicture;
+            highlight.Size = frame;
+            highlight.RaycastTarget = false;
+            highlight.GameObject.SetActive(false);
+            selectImageObjList.Add(highlight.GameObject);
+        }
+    }
 
     private static void Build(GameObject root, int slotCount)
     {
@@ -182,9 +263,7 @@ public sealed class VideoRewardCanvas : Component
         var strings = StringManager.Instance;
         UiFactory.CreateRect(t, "Blocker", Vector2.Zero, new Vector2(Screen.ReferenceWidth * 2, Screen.ReferenceHeight * 2), new Color(0.02f, 0.02f, 0.08f, 0.8f), catchesPointer: true);
         // the board holds the title in its top band, the ring under it and, below the ring, the close button
-        // the slots stand at the corners of an octagon with a flat top: two slots on each side
-        float half = MathF.PI / slotCount;
-        float ringReach = RingRadius * MathF.Cos(half) + SlotSize.Y / 2f + HighlightMargin;
+        float ringReach = RingReach(slotCount);
         float boardTop = RingCentre.Y + ringReach + 14f + TitleBand;
         float closeY = RingCentre.Y - ringReach - 16f - CloseSize.Y / 2f;
         float boardBottom = closeY - CloseSize.Y / 2f - 22f;
@@ -193,29 +272,8 @@ public sealed class VideoRewardCanvas : Component
         title.FontId = "bold";
         title.MinFontSize = 30f;
 
-        var slotFill = new SKColor(0x1E, 0x27, 0x52);
-        // the highlight is only a ring round its slot: the slot's amount stays in full view
-        var highlightPicture = UiPictures.Frame((int)(SlotSize.X + HighlightMargin * 2f), (int)(SlotSize.Y + HighlightMargin * 2f), UiPictures.Accent, 26f, HighlightLine);
-        for (int p = 0; p < slotCount; p++)
-        {
-            // ring order clockwise from the top left
-            float angle = MathF.PI / 2f + half - p * 2f * MathF.PI / slotCount;
-            var at = RingCentre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * RingRadius;
-            var slot = UiFactory.CreatePanel(t, "Slot" + p.ToString(CultureInfo.InvariantCulture), at, SlotSize, slotFill, catchesPointer: false);
-            var coin = UiFactory.Child(slot.Transform, "Coin", new Vector2(-52, 14)).AddComponent<Image>();
-            coin.Sprite = EffectPictures.Coin;
-            coin.Size = new Vector2(30, 30);
-            coin.RaycastTarget = false;
-            var amount = UiFactory.CreateLabel(slot.Transform, "CoinNum", string.Empty, new Vector2(17, 14), 26f, new Color(1f, 0.88f, 0.35f), new Vector2(102, 36));
-            amount.MinFontSize = 16f;
-            view.coinNumTextList.Add(amount);
-            view.perTextList.Add(UiFactory.CreateLabel(slot.Transform, "Per", string.Empty, new Vector2(0, -26), 20f, new Color(0.8f, 0.82f, 1f), new Vector2(140, 28)));
-            var highlight = UiFactory.Child(t, "Select" + p.ToString(CultureInfo.InvariantCulture), at).AddComponent<Image>();
-            highlight.Sprite = highlightPicture;
-            highlight.Size = SlotSize + new Vector2(HighlightMargin * 2f, HighlightMargin * 2f);
-            highlight.RaycastTarget = false;
-            view.selectImageObjList.Add(highlight.GameObject);
-        }
+        view.ringRoot = UiFactory.Child(t, "Ring", Vector2.Zero).Transform;
+        view.BuildRing(slotCount);
 
         UiFactory.CreateLabel(t, "FreebieTitle", strings.Get("UI_ROULETTE_FREEBIE"), RingCentre + new Vector2(0, 64), 26f, new Color(1f, 0.62f, 0.3f), new Vector2(200, 36));
         view.freebieImage = UiFactory.Child(t, "FreebieImage", RingCentre + new Vector2(0, 4)).AddComponent<Image>();

@@ -351,7 +351,7 @@ public class ScreenLayoutTests
             for (int p = 0; p < rings.Count; p++)
             {
                 var inner = rings[p].Inset(8f);
-                var slot = screen.Transform.Find("Slot" + p)!;
+                var slot = screen.Transform.FindDeep("Slot" + p)!;
                 foreach (var part in slot.GameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
                     if (!inner.Contains(RectOf(part))) faults.Add($"{lang}: Slot{p}'s {part.GameObject.Name} {RectOf(part)} is under its highlight's ring {inner}");
                 for (int q = p + 1; q < rings.Count; q++)

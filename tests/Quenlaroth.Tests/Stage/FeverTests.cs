@@ -201,6 +201,27 @@ public class FeverTests
     }
 
     [Fact]
+    public void AGaugeThatFillsOnTheClearScreenShowsFullAndIsPressableFromTheFirstStepInNormalPlay()
+    {
+        var f = Charged(0, 175);
+        f.Game.Host.Step();
+        f.Hp.minusCurrentHp(f.Hp.GetCurrentHp());
+        f.Game.Host.RunSeconds(8);
+        Assert.NotEqual(StageManager.STATE.NORMAL, f.Stage.state);
+        Assert.Equal(180f, Fever.feverBar!.Value);
+        Assert.Same(Fever.readySprite, Fever.feverButtonImage!.Sprite);
+        Assert.True(Fever.okMarker!.ActiveSelf && Fever.okTextEffect!.ActiveSelf);
+        Assert.Equal(string.Empty, Fever.statusText!.Text);
+        Assert.False(Fever.isFeverGaugeMax()); // credited only in normal play
+        Assert.False(Fever.feverButton!.Interactable);
+
+        f.Stage.state = StageManager.STATE.NORMAL;
+        f.Game.Host.Step();
+        Assert.True(Fever.isFeverGaugeMax());
+        Assert.True(Fever.feverButton.Interactable);
+    }
+
+    [Fact]
     public void FillingTheGaugeLightsTheButtonAtTheNextStepWithOrWithoutItsDialog()
     {
         var f = Charged(0, 40);

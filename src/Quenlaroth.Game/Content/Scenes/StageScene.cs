@@ -153,6 +153,7 @@ public static class StageScene
         hp.maxHpText = maxHp;
 
         var stage = managers.AddComponent<StageManager>();
+        buttonEvent.stageManager = stage;
         stage.charaPopEffectPrefab = ResourceStore.LoadTemplate(StageResources.CHARA_POP_EFFECT);
         stage.effectRoot = effectRoot.Transform;
         stage.rewardText = rewardText;
@@ -268,6 +269,7 @@ public static class StageScene
         going.GameObject.AddComponent<Animator>().Clip = ButtonClips.Throb;
 
         var button = RoundButton(root, ButtonEvent.FEVER, FeverButtonPosition, FeverPictures.ButtonCharging, FeverPictures.ButtonSize, buttonEvent);
+        buttonEvent.buttonGroups.Add(button.GameObject.AddComponent<CanvasGroup>());
         UiFactory.CreateLabel(button.Transform, "Text", StringManager.Instance.Get("UI_BUTTON_FEVER"), new Vector2(0, -50), 22f, Color.White, new Vector2(140, 30));
         var ok = UiFactory.Child(button.Transform, "FeverOkMarker", new Vector2(48, 16)).AddComponent<Image>();
         ok.Sprite = FeverPictures.OkStar;
@@ -284,6 +286,7 @@ public static class StageScene
     private static ShopUi BuildShop(Transform root, ButtonEvent buttonEvent)
     {
         var button = RoundButton(root, ButtonEvent.SHOP, ShopButtonPosition, ShopPictures.ShopButton, ShopPictures.ButtonSize, buttonEvent);
+        buttonEvent.buttonGroups.Add(button.GameObject.AddComponent<CanvasGroup>());
         UiFactory.CreateLabel(button.Transform, "Text", StringManager.Instance.Get("UI_BUTTON_SHOP"), new Vector2(0, -50), 22f, Color.White, new Vector2(140, 30));
         var badge = UiFactory.Child(button.Transform, "CanPurchaseImage", new Vector2(40, 42)).AddComponent<Image>();
         badge.Sprite = ShopPictures.Badge;
