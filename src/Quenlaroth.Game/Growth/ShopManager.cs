@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Quenlaroth.Engine;
+using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.Sequences;
 using Quenlaroth.Engine.Tweening;
@@ -36,6 +37,8 @@ public sealed class ShopManager : Component, IStagePanel
     public GameObject? shopPanel;
     /// <summary>Slides the panel in when played forward and out when played backwards.</summary>
     public Tween? shopPanelTween;
+    /// <summary>Lets the pointer through the panel once it is closing: a sweep over the field must not press what slides away under it.</summary>
+    public CanvasGroup? shopPanelGroup;
     public GameObject? canPurchaseImage;
     public List<ShopItemContainer> itemContainerList = new();
     /// <summary>The boost packs, each linked to its row.</summary>
@@ -45,6 +48,8 @@ public sealed class ShopManager : Component, IStagePanel
     public Template? rouletteTemplate;
 
     public bool isShopShowing;
+    /// <summary>The roulette screen of the last watched video, until the player closes it.</summary>
+    public VideoRewardCanvas? roulette;
     public float timer;
     public decimal lastMoney;
 
@@ -61,7 +66,9 @@ public sealed class ShopManager : Component, IStagePanel
     private Sequence? musicSequence;
     private int openCount;
 
-    public bool IsShowingPanel => isShopShowing;
+    /// <summary>The roulette covers the field as the panel does, and outlives it when the clear closes the shop.</summary>
+    public bool IsRouletteShowing => roulette != null && !roulette.IsDestroyed;
+    public bool IsShowingPanel => isShopShowing || IsRouletteShowing;
     public void ForceHidePanel() => forceHideShop();
 
     protected override void Awake()
@@ -91,6 +98,8 @@ public sealed class ShopManager : Component, IStagePanel
         timer += Time.DeltaTime;
         if (timer <= BADGE_CHECK_SEC) return;
         timer = 0f;
+        // a video that loads while the shop is open (the next one after a video closed early) brings its button back
+        if (isShopShowing && videoAdButtonObj != null && videoAdButtonObj.ActiveSelf != IsVideoReady()) UpdateVideoAdButtonStatus();
         var money = GameMoney.Get();
         if (money == lastMoney) return;
         lastMoney = money;
@@ -103,6 +112,7 @@ public sealed class ShopManager : Component, IStagePanel
     {
         openCount++;
         shopPanel?.SetActive(true);
+        if (shopPanelGroup != null) shopPanelGroup.BlocksRaycasts = true;
         AudioManager.Instance?.PlaySe(OPEN_SE, 1f);
         UpdateItemsTextAndButton();
         shopPanelTween?.PlayForward();
@@ -113,6 +123,7 @@ public sealed class ShopManager : Component, IStagePanel
     public void hideShop()
     {
         AudioManager.Instance?.PlaySe(CLOSE_SE, 1f);
+        if (shopPanelGroup != null) shopPanelGroup.BlocksRaycasts = false;
         shopPanelTween?.PlayBackwards();
         if (!IsFever() && stageManager?.GetMainBgmName() == MAIN_BGM) SwitchMusic(MAIN_BGM);
         isShopShowing = false;
@@ -124,6 +135,7 @@ public sealed class ShopManager : Component, IStagePanel
     public void forceHideShop()
     {
         if (!isShopShowing) return;
+        if (shopPanelGroup != null) shopPanelGroup.BlocksRaycasts = false;
         shopPanelTween?.PlayBackwards();
         isShopShowing = false;
     }
@@ -141,7 +153,7 @@ public sealed class ShopManager : Component, IStagePanel
     public void UpdateVideoAdButtonStatus()
     {
         if (videoAdButtonObj == null) return;
-        bool ready = videoAdManager != null && videoAdManager.IsVideoReady();
+        bool ready = IsVideoReady();
         videoAdButtonObj.SetActive(ready);
         if (!ready || videoAdButtonText == null) return;
         decimal min = 0m, max = 0m;
@@ -154,6 +166,8 @@ public sealed class ShopManager : Component, IStagePanel
         videoAdButtonText.Text = StringManager.Instance.Get("UI_BUTTON_SHOP_VIDEO",
             NumStringConverter.NumConvertToDispString(SafeMath.Mul(min, rate)), NumStringConverter.NumConvertToDispString(SafeMath.Mul(max, rate)));
     }
+
+    private bool IsVideoReady() => videoAdManager != null && videoAdManager.IsVideoReady();
 
     public int GetVideoShowCount() => PrefStore.GetInt(VIDEO_SHOW_COUNT_SAVE_KEY, 0, 0, int.MaxValue - 1);
 
@@ -211,7 +225,7 @@ public sealed class ShopManager : Component, IStagePanel
             else
             {
                 var screen = GameObject.Instantiate(rouletteTemplate, null, System.Numerics.Vector3.Zero);
-                var roulette = screen.GetComponent<VideoRewardCanvas>();
+                roulette = screen.GetComponent<VideoRewardCanvas>();
                 if (roulette == null) { Log.Error("the roulette template has no roulette"); PayVideoReward(pending, slot); }
                 else
                 {
