@@ -66,6 +66,8 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
     private GameObject? feverEffect;
     private GameObject? startEffect;
     private int shownRemainSec = -1;
+    // the longest the running fever has been seen to run, in seconds since its saved start
+    private double feverSecondsRun;
     private Sequence? startSequence;
 
     protected override void Awake()
@@ -134,14 +136,26 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
 
     public int GetMaxFeverTimeSec() => (int)Math.Truncate(statusManager?.GetLvParam(StatusManager.FEVER_TIME) ?? 0m);
 
-    public int GetFeverPoint() => PrefStore.GetInt(FEVER_POINT_KEY, 0);
+    /// <summary>The saved gauge points, read within 0..<see cref="MAX_FEVER_POINT"/> (a value outside is logged once).</summary>
+    public int GetFeverPoint() => PrefStore.GetInt(FEVER_POINT_KEY, 0, 0, Math.Max(0, MAX_FEVER_POINT));
 
-    /// <summary>Seconds left of the running fever (0 when none runs).</summary>
+    /// <summary>
+    /// Seconds left of the running fever (0 when none runs), never more than the fever's length. A clock
+    /// set back during the fever does not lengthen it: the fever goes on from the time it had run.
+    /// </summary>
     public float GetRemainFeverSec()
     {
         if (!fever) return 0f;
-        float remain = (float)(GetMaxFeverTimeSec() - TimeManager.getPassedSecFromLastSaveDate(FEVER_START_DATE_KEY));
-        return Math.Max(0f, remain);
+        double ran = TimeManager.getPassedSecFromLastSaveDate(FEVER_START_DATE_KEY);
+        if (ran < feverSecondsRun)
+        {
+            // the clock went back: the start moves back with it
+            PrefStore.SetString(FEVER_START_DATE_KEY, TimeManager.ToSerial(TimeManager.UtcNow.AddSeconds(-feverSecondsRun)));
+            ran = feverSecondsRun;
+        }
+        feverSecondsRun = ran;
+        int length = GetMaxFeverTimeSec();
+        return Math.Clamp((float)(length - ran), 0f, Math.Max(0, length));
     }
 
     // ---- the gauge ----
@@ -233,6 +247,7 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
         yield return Wait.Seconds(1f);
 
         TimeManager.updateLastSaveDate(FEVER_START_DATE_KEY);
+        feverSecondsRun = 0;
         PrefStore.SetInt(FEVER_POINT_KEY, 0);
         fever = true;
         SetButtonActive(false);

@@ -121,6 +121,36 @@ public class FeverTests
         Assert.InRange(f.Game.Store.GetInt(FeverManager.FEVER_POINT_KEY, -1), 2, 3);
     }
 
+    [Theory]
+    [InlineData(5.0)]          // a few seconds back
+    [InlineData(3600.0)]       // an hour back: the saved start is ahead of the clock
+    [InlineData(3 * 86400.0)]  // days back: the saved start is so far ahead it is read as now
+    public void SettingTheClockBackDuringAFeverNeitherLengthensNorRestartsIt(double back)
+    {
+        var f = Charged(600, 0, more: s =>
+        {
+            var master = s.Status.GetStatusMasterData(StatusManager.FEVER_TIME);
+            master.lvParamList = new List<decimal> { 30m, 31m };
+        });
+        f.Game.Host.Step();
+        Fever.StartFever();
+        Assert.True(f.Game.Host.RunUntil(() => Fever.isFever, 2));
+        f.Game.Host.RunSeconds(10);
+        double playedAtJump = f.Game.Host.Runtime.Time.TimeSinceStart;
+        float before = Fever.GetRemainFeverSec();
+        f.Game.Host.Clock.AdvanceSeconds(-back);
+        f.Game.Host.Step();
+        Assert.InRange(Fever.GetRemainFeverSec(), before - 0.1f, before);
+        float most = 0f;
+        Assert.True(f.Game.Host.RunUntil(() =>
+        {
+            most = Math.Max(most, Fever.feverBar!.Value);
+            return !Fever.isFever;
+        }, 40));
+        Assert.InRange(most, 0f, before);
+        Assert.InRange(f.Game.Host.Runtime.Time.TimeSinceStart - playedAtJump, before - 0.1, before + 0.1);
+    }
+
     [Fact]
     public void AFeverEndingWhileTheShopIsOpenOnAMainStageResumesTheShopMusic()
     {

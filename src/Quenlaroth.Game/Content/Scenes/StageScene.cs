@@ -216,6 +216,7 @@ public static class StageScene
         var shop = managers.AddComponent<ShopManager>();
         shop.shopPanel = shopUi.panel;
         shop.shopPanelTween = shopUi.slide;
+        shop.shopPanelGroup = shopUi.panel.AddComponent<CanvasGroup>();
         shop.canPurchaseImage = shopUi.badge;
         shop.itemContainerList.AddRange(shopUi.rows);
         shop.purchaseItemDataList.AddRange(shopUi.packs);
