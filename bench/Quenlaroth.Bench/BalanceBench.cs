@@ -27,7 +27,8 @@ public static class BalanceBench
         }
 
         var wall = Stopwatch.StartNew();
-        var host = new HeadlessHost(seed);
+        // hours of play that nobody reads back from the host's doubles
+        var host = new HeadlessHost(seed, keepHistory: false);
         // as every host starts it: with the game's own dialogs, which the player answers
         var bot = GameSetup.Start(host.Runtime, autoplay: true)!;
 
