@@ -111,8 +111,8 @@ public static class SpecialDialogResources
         var strings = StringManager.Instance;
         float y = -CardSize.Y / 2f + BottomEdge + Tray / 2f;
         int n = buttons.Length;
-        float width = n switch { 1 => 320f, 2 => 236f, _ => 164f };
-        float gap = n >= 3 ? 12f : 24f;
+        float width = n switch { 1 => 320f, 2 => 246f, _ => 164f };
+        float gap = n >= 3 ? 12f : 18f;
         float x = -((n - 1) * (width + gap)) / 2f;
         for (int i = 0; i < n; i++, x += width + gap)
         {
@@ -126,7 +126,7 @@ public static class SpecialDialogResources
                 _ => UiPictures.Accent,
             };
             string caption = look.captionKey.Length == 0 ? "LINE" : strings.Get(look.captionKey);
-            var button = UiFactory.CreateButton(card, name, caption, new Vector2(x, y), new Vector2(width, 88f), () => sd.OnButtonClick(name), fill, n >= 3 ? 26f : 30f);
+            var button = UiFactory.CreateButton(card, name, caption, new Vector2(x, y), new Vector2(width, 88f), () => sd.OnButtonClick(name), fill, n == 1 ? 30f : n == 2 ? 28f : 26f);
             if (name == SpecialDialog.YES) button.GetComponentInChildren<Label>()!.FontId = "bold";
         }
     }
