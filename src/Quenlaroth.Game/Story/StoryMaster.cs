@@ -189,7 +189,8 @@ public static class StoryMaster
         lines.Add("[chara=" + first + "]");
         if (parts[2] != "-") lines.Add("[bgm=" + parts[2] + "]");
         lines.Add("[fadeIn]");
-        lines.Add("[wait=2.0]");
+        // a breath after the fade, short enough that nobody wonders whether the game hangs
+        lines.Add("[wait=1.0]");
         for (int t = 1; t <= count; t++)
         {
             lines.Add(TextSlot + "[wait=0.5]");

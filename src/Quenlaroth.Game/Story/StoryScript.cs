@@ -12,7 +12,7 @@ public static class StoryScript
     public static readonly IReadOnlySet<string> KnownTags = new HashSet<string>(StringComparer.Ordinal)
     {
         "chara", "bg", "bgm", "bgmCrossFade", "bgmStop", "bgmFadeOut", "se", "wait", "textSpeed", "textReset",
-        "voiceFlag", "voicePitch", "skipTap", "fadeIn", "fadeOut", "choice", "label", "storyEnd",
+        "voiceFlag", "voicePitch", "skipTap", "waitTap", "fadeIn", "fadeOut", "choice", "label", "storyEnd",
         "ending", "ending2", "ending3",
     };
 
