@@ -171,6 +171,18 @@ public class StoryCatalogueTests
     }
 
     [Theory]
+    [InlineData("ko", "나의 등불지기. 잘 자.")]
+    [InlineData("en", "my Lamplighter. Sleep well.")]
+    [InlineData("ja", "わたしのあかり番。おやすみ。")]
+    [InlineData("tc", "我的守燈人。晚安。")]
+    public void PiecesRevealedOnOneLineAreSpacedAsTheLanguageSpacesSentences(string lang, string joined)
+    {
+        new GameHarness();
+        Define.Override("LANG", lang);
+        Assert.Contains(joined, StoryScript.GetExceptTagText(StoryMaster.GetStoryData(10000)[^1]));
+    }
+
+    [Theory]
     [InlineData(73)]
     [InlineData(-2)]
     [InlineData(9998)]
