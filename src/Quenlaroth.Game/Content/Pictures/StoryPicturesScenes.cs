@@ -185,7 +185,7 @@ public static partial class StoryPictures
         }
         // one line, as large as fits inside the frame
         float textSize = 36f;
-        using (var measure = new SKFont(Typeface(true), textSize))
+        using (var measure = new SKFont(Typeface(message, true), textSize))
         {
             float width = measure.MeasureText(message);
             if (width > w - 130) textSize *= (w - 130) / width;
