@@ -48,7 +48,7 @@ public static class Program
         Services.DataDirectory = dataDir;
         if (!folderLock.IsHeld) Log.Warning($"the data folder {dataDir} cannot be locked ({lockProblem}); another copy could use it at the same time");
 
-        var store = new FileKeyValueStore(dataDir, files: files);
+        var store = new FileKeyValueStore(dataDir, files: files, classifyKey: SaveKeys.Classify);
         if (store.Outcome == StoreLoadOutcome.Unreadable)
         {
             Console.Error.WriteLine($"quenlaroth: the save cannot be read ({store.UnreadableReason}); nothing was changed. Fix its permissions and start again.");

@@ -14,6 +14,20 @@ public interface IKeyValueStore
     /// </summary>
     int Revision { get; }
     void DeleteAll();
-    /// <summary>Writes the whole store to persistent storage.</summary>
+    /// <summary>Writes the whole store to persistent storage; inside a batch, once the batch is committed.</summary>
     void Save();
+
+    /// <summary>
+    /// Opens a batch: writes made until it ends reach storage together or not at all. Saves asked for
+    /// inside are held and made once, when the outermost batch is committed. Batches nest. Use
+    /// <see cref="StoreBatch.Begin"/>, which pairs this with <see cref="EndBatch"/>.
+    /// </summary>
+    void BeginBatch();
+    /// <summary>
+    /// Ends the innermost batch. Committed: the outermost one saves what the batch wrote. Not committed
+    /// (a refusal or an exception on the way): every write made since the batch began is undone.
+    /// </summary>
+    void EndBatch(bool commit);
+    /// <summary>True while a batch is open: what the store holds may be half of a change.</summary>
+    bool InBatch { get; }
 }

@@ -16,9 +16,11 @@ namespace Quenlaroth.Game.Debug;
 /// The built-in player, our QA and soak tool: it holds the pointer and sweeps it from field object to
 /// field object about five times a second as a person would (artifacts too), starts the fever when its
 /// gauge is full, opens the shop when a level is affordable and buys the cheapest levels it can, or a
-/// boost pack when that is the better deal, then closes it; it closes the gacha's results; it
-/// taps through the story, picks the first choice, presses "next" on the clear screen, and at an
-/// ending types the rebirth word or takes the new loop. It lives across scenes and keeps statistics.
+/// boost pack when that is the better deal, then closes it; it closes the gacha's results; now and then
+/// it watches the shop's video and the clear screen's bonus video, waits while an advert covers the
+/// screen, and closes the roulette once it has stopped; it taps through the story, picks the first
+/// choice, presses "next" on the clear screen, and at an ending types the rebirth word or takes the new
+/// loop. It lives across scenes and keeps statistics.
 /// </summary>
 public sealed class AutoPlayer : Component, IPointerDriver
 {
@@ -34,6 +36,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public int sweepsPerStroke = 12;
     public float liftSec = 0.12f;
     public float storyTapSec = 0.35f;
+    /// <summary>Simulated seconds between two videos the player chooses to watch (the shop's or the clear's bonus).</summary>
+    public double videoEverySec = 600;
 
     private readonly Random random = new(20261222);
     private readonly List<Transform> candidates = new();
@@ -80,6 +84,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
     /// <summary>How long the player looks at a dialog before pressing its decide button.</summary>
     public const float DIALOG_READ_SEC = 1f;
     private float dialogReadSeconds;
+    private float rouletteReadSeconds;
+    private double lastVideoAt = double.NegativeInfinity;
+    public int VideosWatched { get; private set; }
 
     /// <summary>Puts the player into a runtime; it stays across scene loads.</summary>
     public static AutoPlayer Install(EngineRuntime runtime)
@@ -107,6 +114,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
         CountClears();
         if (clickCooldown > 0f) clickCooldown -= dt;
         if (clickFrame >= 0) { StepClick(); return; }
+        // a full-screen advert takes every touch; it closes by itself (and a dialog under it waits)
+        if (Services.Ads?.IsShowingFullScreen == true) { Release(); return; }
         if (AnswerDialog(dt)) return;
 
         string scene = GameObject.Scene?.Name ?? string.Empty;
@@ -132,8 +141,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     /// <summary>One line for the end of a soak run.</summary>
     public string StatsLine() => string.Format(CultureInfo.InvariantCulture,
-        "stats: stages cleared {0}, money {1}, combo record {2}, levels bought {3}, fevers started {4}, packs bought {5}, simulated {6:0.0} s",
-        StagesCleared, DecimalText.Format(GameMoney.Get()), DecimalText.Format(HighScore.Get()), LevelsBought, FeversStarted, PacksBought, SimulatedSeconds);
+        "stats: stages cleared {0}, money {1}, combo record {2}, levels bought {3}, fevers started {4}, packs bought {5}, videos watched {6}, simulated {7:0.0} s",
+        StagesCleared, DecimalText.Format(GameMoney.Get()), DecimalText.Format(HighScore.Get()), LevelsBought, FeversStarted, PacksBought, VideosWatched, SimulatedSeconds);
 
     private void CountClears()
     {
@@ -147,10 +156,16 @@ public sealed class AutoPlayer : Component, IPointerDriver
     {
         var stage = Manager(ref stageKept);
         if (stage == null) { Release(); return; }
+        // the roulette lies over everything, the clear screen too, until it is closed
+        var shop = Manager(ref shopKept);
+        if (shop != null && shop.IsRouletteShowing) { Release(); CloseRoulette(shop.roulette!, dt); return; }
+        rouletteReadSeconds = 0f;
         if (stage.state == StageManager.STATE.HP_ZERO_WAITING)
         {
             Release();
-            // the clear screen's button, found by its name as a tester would look for it
+            // the bonus video first, when one is due, then the clear screen's button, found by its name as a tester would look for it
+            var bonus = stage.videoButton;
+            if (bonus != null && bonus.GameObject.ActiveInHierarchy && IsVideoDue() && clickCooldown <= 0f) { WatchVideo(bonus.GameObject); return; }
             var next = NextButton();
             if (next != null && next.ActiveInHierarchy && next.GetComponent<Button>() != null && clickCooldown <= 0f) BeginClick(next);
             return;
@@ -160,6 +175,30 @@ public sealed class AutoPlayer : Component, IPointerDriver
         if (!stage.IsCanTapStageObj()) { Release(); return; }
         Sweep(dt);
     }
+
+    /// <summary>Watches the spin, reads the win for a moment once it has stopped, then closes the screen.</summary>
+    private void CloseRoulette(Ads.VideoRewardCanvas roulette, float dt)
+    {
+        var close = roulette.closeButton;
+        if (!roulette.IsStopped || close == null || !close.ActiveInHierarchy) { rouletteReadSeconds = 0f; return; }
+        rouletteReadSeconds += dt;
+        if (rouletteReadSeconds < DIALOG_READ_SEC || clickCooldown > 0f) return;
+        rouletteReadSeconds = 0f;
+        BeginClick(close);
+    }
+
+    private bool IsVideoDue() => SimulatedSeconds - lastVideoAt >= videoEverySec;
+
+    private void WatchVideo(GameObject button)
+    {
+        lastVideoAt = SimulatedSeconds;
+        VideosWatched++;
+        BeginClick(button);
+    }
+
+    /// <summary>The shop's video button when a video is ready and one is due (it lies on the status page).</summary>
+    private bool ShopVideoDue(ShopManager shop)
+        => !NeverBuys && IsVideoDue() && shop.videoAdButtonObj != null && shop.videoAdManager != null && shop.videoAdManager.IsVideoReady();
 
     /// <summary>What FindObjectOfType finds, kept while it stays alive and active in the same scene.</summary>
     private T? Manager<T>(ref T? kept) where T : Component
@@ -220,11 +259,16 @@ public sealed class AutoPlayer : Component, IPointerDriver
         {
             Release();
             if (clickCooldown > 0f || (shop.shopPanelTween?.IsPlaying ?? false)) return true;
-            var row = PackWorthSavingFor(shop) != null ? null : CheapestAffordableRow(shop);
+            var row = NeverBuys || PackWorthSavingFor(shop) != null ? null : CheapestAffordableRow(shop);
             var pack = BestValuePack(shop);
             var tabs = shop.shopPanel?.GetComponent<ShopTabs>();
             var close = GameObject.Find(ButtonEvent.SHOP_CLOSE);
-            if (pack?.purchaseButton != null)
+            if (ShopVideoDue(shop) && shop.videoAdButtonObj!.ActiveSelf)
+            {
+                if (tabs != null && tabs.currentPage != 0) BeginClick(tabs.tabs[0].GameObject);
+                else WatchVideo(shop.videoAdButtonObj);
+            }
+            else if (pack?.purchaseButton != null)
             {
                 if (tabs != null && tabs.currentPage != 1) BeginClick(tabs.tabs[1].GameObject);
                 else { BeginClick(pack.purchaseButton.GameObject); PacksBought++; }
@@ -245,7 +289,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             return true;
         }
         // a fever is for sweeping: the shop waits until it is over
-        if (!NeverBuys && shop != null && !(fever?.isFever ?? false) && WantsShop(shop))
+        if (!NeverBuys && shop != null && !(fever?.isFever ?? false) && (WantsShop(shop) || ShopVideoDue(shop)))
         {
             var open = GameObject.Find(ButtonEvent.SHOP);
             if (open != null) { BeginClick(open); return true; }
@@ -292,7 +336,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             var data = packs[i];
             if (row == null || data.isFeverMax || !row.GetIsCanBuy()) continue;
             decimal price = row.GetPrice();
-            if (price <= 0m || price > wallet) continue;
+            if (price <= 0m || price > wallet || !CanEverAfford(price)) continue;
             if (data.itemGachaTimes > 0)
             {
                 if (DrawsBeatAttackRow(shop, data.itemGachaTimes, price)) return row;
@@ -318,10 +362,13 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (row == null || data.itemGachaTimes > 0 || data.isFeverMax || data.moneyRateLvUpNum > 0 || data.feverTimeLvUpNum > 0 || data.attackLvUpNum <= 0) continue;
             if (!row.GetIsCanBuy()) continue;
             decimal price = row.GetPrice();
-            if (price > 0m && price <= wallet * 2) return row;
+            // a price the wallet can never hold is not saved for
+            if (price > 0m && CanEverAfford(price) && price <= SafeMath.Mul(wallet, 2m)) return row;
         }
         return null;
     }
+
+    private static bool CanEverAfford(decimal price) => price <= GameMoney.MAX_NUM;
 
     /// <summary>
     /// Whether the draws bring more attack per coin than the attack row, judged by a typical draw (the

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quenlaroth.Engine;
+using Quenlaroth.Engine.Physics;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game.Foundation;
@@ -39,6 +40,12 @@ public sealed class PopManager : Component, IStagePopResume
     public int INIT_COIN_POP_NUM = 10;
     /// <summary>Half the width and height of the scatter round the restore point, in units.</summary>
     public Vector2 restoreScatter = new(2.5f, 2f);
+    /// <summary>
+    /// Most sideways speed, in units per second, of an object popped at the default point. Dropped
+    /// straight down from one point, each object would land dead centre on the one before, and a
+    /// column of round bodies stands for ever; tossed left or right, they spread over the floor.
+    /// </summary>
+    public float defaultPopToss = 2f;
     public string alereadyPopNumSaveKey = "alreadyPopNum";
     public string popDateSaveKey = "popDateSaveKey";
     public string firstBootFlagName = "firstBootFlag";
@@ -59,6 +66,7 @@ public sealed class PopManager : Component, IStagePopResume
     private readonly List<string> tags = new();
     private readonly Dictionary<string, string> countKeys = new(StringComparer.Ordinal);
     private Template? ballNormal, ballSpecial, coin, item;
+    private int defaultPopCount;
 
     protected override void Awake()
     {
@@ -204,9 +212,21 @@ public sealed class PopManager : Component, IStagePopResume
             }
             var obj = GameObject.Instantiate(template, fieldRoot, fieldRoot == null ? p : p - fieldRoot.Position);
             obj.Transform.Rotation = Transform.Rotation;
+            if (!scatter) Toss(obj);
             if (itemId != 0 && template.Tag == ITEM_TAG)
                 obj.GetComponent<Item>()?.SetItemData(itemId, itemManager?.GetItemImageName(itemId) ?? string.Empty);
         }
+    }
+
+    // The golden ratio's multiples spread evenly over both sides and never give 0; they draw nothing
+    // from the game's randomness, so a seeded run pops the same objects as before.
+    private void Toss(GameObject obj)
+    {
+        if (defaultPopToss <= 0f) return;
+        var body = obj.GetComponent<Rigidbody2D>();
+        if (body == null) return;
+        double spread = ++defaultPopCount * 0.6180339887498949 % 1.0 * 2.0 - 1.0;
+        body.Velocity = new Vector2((float)spread * defaultPopToss * HomingMover.UNIT, 0f);
     }
 
     public Template? _getRandomPopItem(bool ignoreItemFlag)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Quenlaroth.Engine;
+using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.Sequences;
 using Quenlaroth.Engine.Tweening;
@@ -36,6 +37,8 @@ public sealed class ShopManager : Component, IStagePanel
     public GameObject? shopPanel;
     /// <summary>Slides the panel in when played forward and out when played backwards.</summary>
     public Tween? shopPanelTween;
+    /// <summary>Lets the pointer through the panel once it is closing: a sweep over the field must not press what slides away under it.</summary>
+    public CanvasGroup? shopPanelGroup;
     public GameObject? canPurchaseImage;
     public List<ShopItemContainer> itemContainerList = new();
     /// <summary>The boost packs, each linked to its row.</summary>
@@ -45,6 +48,8 @@ public sealed class ShopManager : Component, IStagePanel
     public Template? rouletteTemplate;
 
     public bool isShopShowing;
+    /// <summary>The roulette screen of the last watched video, until the player closes it.</summary>
+    public VideoRewardCanvas? roulette;
     public float timer;
     public decimal lastMoney;
 
@@ -61,7 +66,9 @@ public sealed class ShopManager : Component, IStagePanel
     private Sequence? musicSequence;
     private int openCount;
 
-    public bool IsShowingPanel => isShopShowing;
+    /// <summary>The roulette covers the field as the panel does, and outlives it when the clear closes the shop.</summary>
+    public bool IsRouletteShowing => roulette != null && !roulette.IsDestroyed;
+    public bool IsShowingPanel => isShopShowing || IsRouletteShowing;
     public void ForceHidePanel() => forceHideShop();
 
     protected override void Awake()
@@ -79,6 +86,7 @@ public sealed class ShopManager : Component, IStagePanel
     protected override void Start()
     {
         foreach (var pack in purchaseItemDataList) pack.shopPurchaseItemContainer?.SetPurchaseItemData(pack);
+        PayPendingVideoReward();
         lastMoney = GameMoney.Get();
         UpdateCanPurchaseImageStatus();
         UpdateItemsTextAndButton();
@@ -90,6 +98,8 @@ public sealed class ShopManager : Component, IStagePanel
         timer += Time.DeltaTime;
         if (timer <= BADGE_CHECK_SEC) return;
         timer = 0f;
+        // a video that loads while the shop is open (the next one after a video closed early) brings its button back
+        if (isShopShowing && videoAdButtonObj != null && videoAdButtonObj.ActiveSelf != IsVideoReady()) UpdateVideoAdButtonStatus();
         var money = GameMoney.Get();
         if (money == lastMoney) return;
         lastMoney = money;
@@ -102,6 +112,7 @@ public sealed class ShopManager : Component, IStagePanel
     {
         openCount++;
         shopPanel?.SetActive(true);
+        if (shopPanelGroup != null) shopPanelGroup.BlocksRaycasts = true;
         AudioManager.Instance?.PlaySe(OPEN_SE, 1f);
         UpdateItemsTextAndButton();
         shopPanelTween?.PlayForward();
@@ -112,6 +123,7 @@ public sealed class ShopManager : Component, IStagePanel
     public void hideShop()
     {
         AudioManager.Instance?.PlaySe(CLOSE_SE, 1f);
+        if (shopPanelGroup != null) shopPanelGroup.BlocksRaycasts = false;
         shopPanelTween?.PlayBackwards();
         if (!IsFever() && stageManager?.GetMainBgmName() == MAIN_BGM) SwitchMusic(MAIN_BGM);
         isShopShowing = false;
@@ -123,6 +135,7 @@ public sealed class ShopManager : Component, IStagePanel
     public void forceHideShop()
     {
         if (!isShopShowing) return;
+        if (shopPanelGroup != null) shopPanelGroup.BlocksRaycasts = false;
         shopPanelTween?.PlayBackwards();
         isShopShowing = false;
     }
@@ -140,7 +153,7 @@ public sealed class ShopManager : Component, IStagePanel
     public void UpdateVideoAdButtonStatus()
     {
         if (videoAdButtonObj == null) return;
-        bool ready = videoAdManager != null && videoAdManager.IsVideoReady();
+        bool ready = IsVideoReady();
         videoAdButtonObj.SetActive(ready);
         if (!ready || videoAdButtonText == null) return;
         decimal min = 0m, max = 0m;
@@ -153,6 +166,8 @@ public sealed class ShopManager : Component, IStagePanel
         videoAdButtonText.Text = StringManager.Instance.Get("UI_BUTTON_SHOP_VIDEO",
             NumStringConverter.NumConvertToDispString(SafeMath.Mul(min, rate)), NumStringConverter.NumConvertToDispString(SafeMath.Mul(max, rate)));
     }
+
+    private bool IsVideoReady() => videoAdManager != null && videoAdManager.IsVideoReady();
 
     public int GetVideoShowCount() => PrefStore.GetInt(VIDEO_SHOW_COUNT_SAVE_KEY, 0, 0, int.MaxValue - 1);
 
@@ -168,65 +183,110 @@ public sealed class ShopManager : Component, IStagePanel
         videoAdManager.ShowVideoAd(watched =>
         {
             if (!watched) { UpdateItemsTextAndButton(); return; }
-            IncrementVideoShowCount();
-            int count = GetVideoShowCount();
-            var slot = VideoRewardMasterManager.Instance.GetRandomResult(count);
-            bool hasFreebie = !string.IsNullOrEmpty(slot.freebie);
-
-            // the freebie: an artifact that may drop now, else a full fever gauge
-            int freebieItem = itemManager?.GetPopItemId() ?? 0;
+            int count;
+            VideoRewardMaster slot;
+            int freebieItem;
             string freebieName;
             Sprite? freebiePicture = null;
-            bool itemGiven = false;
-            if (freebieItem != 0 && itemManager != null)
+            PendingVideoReward pending;
+            // the count, an artifact handed over at once and the reward still to pay are one save: a
+            // game closed during the spin pays the reward at its next start
+            using (var watchedSave = PrefStore.Batch())
             {
-                var item = itemManager.GetItemMasterData(freebieItem);
-                freebieName = item.GetLocalName();
-                freebiePicture = ResourceStore.LoadSprite(Field.Item.SPRITE_PATH + item.image);
-                if (slot.freebie == FREEBIE_ARTIFACT) { itemManager.AddItemHaveNum(freebieItem); itemGiven = true; }
+                IncrementVideoShowCount();
+                count = GetVideoShowCount();
+                slot = VideoRewardMasterManager.Instance.GetRandomResult(count);
+
+                // the freebie: an artifact that may drop now, else a full fever gauge
+                freebieItem = itemManager?.GetPopItemId() ?? 0;
+                bool itemGiven = false;
+                if (freebieItem != 0 && itemManager != null)
+                {
+                    var item = itemManager.GetItemMasterData(freebieItem);
+                    freebieName = item.GetLocalName();
+                    freebiePicture = ResourceStore.LoadSprite(Field.Item.SPRITE_PATH + item.image);
+                    if (slot.freebie == FREEBIE_ARTIFACT) { itemManager.AddItemHaveNum(freebieItem); itemGiven = true; }
+                }
+                else
+                {
+                    freebieItem = 0;
+                    freebieName = StringManager.Instance.Get("UI_ROULETTE_REWARD_FEVER");
+                }
+                pending = new PendingVideoReward(count, slot.id, freebieItem, itemGiven);
+                pending.Keep();
+                watchedSave.Commit();
             }
-            else freebieName = StringManager.Instance.Get("UI_ROULETTE_REWARD_FEVER");
 
             if (rouletteTemplate == null)
             {
                 Log.Error("no roulette screen; the video reward is paid at once");
-                PayVideoReward(slot, hasFreebie, freebieItem, itemGiven);
+                PayVideoReward(pending, slot);
             }
             else
             {
                 var screen = GameObject.Instantiate(rouletteTemplate, null, System.Numerics.Vector3.Zero);
-                var roulette = screen.GetComponent<VideoRewardCanvas>();
-                if (roulette == null) { Log.Error("the roulette template has no roulette"); PayVideoReward(slot, hasFreebie, freebieItem, itemGiven); }
+                roulette = screen.GetComponent<VideoRewardCanvas>();
+                if (roulette == null) { Log.Error("the roulette template has no roulette"); PayVideoReward(pending, slot); }
                 else
                 {
                     roulette.SetData(VideoRewardMasterManager.Instance.GetAll(), freebiePicture, freebieName);
-                    roulette.StartAnimation(slot.id, () => PayVideoReward(slot, hasFreebie, freebieItem, itemGiven));
+                    roulette.StartAnimation(slot.id, () => PayVideoReward(pending, slot));
                 }
             }
             GoogleAnalytics.instance?.SendScreenTitle("/videoAd/Shop/count/" + Num(count) + "/stage/" + Num(levelManager?.getCurrentLevelStage() ?? 0) + "/loop/" + Num(levelManager?.getLoopCount() ?? 0));
         });
     }
 
-    /// <summary>Pays the slot's coins at the money per coin of now, hands over its freebie, and says what was won.</summary>
-    private void PayVideoReward(VideoRewardMaster slot, bool hasFreebie, int freebieItem, bool itemGiven)
+    /// <summary>Pays a roulette reward that a game closed during the spin left unpaid.</summary>
+    public void PayPendingVideoReward()
+    {
+        var pending = PendingVideoReward.Load();
+        if (pending == null) return;
+        var slots = VideoRewardMasterManager.Instance.GetAll();
+        VideoRewardMaster? slot = null;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i].id == pending.SlotId) { slot = slots[i]; break; }
+        if (slot == null)
+        {
+            Log.Warning($"the unpaid roulette reward names slot {pending.SlotId}, which the table does not hold; it is dropped");
+            using var drop = PrefStore.Batch();
+            PendingVideoReward.Clear();
+            drop.Commit();
+            return;
+        }
+        Log.Info($"paying the roulette reward of video {pending.Count}, left unpaid when the game closed");
+        PayVideoReward(pending, slot);
+    }
+
+    /// <summary>
+    /// Pays the slot's coins at the money per coin of now, hands over its freebie, and says what was won;
+    /// in one save with the reward marked paid. A reward already paid is not paid again.
+    /// </summary>
+    private void PayVideoReward(PendingVideoReward pending, VideoRewardMaster slot)
     {
         var strings = StringManager.Instance;
         decimal amount = SafeMath.Mul(MoneyRate(), slot.coin);
-        GameMoney.Add(amount);
         string message = strings.Get("DIALOG_ROULETTE_GET", NumStringConverter.NumConvertToDispString(amount));
-        if (hasFreebie)
+        using (var payment = PrefStore.Batch())
         {
-            if (freebieItem != 0 && itemManager != null)
+            if (PrefStore.GetInt(PendingVideoReward.COUNT_KEY, 0) != pending.Count) return;
+            GameMoney.Add(amount);
+            if (!string.IsNullOrEmpty(slot.freebie))
             {
-                // the slot announces the artifact, so it is handed over whatever its freebie word
-                if (!itemGiven) itemManager.AddItemHaveNum(freebieItem);
-                message += "\n" + strings.Get("UI_ROULETTE_REWARD_ITEM", itemManager.GetItemMasterData(freebieItem).GetLocalName());
+                if (pending.FreebieItem != 0 && itemManager != null)
+                {
+                    // the slot announces the artifact, so it is handed over whatever its freebie word
+                    if (!pending.ItemGiven) itemManager.AddItemHaveNum(pending.FreebieItem);
+                    message += "\n" + strings.Get("UI_ROULETTE_REWARD_ITEM", itemManager.GetItemMasterData(pending.FreebieItem).GetLocalName());
+                }
+                else
+                {
+                    message += "\n" + strings.Get("SYSTEM_DIALOG_FEVER_MAX");
+                    feverManager?.SetFeverGaugeMaxWithoutDialog();
+                }
             }
-            else
-            {
-                message += "\n" + strings.Get("SYSTEM_DIALOG_FEVER_MAX");
-                feverManager?.SetFeverGaugeMaxWithoutDialog();
-            }
+            PendingVideoReward.Clear();
+            payment.Commit();
         }
         Dialog.ShowTitleDialog(message);
         UpdateItemsTextAndButton();
@@ -266,8 +326,13 @@ public sealed class ShopManager : Component, IStagePanel
             return;
         }
         audio?.PlaySe(BUY_SE, 0.8f);
-        statusManager?.AddStatusLv(data.id, 1);
-        GameMoney.Use(data.requireMoneyForNextLv);
+        // the level and its price reach the disk in one save
+        using (var purchase = PrefStore.Batch())
+        {
+            if (statusManager == null || !GameMoney.Use(data.requireMoneyForNextLv)) return;
+            statusManager.AddStatusLv(data.id, 1);
+            purchase.Commit();
+        }
         row.PlayLvUpEffect();
         UpdateItemsTextAndButton();
         int lv = statusManager?.GetStatusLv(data.id) ?? data.currentLv + 1;

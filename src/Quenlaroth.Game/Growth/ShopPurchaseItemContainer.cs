@@ -128,7 +128,8 @@ public sealed class ShopPurchaseItemContainer : Component
 
     /// <summary>
     /// What the pack costs now: its levels' prices one by one (up to the top level) at the pack's rate,
-    /// plus the share of the current stage's clear reward a fever fill or draws cost.
+    /// plus the share of the current stage's clear reward a fever fill or draws cost; never more than
+    /// the wallet can hold, or late loops (whose rewards stand at that cap) could never buy it.
     /// </summary>
     public decimal GetPrice()
     {
@@ -139,7 +140,7 @@ public sealed class ShopPurchaseItemContainer : Component
         decimal price = SafeMath.Mul(levels, d.levelPriceRate);
         if (d.stageRewardPriceRate > 0m && levelDesignManager != null)
             price = SafeMath.Add(price, SafeMath.Mul(levelDesignManager.GetClearBonusMoney(), d.stageRewardPriceRate));
-        return decimal.Ceiling(price);
+        return SafeMath.Min(decimal.Ceiling(price), GameMoney.MAX_NUM);
     }
 
     private decimal LevelsCost(string id, int n)
@@ -169,25 +170,30 @@ public sealed class ShopPurchaseItemContainer : Component
         }
         decimal price = GetPrice();
         var audio = AudioManager.Instance;
-        if (!GetIsCanBuy() || !GameMoney.Use(price))
+        // the price and everything the pack gives reach the disk in one save
+        using (var purchase = PrefStore.Batch())
         {
-            audio?.PlaySe(REFUSE_SE, 1f);
-            return;
-        }
-        audio?.PlaySe(BUY_SE, 0.8f);
+            if (!GetIsCanBuy() || !GameMoney.Use(price))
+            {
+                audio?.PlaySe(REFUSE_SE, 1f);
+                return;
+            }
+            audio?.PlaySe(BUY_SE, 0.8f);
 
-        if (d.itemGachaTimes > 0) popManager?.SetIsCanPopItemState(false);
-        if (statusManager != null)
-        {
-            if (d.attackLvUpNum > 0) statusManager.AddStatusLv(StatusManager.ATTACK, d.attackLvUpNum);
-            if (d.moneyRateLvUpNum > 0) statusManager.AddStatusLv(StatusManager.MONEY_RATE, d.moneyRateLvUpNum);
-            if (d.feverTimeLvUpNum > 0) statusManager.AddStatusLv(StatusManager.FEVER_TIME, d.feverTimeLvUpNum);
-        }
-        if (d.isFeverMax) feverManager?.SetFeverGaugeMax();
-        if (d.itemGachaTimes > 0)
-        {
-            itemGachaManager?.ExecGacha(d.itemGachaTimes);
-            popManager?.SetIsCanPopItemState(true);
+            if (d.itemGachaTimes > 0) popManager?.SetIsCanPopItemState(false);
+            if (statusManager != null)
+            {
+                if (d.attackLvUpNum > 0) statusManager.AddStatusLv(StatusManager.ATTACK, d.attackLvUpNum);
+                if (d.moneyRateLvUpNum > 0) statusManager.AddStatusLv(StatusManager.MONEY_RATE, d.moneyRateLvUpNum);
+                if (d.feverTimeLvUpNum > 0) statusManager.AddStatusLv(StatusManager.FEVER_TIME, d.feverTimeLvUpNum);
+            }
+            if (d.isFeverMax) feverManager?.SetFeverGaugeMax();
+            if (d.itemGachaTimes > 0)
+            {
+                try { itemGachaManager?.ExecGacha(d.itemGachaTimes); }
+                finally { popManager?.SetIsCanPopItemState(true); }
+            }
+            purchase.Commit();
         }
         PlayLvUpEffect();
         shopManager?.UpdateItemsTextAndButton();

@@ -118,19 +118,24 @@ public sealed class ItemGachaManager : Component, IStagePanel
         isShowing = true;
 
         var results = new List<ItemMaster>(gachaTimes);
-        for (int i = 0; i < gachaTimes; i++)
+        // the draws reach the disk together (and with the price, inside the pack's batch)
+        using (var draws = PrefStore.Batch())
         {
-            int id = gachaTimes == MAX_GACHA_TIMES && i == 0 ? itemManager.GetGachaPopItemId(FORCE_RARITY) : 0;
-            if (id == 0) id = itemManager.GetGachaPopItemId(0);
-            Log.Info("getItemId:" + id.ToString(CultureInfo.InvariantCulture));
-            if (id == 0)
+            for (int i = 0; i < gachaTimes; i++)
             {
-                // the caller checked there was room; without it nothing more can be drawn
-                Log.Warning("gacha: nothing left to draw; the gacha gives what it has");
-                break;
+                int id = gachaTimes == MAX_GACHA_TIMES && i == 0 ? itemManager.GetGachaPopItemId(FORCE_RARITY) : 0;
+                if (id == 0) id = itemManager.GetGachaPopItemId(0);
+                Log.Info("getItemId:" + id.ToString(CultureInfo.InvariantCulture));
+                if (id == 0)
+                {
+                    // the caller checked there was room; without it nothing more can be drawn
+                    Log.Warning("gacha: nothing left to draw; the gacha gives what it has");
+                    break;
+                }
+                itemManager.AddGachaPopItem(id);
+                results.Add(itemManager.GetItemMasterData(id));
             }
-            itemManager.AddGachaPopItem(id);
-            results.Add(itemManager.GetItemMasterData(id));
+            draws.Commit();
         }
         foreach (var item in results)
             GoogleAnalytics.instance?.SendScreenTitle("/Gacha/GetItem/" + item.id.ToString(CultureInfo.InvariantCulture));

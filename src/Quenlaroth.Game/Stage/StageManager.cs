@@ -207,8 +207,13 @@ public sealed class StageManager : Component
             rewardText.SetNum(0m);
             rewardText.UpdateNum(clearReward, 1f);
         }
-        GameMoney.Add(clearReward);
-        ExecStageClearSave();
+        // the reward and the clear are one save: a game closed between them would pay it again
+        using (var clear = PrefStore.Batch())
+        {
+            GameMoney.Add(clearReward);
+            ExecStageClearSave();
+            clear.Commit();
+        }
 
         float timer = 0f;
         do
@@ -291,9 +296,14 @@ public sealed class StageManager : Component
     /// <summary>Counts the stage as cleared before the player presses next, so closing the app keeps it.</summary>
     public void ExecStageClearSave()
     {
-        levelManager?.incrementCurrentLevelStage();
-        PrefStore.SetInt(stageInitFlagSaveKey, 0);
-        PrefStore.Save();
+        // one save: a new level still marked as set up would resume with the beaten enemy's HP
+        using (var save = PrefStore.Batch())
+        {
+            levelManager?.incrementCurrentLevelStage();
+            PrefStore.SetInt(stageInitFlagSaveKey, 0);
+            PrefStore.Save();
+            save.Commit();
+        }
         SendPage("/StageClear/" + Num(levelManager?.getCurrentLevelStage() ?? 0) + "/loop" + Num(levelManager?.getLoopCount() ?? 0));
     }
 

@@ -81,4 +81,21 @@ public class AutoPlayerTests
         Assert.True(saver.stage < 10, $"without buying: stage {saver.stage} in {saver.seconds / 60:0} min; with buying stage 10 in {buyer.seconds / 60:0} min");
         Assert.Equal(0, saver.bot.LevelsBought);
     }
+
+    [Fact]
+    public void AtALateLoopTheBotSpendsAFullWalletOnTheLastAttackLevelsInsteadOfSavingForever()
+    {
+        var game = new GameHarness();
+        game.Store.SetInt("loopCount", 4);
+        game.Store.SetInt("currentLevel_stage", 4);
+        game.Store.SetInt("currentLevel_story", 5);
+        game.Store.SetInt("stageInitFlag", 1);
+        game.Store.SetString("currentHpString", "9999000000000000000000000000");
+        game.Store.SetInt("statusLvSaveKey_attack", 997);
+        game.Store.SetString(GameMoney.SAVE_KEY, DecimalText.Format(GameMoney.MAX_NUM));
+        game.Host.LoadScene("stage");
+        var bot = AutoPlayer.Install(game.Host.Runtime);
+        game.Host.PointerUp();
+        Assert.True(game.Host.RunUntil(() => game.Store.GetInt("statusLvSaveKey_attack", 0) == 999, 60), bot.StatsLine());
+    }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quenlaroth.Engine.Physics;
 using Quenlaroth.Game.Content.Scenes;
+using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Stage;
@@ -34,6 +36,57 @@ public class PopTests
         Assert.Equal(80, f.Pop.GetPopItemNum());
         Assert.Equal(80, OnField(f));
         Assert.All(f.Balls, b => Assert.InRange(b.Transform.Position.Y, StageScene.FieldFloorY - 1f, 0f));
+    }
+
+    [Fact]
+    public void PopsOntoAnEmptyFieldSpreadOverTheFloorAndASweepTakesEveryObjectItCrosses()
+    {
+        var f = new FieldFixture();
+        Assert.Equal(0, f.Pop.GetPopItemNum());
+        // a hundred pop intervals: the field fills to its cap from the default point alone
+        f.Game.Host.RunSeconds(100 * 5 + 10);
+        Assert.Equal(80, f.Pop.GetPopItemNum());
+        var objects = FieldObjects();
+        Assert.Equal(80, objects.Count);
+        // dropped from one point they stood in one column up past the top of the screen; now they lie
+        // below the point they pop from (the enemy's feet are higher still), over the whole floor
+        Assert.All(objects, o => Assert.InRange(o.Position.Y, StageScene.FieldFloorY, StageScene.DefaultPopPosition.Y - 20f));
+        float third = StageScene.FieldHalfWidth / 3f;
+        Assert.True(objects.Count(o => o.Position.X < -third) >= 15, "left part of the floor");
+        Assert.True(objects.Count(o => MathF.Abs(o.Position.X) <= third) >= 15, "middle of the floor");
+        Assert.True(objects.Count(o => o.Position.X > third) >= 15, "right part of the floor");
+        Assert.True(objects.Count(o => o.Sleeping) > 60, "the pile has come to rest");
+
+        // one stroke across the resting pile, all within a frame, through the second layer
+        float y = StageScene.FieldFloorY + 75f, x0 = -StageScene.FieldHalfWidth, x1 = StageScene.FieldHalfWidth;
+        var surely = objects.Where(o => MathF.Abs(o.Position.Y - y) < o.Radius - 1f).Select(o => o.Obj).ToHashSet();
+        var maybe = objects.Where(o => MathF.Abs(o.Position.Y - y) < o.Radius + 1f).Select(o => o.Obj).ToHashSet();
+        Assert.True(surely.Count >= 8, $"the stroke crosses {surely.Count} objects");
+        f.Game.Host.PointerDown(FieldFixture.ScreenOf(new Vector3(x0, y, 0)));
+        f.Game.Host.PointerMove(FieldFixture.ScreenOf(new Vector3(x1, y, 0)));
+        f.Game.Host.PointerUp();
+        f.Game.Host.Step();
+        var taken = objects.Where(o => o.Obj.IsDestroyed).Select(o => o.Obj).ToHashSet();
+        Assert.Subset(maybe, taken);
+        Assert.Superset(surely, taken);
+        Assert.Equal(80 - taken.Count, f.Pop.GetPopItemNum());
+        // what lay on the stroked layer wakes and comes down into the gap
+        f.Game.Host.RunSeconds(3);
+        var above = objects.Where(o => !o.Obj.IsDestroyed && o.Position.Y > y + o.Radius).ToList();
+        Assert.NotEmpty(above);
+        Assert.All(above, o => Assert.True(o.Position.Y - o.Obj.Transform.Position.Y > 20f, $"{o.Obj.Name} at {o.Position} stays up"));
+    }
+
+    private sealed record FieldObject(Quenlaroth.Engine.GameObject Obj, Vector3 Position, float Radius, bool Sleeping);
+
+    private static List<FieldObject> FieldObjects()
+    {
+        var all = new List<FieldObject>();
+        void Add(Quenlaroth.Engine.GameObject o, float r) => all.Add(new FieldObject(o, o.Transform.Position, r, o.GetComponent<Rigidbody2D>()!.IsSleeping));
+        foreach (var b in Quenlaroth.Engine.Component.FindObjectsOfType<Ball>()) Add(b.GameObject, FieldResources.BallRadius);
+        foreach (var c in Quenlaroth.Engine.GameObject.FindGameObjectsWithTag("coin")) Add(c, FieldResources.CoinRadius);
+        foreach (var i in Quenlaroth.Engine.Component.FindObjectsOfType<Item>()) Add(i.GameObject, FieldResources.ItemRadius);
+        return all;
     }
 
     [Fact]

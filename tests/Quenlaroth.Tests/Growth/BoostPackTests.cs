@@ -155,4 +155,44 @@ public class BoostPackTests
         Assert.False(shop.Gacha.IsShowingPanel);
         Assert.Equal(1_000_000_000m, GameMoney.Get());
     }
+
+    [Theory]
+    [InlineData(4, 60, 1)]
+    [InlineData(4, 4, 997)]
+    [InlineData(12, 30, 990)]
+    public void AtLateLoopsNoPriceIsAboveTheWalletsCapSoAFullWalletBuysEveryRowOnOffer(int loop, int stage, int attackLv)
+    {
+        var shop = new Shop(GameMoney.MAX_NUM, g =>
+        {
+            g.Store.SetInt("loopCount", loop);
+            g.Store.SetInt("currentLevel_stage", stage);
+            g.Store.SetInt("currentLevel_story", stage + 1);
+            g.Store.SetInt("statusLvSaveKey_attack", attackLv);
+            g.Store.SetInt(FeverManager.FEVER_POINT_KEY, 0);
+        });
+        var status = shop.Manager.itemContainerList;
+        foreach (var row in status) Assert.True(row.GetStatusData().requireMoneyForNextLv <= GameMoney.MAX_NUM, row.statusId);
+        foreach (var pack in shop.Manager.purchaseItemDataList)
+        {
+            var row = pack.shopPurchaseItemContainer!;
+            Assert.True(row.GetPrice() <= GameMoney.MAX_NUM, $"{pack.nameKey} costs {row.GetPrice()} at loop {loop}");
+            // on offer, and shown as affordable to a full wallet
+            Assert.True(row.GetIsCanBuy() && row.purchaseButton!.Interactable, pack.nameKey);
+            Assert.Same(row.enabledSprite, row.purchaseButtonImage!.Sprite);
+        }
+        int bought = 0;
+        foreach (var pack in shop.Manager.purchaseItemDataList)
+        {
+            var row = pack.shopPurchaseItemContainer!;
+            if (!row.GetIsCanBuy()) continue; // its levels topped out by an earlier pack
+            decimal price = row.GetPrice();
+            GameMoney.Set(GameMoney.MAX_NUM);
+            row.OnButtonClick();
+            Assert.Equal(GameMoney.MAX_NUM - price, GameMoney.Get());
+            shop.Gacha.OnButtonClick("close");
+            bought++;
+        }
+        Assert.True(bought >= 4, $"{bought} packs bought");
+        Assert.True(shop.Status.GetStatusLv(StatusManager.ATTACK) > attackLv);
+    }
 }

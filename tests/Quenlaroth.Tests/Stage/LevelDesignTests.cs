@@ -15,8 +15,9 @@ public class LevelDesignTests
     [InlineData(4, 0, "465", "1020")]
     // second loop, first stage: 10^18 and 2 × 10^20 times 1.05f^72 taken at 15 significant digits
     [InlineData(0, 1, "33545024469196700000", "6709004893839340000000")]
-    // above the 72nd stage the HP exponent stays at 71 (the row is the first one, the formula ignores it)
-    [InlineData(75, 1, "1071684493086570000000", "260527792549498000000000")]
+    // at the last level of a loop (what a saved level past it reads as) the HP exponent stays at 71
+    [InlineData(72, 1, "1071684493086570000000", "225053733327800000000000")]
+    [InlineData(75, 1, "1071684493086570000000", "225053733327800000000000")]
     [InlineData(71, 1, "1071684493086570000000", "214336898617314000000000")]
     // the sixth loop reaches the ceiling at stage 41, the money ceiling comes at stage 5 of the fifth loop
     [InlineData(39, 6, "9553237452464070000000000000", Max)]
@@ -36,11 +37,14 @@ public class LevelDesignTests
     [Fact]
     public void ThePowerKeepsItsFractionDigitsAsZeros()
     {
-        Assert.Equal("33.5450244691967", DecimalText.Format(LevelDesignManager.Power(1.05f, 72)));
-        Assert.Equal("1125.26866663900", DecimalText.Format(LevelDesignManager.Power(1.05f, 144)));
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Assert.Equal("33.5450244691967", LevelDesignManager.Power(1.05f, 72).ToString(inv));
+        Assert.Equal("1125.26866663900", LevelDesignManager.Power(1.05f, 144).ToString(inv));
         var hp = new StageFixture(0, 1).Design.GetMaxHp();
         // the product keeps as many of the thirteen zeros as a 96-bit mantissa can hold next to 20 integer digits
-        Assert.Equal("33545024469196700000.000000000", DecimalText.Format(hp));
+        Assert.Equal("33545024469196700000.000000000", hp.ToString(inv));
+        // the save holds the shortest text of the same value
+        Assert.Equal("33545024469196700000", DecimalText.Format(hp));
     }
 
     [Fact]

@@ -8,9 +8,9 @@ namespace Quenlaroth.Tests.Stage;
 /// <summary>The real stage scene on the headless host, entered at a chosen stage level and loop.</summary>
 internal sealed class StageFixture
 {
-    public StageFixture(int stageLevel = 0, int loop = 0, bool resumed = false, string? hp = null, int seed = 12345, Action<StageFixture>? beforeStart = null)
+    public StageFixture(int stageLevel = 0, int loop = 0, bool resumed = false, string? hp = null, int seed = 12345, Action<StageFixture>? beforeStart = null, Quenlaroth.Engine.Platform.IKeyValueStore? store = null)
     {
-        Game = new GameHarness(seed);
+        Game = new GameHarness(seed, store);
         Game.Store.SetInt("currentLevel_stage", stageLevel);
         Game.Store.SetInt("currentLevel_story", stageLevel + 1);
         Game.Store.SetInt("loopCount", loop);

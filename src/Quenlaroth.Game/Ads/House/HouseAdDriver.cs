@@ -20,6 +20,8 @@ public sealed class HouseAdDriver : Component
     private Component? fullScreen;
 
     public bool IsShowingFullScreen => fullScreen != null && !fullScreen.IsDestroyed;
+    /// <summary>On screen and past a tip card's first half second, in which the card lets input through.</summary>
+    public bool IsTakingInput => IsShowingFullScreen && (fullScreen is not HouseInterstitialView card || card.IsTakingInput);
 
     internal static HouseAdDriver Create(int seed)
     {

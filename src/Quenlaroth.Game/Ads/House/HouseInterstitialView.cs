@@ -12,17 +12,24 @@ namespace Quenlaroth.Game.Ads.House;
 /// <summary>
 /// A house interstitial: a full-screen card with one of the cast and a tip for a few seconds. The bar
 /// along its foot runs down to the moment it closes by itself; the close button or Esc ends it sooner.
+/// It opens between actions, so in its first half second it takes no input at all: a click already on
+/// its way to the field still lands there, and cannot close a card the player has not yet seen.
 /// </summary>
 public sealed class HouseInterstitialView : Component
 {
     public const int TipCount = 8;
     public const float ShowSeconds = 6f;
+    public const float InputGraceSeconds = 0.5f;
     private static readonly Vector2 CardSize = new(540, 780);
     private static readonly Vector2 BarSize = new(440, 12);
 
     private Action? onClosed;
     private Image bar = null!;
+    private CanvasGroup group = null!;
     private float elapsed;
+
+    /// <summary>Past its first half second: the card catches the pointer and Esc, and the field under it takes no touches.</summary>
+    public bool IsTakingInput => elapsed >= InputGraceSeconds;
 
     public Button CloseButton { get; private set; } = null!;
     public Label TipLabel { get; private set; } = null!;
@@ -39,6 +46,8 @@ public sealed class HouseInterstitialView : Component
     private void Build(int tip, int art)
     {
         var strings = StringManager.Instance;
+        group = AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
         UiFactory.CreateRect(Transform, "Blocker", Vector2.Zero, new Vector2(Screen.ReferenceWidth * 2, Screen.ReferenceHeight * 2), new Color(0.02f, 0.03f, 0.09f, 0.86f), catchesPointer: true);
         var card = UiFactory.CreatePanel(Transform, "Card", Vector2.Zero, CardSize, UiPictures.PanelFill);
 
@@ -71,7 +80,8 @@ public sealed class HouseInterstitialView : Component
         float left = Math.Clamp(1f - elapsed / ShowSeconds, 0f, 1f);
         bar.Size = new Vector2(BarSize.X * left, BarSize.Y);
         bar.Transform.LocalPosition = new Vector3(-BarSize.X * (1f - left) / 2f, -360, 0);
-        if (elapsed >= ShowSeconds || Input.GetKeyDown(Key.Escape)) Close();
+        if (!group.BlocksRaycasts && IsTakingInput) group.BlocksRaycasts = true;
+        if (elapsed >= ShowSeconds || (IsTakingInput && Input.GetKeyDown(Key.Escape))) Close();
     }
 
     public void Close()
