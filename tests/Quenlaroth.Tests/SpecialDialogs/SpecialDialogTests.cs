@@ -7,6 +7,7 @@ using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.SpecialDialogs;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Tests.Stage;
+using Quenlaroth.Tests.Support;
 
 namespace Quenlaroth.Tests.SpecialDialogs;
 
@@ -45,9 +46,11 @@ public class SpecialDialogTests
     }
 
     /// <summary>A battle in normal play at a stage index with only the given entries.</summary>
-    private static StageFixture Battle(int stage, params SpecialDialogMaster[] entries)
+    private static StageFixture Battle(int stage, params SpecialDialogMaster[] entries) => Battle(stage, null, entries);
+
+    private static StageFixture Battle(int stage, Quenlaroth.Engine.Platform.IKeyValueStore? store, params SpecialDialogMaster[] entries)
     {
-        var f = new StageFixture(stage, resumed: true, hp: "100000000");
+        var f = new StageFixture(stage, resumed: true, hp: "100000000", store: store);
         Assert.True(f.RunUntilNormal());
         if (entries.Length > 0)
         {
@@ -311,9 +314,9 @@ public class SpecialDialogTests
     }
 
     /// <summary>A share dialog over a battle where money per coin is exactly 12.5.</summary>
-    private static (StageFixture f, FakeShare share) ShareBattle(string id)
+    private static (StageFixture f, FakeShare share) ShareBattle(string id, Quenlaroth.Engine.Platform.IKeyValueStore? store = null)
     {
-        var f = Battle(30);
+        var f = Battle(30, store);
         var share = new FakeShare();
         Dialogs.share = share;
         var rate = f.Status.GetStatusMasterData(StatusManager.MONEY_RATE).lvParamList;
@@ -355,6 +358,29 @@ public class SpecialDialogTests
         f.Game.Host.RunSeconds(1.2);
         Assert.Contains(f.Game.Host.Dialogs.History, d => d.Message.Contains(NumStringConverter.NumConvertToDispString(6250m)));
         Assert.Contains(f.Game.Host.Audio.OneShots, s => s.Clip == "money");
+    }
+
+    [Fact]
+    public void ASharesCoinsAndItsAnswerReachTheDiskInOneSave()
+    {
+        var store = new RecordingStore();
+        var (f, _) = ShareBattle("share1", store);
+        int before = store.Writes.Count;
+        Press(f, SpecialDialog.LINE);
+        var paid = store.Writes.Skip(before).Where(w => w[GameMoney.SAVE_KEY] == "6250").ToList();
+        Assert.NotEmpty(paid);
+        Assert.All(store.Writes.Skip(before), w => Assert.Equal(w[GameMoney.SAVE_KEY] == "6250", w["specialDialogResult_share1"] == "1"));
+    }
+
+    [Fact]
+    public void TheBuiltInPlayerAnswersTheFirstTutorialAndGoesOnSweeping()
+    {
+        var f = new StageFixture(0, beforeStart: _ => Game.Presentation.ModalDialogLayer.Install());
+        var bot = Game.Debug.AutoPlayer.Install(f.Game.Host.Runtime);
+        Assert.True(f.Game.Host.RunUntil(() => Dialogs.isDialogShowing, 10));
+        Assert.True(f.Game.Host.RunUntil(() => f.Game.Store.GetInt("specialDialogResult_tutorial_sweep", 0) == 1, 5));
+        // and the first stage falls to its sweeps
+        Assert.True(f.Game.Host.RunUntil(() => f.Game.Store.GetInt("currentLevel_stage", 0) == 1, 120), bot.StatsLine());
     }
 
     [Fact]
