@@ -85,6 +85,18 @@ public class SpecialDialogTests
     }
 
     [Fact]
+    public void ANewLoopOpensWithItsOwnTutorialWhichWithoutAnItemPanelOnlyTellsOfTheDoor()
+    {
+        var f = new StageFixture(0, loop: 1);
+        Assert.True(f.Game.Host.RunUntil(() => Dialogs.isDialogShowing, 10));
+        Assert.Equal("tutorial_loop", ShownId());
+        Assert.Null(Dialogs.dialog!.Transform.FindDeep(SpecialDialog.NO));
+        Press(f, SpecialDialog.YES);
+        Assert.Equal(1, f.Game.Store.GetInt("specialDialogResult_tutorial_loop", 0));
+        Assert.False(Dialogs.isDialogShowing);
+    }
+
+    [Fact]
     public void AnEntryWithADisplayCountOfThreeShowsOnEveryThirdCheckThatReachesIt()
     {
         var f = Battle(4, Entry("every3", m => { m.popMinTiming = true; m.onlyOnce = false; m.dispPerCount = 3; }));

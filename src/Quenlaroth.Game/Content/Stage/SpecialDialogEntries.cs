@@ -5,7 +5,8 @@ namespace Quenlaroth.Game.Content.Stage;
 
 /// <summary>
 /// The battle screen's special dialogs, first due entry first. Each helps at the moment it is useful
-/// and asks once: how to sweep on the very first stage; the fever when dialogs are first allowed (the
+/// and asks once: the new loop (first, so a new loop opens with it rather than with the sweep card);
+/// how to sweep on the very first stage; the fever when dialogs are first allowed (the
 /// second stage has none); the roulette and the draws once the wallet can use them; the new loop; what
 /// happens while the game is closed after the player has come back once; a video for a full gauge after
 /// every third fever; reviews only where the build names a review page and shares only where sharing exists.
@@ -27,15 +28,15 @@ public static class SpecialDialogEntries
         {
             new()
             {
-                id = "tutorial_sweep", stageStartTiming = true, stageLvMin = 0, stageLvMax = 0,
-                dispDialogPrefab = Card("tutorial_sweep", "UI_SPDIALOG_SWEEP_TITLE", "UI_SPDIALOG_SWEEP_BODY", Art.Lumi, yes("UI_SPDIALOG_SWEEP_OK")),
-            },
-            new()
-            {
                 id = "tutorial_loop", stageStartTiming = true, stageLvMin = 0, stageLvMax = LAST_STAGE, loopCountMin = 1,
                 dispDialogPrefab = hasItemPanel
                     ? Card("tutorial_loop", "UI_SPDIALOG_LOOP_TITLE", "UI_SPDIALOG_LOOP_BODY", Art.Owl, no("UI_SPDIALOG_CLOSE"), yes("UI_SPDIALOG_LOOP_YES"))
                     : Card("tutorial_loop", "UI_SPDIALOG_LOOP_TITLE", "UI_SPDIALOG_LOOP_BODY", Art.Owl, yes("UI_SPDIALOG_HOUCHI_OK")),
+            },
+            new()
+            {
+                id = "tutorial_sweep", stageStartTiming = true, stageLvMin = 0, stageLvMax = 0,
+                dispDialogPrefab = Card("tutorial_sweep", "UI_SPDIALOG_SWEEP_TITLE", "UI_SPDIALOG_SWEEP_BODY", Art.Lumi, yes("UI_SPDIALOG_SWEEP_OK")),
             },
             new()
             {
