@@ -9,7 +9,7 @@ namespace Quenlaroth.Game.Content.Stage;
 /// how to sweep on the very first stage; the fever when dialogs are first allowed (the
 /// second stage has none); the roulette and the draws once the wallet can use them; the new loop; what
 /// happens while the game is closed after the player has come back once; a video for a full gauge after
-/// every third fever; reviews only where the build names a review page and shares only where sharing exists.
+/// every fifth fever; reviews only where the build names a review page and shares only where sharing exists.
 /// Stage windows are 0-based indices.
 /// </summary>
 public static class SpecialDialogEntries
@@ -88,7 +88,7 @@ public static class SpecialDialogEntries
             new()
             {
                 id = SpecialDialogManager.VIDEO_AD_ID, feverEndTiming = true, stageLvMin = 3, stageLvMax = LAST_STAGE,
-                onlyOnce = false, dispPerCount = 3, requireVideoAdReady = true,
+                onlyOnce = false, dispPerCount = 5, requireVideoAdReady = true,
                 dispDialogPrefab = Card("videoAd", "UI_SPDIALOG_VIDEO_TITLE", "UI_SPDIALOG_VIDEO_BODY", Art.Cat, no("UI_SPDIALOG_VIDEO_NO"), yes("UI_SPDIALOG_VIDEO_YES")),
             },
         };
