@@ -43,6 +43,9 @@ public sealed class StoryManager : Component
     public const string CHOICE_PREFAB_PATH = "Prefab/ui/";
     public const string FACE_POS_NAME = "face_pos";
     public const string REBIRTH_STORY_KEY = "isPlayRebirthSpecialStory";
+    /// <summary>The developer replay: when the switch is 1 the story of the number is played once, and the counter stays.</summary>
+    public const string DEBUG_MODE_STATE_KEY = "storyDebugModeState";
+    public const string DEBUG_MODE_NO_KEY = "storyDebugModeNo";
     public const int REBIRTH_STORY_NO = -1;
     public const string TRANSPARENT_OPEN = "<color=#FFF0>";
     public const string TRANSPARENT_CLOSE = "</color>";
@@ -70,8 +73,8 @@ public sealed class StoryManager : Component
     public float timer;
     public GameObject? charaObject;
     public GameObject? facePosObj;
-    public string storyDebugModeStateSaveKey = "storyDebugModeState";
-    public string storyDebugModeNoSaveKey = "storyDebugModeNo";
+    public string storyDebugModeStateSaveKey = DEBUG_MODE_STATE_KEY;
+    public string storyDebugModeNoSaveKey = DEBUG_MODE_NO_KEY;
     public bool isPlayVoice = true;
     public bool configSeValue = true;
     public float voicePitch = 1f;
@@ -146,7 +149,8 @@ public sealed class StoryManager : Component
                 _dispText();
                 break;
             case STATE.TAP_WAITING:
-                if (Input.GetMouseButtonDown(0))
+                // a press on a control over the story (the developer panel) is not a tap on the text
+                if (Input.GetMouseButtonDown(0) && GameObject.Runtime?.Events.PressTargetThisFrame == null)
                 {
                     // one line per tap: the window smoke test follows the story by it
                     Log.Info("story " + storyNo.ToString(CultureInfo.InvariantCulture) + ": tap on line " + dataIndex.ToString(CultureInfo.InvariantCulture));
@@ -175,13 +179,7 @@ public sealed class StoryManager : Component
     private void LeaveStory()
     {
         state = STATE.NONE;
-        if (PrefStore.GetInt(storyDebugModeStateSaveKey, 0) == 1)
-        {
-            PrefStore.SetInt(storyDebugModeStateSaveKey, 0);
-            PrefStore.Save();
-            SceneLoader.Load(SceneNames.Story);
-            return;
-        }
+        if (EndReplay()) return;
         if (PrefStore.GetInt(REBIRTH_STORY_KEY, 0) == 1)
         {
             PrefStore.SetInt(REBIRTH_STORY_KEY, 0);
@@ -194,8 +192,25 @@ public sealed class StoryManager : Component
         SceneLoader.Load(SceneNames.SceneManager);
     }
 
+    /// <summary>
+    /// Ends a developer replay, if one is playing: the switch goes off and routing decides what comes
+    /// next, so a replay leaves the story counter and the order of play as they were. A replayed story
+    /// that ends in an ending does not enter it: the ending scenes move the saved progress on.
+    /// </summary>
+    private bool EndReplay()
+    {
+        if (PrefStore.GetInt(storyDebugModeStateSaveKey, 0) != 1) return false;
+        state = STATE.NONE;
+        PrefStore.SetInt(storyDebugModeStateSaveKey, 0);
+        PrefStore.Save();
+        Log.Info("debug: the replay of story " + storyNo.ToString(CultureInfo.InvariantCulture) + " is over");
+        SceneLoader.Load(SceneNames.SceneManager);
+        return true;
+    }
+
     private void GoEnding(string flagKey, string sceneName)
     {
+        if (EndReplay()) return;
         state = STATE.NONE;
         PrefStore.SetInt(flagKey, 1);
         PrefStore.Save();

@@ -79,5 +79,8 @@ public static class StoryScene
         manager.waitingFace = StoryPictures.WaitingMouth();
         manager.randomFaceList = StoryPictures.TalkingMouths();
         manager.choiceParent = choiceCanvas.Transform;
+
+        // developer panel (debug builds only)
+        if (Define.DEBUG_MODE) Debug.StoryDebugManager.Create().Bind(manager);
     }
 }
