@@ -72,6 +72,8 @@ public sealed class DebugPanelColumn
         float width = columnWidth * 1.1f;
         var track = UiFactory.CreateRect(Root.Transform, name, RowCentre(rows - 1, 2f * Margin + columnWidth, width), new Vector2(width, rowHeight * 0.55f), TrackColor, catchesPointer: true);
         var fill = UiFactory.CreateRect(track.Transform, "Fill", Vector2.Zero, track.Size, FillColor);
+        // the knob shows where the value stands, also at the low end where the fill is empty
+        var knob = UiFactory.CreateRect(track.Transform, "Knob", Vector2.Zero, new Vector2(8f, rowHeight * 0.75f), Color.White);
         var slider = track.GameObject.AddComponent<Slider>();
         slider.Fill = fill;
         slider.Min = min;
@@ -79,9 +81,17 @@ public sealed class DebugPanelColumn
         slider.WholeNumbers = true;
         slider.Interactable = true;
         slider.Value = value;
-        slider.OnValueChanged += onChanged;
+        PlaceKnob(knob, slider, width);
+        slider.OnValueChanged += v =>
+        {
+            PlaceKnob(knob, slider, width);
+            onChanged(v);
+        };
         return slider;
     }
+
+    private static void PlaceKnob(Image knob, Slider slider, float width)
+        => knob.Transform.LocalPosition = new Vector3((slider.NormalizedValue - 0.5f) * (width - knob.Size.X), 0f, 0f);
 
     /// <summary>Whether the press being held, or one of this frame (a click), began on one of the panel's controls.</summary>
     public bool IsPressOnPanel()
