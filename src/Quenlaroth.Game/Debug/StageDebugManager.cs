@@ -229,8 +229,8 @@ public sealed class StageDebugManager : Component, IStagePanel
         if (status == null || items == null || hp == null || damage == null) return;
         decimal money = SafeMath.Mul(status.GetLvParam(StatusManager.MONEY_RATE), weights.coinPopWeight);
         decimal hit = SafeMath.Mul(damage.GetGamageNum(1), weights.ballPopWeight);
-        var text = new StringBuilder();
-        text.Append("お金+").Append(NumStringConverter.NumConvertToDispString(money));
+        // artifact ids in the order first drawn, with how many of each
+        var drawn = new List<(int id, int count)>();
         using (var change = PrefStore.Batch())
         {
             GameMoney.Add(money);
@@ -239,16 +239,31 @@ public sealed class StageDebugManager : Component, IStagePanel
                 int id = items.GetPopItemId();
                 if (id == 0) continue;
                 items.AddDebugItem(id);
-                var item = items.GetItemMasterData(id);
-                text.Append('\n').Append("アイテム+").Append(item.GetLocalName())
-                    .Append("(レア度").Append(item.rarity.ToString(CultureInfo.InvariantCulture)).Append(')');
+                int at = drawn.FindIndex(d => d.id == id);
+                if (at < 0) drawn.Add((id, 1));
+                else drawn[at] = (id, drawn[at].count + 1);
             }
             hp.minusCurrentHp(hit);
             PrefStore.Save();
             change.Commit();
         }
+        Dialog.ShowTitleDialog(DropReport(money, drawn, hit));
+    }
+
+    // one line per artifact drawn, a count after it when it came more than once, so forty draws still fit the dialog
+    private string DropReport(decimal money, List<(int id, int count)> drawn, decimal hit)
+    {
+        var text = new StringBuilder();
+        text.Append("お金+").Append(NumStringConverter.NumConvertToDispString(money));
+        foreach (var (id, count) in drawn)
+        {
+            var item = items!.GetItemMasterData(id);
+            text.Append('\n').Append("アイテム+").Append(item.GetLocalName())
+                .Append("(レア度").Append(item.rarity.ToString(CultureInfo.InvariantCulture)).Append(')');
+            if (count > 1) text.Append(" ×").Append(count.ToString(CultureInfo.InvariantCulture));
+        }
         text.Append('\n').Append("ダメージ+").Append(NumStringConverter.NumConvertToDispString(hit));
-        Dialog.ShowTitleDialog(text.ToString());
+        return text.ToString();
     }
 
     private void DrawItems(int draws, bool gachaDraws)

@@ -271,7 +271,12 @@ public class DebugPanelTests
         var lines = (shown.Title + shown.Message).Split('\n');
         Assert.Equal("お金+" + NumStringConverter.NumConvertToDispString(money), lines[0]);
         Assert.Equal("ダメージ+" + NumStringConverter.NumConvertToDispString(hit), lines[^1]);
-        Assert.Equal(gained, lines.Count(l => l.StartsWith("アイテム+", StringComparison.Ordinal) && l.Contains("(レア度")));
+        // one line per artifact, with its count when it came more than once
+        var itemLines = lines.Where(l => l.StartsWith("アイテム+", StringComparison.Ordinal)).ToList();
+        Assert.All(itemLines, l => Assert.Matches(@"^アイテム\+.+\(レア度[1-3]\)( ×[0-9]+)?$", l));
+        Assert.Equal(itemLines.Count, itemLines.Distinct().Count());
+        Assert.Equal(gained, itemLines.Sum(l => l.Contains(" ×") ? int.Parse(l[(l.LastIndexOf('×') + 1)..]) : 1));
+        Assert.True(gained > 0);
     }
 
     [Fact]
