@@ -82,6 +82,8 @@ public sealed class StageDebugManager : Component, IStagePanel
         feverLv = Math.Max(1, status?.GetStatusLv(StatusManager.FEVER_TIME) ?? 1);
         loopCount = levels?.getLoopCount() ?? 0;
         BuildPanel();
+        // while the built-in player drives the pointer the panel starts put away, so its sweeps press no developer button
+        if (Input.Driver != null) SetShown(false);
     }
 
     protected override void Update()

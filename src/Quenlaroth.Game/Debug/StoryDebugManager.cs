@@ -41,6 +41,8 @@ public sealed class StoryDebugManager : Component
         DebugMode = Define.DEBUG_MODE;
         if (!DebugMode) { Destroy(GameObject); return; }
         BuildPanel();
+        // while the built-in player drives the pointer the panel starts put away, so its sweeps press no developer button
+        if (Input.Driver != null) SetShown(false);
     }
 
     protected override void Update()

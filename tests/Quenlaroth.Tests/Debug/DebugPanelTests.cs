@@ -97,6 +97,21 @@ public class DebugPanelTests
         Assert.False(panel.IsShown);
     }
 
+    [Fact]
+    public void UnderTheBuiltInPlayerThePanelsStartPutAway()
+    {
+        foreach (var scene in new[] { SceneNames.Stage, SceneNames.Story })
+        {
+            var harness = new GameHarness();
+            Define.Override("DEBUG_MODE", "true");
+            AutoPlayer.Install(harness.Host.Runtime);
+            harness.Host.LoadScene(scene);
+            harness.Host.Step(2);
+            bool shown = scene == SceneNames.Stage ? Component.FindObjectOfType<StageDebugManager>()!.IsShown : Component.FindObjectOfType<StoryDebugManager>()!.IsShown;
+            Assert.False(shown, scene);
+        }
+    }
+
     private static string CaptionOf(Button b) => b.Transform.Find("Text")!.GameObject.GetComponent<Label>()!.Text;
 
     [Fact]
