@@ -263,52 +263,64 @@ public sealed class StoryManager : Component
         textAudio.PlayOneShot(textAudio.Clip, 1f, textAudio.Pitch);
     }
 
+    /// <summary>
+    /// Every tag the story player performs, by name, with what it does: the one list of tags, which the
+    /// script check reads too (<see cref="StoryScript.KnownTags"/>).
+    /// </summary>
+    internal static readonly IReadOnlyDictionary<string, Action<StoryManager, string, string>> TagActions
+        = new Dictionary<string, Action<StoryManager, string, string>>(StringComparer.Ordinal)
+    {
+        ["chara"] = static (m, _, param) => m.ChangeChara(param),
+        ["bg"] = static (m, _, param) =>
+        {
+            if (m.bgSprite != null) m.bgSprite.Sprite = ResourceStore.Exists(BG_SPRITE_PATH + param) ? ResourceStore.LoadSprite(BG_SPRITE_PATH + param) : null;
+        },
+        ["bgm"] = static (_, _, param) => AudioManager.Instance?.PlayBgm(param),
+        ["bgmCrossFade"] = static (_, _, param) => AudioManager.Instance?.PlayBgmCrossFade(param),
+        ["bgmStop"] = static (_, _, _) => AudioManager.Instance?.StopBgmImmediately(),
+        ["bgmFadeOut"] = static (_, _, _) => AudioManager.Instance?.StopBgm(),
+        ["se"] = static (_, _, param) => AudioManager.Instance?.PlaySe(param, 1f),
+        ["wait"] = static (m, name, param) =>
+        {
+            if (TryNumber(name, param, out float wait)) m.timer = -wait;
+            m.ShowWaitingFace();
+        },
+        ["textSpeed"] = static (m, name, param) =>
+        {
+            if (TryNumber(name, param, out float speed)) m.textDispSec = speed;
+        },
+        ["textReset"] = static (m, _, _) =>
+        {
+            if (m.messageText != null) m.messageText.Text = string.Empty;
+        },
+        ["voiceFlag"] = static (m, _, param) =>
+        {
+            if (bool.TryParse(param, out bool flag)) m.isPlayVoice = flag;
+            else Log.Error("story script: voiceFlag needs true or false, not " + param);
+        },
+        ["voicePitch"] = static (m, name, param) =>
+        {
+            if (TryNumber(name, param, out float pitch)) m.voicePitch = pitch;
+        },
+        ["skipTap"] = static (m, _, _) =>
+        {
+            m.cursorImage?.SetActive(false);
+            m._progressCurrentText();
+        },
+        ["fadeIn"] = static (m, _, _) => m.state = STATE.FADE_IN,
+        ["fadeOut"] = static (m, _, _) => m.state = STATE.FADE_OUT,
+        ["choice"] = static (m, _, param) => m.ShowChoice(param),
+        ["label"] = static (_, _, _) => { },
+        ["storyEnd"] = static (m, _, _) => m.state = STATE.SCENE_CHANGE,
+        ["ending"] = static (m, _, _) => m.state = STATE.GO_ENDING1,
+        ["ending2"] = static (m, _, _) => m.state = STATE.GO_ENDING2,
+        ["ending3"] = static (m, _, _) => m.state = STATE.GO_ENDING3,
+    };
+
     private void PerformTag(string name, string param)
     {
-        switch (name)
-        {
-            case "chara": ChangeChara(param); break;
-            case "bg":
-                if (bgSprite != null) bgSprite.Sprite = ResourceStore.Exists(BG_SPRITE_PATH + param) ? ResourceStore.LoadSprite(BG_SPRITE_PATH + param) : null;
-                break;
-            case "bgm": AudioManager.Instance?.PlayBgm(param); break;
-            case "bgmCrossFade": AudioManager.Instance?.PlayBgmCrossFade(param); break;
-            case "bgmStop": AudioManager.Instance?.StopBgmImmediately(); break;
-            case "bgmFadeOut": AudioManager.Instance?.StopBgm(); break;
-            case "se": AudioManager.Instance?.PlaySe(param, 1f); break;
-            case "wait":
-                if (TryNumber(name, param, out float wait)) timer = -wait;
-                ShowWaitingFace();
-                break;
-            case "textSpeed":
-                if (TryNumber(name, param, out float speed)) textDispSec = speed;
-                break;
-            case "textReset":
-                if (messageText != null) messageText.Text = string.Empty;
-                break;
-            case "voiceFlag":
-                if (bool.TryParse(param, out bool flag)) isPlayVoice = flag;
-                else Log.Error("story script: voiceFlag needs true or false, not " + param);
-                break;
-            case "voicePitch":
-                if (TryNumber(name, param, out float pitch)) voicePitch = pitch;
-                break;
-            case "skipTap":
-                cursorImage?.SetActive(false);
-                _progressCurrentText();
-                break;
-            case "fadeIn": state = STATE.FADE_IN; break;
-            case "fadeOut": state = STATE.FADE_OUT; break;
-            case "choice": ShowChoice(param); break;
-            case "label": break;
-            case "storyEnd": state = STATE.SCENE_CHANGE; break;
-            case "ending": state = STATE.GO_ENDING1; break;
-            case "ending2": state = STATE.GO_ENDING2; break;
-            case "ending3": state = STATE.GO_ENDING3; break;
-            default:
-                Log.Error($"story script {storyNo.ToString(CultureInfo.InvariantCulture)}, line {(dataIndex + 1).ToString(CultureInfo.InvariantCulture)}: unknown tag [{name}]");
-                break;
-        }
+        if (TagActions.TryGetValue(name, out var perform)) perform(this, name, param);
+        else Log.Error($"story script {storyNo.ToString(CultureInfo.InvariantCulture)}, line {(dataIndex + 1).ToString(CultureInfo.InvariantCulture)}: unknown tag [{name}]");
     }
 
     private static bool TryNumber(string tag, string param, out float value)

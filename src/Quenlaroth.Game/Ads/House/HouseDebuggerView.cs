@@ -15,7 +15,7 @@ namespace Quenlaroth.Game.Ads.House;
 /// placements and show an interstitial, a video or the banner through the service itself, as the game
 /// would. Esc or "Close" ends it.
 /// </summary>
-public sealed class HouseDebuggerView : Component
+public sealed class HouseDebuggerView : HouseAdView
 {
     public const string OBJECT_NAME = "HouseAdsDebugger";
     public const float RefreshSeconds = 0.25f;
@@ -35,8 +35,8 @@ public sealed class HouseDebuggerView : Component
 
     internal static HouseDebuggerView Create(HouseAdDriver driver, HouseAdSdk sdk)
     {
-        var obj = HouseAdDriver.CreateFullScreenRoot(driver.Transform, OBJECT_NAME);
-        var view = obj.AddComponent<HouseDebuggerView>();
+        HouseDebuggerView? view = null;
+        view = OpenFullScreen<HouseDebuggerView>(driver.Transform, OBJECT_NAME, () => driver.OnDebuggerClosed(view!));
         view.sdk = sdk;
         view.driver = driver;
         view.Build();
@@ -63,7 +63,7 @@ public sealed class HouseDebuggerView : Component
         Refresh();
     }
 
-    protected override void Update()
+    protected override void Advance()
     {
         if (Input.GetKeyDown(Key.Escape)) { Close(); return; }
         sinceRefresh += Time.DeltaTime;
@@ -119,10 +119,4 @@ public sealed class HouseDebuggerView : Component
         sdk.ShowRewarded(Define.AD_UNIT_ID_REWARD);
     }
 
-    public void Close()
-    {
-        if (IsDestroyed) return;
-        Destroy(GameObject);
-        driver.OnDebuggerClosed(this);
-    }
 }

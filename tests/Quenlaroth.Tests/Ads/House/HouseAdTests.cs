@@ -7,7 +7,7 @@ using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Tests.Field;
 
-namespace Quenlaroth.Tests.Ads;
+namespace Quenlaroth.Tests.Ads.House;
 
 public class HouseAdTests
 {
