@@ -176,7 +176,8 @@ public static class StageScene
         items.moveObjPrefab = ResourceStore.LoadTemplate(FieldResources.ITEM_MOVE);
         items.goalPosObj = field.itemGoal;
         (items.attackAddTextContainer, items.attackAddText) = BuildAttackAddText(root);
-        BuildGachaScreen(managers.AddComponent<ItemGachaManager>());
+        var gacha = managers.AddComponent<ItemGachaManager>();
+        BuildGachaScreen(gacha);
 
         var pop = managers.AddComponent<PopManager>();
         pop.normalPopWeightData = NormalPopWeights;
@@ -238,6 +239,10 @@ public static class StageScene
         stage.specialDialogManager = dialogs;
         pop.specialDialogManager = dialogs;
         damage.specialDialogManager = dialogs;
+
+        // ---- developer panel (debug builds only) ----
+        if (Define.DEBUG_MODE)
+            Debug.StageDebugManager.Create().Bind(levels, hp, status, fever, items, gacha, damage, ads, NormalPopWeights);
     }
 
     // ---- battle buttons ----
