@@ -17,6 +17,7 @@ using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Items;
 using Quenlaroth.Game.Presentation;
 using Quenlaroth.Game.Presentation.Shatter;
+using Quenlaroth.Game.Social;
 using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Game.Content.Scenes;
@@ -124,13 +125,15 @@ public static class StageScene
         // battle buttons: the fever on the left with its gauge beside it, the shop on the right
         var feverUi = BuildFeverUi(root, buttonEvent);
         var shopUi = BuildShop(root, buttonEvent);
+        var itemPanel = ItemPanelScreen.Build(managers, root, buttonEvent);
+        var shareButton = BuildShareButton(root);
 
         // tap cover: swallows every touch while shown
         var tapCanvas = UiFactory.CreateRect(root, "TapCanvas", Vector2.Zero, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight), new Color(0f, 0f, 0f, 0.01f), catchesPointer: true);
         tapCanvas.SortingOrder = 100;
 
         // ---- managers (the level design starts before the controller, which needs its name display) ----
-        managers.AddComponent<LevelManager>();
+        var levels = managers.AddComponent<LevelManager>();
         managers.AddComponent<AdManager>();
         var status = managers.AddComponent<StatusManager>();
         status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.ATTACK, "Master/StatusAttack", string.Empty));
@@ -223,6 +226,25 @@ public static class StageScene
         shop.videoAdButtonObj = shopUi.videoButton.GameObject;
         shop.videoAdButtonText = shopUi.videoText;
         shopUi.videoButton.OnClick += shop.OnVideoAdButtonClick;
+        shop.mirroredPurchaseItemDataList.AddRange(itemPanel.packRowList);
+
+        // ---- the item panel and sharing ----
+        stage.share = managers.AddComponent<StageShare>();
+        itemPanel.Bind(items, stage, levels, fever, managers.GetComponent<AdManager>(), shop);
+        items.itemPanelManager = itemPanel;
+        shareButton.stageManager = stage;
+        shareButton.levelDesignManager = design;
+    }
+
+    public static readonly Vector2 ShareButtonPosition = new(-246, 118);
+
+    /// <summary>The battle's share button, under the fever button: the fight so far, with a picture.</summary>
+    private static ShareButton BuildShareButton(Transform root)
+    {
+        var button = UiFactory.CreateButton(root, "StageShareButton", StringManager.Instance.Get("UI_BUTTON_SHARE"), ShareButtonPosition, new Vector2(112, 56), static () => { }, new SKColor(0x1D, 0x9B, 0xF0), 22f);
+        var share = button.GameObject.AddComponent<ShareButton>();
+        button.OnClick += () => share.OnButtonClick("twitter");
+        return share;
     }
 
     // ---- battle buttons ----
@@ -345,7 +367,7 @@ public static class StageScene
     private static readonly Vector2 PackButtonSize = new(160, 54);
 
     /// <summary>A pack row: its name, what it raises (or what it does), and the price on its buy button.</summary>
-    private static PurchaseItemData PackRow(Transform page, PurchaseItemData pack, Vector2 position)
+    internal static PurchaseItemData PackRow(Transform page, PurchaseItemData pack, Vector2 position)
     {
         var strings = StringManager.Instance;
         var row = UiFactory.CreatePanel(page, "PackRow_" + pack.nameKey, position, new Vector2(580, 78), ShopPictures.RowFill, catchesPointer: false);
@@ -434,7 +456,7 @@ public static class StageScene
     }
 
     /// <summary>A round picture button that reports its name to the battle-button dispatcher.</summary>
-    private static Button RoundButton(Transform parent, string name, Vector2 position, Engine.Resources.Sprite picture, int size, ButtonEvent buttonEvent)
+    internal static Button RoundButton(Transform parent, string name, Vector2 position, Engine.Resources.Sprite picture, int size, ButtonEvent buttonEvent)
     {
         var image = UiFactory.Child(parent, name, position).AddComponent<Image>();
         image.Sprite = picture;
