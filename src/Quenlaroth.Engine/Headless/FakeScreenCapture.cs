@@ -13,6 +13,8 @@ public sealed class FakeScreenCapture : IScreenCapture
     private readonly List<Action<Sprite?>> answering = new();
 
     public List<string> Files { get; } = new();
+    /// <summary>When set, file captures are asked for but never arrive (a platform that drops them).</summary>
+    public bool HoldFiles { get; set; }
     /// <summary>Every frame texture handed out, in order.</summary>
     public List<Sprite> Frames { get; } = new();
     public List<Sprite> Released { get; } = new();
@@ -33,7 +35,7 @@ public sealed class FakeScreenCapture : IScreenCapture
     public void CaptureToFile(string path, RectInt? area, Action<bool> onDone)
     {
         Files.Add(path);
-        onDone(true);
+        if (!HoldFiles) onDone(true);
     }
 
     public void CaptureFrame(Action<Sprite?> onCaptured) => frameRequests.Add(onCaptured);

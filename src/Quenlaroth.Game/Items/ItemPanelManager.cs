@@ -32,6 +32,7 @@ public sealed class ItemPanelManager : Component, IItemPanelView, IStagePanel, I
     public const string CELL_SE = "cursor7";
     public const string TRUE_BOSS_BUTTON_PATH = "Prefab/ui/TrueBossButton";
     public const string SCROLL_AREA_NAME = "scrollArea";
+    public const string CLOSE_BUTTON_NAME = "ItemPanelClose";
     /// <summary>The collection opens from the 13th stage of the first loop (stage index 12).</summary>
     public const int FIRST_LOOP_OPEN_STAGE_INDEX = 12;
     public const float CELL_STEP_X = 189f, CELL_STEP_Y = 172f;

@@ -107,7 +107,7 @@ public static class ItemPanelScreen
         panelManager.shareButtonList.Add(line.GameObject);
         panelManager.shareButtonList.Add(p.Find("twitter")!.GameObject);
         panelManager.trueBossButtonParent = UiFactory.Child(p, "TrueBossButtonParent", new Vector2(122, FooterY)).Transform;
-        var close = UiFactory.Child(p, "ItemPanelClose", new Vector2(264, FooterY)).AddComponent<Image>();
+        var close = UiFactory.Child(p, ItemPanelManager.CLOSE_BUTTON_NAME, new Vector2(264, FooterY)).AddComponent<Image>();
         close.Sprite = ShopPictures.CloseButton;
         close.Size = new Vector2(72, 72);
         var closeButton = close.GameObject.AddComponent<Button>();
