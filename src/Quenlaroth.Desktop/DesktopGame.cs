@@ -192,7 +192,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         PlatformServices.Audio = output;
         PlatformServices.UrlOpener ??= new DesktopUrlOpener();
         PlatformServices.Web ??= new DesktopWebRequests(mainThread);
-        PlatformServices.ShareSheet ??= new DesktopShareSheet(PlatformServices.UrlOpener);
+        var clipboard = new DesktopClipboard();
+        PlatformServices.ShareSheet ??= new DesktopShareSheet(PlatformServices.UrlOpener, clipboard.SetText, () => options.DataDirectory, () => DateTime.Now,
+            message => Game.Presentation.Dialog.ShowNormalDialog(string.Empty, message));
         PlatformServices.Notifications ??= new DesktopNotifications();
         PlatformServices.Leaderboard ??= new DesktopLeaderboard();
         PlatformServices.Ads ??= new HouseAdSdk(Define.HOUSE_ADS) { Seed = options.Seed };

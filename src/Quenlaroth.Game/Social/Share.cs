@@ -53,7 +53,7 @@ public sealed class Share : Component
         Log.Info("Share Line:" + message);
         if (Define.IS_SHARE_LINE_TO_FB)
         {
-            ExecShare(message, Define.SHARE_URL_FACEBOOK, ShareType.TextOnly, null, null);
+            ExecFacebookShare(message, ShareType.TextOnly);
             return;
         }
         var opener = Services.UrlOpener;
@@ -66,17 +66,24 @@ public sealed class Share : Component
     public static void LineImage(string message)
     {
         Log.Info("Share Line Image:" + message);
-        ExecShare(message, Define.SHARE_URL_FACEBOOK, ShareType.TextWithScreenShot, null, null);
+        ExecFacebookShare(message, ShareType.TextWithScreenShot);
+    }
+
+    private static void ExecFacebookShare(string message, ShareType type)
+    {
+        if (EngineRuntime.Current == null) return;
+        Instance.StartCoroutine(Instance.Run(message ?? string.Empty, Define.SHARE_URL_FACEBOOK, type, ShareService.Facebook, null, null));
     }
 
     /// <summary>Starts a share on the helper object; the returned sequence ends once the sheet opened or the share gave up.</summary>
     public static Engine.Sequences.Sequence? ExecShare(string tweetText, string url, ShareType type, Action? onPrepare, Action? onFinished)
     {
         if (EngineRuntime.Current == null) return null;
-        return Instance.StartCoroutine(Instance.Run(tweetText ?? string.Empty, url ?? string.Empty, type, onPrepare, onFinished));
+        return Instance.StartCoroutine(Instance.Run(tweetText ?? string.Empty, url ?? string.Empty, type, ShareService.Twitter, onPrepare, onFinished));
     }
 
-    private IEnumerator Run(string text, string url, ShareType type, Action? onPrepare, Action? onFinished)
+    // the service rides along for platforms that open its page: the addresses may all be the same
+    private IEnumerator Run(string text, string url, ShareType type, ShareService service, Action? onPrepare, Action? onFinished)
     {
         Invoke(onPrepare);
         string? attached = null;
@@ -107,7 +114,7 @@ public sealed class Share : Component
         if (sheet == null) Log.Warning("no share sheet on this platform; nothing is shared");
         else
         {
-            try { sheet.Share(text, url, attached); }
+            try { sheet.Share(text, url, attached, service); }
             catch (Exception e) { Log.Error($"the share sheet failed: {e.Message}"); }
         }
         Invoke(onFinished);
