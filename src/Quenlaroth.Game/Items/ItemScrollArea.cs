@@ -19,6 +19,7 @@ public sealed class ItemScrollArea : Component, IPointerHandler
 
     public int firstRow;
     private float lastY, dragged;
+    private float? restY;
 
     protected override bool WantsFrameCalls => false;
 
@@ -42,7 +43,9 @@ public sealed class ItemScrollArea : Component, IPointerHandler
         if (content == null) return;
         firstRow = Math.Clamp(firstRow, 0, MaxFirstRow);
         var p = content.LocalPosition;
-        content.LocalPosition = new Vector3(p.X, firstRow * ItemPanelManager.CELL_STEP_Y, p.Z);
+        // the content's own place is where the first row shows; scrolling lifts it from there
+        restY ??= p.Y;
+        content.LocalPosition = new Vector3(p.X, restY.Value + firstRow * ItemPanelManager.CELL_STEP_Y, p.Z);
         int last = firstRow + VisibleRows;
         for (int i = 0; i < content.ChildCount; i++)
         {

@@ -26,16 +26,16 @@ public static class ItemPanelScreen
     public static readonly Vector2 ItemButtonPosition = StageScene.ItemGoalPosition;
     public const int ItemButtonSize = 112;
     /// <summary>Where the panel rests when open, and how far below it waits when closed.</summary>
-    public static readonly Vector2 PanelPosition = new(0, -206);
-    public static readonly Vector2 PanelSize = new(620, 720);
+    public static readonly Vector2 PanelPosition = new(0, -216);
+    public static readonly Vector2 PanelSize = new(620, 700);
     public const float PanelHiddenDrop = 800f;
     public const int PanelLayerOrder = 22;
     public const int WindowLayerOrder = 26;
     /// <summary>The cells' window: three rows tall, its centre a little above the panel's.</summary>
     public static readonly Vector2 WindowCentre = new(0, 4);
     public const float WindowHeight = 3 * ItemPanelManager.CELL_STEP_Y;
-    public const float FooterY = -310f;
-    private static readonly Vector2 TabSize = new(108, 56);
+    public const float FooterY = -302f;
+    private static readonly Vector2 TabSize = new(108, 50);
     private static readonly SKColor LineGreen = new(0x2D, 0xB8, 0x4E);
     private static readonly SKColor ShareBlue = new(0x1D, 0x9B, 0xF0);
     private static readonly Color Gold = new(1f, 0.86f, 0.5f);
@@ -68,8 +68,8 @@ public static class ItemPanelScreen
         panelManager.itemPanelGroup = panel.GameObject.AddComponent<CanvasGroup>();
         var p = panel.Transform;
 
-        // the tabs stand along the top edge; the panel places them (raised while current)
-        var tabRoot = UiFactory.Child(p, "TabRoot", new Vector2(0, PanelSize.Y / 2f - 389f));
+        // the tabs stand along the top edge, a little inside it; the panel places them (raised while current)
+        var tabRoot = UiFactory.Child(p, "TabRoot", new Vector2(0, PanelSize.Y / 2f - 12f - 374f));
         string[] tabCaptions = { "★", "★★", "★★★", "★★★★", strings.Get("UI_ITEM_TAB_PACK") };
         for (int i = 0; i < ItemPanelManager.TAB_COUNT; i++)
         {
@@ -132,18 +132,19 @@ public static class ItemPanelScreen
         var window = UiFactory.Child(panel, "TabWindow" + tab, WindowCentre);
         // the area catches drags between the cells; the cells sit in its content from the top row down
         var area = UiFactory.CreateRect(window.Transform, ItemPanelManager.SCROLL_AREA_NAME, Vector2.Zero, new Vector2(ItemPanelManager.SCROLL_AREA_WIDTH, WindowHeight), new Color(0f, 0f, 0f, 0.18f), catchesPointer: true);
-        var content = UiFactory.Child(area.Transform, "Content", new Vector2(6, WindowHeight / 2f - 68f));
+        var content = UiFactory.Child(area.Transform, "Content", new Vector2(0, WindowHeight / 2f - 68f));
         var scroll = area.GameObject.AddComponent<ItemScrollArea>();
         scroll.content = content.Transform;
         scroll.viewHeight = WindowHeight;
-        scroll.upArrow = Arrow(window.Transform, "ScrollUp", new Vector2(0, WindowHeight / 2f + 2f), up: true, scroll);
-        scroll.downArrow = Arrow(window.Transform, "ScrollDown", new Vector2(0, -WindowHeight / 2f - 2f), up: false, scroll);
+        // the arrows stand in the strip right of the cells
+        scroll.upArrow = Arrow(window.Transform, "ScrollUp", new Vector2(293, WindowHeight / 2f - 56f), up: true, scroll);
+        scroll.downArrow = Arrow(window.Transform, "ScrollDown", new Vector2(293, -WindowHeight / 2f + 56f), up: false, scroll);
         return window;
     }
 
     private static GameObject Arrow(Transform parent, string name, Vector2 position, bool up, ItemScrollArea scroll)
     {
-        var button = UiFactory.CreateButton(parent, name, up ? "▲" : "▼", position, new Vector2(96, 30), () => scroll.ScrollRows(up ? -1 : 1), UiPictures.Accent, 18f);
+        var button = UiFactory.CreateButton(parent, name, up ? "▲" : "▼", position, new Vector2(30, 100), () => scroll.ScrollRows(up ? -1 : 1), UiPictures.Accent, 16f);
         button.GameObject.SetActive(false);
         return button.GameObject;
     }
@@ -196,8 +197,8 @@ public static class ItemPanelScreen
         detail.rarityImage = Picture(w, "RarityImage", new Vector2(150, 348), new Vector2(190, 44));
         detail.itemImage = Picture(w, "ItemImage", new Vector2(0, 206), new Vector2(220, 220));
         detail.titleText = UiFactory.CreateLabel(w, "TitleText", string.Empty, new Vector2(0, 66), 34f, Color.White, new Vector2(540, 46));
-        UiFactory.CreateLabel(w, "HaveNumTitle", strings.Get("UI_ITEM_DETAIL_OWNED"), new Vector2(-40, 22), 22f, new Color(0.78f, 0.82f, 1f), new Vector2(160, 30), TextAlign.Right);
-        detail.haveNumText = UiFactory.CreateLabel(w, "HaveNumText", string.Empty, new Vector2(60, 22), 26f, Gold, new Vector2(160, 32), TextAlign.Left);
+        UiFactory.CreateLabel(w, "HaveNumTitle", strings.Get("UI_ITEM_DETAIL_OWNED"), new Vector2(-80, 22), 22f, new Color(0.78f, 0.82f, 1f), new Vector2(200, 30), TextAlign.Right);
+        detail.haveNumText = UiFactory.CreateLabel(w, "HaveNumText", string.Empty, new Vector2(124, 22), 26f, Gold, new Vector2(180, 32), TextAlign.Left);
         detail.descriptionText = UiFactory.CreateLabel(w, "DescriptionText", string.Empty, new Vector2(0, -72), 22f, new Color(0.92f, 0.92f, 1f), new Vector2(520, 140));
         detail.descriptionText.Wrap = true;
         UiFactory.CreateLabel(w, "ParamTitle", strings.Get("UI_ITEM_DETAIL_EACH"), new Vector2(-200, -172), 20f, new Color(0.78f, 0.82f, 1f), new Vector2(110, 30), TextAlign.Left);

@@ -54,7 +54,10 @@ public static class ItemPanelResources
         cell.itemImage = picture;
         cell.noText = UiFactory.CreateLabel(t, "NoText", string.Empty, new Vector2(-50, 66), 17f, Dim, new Vector2(80, 24), TextAlign.Left);
         cell.haveNumText = UiFactory.CreateLabel(t, "HaveNumText", string.Empty, new Vector2(52, -38), 20f, new Color(1f, 0.86f, 0.5f), new Vector2(72, 26), TextAlign.Right);
-        cell.titleText = UiFactory.CreateLabel(t, "TitleText", StringManager.Instance.Get("UI_ITEM_UNKNOWN"), new Vector2(0, -64), 18f, Color.White, new Vector2(172, 26));
+        // long names take two lines
+        cell.titleText = UiFactory.CreateLabel(t, "TitleText", StringManager.Instance.Get("UI_ITEM_UNKNOWN"), new Vector2(0, -64), 16f, Color.White, new Vector2(170, 36));
+        cell.titleText.Wrap = true;
+        cell.titleText.LineSpacing = 1f;
         var badge = UiFactory.Child(t, "NewImage", new Vector2(54, 62)).AddComponent<Image>();
         badge.Sprite = ItemPanelPictures.NewBadge;
         badge.Size = new Vector2(60, 30);
