@@ -88,6 +88,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private float rouletteReadSeconds;
     private double lastVideoAt = double.NegativeInfinity;
     public int VideosWatched { get; private set; }
+    /// <summary>Once through the true boss, the player goes on with its loop rather than taking the door again.</summary>
+    public bool ThirdEndingSeen { get; private set; }
 
     /// <summary>Puts the player into a runtime; it stays across scene loads.</summary>
     public static AutoPlayer Install(EngineRuntime runtime)
@@ -294,7 +296,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         }
         // the door to the true boss is taken as soon as it opens; new artifacts are looked at between fevers
         if (panel != null && panel.itemButton != null && panel.itemButton.GameObject.ActiveInHierarchy && !(fever?.isFever ?? false)
-            && (panel.trueBossButton is { IsOpen: true } || panel.iconNewImage is { ActiveSelf: true }))
+            && (WantsDoor(panel) || panel.iconNewImage is { ActiveSelf: true }))
         {
             BeginClick(panel.itemButton.GameObject);
             return true;
@@ -317,7 +319,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         if (clickCooldown > 0f || (panel.itemPanelTween?.IsPlaying ?? false)) return;
         if (panel.itemPanelDetailWindow is { IsShowing: true } detail) { ClickNamed(detail.buttonList, "close"); return; }
         if (panel.itemPanelHintWindow is { IsShowing: true } hint) { ClickNamed(hint.buttonList, "close"); return; }
-        if (panel.trueBossButton is { IsOpen: true } door) { BeginClick(door.GameObject); return; }
+        if (WantsDoor(panel)) { BeginClick(panel.trueBossButton!.GameObject); return; }
         var items = panel.itemManager;
         for (int tab = ItemPanelManager.TAB0; items != null && tab < ItemPanelManager.TAB4; tab++)
         {
@@ -348,6 +350,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
         if (close != null) BeginClick(close);
         else panel.Hide();
     }
+
+    private bool WantsDoor(ItemPanelManager panel) => !ThirdEndingSeen && panel.trueBossButton is { IsOpen: true };
 
     private void ClickNamed(List<Button> buttons, string name)
     {
@@ -559,6 +563,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     private void PlayStory(float dt)
     {
+        // the true boss's final story ends in the third ending (whose scene passes within a frame)
+        if (!ThirdEndingSeen && LevelManager.ReadStoryLevel() == LevelManager.MAX_LEVEL) ThirdEndingSeen = true;
         var choices = GameObject.Find(CHOICE_CANVAS_NAME);
         var choice = choices?.GetComponentInChildren<Button>();
         if (choice != null && clickCooldown <= 0f)

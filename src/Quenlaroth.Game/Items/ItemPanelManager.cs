@@ -304,9 +304,11 @@ public sealed class ItemPanelManager : Component, IItemPanelView, IStagePanel, I
         if (IsDoorTime() && trueBossButton != null) trueBossButton.UpdateCompPer(p);
     }
 
+    /// <summary>Called after every copy gained: an open panel shows it at once (the roulette can hand one out over it).</summary>
     public void UpdateAttackSumText()
     {
         if (attackSumText != null) attackSumText.Text = NumStringConverter.NumConvertToDispString(itemManager?.itemAttackNum ?? 0m);
+        if (isShowing && currentTab >= 0) UpdateTab(currentTab);
     }
 
     public void UpdateGachaForceRarityImageState()

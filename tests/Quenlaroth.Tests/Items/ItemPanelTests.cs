@@ -132,6 +132,22 @@ public class ItemPanelTests
     }
 
     [Fact]
+    public void AnArtifactGainedWhileThePanelIsOpenShowsAtOnceAndOpensItsDetail()
+    {
+        var (_, panel) = Stage();
+        panel.Show(ItemPanelManager.TAB0);
+        var cell = panel.tabItemContainerList[0][4];
+        Assert.Equal(0, cell.haveNum);
+        // the roulette hands one out over the open panel
+        panel.itemManager!.AddVideoRewardItem(cell.GetItemId());
+        Assert.Equal(1, cell.haveNum);
+        Assert.True(cell.newImage!.ActiveSelf);
+        cell.OnClick();
+        Assert.True(panel.itemPanelDetailWindow!.IsShowing);
+        Assert.False(panel.itemPanelHintWindow!.IsShowing);
+    }
+
+    [Fact]
     public void AnUnownedArtifactWithoutAHintDoesNothingWhenPressed()
     {
         var (f, panel) = Stage();
