@@ -27,7 +27,8 @@ public static class BalanceBench
         }
 
         var wall = Stopwatch.StartNew();
-        var host = new HeadlessHost(seed);
+        // hours of play that nobody reads back from the host's doubles
+        var host = new HeadlessHost(seed, keepHistory: false);
         GameSetup.Install(host.Runtime);
         GameSetup.Boot(host.Runtime);
         var bot = AutoPlayer.Install(host.Runtime);

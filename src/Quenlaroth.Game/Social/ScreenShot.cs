@@ -18,12 +18,14 @@ public sealed class ScreenShot : Component
 
     protected override bool WantsFrameCalls => false;
 
-    public static ScreenShot Instance => EngineRuntime.Current!.Single(static rt =>
+    public static ScreenShot Instance => Live.Services.Single(static () =>
     {
-        var obj = new GameObject(OBJECT_NAME, rt);
+        var obj = new GameObject(OBJECT_NAME, Live);
         GameObject.DontDestroyOnLoad(obj);
         return obj.AddComponent<ScreenShot>();
     })!;
+
+    private static EngineRuntime Live => EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is live.");
 
     /// <summary>The whole screen to "screenShotNormal.png"; the callback gets its full path, or null after three seconds.</summary>
     public void Take(Action<string?> callback) => StartCoroutine(Capture(fileNameNormal, null, TAKE_TIMEOUT_SEC, waitEndOfFrame: false, callback));

@@ -31,7 +31,9 @@ public sealed class Share : Component
     /// <summary>Whether the platform can share at all: share buttons and share invitations are offered only then.</summary>
     public static bool IsAvailable => Services.ShareSheet != null;
 
-    private static Share Instance => EngineRuntime.Current!.Single(static rt => new GameObject(OBJECT_NAME, rt).AddComponent<Share>())!;
+    private static Share Instance => Live.Services.Single(static () => new GameObject(OBJECT_NAME, Live).AddComponent<Share>())!;
+
+    private static EngineRuntime Live => EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is live.");
 
     public static string ImagePath => Path.Combine(Services.DataDirectory, IMAGE_FILE_NAME);
 

@@ -19,7 +19,8 @@ namespace Quenlaroth.Game.Story;
 /// Plays one story script: reveals each line a character per step with voice blips and a talking face,
 /// performs the tags met on the way (characters, music, waits, fades, the choice, the endings), waits
 /// for a tap at the end of every line with text, and at the end raises the story level and hands back
-/// to the routing scene.
+/// to the routing scene. A tap cuts any wait short once it has run a second, and [waitTap] holds a
+/// full-screen page, with its "tap to continue", until the player taps.
 /// </summary>
 public sealed class StoryManager : Component
 {
@@ -60,6 +61,10 @@ public sealed class StoryManager : Component
     public List<Sprite> randomFaceList = new();
     /// <summary>Where a choice panel is put (the story canvas); the scene root when unset.</summary>
     public Transform? choiceParent;
+    /// <summary>The "tap to continue" shown over a full-screen page while [waitTap] holds it; the tap cursor when unset.</summary>
+    public GameObject? pagePrompt;
+    /// <summary>How long a wait holds before a tap may cut it short, so a tap meant for the line before is not taken for it.</summary>
+    public float waitTapGraceSec = 1f;
 
     public float textDispSec = 0.1f;
     public string[] storyMasterData = Array.Empty<string>();
@@ -81,6 +86,9 @@ public sealed class StoryManager : Component
     private Tween? fadeTween;
     private bool fadeUncoversNext = true;
     private int storyNo;
+    private float waitElapsed;
+    private bool isTimedWait;
+    private bool isPageWait;
 
     public STATE state
     {
@@ -206,7 +214,15 @@ public sealed class StoryManager : Component
 
     private void _dispText()
     {
+        if (isPageWait && !HoldPage()) return;
         timer += Time.DeltaTime;
+        if (isTimedWait && timer < 0f)
+        {
+            // a player who taps through a wait is not left looking at a still screen
+            waitElapsed += Time.DeltaTime;
+            if (waitElapsed >= waitTapGraceSec && Input.GetMouseButtonDown(0)) timer = textDispSec;
+        }
+        if (timer >= 0f) isTimedWait = false;
         if (timer < textDispSec) return;
 
         if (dispTextCount >= currentTextData.Length)
@@ -248,52 +264,72 @@ public sealed class StoryManager : Component
         textAudio.PlayOneShot(textAudio.Clip, 1f, textAudio.Pitch);
     }
 
+    /// <summary>
+    /// Every tag the story player performs, by name, with what it does: the one list of tags, which the
+    /// script check reads too (<see cref="StoryScript.KnownTags"/>).
+    /// </summary>
+    internal static readonly IReadOnlyDictionary<string, Action<StoryManager, string, string>> TagActions
+        = new Dictionary<string, Action<StoryManager, string, string>>(StringComparer.Ordinal)
+    {
+        ["chara"] = static (m, _, param) => m.ChangeChara(param),
+        ["bg"] = static (m, _, param) =>
+        {
+            if (m.bgSprite != null) m.bgSprite.Sprite = ResourceStore.Exists(BG_SPRITE_PATH + param) ? ResourceStore.LoadSprite(BG_SPRITE_PATH + param) : null;
+        },
+        ["bgm"] = static (_, _, param) => AudioManager.Instance?.PlayBgm(param),
+        ["bgmCrossFade"] = static (_, _, param) => AudioManager.Instance?.PlayBgmCrossFade(param),
+        ["bgmStop"] = static (_, _, _) => AudioManager.Instance?.StopBgmImmediately(),
+        ["bgmFadeOut"] = static (_, _, _) => AudioManager.Instance?.StopBgm(),
+        ["se"] = static (_, _, param) => AudioManager.Instance?.PlaySe(param, 1f),
+        ["wait"] = static (m, name, param) =>
+        {
+            if (TryNumber(name, param, out float wait)) m.timer = -wait;
+            m.isTimedWait = m.timer < 0f;
+            m.waitElapsed = 0f;
+            m.ShowWaitingFace();
+        },
+        ["waitTap"] = static (m, _, _) =>
+        {
+            m.isPageWait = true;
+            m.waitElapsed = 0f;
+            m.ShowWaitingFace();
+        },
+        ["textSpeed"] = static (m, name, param) =>
+        {
+            if (TryNumber(name, param, out float speed)) m.textDispSec = speed;
+        },
+        ["textReset"] = static (m, _, _) =>
+        {
+            if (m.messageText != null) m.messageText.Text = string.Empty;
+        },
+        ["voiceFlag"] = static (m, _, param) =>
+        {
+            if (bool.TryParse(param, out bool flag)) m.isPlayVoice = flag;
+            else Log.Error("story script: voiceFlag needs true or false, not " + param);
+        },
+        ["voicePitch"] = static (m, name, param) =>
+        {
+            if (TryNumber(name, param, out float pitch)) m.voicePitch = pitch;
+        },
+        ["skipTap"] = static (m, _, _) =>
+        {
+            m.cursorImage?.SetActive(false);
+            m._progressCurrentText();
+        },
+        ["fadeIn"] = static (m, _, _) => m.state = STATE.FADE_IN,
+        ["fadeOut"] = static (m, _, _) => m.state = STATE.FADE_OUT,
+        ["choice"] = static (m, _, param) => m.ShowChoice(param),
+        ["label"] = static (_, _, _) => { },
+        ["storyEnd"] = static (m, _, _) => m.state = STATE.SCENE_CHANGE,
+        ["ending"] = static (m, _, _) => m.state = STATE.GO_ENDING1,
+        ["ending2"] = static (m, _, _) => m.state = STATE.GO_ENDING2,
+        ["ending3"] = static (m, _, _) => m.state = STATE.GO_ENDING3,
+    };
+
     private void PerformTag(string name, string param)
     {
-        switch (name)
-        {
-            case "chara": ChangeChara(param); break;
-            case "bg":
-                if (bgSprite != null) bgSprite.Sprite = ResourceStore.Exists(BG_SPRITE_PATH + param) ? ResourceStore.LoadSprite(BG_SPRITE_PATH + param) : null;
-                break;
-            case "bgm": AudioManager.Instance?.PlayBgm(param); break;
-            case "bgmCrossFade": AudioManager.Instance?.PlayBgmCrossFade(param); break;
-            case "bgmStop": AudioManager.Instance?.StopBgmImmediately(); break;
-            case "bgmFadeOut": AudioManager.Instance?.StopBgm(); break;
-            case "se": AudioManager.Instance?.PlaySe(param, 1f); break;
-            case "wait":
-                if (TryNumber(name, param, out float wait)) timer = -wait;
-                ShowWaitingFace();
-                break;
-            case "textSpeed":
-                if (TryNumber(name, param, out float speed)) textDispSec = speed;
-                break;
-            case "textReset":
-                if (messageText != null) messageText.Text = string.Empty;
-                break;
-            case "voiceFlag":
-                if (bool.TryParse(param, out bool flag)) isPlayVoice = flag;
-                else Log.Error("story script: voiceFlag needs true or false, not " + param);
-                break;
-            case "voicePitch":
-                if (TryNumber(name, param, out float pitch)) voicePitch = pitch;
-                break;
-            case "skipTap":
-                cursorImage?.SetActive(false);
-                _progressCurrentText();
-                break;
-            case "fadeIn": state = STATE.FADE_IN; break;
-            case "fadeOut": state = STATE.FADE_OUT; break;
-            case "choice": ShowChoice(param); break;
-            case "label": break;
-            case "storyEnd": state = STATE.SCENE_CHANGE; break;
-            case "ending": state = STATE.GO_ENDING1; break;
-            case "ending2": state = STATE.GO_ENDING2; break;
-            case "ending3": state = STATE.GO_ENDING3; break;
-            default:
-                Log.Error($"story script {storyNo.ToString(CultureInfo.InvariantCulture)}, line {(dataIndex + 1).ToString(CultureInfo.InvariantCulture)}: unknown tag [{name}]");
-                break;
-        }
+        if (TagActions.TryGetValue(name, out var perform)) perform(this, name, param);
+        else Log.Error($"story script {storyNo.ToString(CultureInfo.InvariantCulture)}, line {(dataIndex + 1).ToString(CultureInfo.InvariantCulture)}: unknown tag [{name}]");
     }
 
     private static bool TryNumber(string tag, string param, out float value)
@@ -348,8 +384,28 @@ public sealed class StoryManager : Component
         choicePanel = GameObject.Instantiate(template, choiceParent, Vector3.Zero);
     }
 
+    /// <summary>
+    /// A page held by [waitTap]: after the grace second its prompt shows, and it stays until a tap.
+    /// True once the tap came and reading goes on.
+    /// </summary>
+    private bool HoldPage()
+    {
+        waitElapsed += Time.DeltaTime;
+        if (waitElapsed < waitTapGraceSec) return false;
+        var prompt = pagePrompt ?? cursorImage;
+        if (prompt != null && !prompt.ActiveSelf) prompt.SetActive(true);
+        if (!Input.GetMouseButtonDown(0)) return false;
+        prompt?.SetActive(false);
+        isPageWait = false;
+        timer = textDispSec;
+        return true;
+    }
+
     private void _resetDispText()
     {
+        isTimedWait = false;
+        isPageWait = false;
+        pagePrompt?.SetActive(false);
         dispTextCount = 0;
         timer = 0f;
         dispText = string.Empty;

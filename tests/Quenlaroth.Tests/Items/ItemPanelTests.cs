@@ -161,7 +161,7 @@ public class ItemPanelTests
         cells[0].OnClick();
         Assert.False(panel.itemPanelHintWindow!.IsShowing);
         Assert.False(panel.itemPanelDetailWindow!.IsShowing);
-        Assert.Empty(f.Game.Host.Audio.OneShots.Where(s => s.Clip == ItemPanelManager.CELL_SE));
+        Assert.DoesNotContain(f.Game.Host.Audio.OneShots, s => s.Clip == ItemPanelManager.CELL_SE);
         cells[1].OnClick();
         Assert.True(panel.itemPanelHintWindow.IsShowing);
     }

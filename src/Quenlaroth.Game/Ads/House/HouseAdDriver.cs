@@ -17,9 +17,11 @@ public sealed class HouseAdDriver : Component
     private readonly List<(double due, Action action)> timers = new();
     private System.Random random = new();
     private HouseBannerView? banner;
-    private Component? fullScreen;
+    private HouseAdView? fullScreen;
 
     public bool IsShowingFullScreen => fullScreen != null && !fullScreen.IsDestroyed;
+    /// <summary>On screen and past a tip card's first half second, in which the card lets input through.</summary>
+    public bool IsTakingInput => IsShowingFullScreen && (fullScreen is not HouseInterstitialView card || card.IsTakingInput);
 
     internal static HouseAdDriver Create(int seed)
     {
@@ -64,15 +66,4 @@ public sealed class HouseAdDriver : Component
     }
 
     public HouseBannerView? Banner => banner;
-
-    /// <summary>A full-screen advert's root: its own canvas above everything else, under the driver.</summary>
-    internal static GameObject CreateFullScreenRoot(Transform parent, string name)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.SortingLayer = SORTING_LAYER;
-        canvas.SortingOrder = SORTING_ORDER;
-        return obj;
-    }
 }

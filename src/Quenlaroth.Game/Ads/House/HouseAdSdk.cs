@@ -25,8 +25,11 @@ public sealed class HouseAdSdk : IAdSdk
     public HouseAdSdk(bool enabled) { this.enabled = enabled; }
 
     public bool IsInitialized { get; private set; }
-    /// <summary>A full-screen advert is on screen; the game takes no touches under it.</summary>
-    public bool IsShowingFullScreen => driver != null && !driver.IsDestroyed && driver.IsShowingFullScreen;
+    /// <summary>
+    /// A full-screen advert is on screen and takes the input; the game takes no touches under it. A tip
+    /// card takes none in its first half second, so the field keeps the touches already on their way.
+    /// </summary>
+    public bool IsShowingFullScreen => driver != null && !driver.IsDestroyed && driver.IsTakingInput;
     public int Seed { get; set; } = Environment.TickCount;
 
     public event Action? Initialized;

@@ -36,6 +36,7 @@ public static class ItemPanelScreen
     public const float WindowHeight = 3 * ItemPanelManager.CELL_STEP_Y;
     public const float FooterY = -302f;
     private static readonly Vector2 TabSize = new(108, 50);
+    private const float PackRowSpacing = 3f;
     private static readonly SKColor LineGreen = new(0x2D, 0xB8, 0x4E);
     private static readonly SKColor ShareBlue = new(0x1D, 0x9B, 0xF0);
     private static readonly Color Gold = new(1f, 0.86f, 0.5f);
@@ -152,10 +153,16 @@ public static class ItemPanelScreen
     private static (GameObject window, List<PurchaseItemData> packs) PackWindow(Transform panel)
     {
         var window = UiFactory.Child(panel, "TabWindow4", WindowCentre);
-        UiFactory.CreateRect(window.Transform, "PackBack", Vector2.Zero, new Vector2(ItemPanelManager.SCROLL_AREA_WIDTH, WindowHeight), new Color(0f, 0f, 0f, 0.18f));
         var packs = new List<PurchaseItemData>();
+        // the shop's rows, stacked a little closer: they fill the window from just under the header
+        float top = WindowHeight / 2f + 2f;
         for (int i = 0; i < StageScene.BoostPacks.Length; i++)
-            packs.Add(StageScene.PackRow(window.Transform, StageScene.BoostPacks[i](), new Vector2(0, WindowHeight / 2f - 44f - i * 84f)));
+        {
+            var pack = StageScene.BoostPacks[i]();
+            float height = StageScene.PackRowHeight(pack);
+            packs.Add(StageScene.PackRow(window.Transform, pack, new Vector2(0, top - height / 2f), height));
+            top -= height + PackRowSpacing;
+        }
         return (window, packs);
     }
 
