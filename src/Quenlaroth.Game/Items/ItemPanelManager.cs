@@ -86,7 +86,29 @@ public sealed class ItemPanelManager : Component, IItemPanelView, IStagePanel, I
     public void ForceHidePanel() => forceHide();
     public void ShowFromBattleButton() => Show(-1);
 
-    protected override bool WantsFrameCalls => false;
+    // a dialog or an advert that Esc closed earlier in this frame must not let the same key close the panel
+    private bool coveredLastFrame = true;
+
+    /// <summary>Esc closes the topmost thing: an open window, else the panel, never what lies over them.</summary>
+    protected override void Update()
+    {
+        bool covered = Engine.Platform.Services.Dialogs?.IsShowing == true || Engine.Platform.Services.Ads?.IsShowingFullScreen == true;
+        bool wasCovered = coveredLastFrame;
+        coveredLastFrame = covered;
+        if (!isShowing || covered || wasCovered || !Input.GetKeyDown(Key.Escape) || IsOtherPanelOnTop()) return;
+        if (itemPanelDetailWindow is { IsShowing: true }) itemPanelDetailWindow.OnButtonClick("close");
+        else if (itemPanelHintWindow is { IsShowing: true }) itemPanelHintWindow.OnButtonClick("close");
+        else Hide();
+    }
+
+    private bool IsOtherPanelOnTop()
+    {
+        if (stageManager == null) return false;
+        var panels = stageManager.panels;
+        for (int i = 0; i < panels.Count; i++)
+            if (!ReferenceEquals(panels[i], this) && panels[i].IsShowingPanel) return true;
+        return false;
+    }
 
     /// <summary>Hands the panel its peers (the scene builder calls this once the managers exist).</summary>
     public void Bind(ItemManager items, StageManager stage, LevelManager levels, IFeverState? fever, IInterstitialAds? ads, ShopManager? shop)

@@ -148,6 +148,20 @@ public class ItemPanelTests
     }
 
     [Fact]
+    public void EscClosesTheOpenWindowFirstThenThePanel()
+    {
+        var (f, panel) = Stage(owned: 1);
+        Open(f, panel);
+        panel.tabItemContainerList[0][0].OnClick();
+        Assert.True(panel.itemPanelDetailWindow!.IsShowing);
+        f.Game.Host.PressKey(Key.Escape);
+        Assert.False(panel.itemPanelDetailWindow.IsShowing);
+        Assert.True(panel.isShowing);
+        f.Game.Host.PressKey(Key.Escape);
+        Assert.False(panel.isShowing);
+    }
+
+    [Fact]
     public void AnUnownedArtifactWithoutAHintDoesNothingWhenPressed()
     {
         var (f, panel) = Stage();

@@ -49,6 +49,7 @@ public static class ItemPanelScreen
 
         // ---- the item button ----
         var button = StageScene.RoundButton(root, ButtonEvent.ITEM, ItemButtonPosition, ItemPanelPictures.ItemButton, ItemButtonSize, buttonEvent);
+        buttonEvent.buttonGroups.Add(button.GameObject.AddComponent<CanvasGroup>());
         UiFactory.CreateLabel(button.Transform, "Text", strings.Get("UI_BUTTON_ITEM"), new Vector2(0, -46), 22f, Color.White, new Vector2(140, 30));
         var badge = UiFactory.Child(button.Transform, "IconNewImage", new Vector2(36, 44)).AddComponent<Image>();
         badge.Sprite = ItemPanelPictures.NewBadge;

@@ -129,7 +129,7 @@ public static class StageScene
         var feverUi = BuildFeverUi(root, buttonEvent);
         var shopUi = BuildShop(root, buttonEvent);
         var itemPanel = ItemPanelScreen.Build(managers, root, buttonEvent);
-        var shareButton = BuildShareButton(root);
+        var shareButton = BuildShareButton(root, buttonEvent);
 
         // tap cover: swallows every touch while shown
         var tapCanvas = UiFactory.CreateRect(root, "TapCanvas", Vector2.Zero, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight), new Color(0f, 0f, 0f, 0.01f), catchesPointer: true);
@@ -243,9 +243,10 @@ public static class StageScene
     public static readonly Vector2 ShareButtonPosition = new(-246, 118);
 
     /// <summary>The battle's share button, under the fever button: the fight so far, with a picture.</summary>
-    private static ShareButton BuildShareButton(Transform root)
+    private static ShareButton BuildShareButton(Transform root, ButtonEvent buttonEvent)
     {
         var button = UiFactory.CreateButton(root, "StageShareButton", StringManager.Instance.Get("UI_BUTTON_SHARE"), ShareButtonPosition, new Vector2(112, 56), static () => { }, new SKColor(0x1D, 0x9B, 0xF0), 22f);
+        buttonEvent.buttonGroups.Add(button.GameObject.AddComponent<CanvasGroup>());
         var share = button.GameObject.AddComponent<ShareButton>();
         button.OnClick += () => share.OnButtonClick("twitter");
         return share;
