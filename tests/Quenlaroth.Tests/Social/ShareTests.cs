@@ -135,4 +135,36 @@ public class ShareTests : IDisposable
         f.Game.Host.Step(3);
         Assert.Single(f.Game.Host.Share.Shares);
     }
+    [Fact]
+    public void TheDetailAndHintWindowsShareTheirArtifactWithAPicture()
+    {
+        var f = Stage();
+        var pages = new List<string>();
+        GoogleAnalytics.instance = new GoogleAnalytics(pages.Add);
+        try
+        {
+            var panel = Component.FindObjectOfType<ItemPanelManager>()!;
+            var items = panel.itemManager!;
+            items.AddItemHaveNum(2);
+            var owned = items.GetItemMasterData(2);
+            panel.OnItemContainerClick(owned, 1);
+            panel.itemPanelDetailWindow!.OnButtonClick("twitter");
+            panel.itemPanelHintWindow!.SetItemData(items.GetItemMasterData(3), 0);
+            panel.itemPanelHintWindow.OnButtonClick("line");
+            f.Game.Host.Step(4);
+            var shares = f.Game.Host.Share.Shares;
+            Assert.Equal(2, shares.Count);
+            // the addresses may be one page: the service tells the two apart
+            var targets = f.Game.Host.Share.Targets;
+            var detail = shares[targets.IndexOf(ShareService.Twitter)];
+            Assert.StartsWith(StringManager.Instance.Get("SYSTEM_SHARE_ARTIFACT_GET").Replace("[p1]", owned.GetLocalName())
+                .Replace("[p2]", ItemPanelDetailWindow.GetReplacedDescription(owned)), detail.Text);
+            Assert.NotNull(detail.File);
+            var hint = shares[targets.IndexOf(ShareService.Facebook)];
+            Assert.StartsWith(StringManager.Instance.Get("SYSTEM_SHARE_MYSTERY"), hint.Text);
+            Assert.NotNull(hint.File);
+            Assert.Equal(new[] { "/Share/Item/2/twitter", "/Share/ItemHint/3/line" }, pages.Where(p => p.StartsWith("/Share/", StringComparison.Ordinal)));
+        }
+        finally { GoogleAnalytics.instance = null; }
+    }
 }
