@@ -44,6 +44,9 @@ public sealed class StoryManager : Component
     public const string CHOICE_PREFAB_PATH = "Prefab/ui/";
     public const string FACE_POS_NAME = "face_pos";
     public const string REBIRTH_STORY_KEY = "isPlayRebirthSpecialStory";
+    /// <summary>The developer replay: when the switch is 1 the story of the number is played once, and the counter stays.</summary>
+    public const string DEBUG_MODE_STATE_KEY = "storyDebugModeState";
+    public const string DEBUG_MODE_NO_KEY = "storyDebugModeNo";
     public const int REBIRTH_STORY_NO = -1;
     public const string TRANSPARENT_OPEN = "<color=#FFF0>";
     public const string TRANSPARENT_CLOSE = "</color>";
@@ -75,8 +78,8 @@ public sealed class StoryManager : Component
     public float timer;
     public GameObject? charaObject;
     public GameObject? facePosObj;
-    public string storyDebugModeStateSaveKey = "storyDebugModeState";
-    public string storyDebugModeNoSaveKey = "storyDebugModeNo";
+    public string storyDebugModeStateSaveKey = DEBUG_MODE_STATE_KEY;
+    public string storyDebugModeNoSaveKey = DEBUG_MODE_NO_KEY;
     public bool isPlayVoice = true;
     public bool configSeValue = true;
     public float voicePitch = 1f;
@@ -154,7 +157,7 @@ public sealed class StoryManager : Component
                 _dispText();
                 break;
             case STATE.TAP_WAITING:
-                if (Input.GetMouseButtonDown(0))
+                if (IsTapOnStory())
                 {
                     // one line per tap: the window smoke test follows the story by it
                     Log.Info("story " + storyNo.ToString(CultureInfo.InvariantCulture) + ": tap on line " + dataIndex.ToString(CultureInfo.InvariantCulture));
@@ -183,13 +186,7 @@ public sealed class StoryManager : Component
     private void LeaveStory()
     {
         state = STATE.NONE;
-        if (PrefStore.GetInt(storyDebugModeStateSaveKey, 0) == 1)
-        {
-            PrefStore.SetInt(storyDebugModeStateSaveKey, 0);
-            PrefStore.Save();
-            SceneLoader.Load(SceneNames.Story);
-            return;
-        }
+        if (EndReplay()) return;
         if (PrefStore.GetInt(REBIRTH_STORY_KEY, 0) == 1)
         {
             PrefStore.SetInt(REBIRTH_STORY_KEY, 0);
@@ -202,13 +199,33 @@ public sealed class StoryManager : Component
         SceneLoader.Load(SceneNames.SceneManager);
     }
 
+    /// <summary>
+    /// Ends a developer replay, if one is playing: the switch goes off and routing decides what comes
+    /// next, so a replay leaves the story counter and the order of play as they were. A replayed story
+    /// that ends in an ending does not enter it: the ending scenes move the saved progress on.
+    /// </summary>
+    private bool EndReplay()
+    {
+        if (PrefStore.GetInt(storyDebugModeStateSaveKey, 0) != 1) return false;
+        state = STATE.NONE;
+        PrefStore.SetInt(storyDebugModeStateSaveKey, 0);
+        PrefStore.Save();
+        Log.Info("debug: the replay of story " + storyNo.ToString(CultureInfo.InvariantCulture) + " is over");
+        SceneLoader.Load(SceneNames.SceneManager);
+        return true;
+    }
+
     private void GoEnding(string flagKey, string sceneName)
     {
+        if (EndReplay()) return;
         state = STATE.NONE;
         PrefStore.SetInt(flagKey, 1);
         PrefStore.Save();
         SceneLoader.Load(sceneName);
     }
+
+    // a press on a control over the story (the developer panel) is no tap on the story
+    private bool IsTapOnStory() => Input.GetMouseButtonDown(0) && GameObject.Runtime?.Events.PressTargetThisFrame == null;
 
     // ---- revealing ----
 
@@ -220,7 +237,7 @@ public sealed class StoryManager : Component
         {
             // a player who taps through a wait is not left looking at a still screen
             waitElapsed += Time.DeltaTime;
-            if (waitElapsed >= waitTapGraceSec && Input.GetMouseButtonDown(0)) timer = textDispSec;
+            if (waitElapsed >= waitTapGraceSec && IsTapOnStory()) timer = textDispSec;
         }
         if (timer >= 0f) isTimedWait = false;
         if (timer < textDispSec) return;
@@ -394,7 +411,7 @@ public sealed class StoryManager : Component
         if (waitElapsed < waitTapGraceSec) return false;
         var prompt = pagePrompt ?? cursorImage;
         if (prompt != null && !prompt.ActiveSelf) prompt.SetActive(true);
-        if (!Input.GetMouseButtonDown(0)) return false;
+        if (!IsTapOnStory()) return false;
         prompt?.SetActive(false);
         isPageWait = false;
         timer = textDispSec;

@@ -230,7 +230,7 @@ public class StoryPlayerTests
     }
 
     [Fact]
-    public void DeveloperReplayPlaysTheChosenStoryAndComesBackToIt()
+    public void DeveloperReplayPlaysTheChosenStoryThenHandsBackToRouting()
     {
         var game = new GameHarness();
         game.Store.SetInt("storyDebugModeState", 1);
@@ -240,7 +240,7 @@ public class StoryPlayerTests
         Assert.True(m.IsDebugMode());
         Assert.Equal(8, m.StoryNo);
         Assert.True(StoryDriver.PlayThrough(game));
-        Assert.Equal("story", game.SceneLoads[^1]);
+        Assert.Equal("scene_manager", game.SceneLoads[^1]);
         Assert.Equal(0, game.Store.GetInt("storyDebugModeState", -1));
         Assert.Equal(0, game.Store.GetInt("currentLevel_story", 0));
     }

@@ -137,7 +137,7 @@ public static class StageScene
 
         // ---- managers (the level design starts before the controller, which needs its name display) ----
         var levels = managers.AddComponent<LevelManager>();
-        managers.AddComponent<AdManager>();
+        var ads = managers.AddComponent<AdManager>();
         var status = managers.AddComponent<StatusManager>();
         status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.ATTACK, "Master/StatusAttack", string.Empty));
         status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.MONEY_RATE, "Master/StatusMoneyRate", string.Empty));
@@ -178,7 +178,8 @@ public static class StageScene
         items.moveObjPrefab = ResourceStore.LoadTemplate(FieldResources.ITEM_MOVE);
         items.goalPosObj = field.itemGoal;
         (items.attackAddTextContainer, items.attackAddText) = BuildAttackAddText(root);
-        BuildGachaScreen(managers.AddComponent<ItemGachaManager>());
+        var gacha = managers.AddComponent<ItemGachaManager>();
+        BuildGachaScreen(gacha);
 
         var pop = managers.AddComponent<PopManager>();
         pop.normalPopWeightData = NormalPopWeights;
@@ -234,10 +235,14 @@ public static class StageScene
 
         // ---- the item panel and sharing ----
         stage.share = managers.AddComponent<StageShare>();
-        itemPanel.Bind(items, stage, levels, fever, managers.GetComponent<AdManager>(), shop);
+        itemPanel.Bind(items, stage, levels, fever, ads, shop);
         items.itemPanelManager = itemPanel;
         shareButton.stageManager = stage;
         shareButton.levelDesignManager = design;
+
+        // ---- developer panel (debug builds only) ----
+        if (Define.DEBUG_MODE)
+            Debug.StageDebugManager.Create().Bind(levels, hp, status, fever, items, gacha, damage, ads, NormalPopWeights);
     }
 
     public static readonly Vector2 ShareButtonPosition = new(-246, 118);

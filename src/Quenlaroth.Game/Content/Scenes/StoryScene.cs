@@ -81,6 +81,9 @@ public static class StoryScene
         manager.randomFaceList = StoryPictures.TalkingMouths();
         manager.choiceParent = choiceCanvas.Transform;
         manager.pagePrompt = pagePrompt;
+
+        // developer panel (debug builds only)
+        if (Define.DEBUG_MODE) Debug.StoryDebugManager.Create().Bind(manager);
     }
 
     /// <summary>
