@@ -51,7 +51,8 @@ public sealed class FuzzStory : FuzzBench.Target
         // one case in 25 is played by the real story player, tapping as a player does
         if (Interlocked.Increment(ref played) % 25 != 0) return null;
         var script = shapes.Count > 0 ? shapes.OrderBy(s => s.Key).First().Value : lines.Where(l => l.Length > 0 && l[0] is not '#' and not '@').ToArray();
-        return PlayLive(script.Take(30).ToArray());
+        // at most 30 lines of at most 400 characters: a story's page holds no more (the reveal redraws the rest of its line per letter)
+        return PlayLive(script.Take(30).Select(l => l.Length <= 400 ? l : l[..400]).ToArray());
     }
 
     private static long played;

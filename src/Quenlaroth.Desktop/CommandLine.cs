@@ -137,13 +137,13 @@ public sealed class CommandLine
     {
         const int longest = 60;
         var sb = new System.Text.StringBuilder();
-        foreach (var c in value.Length <= longest ? value : value[..longest])
+        foreach (var c in value)
         {
+            if (sb.Length >= longest) return sb.Append('…').ToString();
             if (c == '\n') sb.Append("\\n");
             else if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
             else sb.Append(c);
         }
-        if (value.Length > longest) sb.Append('…');
         return sb.ToString();
     }
 

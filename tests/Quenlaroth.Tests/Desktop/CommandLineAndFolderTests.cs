@@ -55,6 +55,7 @@ public sealed class CommandLineAndFolderTests : IDisposable
     [InlineData("--lang", "x\ny", "x\\ny")]
     [InlineData("--bogus\u001b[2J", null, "--bogus\\u001b[2J")]
     [InlineData("--seed", "12345678901234567890123456789012345678901234567890123456789012345678901234567890", "1234567890…")]
+    [InlineData("--lang", "\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018", "\\u0018…")]
     public void ABadValueIsShownInOneShortLine(string flag, string? value, string shown)
     {
         var args = value == null ? new[] { flag } : new[] { flag, value };
