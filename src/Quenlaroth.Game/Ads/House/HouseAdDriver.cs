@@ -66,4 +66,18 @@ public sealed class HouseAdDriver : Component
     }
 
     public HouseBannerView? Banner => banner;
+
+    /// <summary>The debugger view while it is open; it takes the input as a full-screen advert does.</summary>
+    public HouseDebuggerView? Debugger => fullScreen as HouseDebuggerView;
+
+    internal void ShowDebugger(HouseAdSdk sdk)
+    {
+        if (IsShowingFullScreen) { Log.Info("house ads debugger: an advert is on screen"); return; }
+        fullScreen = HouseDebuggerView.Create(this, sdk);
+    }
+
+    internal void OnDebuggerClosed(HouseDebuggerView view)
+    {
+        if (ReferenceEquals(fullScreen, view)) fullScreen = null;
+    }
 }

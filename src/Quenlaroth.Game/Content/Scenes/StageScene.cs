@@ -133,8 +133,8 @@ public static class StageScene
         tapCanvas.SortingOrder = 100;
 
         // ---- managers (the level design starts before the controller, which needs its name display) ----
-        managers.AddComponent<LevelManager>();
-        managers.AddComponent<AdManager>();
+        var levels = managers.AddComponent<LevelManager>();
+        var ads = managers.AddComponent<AdManager>();
         var status = managers.AddComponent<StatusManager>();
         status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.ATTACK, "Master/StatusAttack", string.Empty));
         status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.MONEY_RATE, "Master/StatusMoneyRate", string.Empty));
@@ -175,7 +175,8 @@ public static class StageScene
         items.moveObjPrefab = ResourceStore.LoadTemplate(FieldResources.ITEM_MOVE);
         items.goalPosObj = field.itemGoal;
         (items.attackAddTextContainer, items.attackAddText) = BuildAttackAddText(root);
-        BuildGachaScreen(managers.AddComponent<ItemGachaManager>());
+        var gacha = managers.AddComponent<ItemGachaManager>();
+        BuildGachaScreen(gacha);
 
         var pop = managers.AddComponent<PopManager>();
         pop.normalPopWeightData = NormalPopWeights;
@@ -227,6 +228,10 @@ public static class StageScene
         shop.videoAdButtonObj = shopUi.videoButton.GameObject;
         shop.videoAdButtonText = shopUi.videoText;
         shopUi.videoButton.OnClick += shop.OnVideoAdButtonClick;
+
+        // ---- developer panel (debug builds only) ----
+        if (Define.DEBUG_MODE)
+            Debug.StageDebugManager.Create().Bind(levels, hp, status, fever, items, gacha, damage, ads, NormalPopWeights);
     }
 
     // ---- battle buttons ----
