@@ -33,6 +33,7 @@ public static class GameSetup
     {
         if (Define.DEBUG_MODE) Debug.ShatterDebugKey.Install(runtime);
         if (Define.DEBUG_MODE) Debug.GachaDebugKey.Install(runtime);
+        Stats.PlayTimeCounter.Install(runtime);
         runtime.LoadScene(SceneNames.Boot);
     }
 

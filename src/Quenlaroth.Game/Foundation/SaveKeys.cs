@@ -25,6 +25,11 @@ public static class SaveKeys
         PendingVideoReward.COUNT_KEY, PendingVideoReward.SLOT_KEY, PendingVideoReward.ITEM_KEY, PendingVideoReward.ITEM_GIVEN_KEY,
     };
 
+    static SaveKeys()
+    {
+        foreach (var key in Stats.PlayStats.Keys) fixedKeys.Add(key);
+    }
+
     private static readonly string[] knownPrefixes =
     {
         "config_", "statusLvSaveKey_", "specialDialogResult_", "specialDialogCount_", "alreadyPopNum_",

@@ -300,6 +300,7 @@ public sealed class StageManager : Component
         using (var save = PrefStore.Batch())
         {
             levelManager?.incrementCurrentLevelStage();
+            Stats.PlayStats.CountStageCleared();
             PrefStore.SetInt(stageInitFlagSaveKey, 0);
             PrefStore.Save();
             save.Commit();

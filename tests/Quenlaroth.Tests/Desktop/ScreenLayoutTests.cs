@@ -315,6 +315,37 @@ public class ScreenLayoutTests
     }
 
     [Fact]
+    public void The_stage_number_fits_its_plate_beside_the_ribbon_in_every_language_up_to_the_last_stage()
+    {
+        var faults = new List<string>();
+        foreach (var lang in Define.LANGUAGES)
+        {
+            var fonts = Fonts(lang);
+            var f = Stage(lang, stageLevel: LevelManager.LAST_LOOP_LEVEL - 1);
+            f.Game.Host.RunSeconds(3); // the start effect has shown the name ribbon
+            var plate = GameObject.Find("StageLocation")!;
+            var design = Component.FindObjectOfType<LevelDesignManager>()!;
+            // the ribbon's picture, or the text plate of a stage that has none
+            Image ribbon = design.charaNameImage!.GameObject.ActiveInHierarchy ? design.charaNameImage : design.charaNameTextPanel!.GetComponent<Image>()!;
+            Assert.True(ribbon.GameObject.ActiveInHierarchy);
+            var plateBox = RectOf(plate.GetComponent<Image>()!);
+            var screen = new Box(-Screen.ReferenceWidth / 2f, -Screen.ReferenceHeight / 2f, Screen.ReferenceWidth / 2f, Screen.ReferenceHeight / 2f);
+            if (!screen.Contains(plateBox)) faults.Add($"{lang}: the plate {plateBox} leaves the screen");
+            foreach (var (name, other) in new[] { ("name ribbon", RectOf(ribbon)), ("HP gauge", RectOf(GameObject.Find("HpGauge")!.GetComponent<Image>()!)), ("wallet", RectOf(GameObject.Find("MoneyFrame")!.GetComponent<Image>()!)) })
+                if (plateBox.Overlaps(other)) faults.Add($"{lang}: the plate {plateBox} overlaps the {name} {other}");
+            var number = GameObject.Find("StageLocationNumber")!.GetComponent<Label>()!;
+            Assert.Equal(LevelManager.LAST_LOOP_LEVEL.ToString(System.Globalization.CultureInfo.InvariantCulture), number.Text);
+            foreach (var label in plate.GetComponentsInChildren<Label>())
+            {
+                Assert.NotEqual("", label.Text);
+                if (Lay(fonts, label, out var lines) is { } fault) faults.Add($"{lang}: {fault}");
+                else if (!plateBox.Inset(2f).Contains(lines)) faults.Add($"{lang}: '{label.Text}' {lines} leaves its plate {plateBox}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void The_roulette_keeps_its_title_ring_and_amounts_apart_and_under_the_name_ribbon()
     {
         var faults = new List<string>();
