@@ -29,9 +29,8 @@ public static class BalanceBench
         var wall = Stopwatch.StartNew();
         // hours of play that nobody reads back from the host's doubles
         var host = new HeadlessHost(seed, keepHistory: false);
-        GameSetup.Install(host.Runtime);
-        GameSetup.Boot(host.Runtime);
-        var bot = AutoPlayer.Install(host.Runtime);
+        // as every host starts it: with the game's own dialogs, which the player answers
+        var bot = GameSetup.Start(host.Runtime, autoplay: true)!;
 
         var minutes = new SortedDictionary<int, double>();
         double stageLoadedAt = -1;

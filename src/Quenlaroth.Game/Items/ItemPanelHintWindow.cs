@@ -1,0 +1,46 @@
+using System.Globalization;
+using Quenlaroth.Engine;
+using Quenlaroth.Engine.Resources;
+using Quenlaroth.Engine.UI;
+using Quenlaroth.Game.Foundation;
+
+namespace Quenlaroth.Game.Items;
+
+/// <summary>An artifact not yet owned that has a hint: its hint picture, to puzzle over or to share.</summary>
+public sealed class ItemPanelHintWindow : ItemPanelWindow
+{
+    public const string HINT_SPRITE_PATH = "Sprite/itemHint/";
+
+    public Image? hintImage;
+
+    public override void SetItemData(ItemMaster masterData, int haveNum)
+    {
+        itemMasterData = masterData;
+        this.haveNum = haveNum;
+        if (hintImage != null) hintImage.Sprite = ResourceStore.LoadSprite(HINT_SPRITE_PATH + masterData.hint_image) ?? hintImage.Sprite;
+    }
+
+    public override void OnButtonClick(string buttonName)
+    {
+        var item = itemMasterData;
+        switch (buttonName)
+        {
+            case "close":
+                Close();
+                break;
+            case "line":
+            case "twitter":
+            {
+                if (item == null || panel == null || !panel.CanShareNow()) return;
+                var share = panel.stageManager?.share;
+                if (share == null) { Log.Warning("no share service; the share is skipped"); return; }
+                bool line = buttonName == "line";
+                var text = StringManager.Instance.Get("SYSTEM_SHARE_MYSTERY") + share.GetShareAfterText(line);
+                if (line) share.LineImage(text);
+                else share.ShareWithImage(text);
+                ItemPanelManager.SendPage("/Share/ItemHint/" + item.id.ToString(CultureInfo.InvariantCulture) + "/" + buttonName);
+                break;
+            }
+        }
+    }
+}
