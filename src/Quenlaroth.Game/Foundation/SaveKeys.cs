@@ -29,6 +29,7 @@ public static class SaveKeys
     static SaveKeys()
     {
         foreach (var key in Stats.PlayStats.Keys) fixedKeys.Add(key);
+        fixedKeys.Add(NumberNotation.SAVE_KEY);
     }
 
     private static readonly string[] knownPrefixes =
