@@ -223,6 +223,13 @@ public static class StageScene
         shop.videoAdButtonObj = shopUi.videoButton.GameObject;
         shop.videoAdButtonText = shopUi.videoText;
         shopUi.videoButton.OnClick += shop.OnVideoAdButtonClick;
+
+        // ---- coming back: the idle reward and the summary of what waited ----
+        var idle = managers.AddComponent<IdleRewardManager>();
+        idle.stageManager = stage;
+        idle.popManager = pop;
+        idle.feverManager = fever;
+        idle.panel = IdleSummaryPanel.Create();
     }
 
     // ---- battle buttons ----
