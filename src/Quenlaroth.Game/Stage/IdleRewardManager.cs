@@ -19,7 +19,7 @@ public sealed class IdleRewardManager : Component
 {
     public const string SEEN_DATE_KEY = "idleSeenDate";
     public const string RATE_MONEY_KEY = "idleRateMoneyString";
-    public const string RATE_SECONDS_KEY = "idleRateSecondsString";
+    public const string RATE_TIME_KEY = "idleRateSecondsString";
     public const double DEFAULT_IDLE_SHARE = 0.2;
     public const double DEFAULT_IDLE_CAP_HOURS = 12;
 
@@ -56,7 +56,7 @@ public sealed class IdleRewardManager : Component
     protected override void Awake()
     {
         rateMoney = PrefStore.GetDecimal(RATE_MONEY_KEY, 0m, GameMoney.MAX_NUM);
-        rateSeconds = double.TryParse(PrefStore.GetString(RATE_SECONDS_KEY, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s) ? s : 0;
+        rateSeconds = double.TryParse(PrefStore.GetString(RATE_TIME_KEY, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s) ? s : 0;
     }
 
     /// <summary>Money per second of play, as recently earned; 0 before a minute of play.</summary>
@@ -143,7 +143,7 @@ public sealed class IdleRewardManager : Component
     private void WriteRate()
     {
         PrefStore.SetDecimal(RATE_MONEY_KEY, decimal.Round(rateMoney, 0));
-        PrefStore.SetString(RATE_SECONDS_KEY, rateSeconds.ToString("0.###", CultureInfo.InvariantCulture));
+        PrefStore.SetString(RATE_TIME_KEY, rateSeconds.ToString("0.###", CultureInfo.InvariantCulture));
     }
 
     /// <summary>The player is here now: the mark moves up to the clock, never back.</summary>

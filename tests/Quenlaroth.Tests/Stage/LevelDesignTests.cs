@@ -13,24 +13,24 @@ public class LevelDesignTests
     [Theory]
     // first loop: straight from the row of stage level + 1
     [InlineData(4, 0, "465", "1020")]
-    // second loop, first stage: 10^18 and 2 × 10^20 times 1.05f^72 taken at 15 significant digits
-    [InlineData(0, 1, "33545024469196700000", "6709004893839340000000")]
+    // second loop, first stage: 3 × 10^18 and 5.4 × 10^19 times 1.0245f^72 and 1.0214f^72 taken at 15 significant digits
+    [InlineData(0, 1, "17138900212250970000", "248024419851692520000")]
     // above the 72nd stage the HP exponent stays at 71 (the row is the first one, the formula ignores it)
-    [InlineData(75, 1, "1071684493086570000000", "260527792549498000000000")]
-    [InlineData(71, 1, "1071684493086570000000", "214336898617314000000000")]
-    // the sixth loop reaches the ceiling at stage 41, the money ceiling comes at stage 5 of the fifth loop
-    [InlineData(39, 6, "9553237452464070000000000000", Max)]
-    [InlineData(40, 6, Max, Max)]
-    [InlineData(3, 5, null, "9834185561203540000000000000")]
-    [InlineData(4, 5, null, Max)]
-    [InlineData(0, 7, Max, Max)]
+    [InlineData(75, 1, "95572440842961600000", "1213899279186808800000")]
+    [InlineData(71, 1, "95572440842961600000", "1115319466366250400000")]
+    // the ceilings switch in where the series pass them, both in the thirteenth loop
+    [InlineData(41, 12, "9782554771407660000000000000", null)]
+    [InlineData(42, 12, Max, Max)]
+    [InlineData(35, 12, null, "9987492126425310000000000000")]
+    [InlineData(36, 12, null, Max)]
+    [InlineData(0, 13, Max, Max)]
     // the true boss pays its row whatever the loop
     [InlineData(9999, 2, null, "1000000000000000000000000")]
-    public void HpAndMoneyFollowTheLoopFormulas(int stageLevel, int loop, string? hp, string money)
+    public void HpAndMoneyFollowTheLoopFormulas(int stageLevel, int loop, string? hp, string? money)
     {
         var f = new StageFixture(stageLevel, loop);
         if (hp != null) Assert.Equal(decimal.Parse(hp), f.Design.GetMaxHp());
-        Assert.Equal(decimal.Parse(money), f.Design.GetClearBonusMoney());
+        if (money != null) Assert.Equal(decimal.Parse(money), f.Design.GetClearBonusMoney());
     }
 
     [Fact]
@@ -39,8 +39,8 @@ public class LevelDesignTests
         Assert.Equal("33.5450244691967", DecimalText.Format(LevelDesignManager.Power(1.05f, 72)));
         Assert.Equal("1125.26866663900", DecimalText.Format(LevelDesignManager.Power(1.05f, 144)));
         var hp = new StageFixture(0, 1).Design.GetMaxHp();
-        // the product keeps as many of the thirteen zeros as a 96-bit mantissa can hold next to 20 integer digits
-        Assert.Equal("33545024469196700000.000000000", DecimalText.Format(hp));
+        // the product keeps as many of the fraction's zeros as a 96-bit mantissa can hold next to 20 integer digits
+        Assert.Equal("17138900212250970000.000000000", DecimalText.Format(hp));
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class LevelDesignTests
         Assert.Equal(150 * attack, f.Design.GetMaxHp());
         f.Design.ItemAttack = new FixedItemAttack(20);
         Assert.Equal(150 * (attack + 20), f.Design.GetMaxHp());
-        f.Status.SetStatusLv(StatusManager.ATTACK, 999);
+        f.Design.ItemAttack = new FixedItemAttack(100000000000000000000000000m);
         Assert.Equal(LevelDesignManager.MAX_HP_NUM, f.Design.GetMaxHp());
         Assert.False(new StageFixture(34).Design.IsHpHiddenStage());
     }
