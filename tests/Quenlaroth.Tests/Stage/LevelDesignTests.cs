@@ -34,6 +34,35 @@ public class LevelDesignTests
     }
 
     [Fact]
+    public void AtTheCeilingTheDeepestNightCountsItsClearsAndSaysSoOnce()
+    {
+        // the last stage below the ceiling is a plain loop
+        var before = new StageFixture(41, 12, resumed: true, hp: "1000");
+        Assert.True(before.RunUntilNormal());
+        Assert.False(before.Design.IsMasteryStage());
+        Assert.Equal("13회차", before.Stage.loopText!.Text);
+        Assert.Empty(before.Game.Host.Dialogs.History);
+
+        var f = new StageFixture(42, 12, resumed: true, hp: "1000");
+        Assert.True(f.RunUntilNormal());
+        Assert.True(f.Design.IsMasteryStage());
+        Assert.Equal("극야 ★1", f.Stage.loopText!.Text);
+        var notice = Assert.Single(f.Game.Host.Dialogs.History);
+        Assert.Equal("가장 깊은 밤", notice.Title);
+        // every clear there adds a star, in the clear's own save, and the label shows the next one
+        f.Stage.ExecStageClearSave();
+        Assert.Equal(1, LevelDesignManager.GetMasteryClearCount());
+        f.Game.Host.Dialogs.Answer(true);
+
+        var next = new StageFixture(0, 13, resumed: true, hp: "1000", store: f.Game.Store);
+        Assert.True(next.RunUntilNormal());
+        Assert.Equal("극야 ★2", next.Stage.loopText!.Text);
+        // told once only
+        Assert.Empty(next.Game.Host.Dialogs.History);
+        Assert.Equal(LevelDesignManager.MAX_HP_NUM, next.Design.GetMaxHp());
+    }
+
+    [Fact]
     public void ThePowerKeepsItsFractionDigitsAsZeros()
     {
         Assert.Equal("33.5450244691967", DecimalText.Format(LevelDesignManager.Power(1.05f, 72)));
