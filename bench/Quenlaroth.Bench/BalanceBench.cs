@@ -18,9 +18,10 @@ namespace Quenlaroth.Bench;
 /// many loops are over or a time limit. Prints the simulated minutes of every stage (its battle, from the
 /// stage's load to its clear) per loop, the loops' totals with their stories, for each buying strategy;
 /// then the idle reward against active play: from a save in the middle of the second loop, the reward
-/// for returning after 1, 8 and 24 hours away, beside what the same player earns playing those hours
-/// (with the strength they left with, and buying as they go).
-/// Usage: balance [--seed N] [--loops L] [--hours H] [--strategy value|cheapest|both] [--no-idle] [--verbose]
+/// for returning after 1, 8 and 24 hours away, beside the rate the player earned at in the quarter hour
+/// before leaving times those hours, and what the same player earns playing those hours (not buying, and buying as
+/// they go, when rewards grow with every stage cleared).
+/// Usage: balance [--seed N] [--loops L] [--hours H] [--strategy value|cheapest|attack|all] [--no-idle] [--verbose]
 /// </summary>
 public static class BalanceBench
 {
@@ -32,7 +33,10 @@ public static class BalanceBench
         public double WallSeconds;
         public bool Done;
         public Snapshot? Saved;
+        /// <summary>Money the player took in over the quarter hour of play before the save, per hour.</summary>
+        public decimal RateBeforeSave;
         public int MasteryLoop = -1;
+        public readonly List<string> LevelsAtLoopEnd = new();
     }
 
     private sealed record Snapshot(Dictionary<string, int> Ints, Dictionary<string, string> Strings, DateTime Clock);
@@ -41,7 +45,7 @@ public static class BalanceBench
     {
         int seed = 1, loops = 3;
         double maxHours = -1;
-        string strategy = "both";
+        string strategy = "all";
         bool verbose = false, idle = true;
         for (int i = 0; i < args.Length; i++)
         {
@@ -54,7 +58,7 @@ public static class BalanceBench
                 case "--strategy" when hasValue: strategy = args[++i]; break;
                 case "--no-idle": idle = false; break;
                 case "--verbose": verbose = true; break;
-                default: Console.Error.WriteLine("usage: balance [--seed N] [--loops L] [--hours H] [--strategy value|cheapest|both] [--no-idle] [--verbose]"); return 2;
+                default: Console.Error.WriteLine("usage: balance [--seed N] [--loops L] [--hours H] [--strategy value|cheapest|attack|all] [--no-idle] [--verbose]"); return 2;
             }
         }
         if (maxHours <= 0) maxHours = 8 + 6 * loops;
@@ -63,7 +67,8 @@ public static class BalanceBench
         {
             "value" => new[] { AutoPlayer.BuyStrategy.Value },
             "cheapest" => new[] { AutoPlayer.BuyStrategy.Cheapest },
-            _ => new[] { AutoPlayer.BuyStrategy.Value, AutoPlayer.BuyStrategy.Cheapest },
+            "attack" => new[] { AutoPlayer.BuyStrategy.AttackOnly },
+            _ => new[] { AutoPlayer.BuyStrategy.Value, AutoPlayer.BuyStrategy.Cheapest, AutoPlayer.BuyStrategy.AttackOnly },
         };
         bool ok = true;
         var runs = new List<(AutoPlayer.BuyStrategy, LoopRun)>();
@@ -77,7 +82,7 @@ public static class BalanceBench
         if (runs.Count > 1)
         {
             Console.WriteLine();
-            Console.WriteLine("loop hours by buying strategy (stories included)");
+            Console.WriteLine("loop hours by buying strategy (stories included), and the levels of attack/money per coin/fever time at each loop's end");
             var head = new StringBuilder("  strategy ");
             for (int l = 0; l < loops; l++) head.Append(CultureInfo.InvariantCulture, $"  loop {l + 1,2}");
             Console.WriteLine(head.ToString());
@@ -85,10 +90,11 @@ public static class BalanceBench
             {
                 var line = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"  {s,-9}"));
                 for (int l = 0; l < loops; l++) line.Append(l < run.LoopHours.Count ? string.Create(CultureInfo.InvariantCulture, $"  {run.LoopHours[l],7:0.00}") : "        -");
+                line.Append("   levels " + string.Join("  ", run.LevelsAtLoopEnd));
                 Console.WriteLine(line.ToString());
             }
         }
-        if (idle && runs.Count > 0 && runs[0].Item2.Saved is { } saved) IdleTable(seed, saved, strategies[0]);
+        if (idle && runs.Count > 0 && runs[0].Item2.Saved is { } saved) IdleTable(seed, saved, strategies[0], runs[0].Item2.RateBeforeSave);
         return ok ? 0 : 1;
     }
 
@@ -110,15 +116,29 @@ public static class BalanceBench
         long frames = (long)(maxHours * 3600 / host.FrameTime);
         var store = host.Store;
         int seen = -1;
+        // every rise of the wallet, summed, sampled once a simulated minute for the quarter hour before the save
+        decimal lastWallet = 0m, earned = 0m;
+        var earnedByMinute = new Queue<decimal>();
+        int minuteFrames = (int)Math.Round(60 / host.FrameTime);
         for (long f = 0; f < frames; f++)
         {
             host.Step();
+            if (f % minuteFrames == 0)
+            {
+                earnedByMinute.Enqueue(earned);
+                if (earnedByMinute.Count > 16) earnedByMinute.Dequeue();
+            }
             if (store.Revision == seen) continue;
             seen = store.Revision;
+            host.Runtime.MakeCurrent();
+            decimal wallet = GameMoney.Get();
+            if (wallet > lastWallet) earned = SafeMath.Add(earned, wallet - lastWallet);
+            lastWallet = wallet;
             int level = store.GetInt("currentLevel_stage", 0);
             int loop = store.GetInt("loopCount", 0);
             if (loop != lastLoop)
             {
+                result.LevelsAtLoopEnd.Add($"{store.GetInt("statusLvSaveKey_attack", 0)}/{store.GetInt("statusLvSaveKey_moneyRate", 0)}/{store.GetInt("statusLvSaveKey_feverTime", 0)}");
                 result.LoopHours.Add((bot.SimulatedSeconds - loopStartedAt) / 3600);
                 loopStartedAt = bot.SimulatedSeconds;
                 lastLoop = loop;
@@ -144,7 +164,10 @@ public static class BalanceBench
             // the save the idle comparison starts from: the second loop's 36th stage, just begun
             if (snapshot && result.Saved == null && loop == 1 && level == 35 && host.SceneName == SceneNames.Stage
                 && Component.FindObjectOfType<StageManager>() is { state: StageManager.STATE.NORMAL })
+            {
                 result.Saved = Take(host);
+                result.RateBeforeSave = earnedByMinute.Count > 1 ? (earned - earnedByMinute.Peek()) * 60m / (earnedByMinute.Count - 1) : 0m;
+            }
             lastLevel = level;
         }
         host.Runtime.MakeCurrent();
@@ -237,7 +260,7 @@ public static class BalanceBench
         return (summary?.Reward ?? 0m, summary);
     }
 
-    private static void IdleTable(int seed, Snapshot s, AutoPlayer.BuyStrategy strategy)
+    private static void IdleTable(int seed, Snapshot s, AutoPlayer.BuyStrategy strategy, decimal ratePerHour)
     {
         var wall = Stopwatch.StartNew();
         var store = new MemoryStore();
@@ -245,14 +268,16 @@ public static class BalanceBench
         Console.WriteLine();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"idle against active play, from loop {store.GetInt("loopCount", 0) + 1} stage {store.GetInt("currentLevel_stage", 0) + 1} (idle share {IdleRewardManager.DEFAULT_IDLE_SHARE:0%}, paid for at most {IdleRewardManager.DEFAULT_IDLE_CAP_HOURS:0} h away)"));
-        Console.WriteLine("  away   idle reward   active, same strength   ratio   active, buying   ratio   objects  fever");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the player took in {Short(ratePerHour)} an hour over the quarter hour of play before leaving"));
+        Console.WriteLine("  away   idle reward   active, at that rate   ratio   played, no buying   ratio   played, buying   ratio   objects  fever");
         foreach (double hours in new[] { 1.0, 8.0, 24.0 })
         {
             var (reward, summary) = ComeBack(s, seed, hours, strategy);
+            decimal atRate = ratePerHour * (decimal)hours;
             decimal same = PlayActive(s, seed, hours, strategy, neverBuys: true);
             decimal buying = PlayActive(s, seed, hours, strategy, neverBuys: false);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {hours,3:0} h  {Short(reward),12}  {Short(same),22}  {Ratio(reward, same),6}  {Short(buying),15}  {Ratio(reward, buying),6}  {summary?.ObjectsWaiting ?? 0,7}  {summary?.FeverPercent ?? 0,4}%"));
+                $"  {hours,3:0} h  {Short(reward),12}  {Short(atRate),20}  {Ratio(reward, atRate),6}  {Short(same),18}  {Ratio(reward, same),6}  {Short(buying),15}  {Ratio(reward, buying),6}  {summary?.ObjectsWaiting ?? 0,7}  {summary?.FeverPercent ?? 0,4}%"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  wall time {wall.Elapsed.TotalSeconds:0.0} s"));
     }

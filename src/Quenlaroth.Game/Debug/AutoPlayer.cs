@@ -15,8 +15,9 @@ namespace Quenlaroth.Game.Debug;
 /// <summary>
 /// The built-in player, our QA and soak tool: it holds the pointer and sweeps it from field object to
 /// field object about five times a second as a person would (artifacts too), starts the fever when its
-/// gauge is full, opens the shop when a level is affordable and buys the cheapest levels it can, or a
-/// boost pack when that is the better deal, then closes it; it closes the gacha's results; now and then
+/// gauge is full, opens the shop when the level worth most per coin is affordable and buys it, or a
+/// boost pack when that is the better deal, then closes it; it closes the gacha's results and the
+/// welcome-back summary; now and then
 /// it watches the shop's video and the clear screen's bonus video, waits while an advert covers the
 /// screen, and closes the roulette once it has stopped; it taps through the story, picks the first
 /// choice, presses "next" on the clear screen, and at an ending types the rebirth word or takes the new
@@ -90,6 +91,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
         Value,
         /// <summary>The cheapest affordable row (balance comparisons).</summary>
         Cheapest,
+        /// <summary>Only the attack row (balance comparisons: what the other rows are worth).</summary>
+        AttackOnly,
     }
 
     public BuyStrategy Strategy { get; set; } = BuyStrategy.Value;
@@ -428,8 +431,24 @@ public sealed class AutoPlayer : Component, IPointerDriver
         return perCoin > rowPerCoin;
     }
 
-    private ShopItemContainer? RowToBuy(ShopManager shop, decimal wallet)
-        => Strategy == BuyStrategy.Cheapest ? CheapestAffordableRow(shop) : BestValueRow(shop, wallet);
+    private ShopItemContainer? RowToBuy(ShopManager shop, decimal wallet) => Strategy switch
+    {
+        BuyStrategy.Cheapest => CheapestAffordableRow(shop),
+        BuyStrategy.AttackOnly => AffordableAttackRow(shop, wallet),
+        _ => BestValueRow(shop, wallet),
+    };
+
+    private static ShopItemContainer? AffordableAttackRow(ShopManager shop, decimal wallet)
+    {
+        var rows = shop.itemContainerList;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].statusId != StatusManager.ATTACK || shop.statusManager == null) continue;
+            var data = shop.statusManager.GetStatusData(StatusManager.ATTACK);
+            return data.isNextLvAbailable && data.requireMoneyForNextLv <= wallet ? rows[i] : null;
+        }
+        return null;
+    }
 
     /// <summary>
     /// The row whose next level adds the most per coin, each judged as a share of what it improves: the

@@ -7,7 +7,7 @@ namespace Quenlaroth.Game.Stage;
 
 /// <summary>
 /// The idle reward. While the battle runs it keeps the player's recent earning rate (every rise of the
-/// wallet over the seconds of play, weighted toward the last half hour) and marks the last moment the
+/// wallet over the seconds of play, weighted toward the last quarter hour) and marks the last moment the
 /// player was seen. On a return (the stage starting, or the app back from the background) after at least
 /// a few minutes away, it pays a share of that rate for the time away, up to a cap, in one save with the
 /// new mark, and shows what waited: the time away, the coins, the objects on the field, the fever gauge.
@@ -20,7 +20,7 @@ public sealed class IdleRewardManager : Component
     public const string SEEN_DATE_KEY = "idleSeenDate";
     public const string RATE_MONEY_KEY = "idleRateMoneyString";
     public const string RATE_TIME_KEY = "idleRateSecondsString";
-    public const double DEFAULT_IDLE_SHARE = 0.2;
+    public const double DEFAULT_IDLE_SHARE = 0.25;
     public const double DEFAULT_IDLE_CAP_HOURS = 12;
 
     // Tuning (may be set on the scene object).
@@ -30,8 +30,8 @@ public sealed class IdleRewardManager : Component
     public double idleCapHours = DEFAULT_IDLE_CAP_HOURS;
     /// <summary>Shorter absences (a story scene, a glance at another window) pay nothing and show nothing.</summary>
     public double minAwaySec = 300;
-    /// <summary>Seconds of play after which an earning counts half toward the rate.</summary>
-    public double rateHalfLifeSec = 1800;
+    /// <summary>Seconds of play after which an earning counts half toward the rate: the rate follows the last quarter hour or so.</summary>
+    public double rateHalfLifeSec = 900;
     /// <summary>Seconds of play the rate needs before it pays at all.</summary>
     public double minRateSec = 60;
 
@@ -51,7 +51,10 @@ public sealed class IdleRewardManager : Component
     private decimal lastWallet = -1m;
     private decimal rateMoney;
     private double rateSeconds;
-    private float sinceWrite;
+    private float sinceFade;
+    private int fadesSinceWrite;
+    /// <summary>Seconds between two writes of the rate and the mark while the battle runs.</summary>
+    public const int WRITE_EVERY_SEC = 30;
 
     protected override void Awake()
     {
@@ -80,13 +83,24 @@ public sealed class IdleRewardManager : Component
         decimal wallet = GameMoney.Get();
         if (lastWallet >= 0m && wallet > lastWallet) rateMoney = SafeMath.Add(rateMoney, wallet - lastWallet);
         lastWallet = wallet;
-        sinceWrite += dt;
-        if (sinceWrite < 1f) return;
-        // once a second: the older earnings fade, the rate and the mark are written (no save of their own)
-        double keep = Math.Pow(0.5, sinceWrite / rateHalfLifeSec);
+        sinceFade += dt;
+        if (sinceFade < 1f) return;
+        // once a second the older earnings fade
+        double keep = Math.Pow(0.5, sinceFade / rateHalfLifeSec);
         rateMoney = SafeMath.Mul(rateMoney, (decimal)keep);
         rateSeconds *= keep;
-        sinceWrite = 0f;
+        sinceFade = 0f;
+        // and now and then the rate and the mark are written (no save of their own; a battle that has
+        // settled writes no text every frame)
+        if (++fadesSinceWrite < WRITE_EVERY_SEC) return;
+        fadesSinceWrite = 0;
+        WriteRate();
+        RefreshSeen();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (checkPending) return;
         WriteRate();
         RefreshSeen();
     }

@@ -27,7 +27,7 @@ public sealed class LevelDesignManager : Component
     // Tuning (may be set on the scene object). From the second loop on, every stage is one step of two
     // geometric series: the HP grows a little faster than the clear money and the attack it buys, so
     // each loop takes longer than the one before, and the HP meets the ceiling only in the thirteenth.
-    public const string DEFAULT_LOOP_HP_BASE = "3000000000000000000";
+    public const string DEFAULT_LOOP_HP_BASE = "4000000000000000000";
     public const float DEFAULT_LOOP_HP_COEF = 1.0245f;
     public const string DEFAULT_LOOP_REWARD_BASE = "54000000000000000000";
     public const float DEFAULT_LOOP_REWARD_COEF = 1.0214f;

@@ -21,11 +21,11 @@ public class IdleRewardTests
     private static IdleRewardManager Idle => Component.FindObjectOfType<IdleRewardManager>()!;
 
     [Theory]
-    // a fifth of 10 a second for the time away
-    [InlineData(3600, 7200, false)]
-    [InlineData(8 * 3600, 57600, false)]
+    // a quarter of 10 a second for the time away
+    [InlineData(3600, 9000, false)]
+    [InlineData(8 * 3600, 72000, false)]
     // paid for twelve hours at most
-    [InlineData(30 * 3600, 86400, true)]
+    [InlineData(30 * 3600, 108000, true)]
     public void AReturnIsPaidAShareOfTheRecentRateOnceWithTheSummary(double away, int paid, bool capped)
     {
         var f = new FieldFixture(store: g => { RecentRate(g); SeenAgo(g, away); g.Store.SetString(GameMoney.SAVE_KEY, "100"); });
@@ -65,7 +65,7 @@ public class IdleRewardTests
         SeenAgo(g, 3600);
         g.Host.LoadScene("stage");
         g.Host.Step();
-        var paid = store.Writes.First(s => s[GameMoney.SAVE_KEY] == "7200");
+        var paid = store.Writes.First(s => s[GameMoney.SAVE_KEY] == "9000");
         Assert.True(TimeManager.TryFromSerial(paid[IdleRewardManager.SEEN_DATE_KEY] ?? string.Empty, out var mark));
         Assert.True(Math.Abs((g.Host.Clock.UtcNow - mark).TotalSeconds) < 1);
     }
@@ -88,7 +88,7 @@ public class IdleRewardTests
         var g2 = new FieldFixture(store: g => { RecentRate(g); SeenAgo(g, 10); });
         g2.Game.Host.RunSeconds(2);
         g2.Game.Host.Clock.Advance(TimeSpan.FromHours(10));
-        g2.Game.Host.RunSeconds(2);
+        g2.Game.Host.RunSeconds(IdleRewardManager.WRITE_EVERY_SEC + 2);
         Assert.Null(Idle.LastSummary);
         // then set back to where it was: the mark stands ten hours ahead, and a real hour away pays nothing
         g2.Game.Host.Clock.Advance(TimeSpan.FromHours(-10));
@@ -130,6 +130,6 @@ public class IdleRewardTests
         // 5 a second, a little less for the seconds before the first coin
         decimal rate = Idle.GetEarningRate();
         Assert.InRange(rate, 4.8m, 5.01m);
-        Assert.Equal(decimal.Truncate(rate * 3600m * 0.2m), Idle.GetIdleReward(3600), 0);
+        Assert.Equal(decimal.Truncate(rate * 3600m * 0.25m), Idle.GetIdleReward(3600), 0);
     }
 }

@@ -13,13 +13,14 @@ public class LevelDesignTests
     [Theory]
     // first loop: straight from the row of stage level + 1
     [InlineData(4, 0, "465", "1020")]
-    // second loop, first stage: 3 × 10^18 and 5.4 × 10^19 times 1.0245f^72 and 1.0214f^72 taken at 15 significant digits
-    [InlineData(0, 1, "17138900212250970000", "248024419851692520000")]
+    // second loop, first stage: 4 × 10^18 and 5.4 × 10^19 times 1.0245f^72 and 1.0214f^72 taken at 15 significant digits
+    [InlineData(0, 1, "22851866949667960000", "248024419851692520000")]
     // above the 72nd stage the HP exponent stays at 71 (the row is the first one, the formula ignores it)
-    [InlineData(75, 1, "95572440842961600000", "1213899279186808800000")]
-    [InlineData(71, 1, "95572440842961600000", "1115319466366250400000")]
+    [InlineData(75, 1, "127429921123948800000", "1213899279186808800000")]
+    [InlineData(71, 1, "127429921123948800000", "1115319466366250400000")]
     // the ceilings switch in where the series pass them, both in the thirteenth loop
-    [InlineData(41, 12, "9782554771407660000000000000", null)]
+    [InlineData(30, 12, "9994460981428880000000000000", null)]
+    [InlineData(31, 12, Max, null)]
     [InlineData(42, 12, Max, Max)]
     [InlineData(35, 12, null, "9987492126425310000000000000")]
     [InlineData(36, 12, null, Max)]
@@ -37,13 +38,13 @@ public class LevelDesignTests
     public void AtTheCeilingTheDeepestNightCountsItsClearsAndSaysSoOnce()
     {
         // the last stage below the ceiling is a plain loop
-        var before = new StageFixture(41, 12, resumed: true, hp: "1000");
+        var before = new StageFixture(30, 12, resumed: true, hp: "1000");
         Assert.True(before.RunUntilNormal());
         Assert.False(before.Design.IsMasteryStage());
         Assert.Equal("13회차", before.Stage.loopText!.Text);
         Assert.Empty(before.Game.Host.Dialogs.History);
 
-        var f = new StageFixture(42, 12, resumed: true, hp: "1000");
+        var f = new StageFixture(31, 12, resumed: true, hp: "1000");
         Assert.True(f.RunUntilNormal());
         Assert.True(f.Design.IsMasteryStage());
         Assert.Equal("극야 ★1", f.Stage.loopText!.Text);
@@ -69,7 +70,7 @@ public class LevelDesignTests
         Assert.Equal("1125.26866663900", DecimalText.Format(LevelDesignManager.Power(1.05f, 144)));
         var hp = new StageFixture(0, 1).Design.GetMaxHp();
         // the product keeps as many of the fraction's zeros as a 96-bit mantissa can hold next to 20 integer digits
-        Assert.Equal("17138900212250970000.000000000", DecimalText.Format(hp));
+        Assert.Equal("22851866949667960000.000000000", DecimalText.Format(hp));
     }
 
     [Fact]
