@@ -102,7 +102,8 @@ public static class BalanceBench
     {
         var result = new LoopRun();
         var wall = Stopwatch.StartNew();
-        var host = new HeadlessHost(seed);
+        // hours of play that nobody reads back from the host's doubles
+        var host = new HeadlessHost(seed, keepHistory: false);
         var ads = new HouseAdSdk(enabled: true) { Seed = seed };
         host.Services.Ads = ads;
         var bot = GameSetup.Start(host.Runtime, autoplay: true)!;
@@ -217,7 +218,7 @@ public static class BalanceBench
     {
         var store = new MemoryStore();
         store.ReplaceAll(s.Ints, s.Strings);
-        var host = new HeadlessHost(seed, start, store);
+        var host = new HeadlessHost(seed, start, store, keepHistory: false);
         host.Services.Ads = new HouseAdSdk(enabled: true) { Seed = seed };
         bot = GameSetup.Start(host.Runtime, autoplay: true)!;
         bot.Strategy = strategy;

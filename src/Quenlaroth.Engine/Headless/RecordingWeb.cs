@@ -4,8 +4,20 @@ namespace Quenlaroth.Engine.Headless;
 
 public sealed class RecordingWeb : IWebRequests
 {
+    /// <summary>False for a run nobody looks back on (the soak run): no request is kept.</summary>
+    public bool KeepsHistory { get; init; } = true;
     public List<(string Url, string Body)> Posts { get; } = new();
     public List<string> Gets { get; } = new();
-    public void Post(string url, string body, Action<bool>? onDone) { Posts.Add((url, body)); onDone?.Invoke(true); }
-    public void GetBytes(string url, Action<byte[]?> onDone) { Gets.Add(url); onDone(null); }
+
+    public void Post(string url, string body, Action<bool>? onDone)
+    {
+        if (KeepsHistory) Posts.Add((url, body));
+        onDone?.Invoke(true);
+    }
+
+    public void GetBytes(string url, Action<byte[]?> onDone)
+    {
+        if (KeepsHistory) Gets.Add(url);
+        onDone(null);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -17,15 +18,20 @@ public sealed class FileKeyValueStore : MemoryStore
     private const int FormatVersion = 1;
     /// <summary>A save is a few kilobytes; anything past this is not one of ours, and no save is written larger.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
+    /// <summary>An entry under an unknown key larger than this (key and value, in bytes of the file) is dropped at load: every save would write it again.</summary>
+    public const int MaxUnknownEntryBytes = 1024;
 
     private readonly SaveFileSystem files;
+    private readonly Func<string, SavedKeyKind>? classifyKey;
     // a damaged main file that could not be moved aside: it must move before anything is written over it
     private string? damagedInPlace;
     private bool recoveryLogged;
 
-    public FileKeyValueStore(string directory, string fileName = "save.json", SaveFileSystem? files = null)
+    /// <param name="classifyKey">Says which loaded keys are the game's; without it every key is kept.</param>
+    public FileKeyValueStore(string directory, string fileName = "save.json", SaveFileSystem? files = null, Func<string, SavedKeyKind>? classifyKey = null)
     {
         this.files = files ?? new SaveFileSystem();
+        this.classifyKey = classifyKey;
         Directory.CreateDirectory(directory);
         FilePath = Path.Combine(directory, fileName);
         BackupPath = FilePath + ".bak";
@@ -161,12 +167,13 @@ public sealed class FileKeyValueStore : MemoryStore
         Dictionary<string, int> ints = new(), backupInts = new();
         Dictionary<string, string> strings = new(), backupStrings = new();
         string error = string.Empty, backupError = string.Empty;
-        var main = mainExists ? Read(FilePath, out ints, out strings, out error) : ReadResult.Damaged;
+        List<string> dropped = new(), backupDropped = new();
+        var main = mainExists ? Read(FilePath, out ints, out strings, out error, dropped) : ReadResult.Damaged;
         if (main == ReadResult.Unreadable) return Unreadable(FilePath, error);
         var backup = ReadResult.Damaged;
         if (main != ReadResult.Sound && backupExists)
         {
-            backup = Read(BackupPath, out backupInts, out backupStrings, out backupError);
+            backup = Read(BackupPath, out backupInts, out backupStrings, out backupError, backupDropped);
             if (backup == ReadResult.Unreadable) return Unreadable(BackupPath, backupError);
         }
 
@@ -176,6 +183,7 @@ public sealed class FileKeyValueStore : MemoryStore
 
         if (main == ReadResult.Sound)
         {
+            ReportDropped(dropped);
             ReplaceAll(ints, strings);
             return StoreLoadOutcome.Loaded;
         }
@@ -199,6 +207,7 @@ public sealed class FileKeyValueStore : MemoryStore
 
         if (backup == ReadResult.Sound)
         {
+            ReportDropped(backupDropped);
             ReplaceAll(backupInts, backupStrings);
             Log.Warning($"restored the previous save from {BackupPath}");
             Persist();
@@ -210,6 +219,11 @@ public sealed class FileKeyValueStore : MemoryStore
             Log.Error($"backup {BackupPath} is damaged too ({backupError}); kept as {aside}; starting a new save");
         }
         return StoreLoadOutcome.StartedOverAfterDamage;
+    }
+
+    private static void ReportDropped(List<string> dropped)
+    {
+        foreach (var line in dropped) Log.Warning(line);
     }
 
     private StoreLoadOutcome Unreadable(string path, string reason)
@@ -240,7 +254,7 @@ public sealed class FileKeyValueStore : MemoryStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    private bool IsSound(string path) => Read(path, out _, out _, out _) == ReadResult.Sound;
+    private bool IsSound(string path) => Read(path, out _, out _, out _, null) == ReadResult.Sound;
 
     /// <summary>
     /// Readies the save format's code on a worker thread: the first write of a run otherwise pays for
@@ -253,7 +267,7 @@ public sealed class FileKeyValueStore : MemoryStore
             try
             {
                 var bytes = Serialize(new Dictionary<string, int> { ["a"] = 1 }, new Dictionary<string, string> { ["b"] = "é" });
-                Parse(bytes, new Dictionary<string, int>(), new Dictionary<string, string>(), out _);
+                Parse(bytes, new Dictionary<string, int>(), new Dictionary<string, string>(), out _, null, null);
             }
             catch (Exception) { } // nothing rides on it: the real write does the same work
         }, null);
@@ -288,12 +302,17 @@ public sealed class FileKeyValueStore : MemoryStore
         return sorted;
     }
 
-    /// <summary>Reads a save file: sound, damaged (not a whole, well-formed save) or unreadable, with the reason.</summary>
-    private ReadResult Read(string path, out Dictionary<string, int> ints, out Dictionary<string, string> strings, out string error)
+    /// <summary>
+    /// Reads a save file: sound, damaged (not a whole, well-formed save) or unreadable, with the reason.
+    /// The entries the game has no use for are left out (never read as text), with a log line for each
+    /// added to <paramref name="dropped"/> when given.
+    /// </summary>
+    private ReadResult Read(string path, out Dictionary<string, int> ints, out Dictionary<string, string> strings, out string error, List<string>? dropped)
     {
         ints = new Dictionary<string, int>(StringComparer.Ordinal);
         strings = new Dictionary<string, string>(StringComparer.Ordinal);
         byte[] bytes;
+        int read;
         try
         {
             // Pipes and devices report no size: they are never opened, as reading one may wait forever
@@ -303,19 +322,20 @@ public sealed class FileKeyValueStore : MemoryStore
             if (length > MaxFileBytes) { error = $"{length} bytes, more than a save can be"; return ReadResult.Damaged; }
             using var stream = files.OpenRead(path);
             bytes = new byte[length + 1];
-            int read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
             if (read > length) { error = "the file grew while it was read"; return ReadResult.Damaged; }
-            Array.Resize(ref bytes, read);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             error = e.Message;
             return ReadResult.Unreadable;
         }
-        return Parse(bytes, ints, strings, out error) ? ReadResult.Sound : ReadResult.Damaged;
+        // the bytes read, not a copy: a save the size of the limit would otherwise be held twice
+        return Parse(bytes.AsMemory(0, read), ints, strings, out error, classifyKey, dropped) ? ReadResult.Sound : ReadResult.Damaged;
     }
 
-    private static bool Parse(byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, out string error)
+    private static bool Parse(ReadOnlyMemory<byte> bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, out string error,
+        Func<string, SavedKeyKind>? classify, List<string>? dropped)
     {
         error = string.Empty;
         try
@@ -327,7 +347,7 @@ public sealed class FileKeyValueStore : MemoryStore
                 error = "not a save file";
                 return false;
             }
-            if (!root.TryGetProperty("version", out var ver) || ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out var v) || v > FormatVersion)
+            if (!root.TryGetProperty("version", out var ver) || ver.ValueKind != JsonValueKind.Number || !ver.TryGetInt32(out var v) || v < 1 || v > FormatVersion)
             {
                 error = "unknown save version";
                 return false;
@@ -341,11 +361,13 @@ public sealed class FileKeyValueStore : MemoryStore
             foreach (var p in iobj.EnumerateObject())
             {
                 if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var n)) { error = $"'{Shorten(p.Name)}' is not a 32-bit integer"; return false; }
+                if (classify != null && Drops(p, classify, dropped)) continue;
                 ints[p.Name] = n;
             }
             foreach (var p in sobj.EnumerateObject())
             {
                 if (p.Value.ValueKind != JsonValueKind.String) { error = $"'{Shorten(p.Name)}' is not text"; return false; }
+                if (classify != null && Drops(p, classify, dropped)) continue;
                 strings[p.Name] = p.Value.GetString()!;
             }
             return true;
@@ -358,22 +380,42 @@ public sealed class FileKeyValueStore : MemoryStore
     }
 
     /// <summary>
+    /// Whether an entry is left out at load: one naming nothing the game has, or a large one under a key
+    /// that is not the game's (its size is told from the file's bytes, without reading it as text).
+    /// </summary>
+    private static bool Drops(JsonProperty p, Func<string, SavedKeyKind> classify, List<string>? dropped)
+    {
+        var kind = classify(p.Name);
+        if (kind == SavedKeyKind.Stale)
+        {
+            dropped?.Add($"saved '{Shorten(p.Name)}' names nothing the game has; dropped");
+            return true;
+        }
+        if (kind != SavedKeyKind.Unknown) return false;
+        long size = (long)Encoding.UTF8.GetByteCount(p.Name) + JsonMarshal.GetRawUtf8Value(p.Value).Length;
+        if (size <= MaxUnknownEntryBytes) return false;
+        dropped?.Add(string.Create(CultureInfo.InvariantCulture, $"saved '{Shorten(p.Name)}' is not a key of the game and takes {size} bytes; dropped"));
+        return true;
+    }
+
+    /// <summary>
     /// The file as UTF-8: a byte-order mark is dropped, and UTF-16 (told by its mark, or by the zero byte
     /// beside the opening brace) is converted, as an editor may have saved it so.
     /// </summary>
-    private static ReadOnlyMemory<byte> AsUtf8(byte[] bytes)
+    private static ReadOnlyMemory<byte> AsUtf8(ReadOnlyMemory<byte> memory)
     {
-        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) return bytes.AsMemory(3);
+        var bytes = memory.Span;
+        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) return memory[3..];
         Encoding? utf16 = null;
         int skip = 0;
         if (bytes.Length >= 2 && bytes[0] == 0xFF && bytes[1] == 0xFE) { utf16 = Encoding.Unicode; skip = 2; }
         else if (bytes.Length >= 2 && bytes[0] == 0xFE && bytes[1] == 0xFF) { utf16 = Encoding.BigEndianUnicode; skip = 2; }
         else if (bytes.Length >= 2 && bytes[0] != 0 && bytes[1] == 0) utf16 = Encoding.Unicode;
         else if (bytes.Length >= 2 && bytes[0] == 0 && bytes[1] != 0) utf16 = Encoding.BigEndianUnicode;
-        if (utf16 == null) return bytes;
+        if (utf16 == null) return memory;
         var strict = (Encoding)utf16.Clone();
         strict.DecoderFallback = DecoderFallback.ExceptionFallback;
-        return Encoding.UTF8.GetBytes(strict.GetString(bytes, skip, bytes.Length - skip));
+        return Encoding.UTF8.GetBytes(strict.GetString(bytes[skip..]));
     }
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";

@@ -25,7 +25,10 @@ public static class PrefStore
     {
         public string Text = string.Empty;
         public decimal Value;
-        public bool Bad;
+        // a number past the decimal range
+        public bool Beyond;
+        // the fault of this text (no number, or beyond) has been reported
+        public bool Reported;
         public int Revision;
     }
 
@@ -67,9 +70,39 @@ public static class PrefStore
     /// <summary>Joins a base name and a suffix: "currentLevel" + "stage" = "currentLevel_stage".</summary>
     public static string Key(string baseName, string suffix) => baseName + "_" + suffix;
 
-    /// <summary>A saved amount; text that is not a plain decimal number reads as 0 and is reported once per key.</summary>
+    /// <summary>
+    /// A saved amount; text that is not a number reads as 0 and is reported once per key. A number beyond
+    /// what a decimal holds reads as the largest (or most negative) one, also reported once.
+    /// </summary>
     public static decimal GetDecimal(string key)
     {
+        var value = ReadKeptAmount(key, out var beyond);
+        if (beyond != null && !beyond.Reported)
+        {
+            beyond.Reported = true;
+            Engine.Log.Warning($"stored amount under '{key}' is beyond any amount: '{Shorten(beyond.Text)}', reading {DecimalText.Format(value)}");
+        }
+        return value;
+    }
+
+    /// <summary>
+    /// A saved amount kept within [<paramref name="min"/>, <paramref name="max"/>]; a value outside (a
+    /// number too large for any amount too) is put back in range and reported once.
+    /// </summary>
+    public static decimal GetDecimal(string key, decimal min, decimal max)
+    {
+        var value = ReadKeptAmount(key, out var beyond);
+        if (beyond == null && value >= min && value <= max) return value;
+        var sane = Math.Clamp(value, min, max);
+        Engine.Log.Warning($"saved '{key}' is {Shorten(GetString(key, "0"))}, outside {DecimalText.Format(min)}..{DecimalText.Format(max)}; reading {DecimalText.Format(sane)}");
+        SetDecimal(key, sane);
+        return sane;
+    }
+
+    /// <summary>The amount under the key; <paramref name="beyond"/> is the cache entry when its text is a number past the decimal range.</summary>
+    private static decimal ReadKeptAmount(string key, out ReadAmount? beyond)
+    {
+        beyond = null;
         var store = Store;
         var read = readAmounts;
         if (!ReferenceEquals(read.Store, store))
@@ -79,39 +112,36 @@ public static class PrefStore
         }
         int revision = store.Revision;
         bool known = read.TryGetValue(key, out var last);
-        if (known && last!.Revision == revision) return last.Value;
+        if (known && last!.Revision == revision) return Known(last, out beyond);
         var text = store.GetString(key, "0");
         if (known && ReferenceEquals(last!.Text, text))
         {
             last.Revision = revision;
-            return last.Value;
+            return Known(last, out beyond);
         }
         if (!known) read[key] = last = new ReadAmount();
-        bool reported = last!.Bad && last.Text == text;
+        bool reported = last!.Reported && last.Text == text;
         last.Text = text;
         last.Revision = revision;
-        if (DecimalText.TryParse(text, out var value))
+        if (DecimalText.TryParseSaturating(text, out var value, out bool tooLarge))
         {
             last.Value = value;
-            last.Bad = false;
-            return value;
+            last.Beyond = tooLarge;
+            last.Reported = tooLarge && reported;
+            return Known(last, out beyond);
         }
         if (!reported)
             Engine.Log.Warning($"stored amount under '{key}' is not a number: '{Shorten(text)}', reading 0");
         last.Value = 0m;
-        last.Bad = true;
+        last.Beyond = false;
+        last.Reported = true;
         return 0m;
     }
 
-    /// <summary>A saved amount kept within [<paramref name="min"/>, <paramref name="max"/>]; a value outside is put back in range and reported once.</summary>
-    public static decimal GetDecimal(string key, decimal min, decimal max)
+    private static decimal Known(ReadAmount last, out ReadAmount? beyond)
     {
-        var value = GetDecimal(key);
-        if (value >= min && value <= max) return value;
-        var sane = Math.Clamp(value, min, max);
-        Engine.Log.Warning($"saved '{key}' is {Shorten(GetString(key, "0"))}, outside {DecimalText.Format(min)}..{DecimalText.Format(max)}; reading {DecimalText.Format(sane)}");
-        SetDecimal(key, sane);
-        return sane;
+        beyond = last.Beyond ? last : null;
+        return last.Value;
     }
 
     public static void SetDecimal(string key, decimal value) => SetString(key, DecimalText.Format(value));

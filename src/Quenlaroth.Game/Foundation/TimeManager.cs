@@ -13,6 +13,11 @@ public static class TimeManager
 {
     /// <summary>A stored time further ahead of now than this is taken as now (a clock that ran far ahead, a hand-edited save).</summary>
     public const double MAX_AHEAD_SEC = 24 * 3600;
+    /// <summary>
+    /// A stored time further back than this (a clock that stood at its reset date, a hand-edited save)
+    /// counts as this long ago and is replaced by now: nothing in the game waits nearly as long.
+    /// </summary>
+    public const double MAX_BEHIND_SEC = 10 * 365.25 * 24 * 3600;
 
     private const long LocalKindFlag = unchecked((long)0x8000000000000000);
     private const long UtcKindFlag = 0x4000000000000000;
@@ -30,7 +35,8 @@ public static class TimeManager
 
     /// <summary>
     /// Seconds from the stored time to now; stores now first when nothing is stored. Negative when the
-    /// clock went back a little; a stored time more than a day ahead is replaced by now and counts as 0.
+    /// clock went back a little; a stored time more than a day ahead is replaced by now and counts as 0,
+    /// one more than ten years back is replaced by now and counts as ten years. Either is logged.
     /// </summary>
     public static double getPassedSecFromLastSaveDate(string key)
     {
@@ -52,6 +58,13 @@ public static class TimeManager
                 $"stored date under '{key}' is {-seconds / 3600:0.#} hours ahead of the clock ({saved:u}), starting from now"));
             updateLastSaveDate(key);
             return 0;
+        }
+        if (seconds > MAX_BEHIND_SEC)
+        {
+            Engine.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"stored date under '{key}' is {seconds / (365.25 * 24 * 3600):0.#} years before the clock ({saved:u}); counting {MAX_BEHIND_SEC / (365.25 * 24 * 3600):0} years, then from now"));
+            updateLastSaveDate(key);
+            return MAX_BEHIND_SEC;
         }
         return seconds;
     }

@@ -98,6 +98,8 @@ public sealed class ShopManager : Component, IStagePanel
         timer += Time.DeltaTime;
         if (timer <= BADGE_CHECK_SEC) return;
         timer = 0f;
+        // a video that loads while the shop is open (the next one after a video closed early) brings its button back
+        if (isShopShowing && videoAdButtonObj != null && videoAdButtonObj.ActiveSelf != IsVideoReady()) UpdateVideoAdButtonStatus();
         var money = GameMoney.Get();
         if (money == lastMoney) return;
         lastMoney = money;
@@ -151,7 +153,7 @@ public sealed class ShopManager : Component, IStagePanel
     public void UpdateVideoAdButtonStatus()
     {
         if (videoAdButtonObj == null) return;
-        bool ready = videoAdManager != null && videoAdManager.IsVideoReady();
+        bool ready = IsVideoReady();
         videoAdButtonObj.SetActive(ready);
         if (!ready || videoAdButtonText == null) return;
         decimal min = 0m, max = 0m;
@@ -164,6 +166,8 @@ public sealed class ShopManager : Component, IStagePanel
         videoAdButtonText.Text = StringManager.Instance.Get("UI_BUTTON_SHOP_VIDEO",
             NumStringConverter.NumConvertToDispString(SafeMath.Mul(min, rate)), NumStringConverter.NumConvertToDispString(SafeMath.Mul(max, rate)));
     }
+
+    private bool IsVideoReady() => videoAdManager != null && videoAdManager.IsVideoReady();
 
     public int GetVideoShowCount() => PrefStore.GetInt(VIDEO_SHOW_COUNT_SAVE_KEY, 0, 0, int.MaxValue - 1);
 

@@ -20,6 +20,8 @@ public sealed class StatusManager : Component
 
     private readonly Dictionary<string, string> saveKeys = new(StringComparer.Ordinal);
     private static readonly StatusMaster emptyMaster = new();
+    // the level tables are parsed: saved levels can be held to them
+    private bool tablesRead;
 
     protected override bool WantsFrameCalls => false;
 
@@ -32,6 +34,7 @@ public sealed class StatusManager : Component
             if (master.lvParamList.Count < master.requireLvUpMoneyList.Count + 1)
                 Log.Warning($"status '{master.id}': {master.requireLvUpMoneyList.Count} costs need {master.requireLvUpMoneyList.Count + 1} parameters, found {master.lvParamList.Count}");
         }
+        tablesRead = true;
         foreach (var master in statusMasterList)
             if (GetStatusLv(master.id) <= 0) SetStatusLv(master.id, 1);
     }
@@ -46,7 +49,20 @@ public sealed class StatusManager : Component
         return key;
     }
 
-    public int GetStatusLv(string id) => PrefStore.GetInt(GetStatusLvSaveKey(id), 0);
+    /// <summary>
+    /// The saved level. A level outside the status's table (a hand-edited save) is read as the nearest
+    /// level it has, and logged once; 0 is none yet, which the battle scene's start makes 1.
+    /// </summary>
+    public int GetStatusLv(string id)
+    {
+        var key = GetStatusLvSaveKey(id);
+        int lv = PrefStore.GetInt(key, 0);
+        if (lv == 0 || !tablesRead) return lv;
+        var master = GetStatusMasterData(id);
+        if (ReferenceEquals(master, emptyMaster)) return lv;
+        int max = master.requireLvUpMoneyList.Count + 1;
+        return lv >= 1 && lv <= max ? lv : PrefStore.GetInt(key, 0, 1, max);
+    }
 
     public void SetStatusLv(string id, int num)
     {

@@ -66,6 +66,8 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
     private GameObject? feverEffect;
     private GameObject? startEffect;
     private int shownRemainSec = -1;
+    // the longest the running fever has been seen to run, in seconds since its saved start
+    private double feverSecondsRun;
     private Sequence? startSequence;
 
     protected override void Awake()
@@ -90,7 +92,13 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
 
     protected override void Update()
     {
-        if (stageManager == null || stageManager.state != StageManager.STATE.NORMAL) return;
+        if (stageManager == null) return;
+        if (stageManager.state != StageManager.STATE.NORMAL)
+        {
+            // the gauge is credited only in normal play, but the countdown on screen keeps counting
+            if (!fever && startSequence == null) ShowChargingGauge();
+            return;
+        }
         if (fever) UpdateFever();
         else UpdateGauge();
     }
@@ -105,12 +113,17 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
         startSequence = StartCoroutine(PlayFeverStartEffect());
     }
 
-    /// <summary>Ends a running fever at once and refills the gauge, so it can be started again in the next stage.</summary>
+    /// <summary>
+    /// Ends a running fever at once and refills the gauge, so it can be started again in the next stage. The
+    /// gauge shows full at once (lit button, OK marker, ready words): the clear screen that follows runs no
+    /// gauge step. Quietly: no halo and no sound.
+    /// </summary>
     public void ForceFeverEnd()
     {
         if (!fever) return;
         ExecFeverEndCommon();
         FillGauge();
+        if (GetFeverPoint() >= MAX_FEVER_POINT) LightButton(withEffect: false);
     }
 
     public void SetFeverGaugeMax()
@@ -134,14 +147,26 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
 
     public int GetMaxFeverTimeSec() => (int)Math.Truncate(statusManager?.GetLvParam(StatusManager.FEVER_TIME) ?? 0m);
 
-    public int GetFeverPoint() => PrefStore.GetInt(FEVER_POINT_KEY, 0);
+    /// <summary>The saved gauge points, read within 0..<see cref="MAX_FEVER_POINT"/> (a value outside is logged once).</summary>
+    public int GetFeverPoint() => PrefStore.GetInt(FEVER_POINT_KEY, 0, 0, Math.Max(0, MAX_FEVER_POINT));
 
-    /// <summary>Seconds left of the running fever (0 when none runs).</summary>
+    /// <summary>
+    /// Seconds left of the running fever (0 when none runs), never more than the fever's length. A clock
+    /// set back during the fever does not lengthen it: the fever goes on from the time it had run.
+    /// </summary>
     public float GetRemainFeverSec()
     {
         if (!fever) return 0f;
-        float remain = (float)(GetMaxFeverTimeSec() - TimeManager.getPassedSecFromLastSaveDate(FEVER_START_DATE_KEY));
-        return Math.Max(0f, remain);
+        double ran = TimeManager.getPassedSecFromLastSaveDate(FEVER_START_DATE_KEY);
+        if (ran < feverSecondsRun)
+        {
+            // the clock went back: the start moves back with it
+            PrefStore.SetString(FEVER_START_DATE_KEY, TimeManager.ToSerial(TimeManager.UtcNow.AddSeconds(-feverSecondsRun)));
+            ran = feverSecondsRun;
+        }
+        feverSecondsRun = ran;
+        int length = GetMaxFeverTimeSec();
+        return Math.Clamp((float)(length - ran), 0f, Math.Max(0, length));
     }
 
     // ---- the gauge ----
@@ -156,16 +181,45 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
         if (feverBar != null) feverBar.Value = points;
         TimeManager.updateLastSaveDate(FEVER_GAUGE_UPDATE_DATE_KEY);
 
-        if (!isFeverEnable && points >= MAX_FEVER_POINT)
-        {
-            SetButtonActive(true);
-            SetStatusText(string.Empty);
-            if (readyEffectPrefab != null)
-                GameObject.Instantiate(readyEffectPrefab, readyEffectPos ?? feverButton?.Transform, System.Numerics.Vector3.Zero);
-            okMarker?.SetActive(true);
-            okTextEffect?.SetActive(true);
-        }
+        if (!isFeverEnable && points >= MAX_FEVER_POINT) LightButton(withEffect: true);
         if (!isFeverEnable) ShowRemainTime(ADD_FEVER_POINT_PER_SEC == 0 ? 0 : (MAX_FEVER_POINT - points) / ADD_FEVER_POINT_PER_SEC);
+    }
+
+    /// <summary>The full gauge's look: the button lit and pressable, the OK marker and the ready words on the bar.</summary>
+    private void LightButton(bool withEffect)
+    {
+        SetButtonActive(true);
+        SetStatusText(string.Empty);
+        if (withEffect && readyEffectPrefab != null)
+            GameObject.Instantiate(readyEffectPrefab, readyEffectPos ?? feverButton?.Transform, System.Numerics.Vector3.Zero);
+        okMarker?.SetActive(true);
+        okTextEffect?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Outside normal play (the clear screen, the start effects): the bar and the countdown show the points
+    /// the saved dates already hold, without storing them; the next gauge step in normal play credits them.
+    /// </summary>
+    private void ShowChargingGauge()
+    {
+        // before the first gauge step there is no date to count from, and reading would store one
+        if (isFeverEnable || !PrefStore.HasKey(FEVER_GAUGE_UPDATE_DATE_KEY)) return;
+        double elapsed = TimeManager.getPassedSecFromLastSaveDate(FEVER_GAUGE_UPDATE_DATE_KEY);
+        long gained = elapsed < 1 ? 0 : (long)Math.Truncate(elapsed * ADD_FEVER_POINT_PER_SEC);
+        int points = (int)Math.Clamp(GetFeverPoint() + gained, 0, MAX_FEVER_POINT);
+        if (feverBar != null) feverBar.Value = points;
+        // a full gauge has nothing left to count: it shows full, and becomes pressable at the first step in normal play
+        if (points >= MAX_FEVER_POINT) ShowReadyLook();
+        else ShowRemainTime(ADD_FEVER_POINT_PER_SEC == 0 ? 0 : (MAX_FEVER_POINT - points) / ADD_FEVER_POINT_PER_SEC);
+    }
+
+    /// <summary>The full gauge's look alone (lit button, OK marker, ready words), without making the button pressable.</summary>
+    private void ShowReadyLook()
+    {
+        if (shownRemainSec != -1) SetStatusText(string.Empty);
+        if (feverButtonImage != null && readySprite != null) feverButtonImage.Sprite = readySprite;
+        okMarker?.SetActive(true);
+        okTextEffect?.SetActive(true);
     }
 
     // The text is built only when the second shown changes.
@@ -233,6 +287,7 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
         yield return Wait.Seconds(1f);
 
         TimeManager.updateLastSaveDate(FEVER_START_DATE_KEY);
+        feverSecondsRun = 0;
         PrefStore.SetInt(FEVER_POINT_KEY, 0);
         fever = true;
         SetButtonActive(false);

@@ -76,7 +76,7 @@ public sealed class LevelDesignManager : Component
         statusManager = FindObjectOfType<StatusManager>();
         var table = new StageMasterTable();
         table.Load();
-        stageLevel = levelManager?.getCurrentLevelStage() ?? PrefStore.GetInt("currentLevel_stage", 0, 0, LevelManager.MAX_LEVEL);
+        stageLevel = levelManager?.getCurrentLevelStage() ?? LevelManager.ReadStageLevel();
         stageMasterData = table.Get(stageLevel + 1);
         loopCount = levelManager?.getLoopCount() ?? PrefStore.GetInt("loopCount", 0, 0, LevelManager.MAX_LOOP_COUNT);
     }

@@ -19,8 +19,8 @@ public sealed class SceneManager : Component
         if (PrefStore.GetInt(Define.ENDING_FLAG_1, 0) == 1) return SceneNames.Ending;
         if (PrefStore.GetInt(Define.ENDING_FLAG_2, 0) == 1) return SceneNames.Ending2;
         if (PrefStore.GetInt(Define.ENDING_FLAG_3, 0) == 1) return SceneNames.Ending3;
-        int story = levels?.getCurrentLevelStory() ?? PrefStore.GetInt("currentLevel_story", 0, 0, LevelManager.MAX_LEVEL);
-        int stage = levels?.getCurrentLevelStage() ?? PrefStore.GetInt("currentLevel_stage", 0, 0, LevelManager.MAX_LEVEL);
+        int story = levels?.getCurrentLevelStory() ?? LevelManager.ReadStoryLevel();
+        int stage = levels?.getCurrentLevelStage() ?? LevelManager.ReadStageLevel();
         Log.Info("storyLv:" + story);
         Log.Info("stageLv:" + stage);
         return stage < story ? SceneNames.Stage : SceneNames.Story;

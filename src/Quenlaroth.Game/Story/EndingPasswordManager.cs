@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Text;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Sequences;
 using Quenlaroth.Engine.UI;
@@ -13,13 +14,15 @@ namespace Quenlaroth.Game.Story;
 /// <summary>
 /// The first ending: the player may type the words of rebirth and speak them with Enter or the
 /// confirm button. The right words clear the ending, queue the rebirth story and go on to it;
-/// anything else shakes the field.
+/// anything else shakes the field, which keeps the focus so the player can type again at once.
+/// The words are read as a person means them: blanks around them, letter case, full- and half-width
+/// forms and hiragana for katakana make no difference.
 /// </summary>
 public sealed class EndingPasswordManager : Component
 {
     public const float INPUT_Y = -27f;
 
-    /// <summary>The accepted words, compared whole and case-sensitively; set on the scene object.</summary>
+    /// <summary>The accepted words, compared whole after <see cref="Fold"/>; set on the scene object.</summary>
     public List<string> passwordList = new();
     public TextField? inputField;
     public UiPositionTween? ut;
@@ -36,14 +39,9 @@ public sealed class EndingPasswordManager : Component
         {
             ut ??= inputField.GetComponent<UiPositionTween>();
             inputField.OnValueChanged += _ => OnTextChange();
-            // the keyboard's Enter arrives as a line break in the text, as on a phone: it ends
-            // editing, and on the desktop it also speaks the words, as the confirm button does
-            inputField.OnSubmit += _ =>
-            {
-                inputField.Text += "\n";
-                OnTextChange();
-                CheckPassword();
-            };
+            // on the desktop Enter speaks the words, as the confirm button does; the field keeps the
+            // focus (there is no on-screen keyboard to close), so a miss can be retyped at once
+            inputField.OnSubmit += _ => CheckPassword();
         }
         if (missLabel != null) missLabel.Alpha = 0f;
         AudioManager.Instance?.PlayBgm("end");
@@ -96,9 +94,33 @@ public sealed class EndingPasswordManager : Component
 
     public bool IsAccepted(string text)
     {
+        string typed = Fold(text);
+        if (typed.Length == 0) return false;
         foreach (var p in passwordList)
-            if (string.Equals(p, text, StringComparison.Ordinal)) return true;
+            if (string.Equals(Fold(p), typed, StringComparison.Ordinal)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// The words as compared: compatibility-normalised (full-width letters and half-width kana become
+    /// the usual ones, Hangul jamo join into syllables), without surrounding blanks (the ideographic
+    /// space too), hiragana read as katakana, and in lower case by the invariant rules.
+    /// </summary>
+    public static string Fold(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return string.Empty;
+        string s;
+        try { s = text.Normalize(NormalizationForm.FormKC); }
+        catch (ArgumentException) { s = text; } // a lone surrogate cannot be normalised; compared as typed
+        s = s.Trim();
+        var chars = s.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+        {
+            char c = chars[i];
+            if (c >= '\u3041' && c <= '\u3096') c = (char)(c + 0x60);
+            chars[i] = char.ToLowerInvariant(c);
+        }
+        return new string(chars);
     }
 
     private static readonly float[] missLegs = { 0f, -50f, 50f, -25f, 25f, 0f };

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Quenlaroth.Engine;
+using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.UI;
 using Quenlaroth.Game.Foundation;
@@ -11,7 +12,7 @@ using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Game.Story;
 
-/// <summary>The second ending: its one button starts the next loop and warps back to the first night.</summary>
+/// <summary>The second ending: its one button (or Enter) starts the next loop and warps back to the first night.</summary>
 public sealed class EndingTwoManager : Component
 {
     public const string WARP_PREFAB_PATH = "Prefab/chara_story/storyCharaWarp";
@@ -25,6 +26,14 @@ public sealed class EndingTwoManager : Component
     {
         tapCover?.SetActive(false);
         levelManager = FindObjectOfType<LevelManager>() ?? AddComponent<LevelManager>();
+    }
+
+    // Enter presses the one button, as on every single-button screen; not under a dialog, which takes it itself
+    protected override void Update()
+    {
+        if (started || !Input.GetKeyDown(Key.Enter) || Services.Dialogs?.IsShowing == true) return;
+        if (loopButton != null && (!loopButton.Interactable || !loopButton.GameObject.ActiveInHierarchy)) return;
+        OnButtonClick();
     }
 
     public void OnButtonClick()

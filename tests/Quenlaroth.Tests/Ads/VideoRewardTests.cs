@@ -70,4 +70,39 @@ public class VideoRewardTests
         f.Game.Host.Step();
         Assert.True(screen.IsDestroyed);
     }
+
+    /// <summary>
+    /// The ring has one place per slot whatever the table's size (the screen built for the eight shipped
+    /// slots rebuilds itself), so the drawn slot is always reachable, here the last place of the ring; a
+    /// ring of more than eight steps faster, so its spin still takes 5.2 s.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 3.25)]
+    [InlineData(12, 5.2)]
+    [InlineData(20, 5.2)]
+    public void AnyTableSizeGetsAPlaceForEachSlotAndStopsOnTheDrawnOne(int count, double spinSec)
+    {
+        var f = new FieldFixture();
+        Services.Random = new ScriptedRandom();
+        var screen = GameObject.Instantiate(ResourceStore.LoadTemplate(VideoRewardCanvas.PREFAB_PATH)!, null, System.Numerics.Vector3.Zero);
+        var roulette = screen.GetComponent<VideoRewardCanvas>()!;
+        Assert.Equal(8, roulette.selectImageObjList.Count);
+
+        var rows = string.Concat(Enumerable.Range(1, count).Select(i => $"{i},{i * 10},{100 / count},0,\n"));
+        var slots = WithSlots(rows).GetAll();
+        roulette.SetData(slots, null, "bonus");
+        Assert.Equal(count, roulette.selectImageObjList.Count);
+        Assert.Equal(count, roulette.coinNumTextList.Count(l => l.Text.Length > 0));
+        Assert.Equal(slots[0].id, roulette.masterIdList[count - 1]);
+        f.Game.Host.Step();
+        Assert.Equal(count, screen.GetComponentsInChildren<Quenlaroth.Engine.UI.Label>().Count(l => l.GameObject.Name == "CoinNum"));
+
+        bool paid = false;
+        double start = Time.TimeSinceStart;
+        roulette.StartAnimation(slots[0].id, () => paid = true);
+        Assert.True(f.Game.Host.RunUntil(() => roulette.StepCount > 10 * count, 15));
+        Assert.InRange(Time.TimeSinceStart - start, spinSec - 0.04, spinSec + 0.04); // within two frames
+        Assert.True(f.Game.Host.RunUntil(() => paid, 60), "the roulette never stopped");
+        Assert.Equal(count - 1, roulette.selectImageObjList.FindIndex(o => o.ActiveSelf));
+    }
 }

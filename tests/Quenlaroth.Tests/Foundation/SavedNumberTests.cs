@@ -2,6 +2,7 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Items;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Tests.Field;
@@ -18,10 +19,16 @@ public class SavedNumberTests
 
     [Theory]
     [InlineData("currentLevel_stage", "-5", "0")]
-    [InlineData("currentLevel_story", "2147483647", "10000")]
+    [InlineData("currentLevel_story", "2147483647", "72")]
     [InlineData("loopCount", "-1", "0")]
     [InlineData("gameMoneyString", "-50", "0")]
     [InlineData("gameMoneyString", "79000000000000000000000000000", "9999000000000000000000000000")]
+    // numbers past any amount: more digits than a decimal holds, or an exponent
+    [InlineData("gameMoneyString", "1000000000000000000000000000000", "9999000000000000000000000000")]
+    [InlineData("gameMoneyString", "1e30", "9999000000000000000000000000")]
+    [InlineData("gameMoneyString", "1234567890123456789012345678901234567890", "9999000000000000000000000000")]
+    [InlineData("highScoreString", "1e400", "79228162514264337593543950335")]
+    [InlineData("currentHpString", "-1e30", "0")]
     [InlineData("currentHpString", "-7.5", "0")]
     [InlineData("highScoreString", "-1", "0")]
     [InlineData("itemHaveNum_1", "-4", "0")]
@@ -50,6 +57,61 @@ public class SavedNumberTests
         for (int i = 0; i < 3; i++) Assert.Equal(expected, Read());
         Assert.Equal(1, LinesAbout(key));
         Assert.Equal(expected, amount ? game.Store.GetString(key, "") : game.Store.GetInt(key, 0).ToString());
+    }
+
+    [Theory]
+    // status levels are held to their tables: 1 to the last level
+    [InlineData("statusLvSaveKey_attack", 99999, "max")]
+    [InlineData("statusLvSaveKey_moneyRate", int.MaxValue, "max")]
+    [InlineData("statusLvSaveKey_feverTime", 100000, "max")]
+    [InlineData("statusLvSaveKey_attack", -3, "1")]
+    // the gauge holds 0 to 180 points
+    [InlineData("feverPoint", 181, "180")]
+    [InlineData("feverPoint", int.MinValue, "0")]
+    // a stage level with no row outside the true-boss event reads as the loop's last
+    [InlineData("currentLevel_stage", 500, "72")]
+    [InlineData("currentLevel_stage", 9999, "72")]
+    public void AStageSavedOutsideItsTablesIsPlayedWithinThemWithOneLinePerKey(string key, int stored, string expected)
+    {
+        var game = new GameHarness();
+        game.Store.SetInt("currentLevel_stage", 20);
+        game.Store.SetInt("currentLevel_story", 30);
+        game.Store.SetInt("stageInitFlag", 1);
+        game.Store.SetString("currentHpString", "1000");
+        game.Store.SetInt(key, stored);
+        game.Host.LoadScene("stage");
+        // under a second of play: the gauge has credited nothing yet
+        game.Host.RunSeconds(0.5);
+        var status = Component.FindObjectOfType<StatusManager>()!;
+        var fever = Component.FindObjectOfType<FeverManager>()!;
+        string id = key.StartsWith("statusLvSaveKey_", StringComparison.Ordinal) ? key["statusLvSaveKey_".Length..] : "";
+        if (expected == "max") expected = status.GetStatusMaxLv(id).ToString();
+        int Read() => id.Length > 0 ? status.GetStatusLv(id)
+            : key == "feverPoint" ? fever.GetFeverPoint()
+            : Component.FindObjectOfType<LevelManager>()!.getCurrentLevelStage();
+
+        Assert.Equal(expected, Read().ToString());
+        Assert.Equal(expected, game.Store.GetInt(key, 0).ToString());
+        if (id.Length > 0) Assert.Equal(status.GetStatusMasterData(id).lvParamList[int.Parse(expected) - 1], status.GetLvParam(id));
+        Assert.Equal(1, LinesAbout(key));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(72, 72)]
+    [InlineData(72, 71)]
+    [InlineData(9999, 9999)]    // the true-boss story plays
+    [InlineData(10000, 9999)]   // the true-boss stage is fought
+    [InlineData(10000, 10000)]  // the final story plays
+    public void LevelsOfALoopAndOfTheTrueBossEventReadAsTheyAre(int story, int stage)
+    {
+        var game = new GameHarness();
+        game.Store.SetInt("currentLevel_story", story);
+        game.Store.SetInt("currentLevel_stage", stage);
+        var levels = new GameObject("levels", game.Host.Runtime).AddComponent<LevelManager>();
+        Assert.Equal((story, stage), (levels.getCurrentLevelStory(), levels.getCurrentLevelStage()));
+        Assert.Equal(stage < story ? "stage" : "story", SceneManager.NextScene(levels));
+        Assert.Equal(0, LinesAbout("currentLevel_"));
     }
 
     [Fact]
@@ -93,8 +155,8 @@ public class SavedNumberTests
 
     [Theory]
     [InlineData("NaN")]
-    [InlineData("1e400")]
-    [InlineData("1234567890123456789012345678901234567890")]
+    [InlineData("1e")]
+    [InlineData("12.5.1")]
     [InlineData("long")]
     public void AnUnreadableAmountIsReportedOncePerKeyWithItsValueCutShort(string stored)
     {

@@ -45,13 +45,30 @@ public class SavedStateTests
     }
 
     [Fact]
-    public void SetOfNegativeStoresZeroAndFractionsSurviveTheRoundTrip()
+    public void SetOfNegativeStoresZeroAndFractionsSurviveTheRoundTripInTheirShortestText()
     {
         GameMoney.Set(-1m);
         Assert.Equal("0", Store.GetString(GameMoney.SAVE_KEY, ""));
-        GameMoney.Set(1234.5000000000000m);
-        Assert.Equal("1234.5000000000000", Store.GetString(GameMoney.SAVE_KEY, ""));
-        Assert.Equal("1234.5000000000000", GameMoney.Get().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var cases = new (decimal value, string stored)[]
+        {
+            (1234.5000000000000m, "1234.5"),
+            (12377515263463859126559.000000m, "12377515263463859126559"),
+            (0.000m, "0"),
+            (0.0000000000000000000000000001m, "0.0000000000000000000000000001"),
+            (100m, "100"),
+            (-2.50m, "-2.5"),
+        };
+        foreach (var (value, stored) in cases)
+        {
+            PrefStore.SetDecimal("amount", value);
+            Assert.Equal(stored, Store.GetString("amount", ""));
+            Assert.Equal(value, PrefStore.GetDecimal("amount"));
+        }
+        // a save written with the zeros still reads, and its next write drops them
+        Store.SetString(GameMoney.SAVE_KEY, "12377515263463859126559.000000");
+        Assert.Equal(12377515263463859126559m, GameMoney.Get());
+        GameMoney.Add(1m);
+        Assert.Equal("12377515263463859126560", Store.GetString(GameMoney.SAVE_KEY, ""));
     }
 
     [Fact]
@@ -173,6 +190,24 @@ public class SavedStateTests
         game.Host.Clock.AdvanceSeconds(30);
         Assert.Equal(30, TimeManager.getPassedSecFromLastSaveDate("farAhead"), 3);
         Assert.Single(game.Host.Log.Lines, l => l.Message.Contains("farAhead", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("1970-01-01")]
+    [InlineData("0001-01-01")]
+    public void AStoredDateMoreThanTenYearsBackCountsAsTenYearsWithOneLogLineWhileAYearAwayStaysAsItIs(string date)
+    {
+        var now = game.Host.Clock.UtcNow;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Store.SetString("yearAway", TimeManager.ToSerial(now.AddDays(-400)));
+        Store.SetString("farBehind", TimeManager.ToSerial(DateTime.SpecifyKind(DateTime.Parse(date, inv), DateTimeKind.Utc)));
+        Assert.Equal(400 * 86400, TimeManager.getPassedSecFromLastSaveDate("yearAway"), 3);
+        Assert.Equal(TimeManager.MAX_BEHIND_SEC, TimeManager.getPassedSecFromLastSaveDate("farBehind"), 3);
+        Assert.Equal(now, TimeManager.GetSavedDate("farBehind"));
+        game.Host.Clock.AdvanceSeconds(30);
+        Assert.Equal(30, TimeManager.getPassedSecFromLastSaveDate("farBehind"), 3);
+        Assert.Single(game.Host.Log.Lines, l => l.Message.Contains("farBehind", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Message.Contains("yearAway", StringComparison.Ordinal));
     }
 
     [Fact]

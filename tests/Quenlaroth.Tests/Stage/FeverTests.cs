@@ -121,6 +121,36 @@ public class FeverTests
         Assert.InRange(f.Game.Store.GetInt(FeverManager.FEVER_POINT_KEY, -1), 2, 3);
     }
 
+    [Theory]
+    [InlineData(5.0)]          // a few seconds back
+    [InlineData(3600.0)]       // an hour back: the saved start is ahead of the clock
+    [InlineData(3 * 86400.0)]  // days back: the saved start is so far ahead it is read as now
+    public void SettingTheClockBackDuringAFeverNeitherLengthensNorRestartsIt(double back)
+    {
+        var f = Charged(600, 0, more: s =>
+        {
+            var master = s.Status.GetStatusMasterData(StatusManager.FEVER_TIME);
+            master.lvParamList = new List<decimal> { 30m, 31m };
+        });
+        f.Game.Host.Step();
+        Fever.StartFever();
+        Assert.True(f.Game.Host.RunUntil(() => Fever.isFever, 2));
+        f.Game.Host.RunSeconds(10);
+        double playedAtJump = f.Game.Host.Runtime.Time.TimeSinceStart;
+        float before = Fever.GetRemainFeverSec();
+        f.Game.Host.Clock.AdvanceSeconds(-back);
+        f.Game.Host.Step();
+        Assert.InRange(Fever.GetRemainFeverSec(), before - 0.1f, before);
+        float most = 0f;
+        Assert.True(f.Game.Host.RunUntil(() =>
+        {
+            most = Math.Max(most, Fever.feverBar!.Value);
+            return !Fever.isFever;
+        }, 40));
+        Assert.InRange(most, 0f, before);
+        Assert.InRange(f.Game.Host.Runtime.Time.TimeSinceStart - playedAtJump, before - 0.1, before + 0.1);
+    }
+
     [Fact]
     public void AFeverEndingWhileTheShopIsOpenOnAMainStageResumesTheShopMusic()
     {
@@ -148,6 +178,7 @@ public class FeverTests
         Fever.StartFever();
         Assert.True(f.Game.Host.RunUntil(() => Fever.isFever && f.Stage.state == StageManager.STATE.NORMAL, 3));
         int gongs = f.Game.Host.Audio.OneShots.Count(s => s.Clip == FeverManager.END_SE);
+        int sparkles = f.Game.Host.Audio.OneShots.Count(s => s.Clip == "sparkle");
         f.Hp.minusCurrentHp(f.Hp.GetCurrentHp());
         f.Game.Host.Step(2);
         Assert.False(Fever.isFever);
@@ -155,6 +186,39 @@ public class FeverTests
         Assert.Equal(0, Fever.GetFeverNoticeSec());
         Assert.Equal(gongs, f.Game.Host.Audio.OneShots.Count(s => s.Clip == FeverManager.END_SE));
         Assert.Null(GameObject.Find("fever_going"));
+
+        // the clear screen runs no gauge step: the full gauge shows as full at once, quietly
+        Assert.Equal(180f, Fever.feverBar!.Value);
+        Assert.Equal(180f, Fever.feverBar.Max);
+        Assert.Same(Fever.readySprite, Fever.feverButtonImage!.Sprite);
+        Assert.True(Fever.okMarker!.ActiveSelf);
+        Assert.True(Fever.okTextEffect!.ActiveSelf);
+        Assert.False(Fever.feverGoingTextEffect!.ActiveSelf);
+        Assert.Equal(sparkles, f.Game.Host.Audio.OneShots.Count(s => s.Clip == "sparkle"));
+        f.Game.Host.RunSeconds(3);
+        Assert.NotEqual(StageManager.STATE.NORMAL, f.Stage.state);
+        Assert.True(Fever.okTextEffect.ActiveSelf);
+    }
+
+    [Fact]
+    public void AGaugeThatFillsOnTheClearScreenShowsFullAndIsPressableFromTheFirstStepInNormalPlay()
+    {
+        var f = Charged(0, 175);
+        f.Game.Host.Step();
+        f.Hp.minusCurrentHp(f.Hp.GetCurrentHp());
+        f.Game.Host.RunSeconds(8);
+        Assert.NotEqual(StageManager.STATE.NORMAL, f.Stage.state);
+        Assert.Equal(180f, Fever.feverBar!.Value);
+        Assert.Same(Fever.readySprite, Fever.feverButtonImage!.Sprite);
+        Assert.True(Fever.okMarker!.ActiveSelf && Fever.okTextEffect!.ActiveSelf);
+        Assert.Equal(string.Empty, Fever.statusText!.Text);
+        Assert.False(Fever.isFeverGaugeMax()); // credited only in normal play
+        Assert.False(Fever.feverButton!.Interactable);
+
+        f.Stage.state = StageManager.STATE.NORMAL;
+        f.Game.Host.Step();
+        Assert.True(Fever.isFeverGaugeMax());
+        Assert.True(Fever.feverButton.Interactable);
     }
 
     [Fact]

@@ -15,8 +15,9 @@ public class LevelDesignTests
     [InlineData(4, 0, "465", "1020")]
     // second loop, first stage: 4 × 10^18 and 5.4 × 10^19 times 1.0245f^72 and 1.0214f^72 taken at 15 significant digits
     [InlineData(0, 1, "22851866949667960000", "248024419851692520000")]
-    // above the 72nd stage the HP exponent stays at 71 (the row is the first one, the formula ignores it)
-    [InlineData(75, 1, "127429921123948800000", "1213899279186808800000")]
+    // at the last level of a loop (what a saved level past it reads as) the HP exponent stays at 71
+    [InlineData(72, 1, "127429921123948800000", "1139187274866082800000")]
+    [InlineData(75, 1, "127429921123948800000", "1139187274866082800000")]
     [InlineData(71, 1, "127429921123948800000", "1115319466366250400000")]
     // the ceilings switch in where the series pass them, both in the thirteenth loop
     [InlineData(30, 12, "9994460981428880000000000000", null)]
@@ -66,11 +67,14 @@ public class LevelDesignTests
     [Fact]
     public void ThePowerKeepsItsFractionDigitsAsZeros()
     {
-        Assert.Equal("33.5450244691967", DecimalText.Format(LevelDesignManager.Power(1.05f, 72)));
-        Assert.Equal("1125.26866663900", DecimalText.Format(LevelDesignManager.Power(1.05f, 144)));
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Assert.Equal("33.5450244691967", LevelDesignManager.Power(1.05f, 72).ToString(inv));
+        Assert.Equal("1125.26866663900", LevelDesignManager.Power(1.05f, 144).ToString(inv));
         var hp = new StageFixture(0, 1).Design.GetMaxHp();
         // the product keeps as many of the fraction's zeros as a 96-bit mantissa can hold next to 20 integer digits
-        Assert.Equal("22851866949667960000.000000000", DecimalText.Format(hp));
+        Assert.Equal("22851866949667960000.000000000", hp.ToString(inv));
+        // the save holds the shortest text of the same value
+        Assert.Equal("22851866949667960000", DecimalText.Format(hp));
     }
 
     [Fact]

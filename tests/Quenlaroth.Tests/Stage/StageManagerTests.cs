@@ -307,4 +307,20 @@ public class StageAllocationTests
         long empty = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(settled <= empty + 1024 && settled < 4096, $"{settled} bytes in the battle, {empty} in an empty scene");
     }
+
+    /// <summary>The clear screen waits for the player as long as they like: its dimmed buttons and the
+    /// running fever countdown cost nothing per frame either (the countdown's text once a second).</summary>
+    [Fact]
+    public void TheSettledClearScreenAllocatesNothingPerFrame()
+    {
+        var f = new StageFixture(4, resumed: true, hp: "1");
+        f.Game.Host.RunSeconds(1.1);
+        f.Hp.minusCurrentHp(1m);
+        Assert.True(f.Game.Host.RunUntil(() => f.Stage.clearButtonBox!.ActiveSelf, 20));
+        f.Game.Host.RunSeconds(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Game.Host.Step(180);
+        long settled = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(settled < 4096, $"{settled} bytes in 180 frames of the clear screen");
+    }
 }

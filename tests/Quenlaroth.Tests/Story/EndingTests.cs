@@ -48,10 +48,10 @@ public class EndingTests
         finally { GoogleAnalytics.instance = null; }
     }
 
-    /// <summary>Enter on wrong words: the text stays without the line break, the keyboard closes, and
-    /// the miss line shows whole, clear of the field and the button and inside the card.</summary>
+    /// <summary>Enter on wrong words: the text stays, the field keeps the focus, and the miss line shows
+    /// whole, clear of the field and the button and inside the card; typing on mends the words at once.</summary>
     [Fact]
-    public void WrongWordsAndEnterCloseTheKeyboardAndShowTheWholeMissLine()
+    public void WrongWordsAndEnterKeepTheFocusAndShowTheWholeMissLine()
     {
         var game = AtFirstEnding();
         game.Host.Tap(StoryDriver.ScreenPointOf(Field.GameObject));
@@ -59,7 +59,7 @@ public class EndingTests
         game.Host.PressKey(Key.Enter);
         game.Host.Step(3);
         Assert.Equal("lumin", Field.Text);
-        Assert.False(Field.IsFocused);
+        Assert.True(Field.IsFocused);
         Assert.True(Field.GameObject.ActiveInHierarchy);
         Assert.Equal("ending", game.Host.SceneName);
         Assert.Equal(1, game.Store.GetInt("isEnd", 0));
@@ -72,6 +72,32 @@ public class EndingTests
         var fieldAtRest = Box(Field.GameObject, Field.GetComponent<Image>()!.Size);
         Assert.False(Overlaps(missBox, fieldAtRest), "the field covers the miss line");
         Assert.True(Inside(missBox, Box(Named("PasswordCard"), Named("PasswordCard").GetComponent<Image>()!.Size)), "the miss line leaves the card");
+
+        game.Host.Type("a");
+        game.Host.PressKey(Key.Enter);
+        Assert.True(game.RunUntilScene("story", 1));
+    }
+
+    /// <summary>The words are read as the player means them, in every language's script: blanks around
+    /// them, letter case, full- and half-width forms and hiragana for katakana do not matter.</summary>
+    [Theory]
+    [InlineData("Lumina")]
+    [InlineData("LUMINA")]
+    [InlineData("lumina ")]
+    [InlineData(" LuMiNa\t")]
+    [InlineData("Ｌｕｍｉｎａ")]
+    [InlineData("　ルミナ　")]
+    [InlineData("るみな")]
+    [InlineData("ﾙﾐﾅ")]
+    [InlineData("루미나 ")]
+    [InlineData(" 露米娜")]
+    public void TheWordsAreAcceptedWithoutRegardToCaseWidthOrSurroundingBlanks(string typed)
+    {
+        var game = AtFirstEnding();
+        Field.Text = typed;
+        game.Host.Tap(StoryDriver.ScreenPointOf(Named("ConfirmButton")));
+        Assert.True(game.RunUntilScene("story", 1));
+        Assert.Equal(0, game.Store.GetInt("isEnd", -1));
     }
 
     // a UI rectangle in screen pixels: centre and size
@@ -88,13 +114,13 @@ public class EndingTests
         => Math.Abs(inner.x - outer.x) * 2f + inner.width <= outer.width && Math.Abs(inner.y - outer.y) * 2f + inner.height <= outer.height;
 
     [Theory]
-    [InlineData("Lumina")]
-    [InlineData("LUMINA")]
-    [InlineData("lumina ")]
-    [InlineData(" lumina")]
     [InlineData("")]
+    [InlineData("   ")]
     [InlineData("lumin")]
-    public void AWrongCaseABlankOrNothingIsRefusedWithAShake(string typed)
+    [InlineData("lu mina")]
+    [InlineData("luminaa")]
+    [InlineData("루미")]
+    public void AWrongWordABlankOrNothingIsRefusedWithAShake(string typed)
     {
         var game = AtFirstEnding();
         Field.Text = typed;
@@ -113,8 +139,10 @@ public class EndingTests
         Assert.False(game.Store.HasKey("isPlayRebirthSpecialStory"));
     }
 
-    [Fact]
-    public void TheLoopButtonStartsTheNextLoopAndWarpsBackToTheOpening()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLoopButtonOrEnterStartsTheNextLoopAndWarpsBackToTheOpening(bool byEnter)
     {
         var sent = new List<string>();
         GoogleAnalytics.instance = new GoogleAnalytics(sent.Add);
@@ -131,7 +159,8 @@ public class EndingTests
             Assert.False(manager.tapCover!.ActiveSelf);
             Assert.True(manager.loopButton!.Interactable);
 
-            game.Host.Tap(StoryDriver.ScreenPointOf(manager.loopButton.GameObject));
+            if (byEnter) game.Host.PressKey(Key.Enter);
+            else game.Host.Tap(StoryDriver.ScreenPointOf(manager.loopButton.GameObject));
             Assert.True(manager.tapCover.ActiveSelf);
             Assert.False(manager.loopButton.Interactable);
             Assert.Equal(0, game.Store.GetInt("isEnd2", -1));

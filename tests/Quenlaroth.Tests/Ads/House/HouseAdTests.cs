@@ -3,19 +3,22 @@ using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Ads;
 using Quenlaroth.Game.Ads.House;
 using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Growth;
+using Quenlaroth.Game.Stage;
 using Quenlaroth.Tests.Field;
 
-namespace Quenlaroth.Tests.Ads;
+namespace Quenlaroth.Tests.Ads.House;
 
 public class HouseAdTests
 {
     /// <summary>The stage with our own ad service in place of the test stand-in.</summary>
-    private static (FieldFixture f, HouseAdSdk sdk, AdManager ads) Stage(bool enabled = true)
+    private static (FieldFixture f, HouseAdSdk sdk, AdManager ads) Stage(bool enabled = true, int balls = 0)
     {
-        var f = new FieldFixture();
+        var f = new FieldFixture(store: g => g.Store.SetInt("alreadyPopNum_ball_normal", balls));
         var sdk = new HouseAdSdk(enabled) { Seed = 7 };
         Services.Ads = sdk;
         AdManager.Init();
+        if (balls > 0) f.Game.Host.RunSeconds(2); // the restored balls settle, and the adverts load meanwhile
         return (f, sdk, Component.FindObjectOfType<AdManager>()!);
     }
 
@@ -71,8 +74,9 @@ public class HouseAdTests
         var card = Component.FindObjectOfType<HouseInterstitialView>();
         Assert.NotNull(card);
         Assert.False(string.IsNullOrWhiteSpace(card!.TipLabel.Text));
+        f.Game.Host.RunSeconds(HouseInterstitialView.InputGraceSeconds);
         Assert.False(f.Stage.IsCanTapStageObj());
-        f.Game.Host.RunSeconds(HouseInterstitialView.ShowSeconds + 0.1);
+        f.Game.Host.RunSeconds(HouseInterstitialView.ShowSeconds - HouseInterstitialView.InputGraceSeconds + 0.1);
         Assert.Null(Component.FindObjectOfType<HouseInterstitialView>());
         Assert.True(f.Stage.IsCanTapStageObj());
 
@@ -81,8 +85,69 @@ public class HouseAdTests
         ads.interstitialCounter = -1;
         ads.ShowInterstitial();
         card = Component.FindObjectOfType<HouseInterstitialView>()!;
+        f.Game.Host.RunSeconds(HouseInterstitialView.InputGraceSeconds);
         f.Game.Host.Tap(FieldFixture.ScreenOf(card.CloseButton.Transform.Position));
         Assert.False(sdk.IsShowingFullScreen);
+        Assert.Null(Component.FindObjectOfType<HouseInterstitialView>());
+    }
+
+    /// <summary>
+    /// A card opens between actions (0.4 s after the shop closes): for its first half second it takes no
+    /// input, so a touch already on its way still reaches the field and neither its button nor Esc can
+    /// close it unseen; then it is a full-screen advert like any other.
+    /// </summary>
+    [Fact]
+    public void ATipCardTakesNoInputInItsFirstHalfSecond()
+    {
+        var (f, sdk, ads) = Stage(balls: 3);
+        ads.ShowInterstitial();
+        var card = Component.FindObjectOfType<HouseInterstitialView>()!;
+        Assert.False(card.IsTakingInput);
+        Assert.True(f.Stage.IsCanTapStageObj());
+
+        var ball = f.Balls[0];
+        f.Game.Host.Tap(FieldFixture.ScreenOf(ball.Transform.Position));
+        Assert.True(ball.IsLaunched);
+        f.Game.Host.Tap(FieldFixture.ScreenOf(card.CloseButton.Transform.Position));
+        f.Game.Host.PressKey(Key.Escape);
+        Assert.False(card.IsDestroyed);
+
+        f.Game.Host.RunSeconds(HouseInterstitialView.InputGraceSeconds);
+        Assert.True(card.IsTakingInput);
+        Assert.True(sdk.IsShowingFullScreen);
+        Assert.False(f.Stage.IsCanTapStageObj());
+        f.Game.Host.PressKey(Key.Escape);
+        Assert.True(card.IsDestroyed);
+        Assert.True(f.Stage.IsCanTapStageObj());
+    }
+
+    /// <summary>
+    /// The theatre closed early from the open shop, here by Esc: it earns nothing, the shop stays open
+    /// under it, and the video button, gone while the next video loads, comes back once it is ready.
+    /// </summary>
+    [Fact]
+    public void AfterATheatreClosedEarlyTheOpenShopsVideoButtonComesBackWithTheNextVideo()
+    {
+        var (f, _, ads) = Stage();
+        var shop = Component.FindObjectOfType<ShopManager>()!;
+        f.Game.Host.RunSeconds(HouseAdSdk.StartDelaySec + HouseAdSdk.LoadDelaySec + 0.1);
+        Component.FindObjectOfType<ButtonEvent>()!.OnButtonPress(ButtonEvent.SHOP);
+        f.Game.Host.RunSeconds(0.5);
+        Assert.True(shop.videoAdButtonObj!.ActiveSelf);
+
+        f.Game.Host.Tap(FieldFixture.ScreenOf(shop.videoAdButtonObj.Transform.Position));
+        Assert.NotNull(Component.FindObjectOfType<HouseTheatreView>());
+        f.Game.Host.RunSeconds(3);
+        f.Game.Host.PressKey(Key.Escape);
+        Assert.Null(Component.FindObjectOfType<HouseTheatreView>());
+        Assert.True(shop.isShopShowing);
+        Assert.False(shop.videoAdButtonObj.ActiveSelf);
+        Assert.Equal(0, shop.GetVideoShowCount());
+
+        f.Game.Host.RunSeconds(HouseAdSdk.LoadDelaySec + ShopManager.BADGE_CHECK_SEC + 0.1);
+        Assert.True(ads.IsVideoReady());
+        Assert.True(shop.videoAdButtonObj.ActiveSelf);
+        Assert.True(shop.isShopShowing);
     }
 
     [Fact]

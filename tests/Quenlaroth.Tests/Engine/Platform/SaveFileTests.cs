@@ -2,8 +2,10 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
+using Quenlaroth.Game.Foundation;
+using Quenlaroth.Tests.Support;
 
-namespace Quenlaroth.Tests.Foundation;
+namespace Quenlaroth.Tests.Engine.Platform;
 
 public sealed class SaveFileTests : IDisposable
 {
@@ -84,6 +86,9 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("garbage")]
     [InlineData("empty")]
     [InlineData("wrong kind")]
+    [InlineData("version 2")]
+    [InlineData("version 0")]
+    [InlineData("version -1")]
     public void ADamagedMainFileFallsBackToTheBackupAndIsKeptAside(string damage)
     {
         var store = SaveTwice();
@@ -93,8 +98,10 @@ public sealed class SaveFileTests : IDisposable
             "truncated" => good[..(good.Length / 2)],
             "garbage" => "\u0001\u0002 not a save at all",
             "empty" => "",
+            _ when damage.StartsWith("version ") => good.Replace("\"version\": 1", "\"version\": " + damage["version ".Length..]),
             _ => "{\"format\":\"quenlaroth-save\",\"version\":1,\"ints\":{\"currentLevel_stage\":\"four\"},\"strings\":{}}",
         };
+        Assert.NotEqual(good, bad);
         File.WriteAllText(store.FilePath, bad);
 
         var again = new FileKeyValueStore(dir);
@@ -106,6 +113,59 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(bad, File.ReadAllText(again.KeptAsidePath!));
         // the mended save is sound on the next start
         Assert.Equal(StoreLoadOutcome.Loaded, new FileKeyValueStore(dir).Outcome);
+    }
+
+    [Fact]
+    public void EntriesTheGameHasNoUseForAreDroppedAtLoadWithOneLineEach()
+    {
+        Directory.CreateDirectory(dir);
+        var blob = new string('z', 3 * 1024 * 1024);
+        var path = Path.Combine(dir, "save.json");
+        File.WriteAllText(path, "{\"format\":\"quenlaroth-save\",\"version\":1,"
+            + "\"ints\":{\"itemHaveNum_1\":3,\"itemHaveNum_500\":7,\"itemNewState_500\":1,\"alreadyPopNum_item_500\":2,\"itemHaveNum_01\":4,\"aFlagOfAnotherBuild\":5},"
+            + "\"strings\":{\"gameMoneyString\":\"12.50\",\"aNoteOfAnotherBuild\":\"short\",\"blob\":\"" + blob + "\"}}");
+
+        var store = new FileKeyValueStore(dir, classifyKey: SaveKeys.Classify);
+        Assert.Equal(StoreLoadOutcome.Loaded, store.Outcome);
+        // the game's keys and small unknown ones stay
+        Assert.Equal(3, store.GetInt("itemHaveNum_1", 0));
+        Assert.Equal("12.50", store.GetString("gameMoneyString", ""));
+        Assert.Equal(5, store.GetInt("aFlagOfAnotherBuild", 0));
+        Assert.Equal("short", store.GetString("aNoteOfAnotherBuild", ""));
+        // artifacts the catalogue does not have, and a large value under an unknown key, go
+        string[] dropped = { "itemHaveNum_500", "itemNewState_500", "alreadyPopNum_item_500", "itemHaveNum_01", "blob" };
+        foreach (var key in dropped)
+        {
+            Assert.False(store.HasKey(key), key);
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'" + key + "'", StringComparison.Ordinal));
+        }
+        Assert.All(log.Lines, l => Assert.InRange(l.Message.Length, 0, 199));
+
+        // the next save no longer holds them, so the next start says nothing
+        store.Save();
+        Assert.InRange(new FileInfo(path).Length, 1, 4096);
+        int lines = log.Lines.Count;
+        var again = new FileKeyValueStore(dir, classifyKey: SaveKeys.Classify);
+        Assert.Equal(3, again.GetInt("itemHaveNum_1", 0));
+        Assert.Equal(lines, log.Lines.Count);
+        // without the game's word every key is kept
+        File.WriteAllText(path, "{\"format\":\"quenlaroth-save\",\"version\":1,\"ints\":{\"itemHaveNum_500\":7},\"strings\":{}}");
+        Assert.Equal(7, new FileKeyValueStore(dir).GetInt("itemHaveNum_500", 0));
+    }
+
+    [Fact]
+    public void EveryKeyTheGameWritesInPlayIsOneItKnows()
+    {
+        var store = new MemoryStore();
+        var game = new GameHarness(store: store);
+        game.Host.FrameTime = 1f / 30f;
+        game.Boot();
+        var player = Quenlaroth.Game.Debug.AutoPlayer.Install(game.Host.Runtime);
+        game.Host.RunSeconds(900);
+        Assert.True(player.StagesCleared > 1);
+        var keys = store.IntEntries.Keys.Concat(store.StringEntries.Keys).ToList();
+        Assert.All(keys, k => Assert.Equal((k, SavedKeyKind.Known), (k, SaveKeys.Classify(k))));
+        Assert.True(keys.Count > 20);
     }
 
     [Fact]
