@@ -161,7 +161,7 @@ public sealed class IdleRewardManager : Component
     }
 
     /// <summary>The player is here now: the mark moves up to the clock, never back.</summary>
-    private static void RefreshSeen()
+    public static void RefreshSeen()
     {
         if (TimeManager.getPassedSecFromLastSaveDate(SEEN_DATE_KEY) >= 0) TimeManager.updateLastSaveDate(SEEN_DATE_KEY);
     }

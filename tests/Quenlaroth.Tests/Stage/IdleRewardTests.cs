@@ -104,6 +104,30 @@ public class IdleRewardTests
         Assert.Equal(0m, GameMoney.Get());
     }
 
+    [Theory]
+    // ten minutes reading a story are no time away
+    [InlineData(10, false)]
+    // a return into a story after eight hours is paid by the battle after it
+    [InlineData(8 * 3600, true)]
+    public void TheStoryKeepsTheMarkUnlessItIsWhereThePlayerCameBack(double seenAgo, bool paid)
+    {
+        var g = new GameHarness();
+        g.Store.SetInt("currentLevel_stage", 4);
+        g.Store.SetInt("currentLevel_story", 4);
+        g.Store.SetInt("firstBootFlag", 1);
+        RecentRate(g);
+        SeenAgo(g, seenAgo);
+        g.Host.LoadScene("story");
+        g.Host.RunSeconds(600);
+        g.Store.SetInt("currentLevel_story", 5);
+        g.Store.SetInt("stageInitFlag", 1);
+        g.Store.SetString("currentHpString", "100000");
+        g.Host.LoadScene("stage");
+        g.Host.Step();
+        Assert.Equal(paid, Idle.LastSummary != null);
+        if (paid) Assert.InRange(Idle.LastSummary!.AwaySeconds, seenAgo + 590, seenAgo + 620);
+    }
+
     [Fact]
     public void ShortAbsencesAndAPlayerWithoutARatePayNothing()
     {
