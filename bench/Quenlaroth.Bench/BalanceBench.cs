@@ -106,6 +106,7 @@ public static class BalanceBench
         var host = new HeadlessHost(seed, keepHistory: false);
         var ads = new HouseAdSdk(enabled: true) { Seed = seed };
         host.Services.Ads = ads;
+        // as every host starts it: with the game's own dialogs, which the player answers
         var bot = GameSetup.Start(host.Runtime, autoplay: true)!;
         bot.Strategy = strategy;
 

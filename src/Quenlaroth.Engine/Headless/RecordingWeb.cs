@@ -20,4 +20,15 @@ public sealed class RecordingWeb : IWebRequests
         if (KeepsHistory) Gets.Add(url);
         onDone(null);
     }
+
+    /// <summary>What a bounded fetch of an address returns; any other address finds no network.</summary>
+    public Dictionary<string, byte[]> Replies { get; } = new(StringComparer.Ordinal);
+
+    public void GetBounded(string url, int maxBytes, TimeSpan timeout, Action<byte[]?, string?> onDone)
+    {
+        if (KeepsHistory) Gets.Add(url);
+        if (!Replies.TryGetValue(url, out var body)) { onDone(null, "no network"); return; }
+        if (body.Length > maxBytes) { onDone(null, $"larger than {maxBytes} bytes"); return; }
+        onDone(body, null);
+    }
 }

@@ -17,7 +17,7 @@ namespace Quenlaroth.Game.Debug;
 /// field object about five times a second as a person would (artifacts too), starts the fever when its
 /// gauge is full, opens the shop when the level worth most per coin is affordable and buys it, or a
 /// boost pack when that is the better deal, then closes it; it closes the gacha's results and the
-/// welcome-back summary; now and then
+/// welcome-back summary; it answers the special dialogs yes (and closes a share invitation); now and then
 /// it watches the shop's video and the clear screen's bonus video, waits while an advert covers the
 /// screen, and closes the roulette once it has stopped; it taps through the story, picks the first
 /// choice, presses "next" on the clear screen, and at an ending types the rebirth word or takes the new
@@ -69,6 +69,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private ShopManager? shopKept;
     private IdleRewardManager? idleKept;
     private float idleReadSeconds;
+    private ItemPanelManager? panelKept;
     private Scene? managersScene;
     // the store as last counted from: the game writes it every few frames, so most frames skip the count
     private IKeyValueStore? clearsStore, levelsStore;
@@ -101,8 +102,11 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public const float DIALOG_READ_SEC = 1f;
     private float dialogReadSeconds;
     private float rouletteReadSeconds;
+    private float specialDialogReadSeconds;
     private double lastVideoAt = double.NegativeInfinity;
     public int VideosWatched { get; private set; }
+    /// <summary>Once through the true boss, the player goes on with its loop rather than taking the door again.</summary>
+    public bool ThirdEndingSeen { get; private set; }
 
     /// <summary>Puts the player into a runtime; it stays across scene loads.</summary>
     public static AutoPlayer Install(EngineRuntime runtime)
@@ -196,6 +200,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             return;
         }
         CountPurchasesAndFevers();
+        if (AnswerSpecialDialog(stage, dt)) return;
         if (stage.state == StageManager.STATE.NORMAL && UseShopAndFever()) return;
         if (!stage.IsCanTapStageObj()) { Release(); return; }
         Sweep(dt);
@@ -210,6 +215,27 @@ public sealed class AutoPlayer : Component, IPointerDriver
         if (rouletteReadSeconds < DIALOG_READ_SEC || clickCooldown > 0f) return;
         rouletteReadSeconds = 0f;
         BeginClick(close);
+    }
+
+    /// <summary>
+    /// Reads a special dialog for a moment, then answers as a curious new player would: yes to tutorials
+    /// and offers (a video offer is a video watched), and a share invitation is closed. True while one shows.
+    /// </summary>
+    private bool AnswerSpecialDialog(StageManager stage, float dt)
+    {
+        if (stage.specialDialogManager is not SpecialDialogs.SpecialDialogManager { isDialogShowing: true } dialogs
+            || dialogs.dialog == null || dialogs.dialog.IsDestroyed) { specialDialogReadSeconds = 0f; return false; }
+        Release();
+        specialDialogReadSeconds += dt;
+        if (specialDialogReadSeconds < DIALOG_READ_SEC || clickCooldown > 0f) return true;
+        var button = dialogs.dialog.Transform.FindDeep(SpecialDialogs.SpecialDialog.YES) ?? dialogs.dialog.Transform.FindDeep(SpecialDialogs.SpecialDialog.CLOSE);
+        if (button == null || !button.GameObject.ActiveInHierarchy) return true;
+        specialDialogReadSeconds = 0f;
+        var id = dialogs.dialog.GetComponent<SpecialDialogs.SpecialDialog>()?.id ?? string.Empty;
+        Log.Info($"autoplay: special dialog '{id}': {button.GameObject.Name}");
+        if (id == SpecialDialogs.SpecialDialogManager.VIDEO_AD_ID && button.GameObject.Name == SpecialDialogs.SpecialDialog.YES) WatchVideo(button.GameObject);
+        else BeginClick(button.GameObject);
+        return true;
     }
 
     private bool IsVideoDue() => SimulatedSeconds - lastVideoAt >= videoEverySec;
@@ -236,6 +262,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             gachaKept = null;
             shopKept = null;
             idleKept = null;
+            panelKept = null;
             managersScene = scene;
         }
         if (kept != null && !kept.IsDestroyed && kept.GameObject.ActiveInHierarchy && ReferenceEquals(kept.GameObject.Scene, scene)) return kept;
@@ -280,6 +307,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (clickCooldown <= 0f && gacha.closeButton != null && gacha.closeButton.GameObject.ActiveInHierarchy) BeginClick(gacha.closeButton.GameObject);
             return true;
         }
+        var panel = Manager(ref panelKept);
+        if (panel != null && panel.isShowing) { Release(); UseItemPanel(panel); return true; }
         var shop = Manager(ref shopKept);
         if (shop != null && shop.isShopShowing)
         {
@@ -314,6 +343,13 @@ public sealed class AutoPlayer : Component, IPointerDriver
             BeginClick(fever.feverButton.GameObject);
             return true;
         }
+        // the door to the true boss is taken as soon as it opens; new artifacts are looked at between fevers
+        if (panel != null && panel.itemButton != null && panel.itemButton.GameObject.ActiveInHierarchy && !(fever?.isFever ?? false)
+            && (WantsDoor(panel) || panel.iconNewImage is { ActiveSelf: true }))
+        {
+            BeginClick(panel.itemButton.GameObject);
+            return true;
+        }
         // a fever is for sweeping: the shop waits until it is over
         if (!NeverBuys && shop != null && !(fever?.isFever ?? false) && (WantsShop(shop) || ShopVideoDue(shop)))
         {
@@ -321,6 +357,55 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (open != null) { BeginClick(open); return true; }
         }
         return false;
+    }
+
+    /// <summary>
+    /// In the item panel: closes an open window, takes the door when it is open, else looks at the first
+    /// new artifact (its tab, scrolled to its row), and closes the panel when nothing new is left.
+    /// </summary>
+    private void UseItemPanel(ItemPanelManager panel)
+    {
+        if (clickCooldown > 0f || (panel.itemPanelTween?.IsPlaying ?? false)) return;
+        if (panel.itemPanelDetailWindow is { IsShowing: true } detail) { ClickNamed(detail.buttonList, "close"); return; }
+        if (panel.itemPanelHintWindow is { IsShowing: true } hint) { ClickNamed(hint.buttonList, "close"); return; }
+        if (WantsDoor(panel)) { BeginClick(panel.trueBossButton!.GameObject); return; }
+        var items = panel.itemManager;
+        for (int tab = ItemPanelManager.TAB0; items != null && tab < ItemPanelManager.TAB4; tab++)
+        {
+            // the place of the first new artifact among those of the tab's rarity, in catalogue order
+            var all = items.GetAllItemMasterData();
+            int k = -1;
+            for (int i = 0, n = 0; i < all.Count && k < 0; i++)
+            {
+                if (all[i].rarity != tab + 1) continue;
+                if (items.GetItemNewState(all[i].id)) k = n;
+                n++;
+            }
+            if (k < 0) continue;
+            if (panel.currentTab != tab) { BeginClick(panel.tabButtonList[tab].GameObject); return; }
+            var cells = panel.tabItemContainerList[tab];
+            if (k >= cells.Count) break;
+            var scroll = cells[k].Transform.Parent?.Parent?.GameObject.GetComponent<ItemScrollArea>();
+            if (scroll != null && !cells[k].GameObject.ActiveSelf)
+            {
+                var arrow = k / 3 < scroll.firstRow ? scroll.upArrow : scroll.downArrow;
+                if (arrow != null) { BeginClick(arrow); return; }
+                break;
+            }
+            BeginClick(cells[k].GameObject);
+            return;
+        }
+        var close = GameObject.Find(ItemPanelManager.CLOSE_BUTTON_NAME);
+        if (close != null) BeginClick(close);
+        else panel.Hide();
+    }
+
+    private bool WantsDoor(ItemPanelManager panel) => !ThirdEndingSeen && panel.trueBossButton is { IsOpen: true };
+
+    private void ClickNamed(List<Button> buttons, string name)
+    {
+        foreach (var b in buttons)
+            if (b.GameObject.Name == name && b.GameObject.ActiveInHierarchy) { BeginClick(b.GameObject); return; }
     }
 
     /// <summary>
@@ -623,6 +708,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     private void PlayStory(float dt)
     {
+        // the true boss's final story ends in the third ending (whose scene passes within a frame)
+        if (!ThirdEndingSeen && LevelManager.ReadStoryLevel() == LevelManager.MAX_LEVEL) ThirdEndingSeen = true;
         var choices = GameObject.Find(CHOICE_CANVAS_NAME);
         var choice = choices?.GetComponentInChildren<Button>();
         if (choice != null && clickCooldown <= 0f)

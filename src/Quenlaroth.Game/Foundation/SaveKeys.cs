@@ -25,6 +25,7 @@ public static class SaveKeys
         PendingVideoReward.COUNT_KEY, PendingVideoReward.SLOT_KEY, PendingVideoReward.ITEM_KEY, PendingVideoReward.ITEM_GIVEN_KEY,
         IdleRewardManager.SEEN_DATE_KEY, IdleRewardManager.RATE_MONEY_KEY, IdleRewardManager.RATE_TIME_KEY,
         LevelDesignManager.MASTERY_CLEAR_COUNT_SAVE_KEY, LevelDesignManager.MASTERY_NOTICE_SAVE_KEY,
+        SpecialDialogs.SpecialDialogManager.PLAY_COUNT_KEY,
     };
 
     private static readonly string[] knownPrefixes =

@@ -59,6 +59,8 @@ public class AutoPlayerTests
         game.Host.FrameTime = 1f / 30f;
         game.Store.SetInt("currentLevel_stage", 0);
         game.Store.SetInt("currentLevel_story", 1);
+        // the game's own dialogs, which the player answers (the tutorials fill the fever gauge with one)
+        Game.Presentation.ModalDialogLayer.Install();
         game.Host.LoadScene("stage");
         var bot = AutoPlayer.Install(game.Host.Runtime);
         bot.NeverBuys = !buys;
