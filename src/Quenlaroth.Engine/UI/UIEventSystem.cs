@@ -133,6 +133,20 @@ public sealed class UIEventSystem
         return items[best].Renderer;
     }
 
+    /// <summary>
+    /// Where a screen point (top-left origin) falls in a renderer's local units, as it is drawn now;
+    /// false when the renderer is not among the drawn widgets that catch the pointer.
+    /// </summary>
+    public bool TryScreenToLocal(Renderer renderer, Vector2 screenTopLeft, out Vector2 local)
+    {
+        local = default;
+        pickList.Collect(runtime, catchesPointer);
+        var items = pickList.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (ReferenceEquals(items[i].Renderer, renderer)) return items[i].ScreenToLocal(screenTopLeft, out local);
+        return false;
+    }
+
     /// <summary>Bottom-left screen point version of <see cref="Raycast(Vector2)"/>.</summary>
     public Renderer? RaycastBottomLeft(Vector2 screen) => Raycast(ToTopLeft(screen));
 }
