@@ -195,6 +195,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         PlatformServices.ShareSheet ??= new DesktopShareSheet(PlatformServices.UrlOpener);
         PlatformServices.Notifications ??= new DesktopNotifications();
         PlatformServices.Leaderboard ??= new DesktopLeaderboard();
+        PlatformServices.Display ??= new DesktopDisplayMode(graphics, sizing, mainThread);
         PlatformServices.Ads ??= new HouseAdSdk(Define.HOUSE_ADS) { Seed = options.Seed };
     }
 
@@ -208,6 +209,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         keys.Read();
         HandleHostKeys();
         sizing.Follow(GraphicsDevice);
+        // the language may change in play: labels that name none follow it
+        fonts.DefaultLanguage = Define.LANG;
         double elapsed = gameTime.ElapsedGameTime.TotalSeconds;
         notice.Advance(elapsed);
         if (!notice.IsShowing && options.LateNotice?.Invoke() is { } late) notice.Show(late);

@@ -195,6 +195,9 @@ public static class StageScene
         damage.shakeTotalTime = 0.45f;
         damage.shakeTotalWiggleCount = 9;
         damage.shakeWiggleRange = new Vector3(12f, 12f, 0f);
+        // the best combo under the fever button, offered every hit's running sum
+        var highScore = StageHighScore.Build(root, managers);
+        damage.highScoreManager = highScore;
 
         // ---- fever and shop ----
         var fever = managers.AddComponent<FeverManager>();
@@ -224,6 +227,13 @@ public static class StageScene
         shop.videoAdButtonObj = shopUi.videoButton.GameObject;
         shop.videoAdButtonText = shopUi.videoText;
         shopUi.videoButton.OnClick += shop.OnVideoAdButtonClick;
+
+        // ---- settings: the gear at the top left and its panel over everything ----
+        StageConfigPanel.Build(root, managers, buttonEvent, new StageConfigPanel.Peers(stage, damage, fever, highScore));
+        // the layout camera never renders in play
+        var bgCamera = new GameObject("BgCamera");
+        bgCamera.AddComponent<Camera>();
+        bgCamera.AddComponent<BgCamera>();
     }
 
     // ---- battle buttons ----
