@@ -38,11 +38,26 @@ public sealed class ConfigPanelManager : Component, IStagePanel, IBattleButtonPa
     private sealed class Reopen { public bool Pending; }
 
     private Sequence? languageChange;
+    // Esc closed the panel this frame: it still counts as open until the frame ends, so the same key
+    // does not also close the shop under it
+    private bool closedByKey;
+    private bool coveredLastFrame = true;
 
-    public bool IsShowingPanel => isShowing;
+    public bool IsShowingPanel => isShowing || closedByKey;
     public bool IsChangingLanguage => languageChange != null;
 
-    protected override bool WantsFrameCalls => false;
+    protected override void Update()
+    {
+        bool covered = Services.Dialogs?.IsShowing == true || Services.Ads?.IsShowingFullScreen == true;
+        if (isShowing && !covered && !coveredLastFrame && languageChange == null && Input.GetKeyDown(Key.Escape))
+        {
+            Hide();
+            closedByKey = true;
+        }
+        coveredLastFrame = covered;
+    }
+
+    protected override void LateUpdate() => closedByKey = false;
 
     protected override void Start()
     {

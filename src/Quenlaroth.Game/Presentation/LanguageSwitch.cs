@@ -20,8 +20,9 @@ public static class LanguageSwitch
         Define.Override("LANG", lang);
         StringManager.SetLang();
         NumStringConverter.ForgetUnitWords();
-        // the name plates carry the enemy's name in their picture
+        // the name plates carry the enemy's name in their picture (found through two paths)
         ResourceStore.ForgetResolved(LevelDesignManager.NAME_SPRITE_PATH);
+        ResourceStore.ForgetResolved(Content.Pictures.BattlePictureResources.NamePath);
         Log.Info("language: " + lang);
         return true;
     }

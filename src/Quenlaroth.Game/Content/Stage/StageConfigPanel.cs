@@ -96,7 +96,7 @@ public static class StageConfigPanel
         }
 
         // the languages, each written in itself
-        UiFactory.CreateLabel(p, "LanguageTitle", strings.Get("UI_CONFIG_LANGUAGE"), new Vector2(-250, y), 26f, RowText, new Vector2(240, 40), TextAlign.Left);
+        UiFactory.CreateLabel(p, "LanguageTitle", strings.Get("UI_CONFIG_LANGUAGE"), new Vector2(-110, y), 26f, RowText, new Vector2(320, 44), TextAlign.Left);
         y -= 58;
         for (int i = 0; i < Define.LANGUAGES.Length; i++)
         {
