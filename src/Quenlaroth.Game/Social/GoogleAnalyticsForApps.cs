@@ -28,6 +28,8 @@ public sealed class GoogleAnalyticsForApps : Component
     /// <summary>The client id sent with every hit: "rnd." and a number drawn once per client.</summary>
     public string ClientId { get; private set; } = string.Empty;
     public int QueuedHits => queue.Count;
+    /// <summary>Every hit so far has gone out and been answered.</summary>
+    public bool IsIdle => firstFrameShown && !inFlight && queue.Count == 0;
 
     public static GoogleAnalyticsForApps Create(string profileId, string appName, string appVersion, string endpoint)
     {
