@@ -3,11 +3,12 @@
 # built-in player, headless, on a fresh data folder each run. Prints every run's wall and processor
 # time and peak memory, then the medians and the simulated seconds per wall second (the whole process,
 # its start included). Extra arguments: --seconds S (3600), --runs N (5), --seed N (1), --game PATH,
-# --unknown-mb N (0): each run starts from a save holding N MB under a key that is not the game's.
-#   bench/headless.sh [--seconds 36000] [--runs 3] [--unknown-mb 40]
+# --unknown-mb N (0): each run starts from a save holding N MB under a key that is not the game's,
+# --no-house-ads (the run plays without the house adverts; the build setting is left as it is).
+#   bench/headless.sh [--seconds 36000] [--runs 3] [--unknown-mb 40] [--no-house-ads]
 set -euo pipefail
 cd "$(dirname "$0")/.."
-seconds=3600 runs=5 seed=1 game= unknown_mb=0
+seconds=3600 runs=5 seed=1 game= unknown_mb=0 house_ads=
 while [ $# -gt 0 ]; do
   case "$1" in
     --seconds) seconds=$2; shift 2 ;;
@@ -15,7 +16,8 @@ while [ $# -gt 0 ]; do
     --seed) seed=$2; shift 2 ;;
     --game) game=$2; shift 2 ;;
     --unknown-mb) unknown_mb=$2; shift 2 ;;
-    *) echo "usage: bench/headless.sh [--seconds S] [--runs N] [--seed N] [--game path/to/quenlaroth.dll] [--unknown-mb N]" >&2; exit 2 ;;
+    --no-house-ads) house_ads=false; shift ;;
+    *) echo "usage: bench/headless.sh [--seconds S] [--runs N] [--seed N] [--game path/to/quenlaroth.dll] [--unknown-mb N] [--no-house-ads]" >&2; exit 2 ;;
   esac
 done
 [ -n "$game" ] || game=$(scripts/publish.sh)
@@ -29,7 +31,7 @@ for ((r = 1; r <= runs; r++)); do
       head -c $((unknown_mb * 1024 * 1024)) /dev/zero | tr '\0' 'q'
       printf '"}}'; } > "$data/save.json"
   fi
-  /usr/bin/time -f "%e %U %S %M" -o "$times.run" \
+  QUENLAROTH_HOUSE_ADS=$house_ads /usr/bin/time -f "%e %U %S %M" -o "$times.run" \
     dotnet "$game" --headless --autoplay --seconds "$seconds" --seed "$seed" --data-dir "$data" > "$data.out"
   read -r wall user sys kb < "$times.run"
   echo "$wall $user $sys $kb" >> "$times"

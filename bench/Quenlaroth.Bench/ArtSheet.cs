@@ -8,7 +8,7 @@ namespace Quenlaroth.Bench;
 
 /// <summary>
 /// Contact sheets of the battle pictures, and how long each takes to draw:
-/// art [sheet|looks STAGE|bg|names|time] OUT.png, or art dump DIR
+/// art [sheet|looks STAGE|bg|names|time] OUT.png, or art dump DIR, or art story DIR
 /// </summary>
 public static class ArtSheet
 {
@@ -78,8 +78,10 @@ public static class ArtSheet
                 return Time();
             case "dump":
                 return PictureDump.Run(args.Length > 1 ? args[1] : "/tmp/pictures");
+            case "story":
+                return StoryLooks.Run(args.Length > 1 ? args[1] : "/tmp/story");
             default:
-                Console.Error.WriteLine("art [sheet [FROM TO]|looks STAGE|appear|bg|names|items|hints|field_items|gacha|time] OUT.png | art dump DIR");
+                Console.Error.WriteLine("art [sheet [FROM TO]|looks STAGE|appear|bg|names|items|hints|field_items|gacha|time] OUT.png | art dump DIR | art story DIR");
                 return 2;
         }
     }

@@ -27,10 +27,10 @@ public static class BalanceBench
         }
 
         var wall = Stopwatch.StartNew();
-        var host = new HeadlessHost(seed);
-        GameSetup.Install(host.Runtime);
-        GameSetup.Boot(host.Runtime);
-        var bot = AutoPlayer.Install(host.Runtime);
+        // hours of play that nobody reads back from the host's doubles
+        var host = new HeadlessHost(seed, keepHistory: false);
+        // as every host starts it: with the game's own dialogs, which the player answers
+        var bot = GameSetup.Start(host.Runtime, autoplay: true)!;
 
         var minutes = new SortedDictionary<int, double>();
         double stageLoadedAt = -1;

@@ -44,7 +44,7 @@ public static class PictureDump
         yield return ("story_mural1", StoryPictures.MuralOfTurns());
         yield return ("story_mural2", StoryPictures.MuralOfTheWish());
         yield return ("story_lanterns", StoryPictures.TwoLanterns());
-        yield return ("story_crash", StoryPictures.CrashScreen(640, 1136, "A fatal error has occurred.", "OK"));
+        yield return ("story_stopped", StoryPictures.StoppedPage(640, 1136, "...Every clock in Quenlaroth has stopped."));
         yield return ("story_blot", StoryPictures.InkBlot(640, 1136));
         yield return ("story_ending1", StoryPictures.FirstEndingPage(640, 1136));
         yield return ("story_ending2", StoryPictures.FinalPage(640, 1136, "Thank you for playing"));

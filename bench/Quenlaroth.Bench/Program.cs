@@ -15,7 +15,7 @@ public static class Program
         ["balance"] = ("the real game played headless by the built-in player through the first loop: minutes per stage, total, wall time (balance [--seed N] [--hours H])", BalanceBench.Run),
         ["soak"] = ("the built-in player with the house adverts on for H simulated hours; fails when a stage stands at 0 HP longer than the limit (soak [--hours 12] [--seed N] [--limit 60])", SoakBench.Run),
         ["saves"] = ("the saves of the built-in player's shopping run: how many hold half a purchase (saves [--seed N] [--hours H])", SaveBench.Run),
-        ["art"] = ("contact sheets and draw times of the battle pictures: art [sheet|looks STAGE|bg|names|time] OUT.png, or art dump DIR (every picture at full size)", ArtSheet.Run),
+        ["art"] = ("contact sheets and draw times of the battle pictures: art [sheet|looks STAGE|bg|names|time] OUT.png, or art dump DIR (every picture at full size), or art story DIR (the story's cast, sheets and scenes for a look)", ArtSheet.Run),
     };
 
     public static int Main(string[] args)

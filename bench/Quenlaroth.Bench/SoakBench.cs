@@ -39,7 +39,8 @@ public static class SoakBench
         }
 
         var wall = Stopwatch.StartNew();
-        var host = new HeadlessHost(seed);
+        // hours of play that nobody reads back from the host's doubles
+        var host = new HeadlessHost(seed, keepHistory: false);
         var log = new TailLog(40);
         host.Services.Log = log;
         // the house adverts whatever the build setting says: the soak is there to go through them

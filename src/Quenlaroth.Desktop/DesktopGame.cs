@@ -9,7 +9,6 @@ using Quenlaroth.Game;
 using Quenlaroth.Game.Ads.House;
 using Quenlaroth.Game.Foundation;
 using XnaColor = Microsoft.Xna.Framework.Color;
-using PlatformServices = Quenlaroth.Engine.Platform.Services;
 
 namespace Quenlaroth.Desktop;
 
@@ -32,9 +31,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool cannotStart;
     private readonly FontLibrary fonts;
     private readonly Stopwatch running = new();
-    private readonly bool reportStartup = StartupReport.Requested;
-    private double? reportMemoryAfter = StartupReport.MemoryReportAfter;
-    private bool reportMusic = StartupReport.MusicRequested;
+    private readonly StartupReport report = new();
     private readonly bool automated;
     private EngineRuntime? runtime;
     private SpriteBatch? batch;
@@ -50,12 +47,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly AutomationHooks automation;
     private bool inBackground;
     private int appliedFrameRate = int.MinValue, appliedVSync = int.MinValue;
-    private bool firstFrameDrawn, sceneFrameReported, musicStarted;
+    private bool musicStarted;
 
     public DesktopGame(DesktopOptions options)
     {
         this.options = options;
-        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || reportStartup || reportMemoryAfter != null || reportMusic;
+        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || report.Asked;
         // labels that name no language draw in the game's: its own script comes first for kanji and hanzi
         fonts = new FontLibrary(Define.LANG);
         // load the picture library while the window opens; the first scene's pictures need it
@@ -126,7 +123,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         batch = new SpriteBatch(GraphicsDevice);
         drawer = new SceneDrawer(new SpriteTextures(GraphicsDevice), fonts);
-        InstallServices();
+        // The run's services are what the command line installed for it (log, data folder, store, settings)
+        // with the window's own on top; the runtime runs on them from here, so what the window's services
+        // log on the way in reaches the run's log.
+        var services = RuntimeServices.TakeUnattached();
+        var engine = new EngineRuntime(services);
+        InstallServices(services);
         pointer = new PointerFeed();
         if (options.CannotStartNotice != null)
         {
@@ -135,8 +137,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         }
         try
         {
-            // the runtime takes the services installed above
-            runtime = new EngineRuntime();
+            runtime = engine;
             runtime.SceneLoaded += name => Log.Info("scene: " + name);
             GameSetup.Start(runtime, options.Autoplay);
         }
@@ -155,8 +156,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     {
         cannotStart = true;
         ExitCode = 1;
-        // the string table lives in a runtime; no scene is loaded
-        _ = new EngineRuntime();
+        // the string table lives in the runtime made above; no scene is loaded
         GameSetup.RegisterTables();
         cannotStartNotice.Show(text() ?? string.Empty);
         running.Start();
@@ -174,29 +174,29 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             automation.Quit();
     }
 
-    private void InstallServices()
+    private void InstallServices(RuntimeServices services)
     {
-        if (PlatformServices.Log is ConsoleLog)
+        if (services.Log is ConsoleLog)
         {
             ownLog = new FileLog(Path.Combine(options.DataDirectory, "quenlaroth.log"));
-            PlatformServices.Log = ownLog;
+            services.Log = ownLog;
         }
-        PlatformServices.Store = options.Store;
-        PlatformServices.DataDirectory = options.DataDirectory;
-        PlatformServices.Clock = new SystemClock();
-        PlatformServices.Random = new SeededRandom(options.Seed);
+        services.Store = options.Store;
+        services.DataDirectory = options.DataDirectory;
+        services.Clock = new SystemClock();
+        services.Random = new SeededRandom(options.Seed);
         capture = new DesktopScreenCapture(mainThread);
-        PlatformServices.ScreenCapture = capture;
+        services.ScreenCapture = capture;
         var output = DesktopAudioOutput.Create();
         audio = output as DesktopAudioOutput;
-        PlatformServices.Audio = output;
-        PlatformServices.UrlOpener ??= new DesktopUrlOpener();
-        PlatformServices.Web ??= new DesktopWebRequests(mainThread);
-        PlatformServices.ShareSheet ??= new DesktopShareSheet(PlatformServices.UrlOpener);
-        PlatformServices.Notifications ??= new DesktopNotifications();
-        PlatformServices.Leaderboard ??= new DesktopLeaderboard();
-        PlatformServices.Display ??= new DesktopDisplayMode(graphics, sizing, mainThread);
-        PlatformServices.Ads ??= new HouseAdSdk(Define.HOUSE_ADS) { Seed = options.Seed };
+        services.Audio = output;
+        services.UrlOpener ??= new DesktopUrlOpener();
+        services.Web ??= new DesktopWebRequests(mainThread);
+        services.ShareSheet ??= new DesktopShareSheet(services.UrlOpener);
+        services.Notifications ??= new DesktopNotifications();
+        services.Leaderboard ??= new DesktopLeaderboard();
+        services.Display ??= new DesktopDisplayMode(graphics, sizing, mainThread);
+        services.Ads ??= new HouseAdSdk(Define.HOUSE_ADS) { Seed = options.Seed };
     }
 
     protected override void Update(GameTime gameTime)
@@ -215,17 +215,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         notice.Advance(elapsed);
         if (!notice.IsShowing && options.LateNotice?.Invoke() is { } late) notice.Show(late);
         automation.CheckQuitAfter(running.Elapsed.TotalSeconds, capture);
-        if (reportMemoryAfter is double at && running.Elapsed.TotalSeconds >= at)
-        {
-            reportMemoryAfter = null;
-            StartupReport.PrintMemory(running.Elapsed.TotalSeconds);
-        }
-        if (reportMusic && Game.Content.Audio.AudioContent.PrerenderFinished)
-        {
-            reportMusic = false;
-            StartupReport.PrintMusic();
-            Exit();
-        }
+        if (report.AfterUpdate(running.Elapsed.TotalSeconds)) Exit();
         audio?.Update();
         if (inBackground) pointer?.Discard();
         else
@@ -353,21 +343,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             musicStarted = true;
             GameSetup.StartAudioPrerender();
         }
-        if (!reportStartup || sceneFrameReported) return;
-        if (!firstFrameDrawn)
-        {
-            firstFrameDrawn = true;
-            StartupReport.Print("first-frame-ms", StartupReport.MillisecondsSinceProcessStart());
-        }
-        // the first frame that shows one of the game's own scenes (the boot scene draws nothing)
-        if (renderList.Items.Count > 0 || running.Elapsed.TotalSeconds > 30)
-        {
-            sceneFrameReported = true;
-            StartupReport.Print("scene-frame-ms", StartupReport.MillisecondsSinceProcessStart());
-            StartupReport.Print("peak-rss-kb", StartupReport.PeakResidentKilobytes());
-            Console.Out.Flush();
-            Exit();
-        }
+        if (report.AfterDraw(renderList.Items.Count > 0, running.Elapsed.TotalSeconds)) Exit();
     }
 
     private GameArea CurrentArea()

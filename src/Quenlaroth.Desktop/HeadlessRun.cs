@@ -4,6 +4,7 @@ using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game;
 using Quenlaroth.Game.Ads.House;
+using Quenlaroth.Game.Debug;
 using Quenlaroth.Game.Foundation;
 
 namespace Quenlaroth.Desktop;
@@ -22,13 +23,7 @@ public static class HeadlessRun
     /// </summary>
     public static int Run(FileKeyValueStore store, ILog log, double seconds, int seed, string dataDirectory, bool autoplay = false)
     {
-        var host = new HeadlessHost(seed, DateTime.Now - TimeSpan.FromSeconds(seconds), store);
-        host.Services.Log = log;
-        host.Services.DataDirectory = dataDirectory;
-        // the real game's own adverts, so a soak run goes through them as a player does
-        host.Services.Ads = new HouseAdSdk(Define.HOUSE_ADS) { Seed = seed };
-        // with --autoplay the built-in player plays and a line of statistics closes the run
-        var player = GameSetup.Start(host.Runtime, autoplay);
+        var host = StartGame(store, log, seconds, seed, dataDirectory, autoplay, out var player);
         // the boot scene is where the process starts; what it and later scenes load is printed
         host.Runtime.SceneLoaded += name => Console.Out.WriteLine("scene: " + name);
         // An hour goes by in about a second here, and the game saves every few seconds of it: the disk
@@ -51,5 +46,20 @@ public static class HeadlessRun
         store.Flush();
         Console.Out.Flush();
         return store.LastSaveFailed ? 1 : 0;
+    }
+
+    /// <summary>The run's host with the game booted on it, the simulated <paramref name="seconds"/> still to play.</summary>
+    internal static HeadlessHost StartGame(IKeyValueStore store, ILog log, double seconds, int seed, string dataDirectory, bool autoplay,
+        out AutoPlayer? player)
+    {
+        // a soak run plays for days and nobody reads back what the host's doubles saw: they keep nothing
+        var host = new HeadlessHost(seed, DateTime.Now - TimeSpan.FromSeconds(seconds), store, keepHistory: false);
+        host.Services.Log = log;
+        host.Services.DataDirectory = dataDirectory;
+        // the real game's own adverts, so a soak run goes through them as a player does
+        host.Services.Ads = new HouseAdSdk(Define.HOUSE_ADS) { Seed = seed };
+        // with --autoplay the built-in player plays and a line of statistics closes the run
+        player = GameSetup.Start(host.Runtime, autoplay);
+        return host;
     }
 }

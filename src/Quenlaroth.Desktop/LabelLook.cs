@@ -11,12 +11,12 @@ namespace Quenlaroth.Desktop;
 /// a picture moved by whole pixels is still exact.
 /// </summary>
 public readonly record struct LabelLook(
-    string Text, string FontId, float FontSize, Vector2 Box, bool Wrap, float LineSpacing, TextAlign Align,
+    string Text, string FontId, float FontSize, float MinFontSize, Vector2 Box, bool Wrap, float LineSpacing, TextAlign Align,
     TextVerticalAlign VerticalAlign, Color Color, float OutlineWidth, Color OutlineColor, bool Shadow,
     Vector2 Scale, Vector2 Phase)
 {
     public static LabelLook Of(Label label, Color color, Vector2 scale, Vector2 phase) => new(
-        label.Text, label.FontId, label.FontSize, label.Size, label.Wrap, label.LineSpacing, label.Align, label.VerticalAlign,
+        label.Text, label.FontId, label.FontSize, label.MinFontSize, label.Size, label.Wrap, label.LineSpacing, label.Align, label.VerticalAlign,
         color, label.OutlineWidth, label.OutlineColor, label.Shadow, scale, phase);
 
     /// <summary>Whether the label is drawn in more than one pass (an outline ring or a shadow under it).</summary>

@@ -6,6 +6,9 @@ namespace Quenlaroth.Desktop;
 
 public static class Program
 {
+    /// <summary>"false" turns the house adverts off for this run (benches), "true" on; anything else leaves the build setting.</summary>
+    public const string HouseAdsVariable = "QUENLAROTH_HOUSE_ADS";
+
     public static int Main(string[] args) => Run(args, new SaveFileSystem());
 
     /// <summary>The whole run; <paramref name="files"/> are the save's file operations (tests play a file the system refuses).</summary>
@@ -31,6 +34,9 @@ public static class Program
         }
         if (cl.Language != null) Define.Override("LANG", cl.Language);
         if (cl.Debug) Define.Override("DEBUG_MODE", "true");
+        // a soak run or bench may play without the house adverts; the shipped build setting stays as it is
+        var houseAds = Environment.GetEnvironmentVariable(HouseAdsVariable);
+        if (houseAds is "true" or "false") Define.Override("HOUSE_ADS", houseAds);
 
         // one copy of the game per data folder, for the life of the process
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem);

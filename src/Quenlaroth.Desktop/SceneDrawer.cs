@@ -96,7 +96,7 @@ public sealed class SceneDrawer
     {
         var block = blocks.GetValue(label, newBlock);
         return block.Prepare(fonts, label.Text, label.FontId, label.FontSize, label.Size, label.Wrap, label.LineSpacing, label.Align,
-            label.VerticalAlign) ? block : null;
+            label.VerticalAlign, label.MinFontSize) ? block : null;
     }
 
     private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };

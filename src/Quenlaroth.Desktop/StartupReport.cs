@@ -9,10 +9,53 @@ namespace Quenlaroth.Desktop;
 /// peak resident memory, then closes. With QUENLAROTH_REPORT_MEMORY=N it instead prints, once after N
 /// seconds in the window, resident and peak memory split into the managed heap and the rest. With
 /// QUENLAROTH_REPORT_MUSIC=1 it waits until every clip is rendered or read back and prints how long
-/// that took and the peak memory of the whole run so far, then closes.
+/// that took and the peak memory of the whole run so far, then closes. The window asks it after every
+/// update and every drawn frame.
 /// </summary>
-public static class StartupReport
+public sealed class StartupReport
 {
+    private readonly bool firstFrame = Requested;
+    private double? memoryAfter = MemoryReportAfter;
+    private bool music = MusicRequested;
+    private bool firstFrameDrawn, sceneFrameReported;
+
+    /// <summary>Whether a report was asked for: the run is unattended and plays on whatever the window manager says.</summary>
+    public bool Asked => firstFrame || memoryAfter != null || music;
+
+    /// <summary>After an update <paramref name="seconds"/> into the window's life; true when the report is done and the window should close.</summary>
+    public bool AfterUpdate(double seconds)
+    {
+        if (memoryAfter is double at && seconds >= at)
+        {
+            memoryAfter = null;
+            PrintMemory(seconds);
+        }
+        if (!music || !Game.Content.Audio.AudioContent.PrerenderFinished) return false;
+        music = false;
+        PrintMusic();
+        return true;
+    }
+
+    /// <summary>
+    /// After a drawn frame (<paramref name="sceneShown"/> when it showed one of the game's own scenes; the
+    /// boot scene draws nothing); true when the report is done and the window should close.
+    /// </summary>
+    public bool AfterDraw(bool sceneShown, double seconds)
+    {
+        if (!firstFrame || sceneFrameReported) return false;
+        if (!firstFrameDrawn)
+        {
+            firstFrameDrawn = true;
+            Print("first-frame-ms", MillisecondsSinceProcessStart());
+        }
+        if (!sceneShown && seconds <= 30) return false;
+        sceneFrameReported = true;
+        Print("scene-frame-ms", MillisecondsSinceProcessStart());
+        Print("peak-rss-kb", PeakResidentKilobytes());
+        Console.Out.Flush();
+        return true;
+    }
+
     public const string Variable = "QUENLAROTH_REPORT_FIRST_FRAME";
 
     public const string MemoryVariable = "QUENLAROTH_REPORT_MEMORY";

@@ -32,7 +32,7 @@ public sealed class TextBlock
     private string plain = string.Empty;
     private SpriteFontBase? font;
     private string? fontId;
-    private float fontSize, lineSpacing;
+    private float fontSize, minFontSize, drawnSize, lineSpacing;
     private Vector2 size;
     private bool wrap;
     private TextAlign align;
@@ -47,6 +47,8 @@ public sealed class TextBlock
     }
 
     public string PlainText => plain;
+    /// <summary>The size the text is laid out at: the label's size, or smaller where it shrinks to fit its box.</summary>
+    public float DrawnFontSize => drawnSize;
     public int LineCount => lines.Count;
 
     /// <summary>Top-left and bottom-right of the laid-out lines in box coordinates (y down): advance widths and line heights, without glyph overhang.</summary>
@@ -55,27 +57,75 @@ public sealed class TextBlock
 
     /// <summary>Brings the layout up to date; false when there is nothing to draw (no font or no text).</summary>
     public bool Prepare(FontLibrary fonts, string text, string id, float size, Vector2 box, bool wrapLines, float spacing,
-        TextAlign horizontal, TextVerticalAlign vertical)
+        TextAlign horizontal, TextVerticalAlign vertical, float minSize = 0f)
     {
-        bool metrics = id != fontId || size != fontSize || box != this.size || wrapLines != wrap || spacing != lineSpacing
-            || horizontal != align || vertical != verticalAlign;
+        bool metrics = id != fontId || size != fontSize || minSize != minFontSize || box != this.size || wrapLines != wrap
+            || spacing != lineSpacing || horizontal != align || vertical != verticalAlign;
         bool textChanged = !ReferenceEquals(text, rawText) && !string.Equals(text, rawText, StringComparison.Ordinal);
         if (!metrics && !textChanged) return font != null && plain.Length > 0;
 
         if (metrics)
         {
-            fontId = id; fontSize = size; this.size = box; wrap = wrapLines; lineSpacing = spacing;
+            fontId = id; fontSize = size; minFontSize = minSize; this.size = box; wrap = wrapLines; lineSpacing = spacing;
             align = horizontal; verticalAlign = vertical;
-            font = fonts.Get(id, size);
         }
         rawText = text;
         RichText.Parse(text, parsed, colorOfChar, palette);
         bool samePlain = parsed.Equals(plain.AsSpan());
         if (!samePlain) plain = parsed.ToString();
+        if (metrics || !samePlain)
+        {
+            // a text that may shrink starts again from its full size whenever it changes
+            if (metrics || (minFontSize > 0f && minFontSize < fontSize && drawnSize != fontSize)) SetDrawnSize(fonts, fontSize);
+            if (font == null) { lines.Clear(); runs.Clear(); return false; }
+            Layout();
+            if (minFontSize > 0f && minFontSize < fontSize) ShrinkToFit(fonts);
+        }
         if (font == null) { lines.Clear(); runs.Clear(); return false; }
-        if (metrics || !samePlain) TextWrapper.Wrap(plain, wrap && box.X > 0 ? box.X : 0f, measure, lines);
         BuildRuns();
         return plain.Length > 0;
+    }
+
+    private void SetDrawnSize(FontLibrary fonts, float size)
+    {
+        drawnSize = size;
+        font = fonts.Get(fontId!, size);
+    }
+
+    private void Layout() => TextWrapper.Wrap(plain, wrap && size.X > 0 ? size.X : 0f, measure, lines);
+
+    /// <summary>
+    /// Steps the size down (half a pixel at a time, from an estimate) until the widest line fits the box's
+    /// width and, for several lines, their height fits its height; never below the smallest size.
+    /// </summary>
+    private void ShrinkToFit(FontLibrary fonts)
+    {
+        if (size.X <= 0f || Fits()) return;
+        float widest = WidestLine();
+        float next = widest > size.X ? MathF.Floor(drawnSize * size.X / widest * 2f) / 2f : drawnSize - 0.5f;
+        while (true)
+        {
+            next = MathF.Max(minFontSize, MathF.Min(next, drawnSize - 0.5f));
+            SetDrawnSize(fonts, next);
+            if (font == null) return;
+            Layout();
+            if (Fits() || drawnSize <= minFontSize) return;
+            next = drawnSize - 0.5f;
+        }
+    }
+
+    private bool Fits()
+    {
+        if (WidestLine() > size.X) return false;
+        if (lines.Count <= 1 || size.Y <= 0f || font == null) return true;
+        return (lines.Count - 1) * drawnSize * lineSpacing + font.LineHeight <= size.Y;
+    }
+
+    private float WidestLine()
+    {
+        float widest = 0f;
+        for (int i = 0; i < lines.Count; i++) widest = MathF.Max(widest, lines[i].Width);
+        return widest;
     }
 
     private float Measure(int start, int length)
@@ -90,7 +140,7 @@ public sealed class TextBlock
     {
         runs.Clear();
         if (font == null) return;
-        float advance = fontSize * lineSpacing;
+        float advance = drawnSize * lineSpacing;
         float block = lines.Count == 0 ? 0f : (lines.Count - 1) * advance + font.LineHeight;
         float y = verticalAlign switch
         {

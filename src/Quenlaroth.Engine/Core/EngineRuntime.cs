@@ -14,8 +14,8 @@ namespace Quenlaroth.Engine;
 /// <summary>
 /// The frame loop: one live scene, its objects and components, timed sequences, tweens, physics
 /// and UI input. Hosts call <see cref="Tick"/> once per frame. Scene loads and destroys happen
-/// between frames. Each runtime has its own services, input, clock and singletons, so two can run side
-/// by side; the static facades (<see cref="Input"/>, <see cref="Time"/>, <see cref="Platform.Services"/>,
+/// between frames. Each runtime has its own services (and with them the state the game keeps per run,
+/// <see cref="RuntimeServices.State{T}"/>), input and clock, so two can run side by side; the static facades (<see cref="Input"/>, <see cref="Time"/>, <see cref="Platform.Services"/>,
 /// ...) reach the current one.
 /// </summary>
 public sealed class EngineRuntime
@@ -26,7 +26,6 @@ public sealed class EngineRuntime
     // The runtime whose frame this thread is running. Every static facade asks for the current runtime,
     // many times a frame; inside a frame the answer is this, read without the flow's lookup.
     [ThreadStatic] private static EngineRuntime? inFrameOnThisThread;
-    private readonly Dictionary<Type, object> singles = new();
     private readonly Dictionary<string, SceneBuilder> sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<Component> frameComponents = new();
     // Only the components whose class has an Update or a LateUpdate of its own: most (labels, images,
@@ -182,33 +181,6 @@ public sealed class EngineRuntime
             ProcessDestroys();
         }
     }
-
-    /// <summary>
-    /// The runtime's one <typeparamref name="T"/> (a manager, a persistent helper object): the kept one
-    /// while it lives, else the one <paramref name="supply"/> finds or makes, kept from then on.
-    /// </summary>
-    public T? Single<T>(Func<EngineRuntime, T?> supply) where T : class
-    {
-        if (singles.TryGetValue(typeof(T), out var kept) && IsAlive(kept)) return (T)kept;
-        var made = supply(this);
-        if (made != null) singles[typeof(T)] = made;
-        else singles.Remove(typeof(T));
-        return made;
-    }
-
-    /// <summary>The kept <typeparamref name="T"/> if it still lives, without looking for one.</summary>
-    public T? KeptSingle<T>() where T : class
-        => singles.TryGetValue(typeof(T), out var kept) && IsAlive(kept) ? (T)kept : null;
-
-    /// <summary>Keeps <paramref name="value"/> as the runtime's one <typeparamref name="T"/> (null forgets it).</summary>
-    public void SetSingle<T>(T? value) where T : class
-    {
-        if (value != null) singles[typeof(T)] = value;
-        else singles.Remove(typeof(T));
-    }
-
-    private static bool IsAlive(object kept)
-        => kept is not Component c || (!c.IsDestroyed && !c.GameObject.IsDestroyed);
 
     /// <summary>The camera tagged "MainCamera", else the first camera in the scene.</summary>
     public Camera? MainCamera

@@ -12,6 +12,8 @@ public sealed class FakeAdSdk : IAdSdk
     public bool Started { get; private set; }
     public bool IsInitialized { get; private set; }
     public bool IsShowingFullScreen { get; set; }
+    /// <summary>False for a run nobody looks back on (the soak run): no load or show is kept.</summary>
+    public bool KeepsHistory { get; init; } = true;
     public List<string> Loads { get; } = new();
     public List<string> Shown { get; } = new();
     public HashSet<string> BannersShown { get; } = new();
@@ -45,18 +47,23 @@ public sealed class FakeAdSdk : IAdSdk
         else InterstitialLoaded?.Invoke(new AdEventInfo(adUnitId, "fake"));
     }
 
-    public void LoadInterstitial(string adUnitId) => Loads.Add("interstitial:" + adUnitId);
+    public void LoadInterstitial(string adUnitId) => Record(Loads, "interstitial:" + adUnitId);
     public bool IsInterstitialReady(string adUnitId) => ready.Contains(adUnitId);
-    public void ShowInterstitial(string adUnitId) { ready.Remove(adUnitId); Shown.Add("interstitial:" + adUnitId); }
+    public void ShowInterstitial(string adUnitId) { ready.Remove(adUnitId); Record(Shown, "interstitial:" + adUnitId); }
 
-    public void LoadRewarded(string adUnitId) => Loads.Add("rewarded:" + adUnitId);
+    public void LoadRewarded(string adUnitId) => Record(Loads, "rewarded:" + adUnitId);
     public bool IsRewardedReady(string adUnitId) => ready.Contains(adUnitId);
-    public void ShowRewarded(string adUnitId) { ready.Remove(adUnitId); Shown.Add("rewarded:" + adUnitId); }
+    public void ShowRewarded(string adUnitId) { ready.Remove(adUnitId); Record(Shown, "rewarded:" + adUnitId); }
 
-    public void CreateBanner(string adUnitId, Color background) => BannersCreated.Add(adUnitId);
+    public void CreateBanner(string adUnitId, Color background) => Record(BannersCreated, adUnitId);
     public void ShowBanner(string adUnitId) => BannersShown.Add(adUnitId);
     public void HideBanner(string adUnitId) => BannersShown.Remove(adUnitId);
-    public void OpenMediationDebugger() => Shown.Add("debugger");
+    public void OpenMediationDebugger() => Record(Shown, "debugger");
+
+    private void Record(List<string> history, string what)
+    {
+        if (KeepsHistory) history.Add(what);
+    }
 
     public void RaiseInterstitialLoadFailed(string unit, int code, string message) => InterstitialLoadFailed?.Invoke(new AdEventInfo(unit, "", code, message));
     public void RaiseInterstitialDisplayFailed(string unit) => InterstitialDisplayFailed?.Invoke(new AdEventInfo(unit, "fake", -1, "display failed"));

@@ -11,7 +11,12 @@ public sealed class FakeScreenCapture : IScreenCapture
 {
     private readonly List<Action<Sprite?>> frameRequests = new();
     private readonly List<Action<Sprite?>> answering = new();
+    // the frames handed out and not given back, whether or not the history is kept
+    private readonly HashSet<Sprite> live = new(ReferenceEqualityComparer.Instance);
+    private int handedOut;
 
+    /// <summary>False for a run nobody looks back on (the soak run): no list of files, frames or releases grows.</summary>
+    public bool KeepsHistory { get; init; } = true;
     public List<string> Files { get; } = new();
     /// <summary>Every frame texture handed out, in order.</summary>
     public List<Sprite> Frames { get; } = new();
@@ -20,19 +25,13 @@ public sealed class FakeScreenCapture : IScreenCapture
     public bool FailFrames { get; set; }
     public int PendingFrames => frameRequests.Count;
     /// <summary>Frame textures handed out and not given back.</summary>
-    public int LiveFrames
-    {
-        get
-        {
-            int live = 0;
-            foreach (var f in Frames) if (!Released.Contains(f)) live++;
-            return live;
-        }
-    }
+    public int LiveFrames => live.Count;
+    /// <summary>Frame textures handed out in all, kept history or not.</summary>
+    public int FramesHandedOut => handedOut;
 
     public void CaptureToFile(string path, RectInt? area, Action<bool> onDone)
     {
-        Files.Add(path);
+        if (KeepsHistory) Files.Add(path);
         onDone(true);
     }
 
@@ -40,7 +39,7 @@ public sealed class FakeScreenCapture : IScreenCapture
 
     public void ReleaseFrame(Sprite frame)
     {
-        if (!Released.Contains(frame)) Released.Add(frame);
+        if (live.Remove(frame) && KeepsHistory) Released.Add(frame);
     }
 
     /// <summary>Host: a frame has been drawn; answers the captures asked for before it.</summary>
@@ -54,8 +53,9 @@ public sealed class FakeScreenCapture : IScreenCapture
             Sprite? frame = null;
             if (!FailFrames)
             {
-                frame = new Sprite("frame" + Frames.Count, Screen.Width, Screen.Height, null);
-                Frames.Add(frame);
+                frame = new Sprite("frame" + handedOut++, Screen.Width, Screen.Height, null);
+                live.Add(frame);
+                if (KeepsHistory) Frames.Add(frame);
             }
             answer(frame);
         }

@@ -13,8 +13,20 @@ public sealed class HeadlessHost
 
     /// <param name="services">Services to run on (else what this flow installed before; a run's own data folder or
     /// settings stay); the host's doubles go into them.</param>
-    public HeadlessHost(int seed = 12345, DateTime? start = null, IKeyValueStore? store = null, RuntimeServices? services = null)
+    /// <param name="keepHistory">False for a long run nobody looks back on (the soak run): the doubles answer the
+    /// game as they do in tests but keep no record of what it played, showed, captured or sent.</param>
+    public HeadlessHost(int seed = 12345, DateTime? start = null, IKeyValueStore? store = null, RuntimeServices? services = null,
+        bool keepHistory = true)
     {
+        Log = new RecordingLog { KeepsHistory = keepHistory };
+        Dialogs = new RecordingDialogs { KeepsHistory = keepHistory };
+        Share = new RecordingShareSheet { KeepsHistory = keepHistory };
+        Urls = new RecordingUrlOpener { KeepsHistory = keepHistory };
+        Ads = new FakeAdSdk { KeepsHistory = keepHistory };
+        Leaderboard = new FakeLeaderboard { KeepsHistory = keepHistory };
+        Web = new RecordingWeb { KeepsHistory = keepHistory };
+        Capture = new FakeScreenCapture { KeepsHistory = keepHistory };
+        Audio = new RecordingAudioOutput { KeepsHistory = keepHistory };
         Clock = new ManualClock(start ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
         Store = store ?? new MemoryStore();
         Random = new SeededRandom(seed);
@@ -41,16 +53,17 @@ public sealed class HeadlessHost
     public ManualClock Clock { get; }
     public IKeyValueStore Store { get; }
     public SeededRandom Random { get; }
-    public RecordingLog Log { get; } = new();
-    public RecordingDialogs Dialogs { get; } = new();
-    public RecordingShareSheet Share { get; } = new();
-    public RecordingUrlOpener Urls { get; } = new();
+    public RecordingLog Log { get; }
+    public RecordingDialogs Dialogs { get; }
+    public RecordingShareSheet Share { get; }
+    public RecordingUrlOpener Urls { get; }
+    /// <summary>Keeps only what is scheduled (a cancel clears it), so it needs no history switch.</summary>
     public RecordingNotifications Notifications { get; } = new();
-    public FakeAdSdk Ads { get; } = new();
-    public FakeLeaderboard Leaderboard { get; } = new();
-    public RecordingWeb Web { get; } = new();
-    public FakeScreenCapture Capture { get; } = new();
-    public RecordingAudioOutput Audio { get; } = new();
+    public FakeAdSdk Ads { get; }
+    public FakeLeaderboard Leaderboard { get; }
+    public RecordingWeb Web { get; }
+    public FakeScreenCapture Capture { get; }
+    public RecordingAudioOutput Audio { get; }
 
     /// <summary>Seconds of game time per frame.</summary>
     public float FrameTime { get; set; } = 1f / 60f;

@@ -6,6 +6,8 @@ namespace Quenlaroth.Engine.Headless;
 public sealed class RecordingDialogs : INativeDialogs
 {
     public sealed record Shown(string Title, string Message, string Decide, string? Cancel, Action<bool> Answer);
+    /// <summary>False for a run nobody looks back on (the soak run): only the open dialog is kept.</summary>
+    public bool KeepsHistory { get; init; } = true;
     public List<Shown> History { get; } = new();
     public Shown? Open { get; private set; }
     public bool IsShowing => Open != null;
@@ -16,7 +18,11 @@ public sealed class RecordingDialogs : INativeDialogs
     public void ShowTwoChoice(string title, string message, string decideCaption, string cancelCaption, Action<bool> onResult)
         => Show(new Shown(title, message, decideCaption, cancelCaption, onResult));
 
-    private void Show(Shown s) { History.Add(s); Open = s; }
+    private void Show(Shown s)
+    {
+        if (KeepsHistory) History.Add(s);
+        Open = s;
+    }
 
     /// <summary>Answers the open dialog (true = decide).</summary>
     public void Answer(bool decide)

@@ -4,6 +4,12 @@ namespace Quenlaroth.Engine.Headless;
 
 public sealed class RecordingShareSheet : IShareSheet
 {
+    /// <summary>False for a run nobody looks back on (the soak run): nothing shared is kept.</summary>
+    public bool KeepsHistory { get; init; } = true;
     public List<(string Text, string Url, string? File)> Shares { get; } = new();
-    public void Share(string text, string url, string? attachedFilePath) => Shares.Add((text, url, attachedFilePath));
+
+    public void Share(string text, string url, string? attachedFilePath)
+    {
+        if (KeepsHistory) Shares.Add((text, url, attachedFilePath));
+    }
 }

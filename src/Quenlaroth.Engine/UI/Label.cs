@@ -6,6 +6,8 @@ namespace Quenlaroth.Engine.UI;
 /// <summary>
 /// Text. Supports "&lt;color=#RRGGBBAA&gt;...&lt;/color&gt;" markup, line breaks, wrapping within Size.X
 /// and an outline. FontId picks a face ("default", "bold", ...); the host maps it to a system font.
+/// A label with a <see cref="MinFontSize"/> below its <see cref="FontSize"/> is drawn smaller when its text
+/// would not fit its box (only the host can measure the text).
 /// </summary>
 public class Label : Renderer
 {
@@ -13,6 +15,8 @@ public class Label : Renderer
 
     public string Text { get => text; set => text = value ?? string.Empty; }
     public float FontSize { get; set; } = 32f;
+    /// <summary>The smallest size the text may shrink to so it fits Size (its width, and its height when it has several lines); 0 never shrinks.</summary>
+    public float MinFontSize { get; set; }
     public string FontId { get; set; } = "default";
     public TextAlign Align { get; set; } = TextAlign.Center;
     public TextVerticalAlign VerticalAlign { get; set; } = TextVerticalAlign.Middle;

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Quenlaroth.Engine.Rendering;
 
 namespace Quenlaroth.Engine.UI;
 
 /// <summary>
-/// A horizontal value between Min and Max; the fill image follows the value. An interactable slider with
-/// a track follows the pointer along the track while pressed, and reports each new value at once.
+/// A horizontal value between Min and Max; the fill image follows the value. An interactable slider
+/// on a screen canvas follows the pointer pressed and dragged across its track (the renderer on its own
+/// object, or the fill).
 /// </summary>
 public class Slider : Component, IPointerHandler
 {
@@ -12,11 +14,9 @@ public class Slider : Component, IPointerHandler
     public float Min { get; set; }
     public float Max { get; set; } = 1f;
     public bool Interactable { get; set; }
+    /// <summary>Values are rounded to whole numbers.</summary>
+    public bool WholeNumbers { get; set; }
     public Image? Fill { get; set; }
-    /// <summary>The bar the pointer is pressed on (it must catch the pointer); its width spans Min to Max.</summary>
-    public Image? Track { get; set; }
-    /// <summary>Values snap to multiples of this (0: none).</summary>
-    public float Step { get; set; }
     public event Action<float>? OnValueChanged;
     /// <summary>The pointer that moved an interactable slider let go.</summary>
     public event Action? OnReleased;
@@ -28,6 +28,7 @@ public class Slider : Component, IPointerHandler
         set
         {
             float v = Math.Clamp(value, Min, Math.Max(Min, Max));
+            if (WholeNumbers) v = MathF.Round(v);
             if (v == this.value) { Refresh(); return; }
             this.value = v;
             Refresh();
@@ -43,18 +44,18 @@ public class Slider : Component, IPointerHandler
     public void OnPointerDrag(Vector2 screen) => Follow(screen);
     public void OnPointerUp(Vector2 screen, bool stillOver)
     {
-        if (Interactable && Track != null) OnReleased?.Invoke();
+        if (Interactable) OnReleased?.Invoke();
     }
 
+    // screen points are top-left game pixels; a screen canvas puts the scene origin at the screen centre
     private void Follow(Vector2 screen)
     {
-        if (!Interactable || Track == null || GameObject.Runtime is not { } runtime) return;
-        if (!runtime.Events.TryScreenToLocal(Track, screen, out var local)) return;
-        float width = Track.EffectiveSize.X;
-        if (width <= 0) return;
-        float t = Math.Clamp(local.X / width + Track.EffectivePivot.X, 0f, 1f);
-        float v = Min + t * (Max - Min);
-        if (Step > 0) v = MathF.Round(v / Step) * Step;
-        Value = v;
+        if (!Interactable) return;
+        Renderer? track = GetComponent<Renderer>() ?? Fill;
+        if (track == null) return;
+        float width = track.EffectiveSize.X * track.Transform.LossyScale.X;
+        if (width <= 0f) return;
+        float left = Screen.Width / 2f + track.Transform.Position.X - track.EffectivePivot.X * width;
+        Value = Min + Math.Clamp((screen.X - left) / width, 0f, 1f) * (Max - Min);
     }
 }

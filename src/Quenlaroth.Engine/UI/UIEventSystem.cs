@@ -24,6 +24,12 @@ public sealed class UIEventSystem
     /// <summary>True while the held pointer started on a widget that catches it.</summary>
     public bool IsPointerOverUI => pressedRenderer != null;
 
+    /// <summary>
+    /// The widget that caught this frame's last press, if any: a click pressed and released between two
+    /// frames has already let go of <see cref="PressedTarget"/> when the frame's components run.
+    /// </summary>
+    public Renderer? PressTargetThisFrame { get; private set; }
+
     internal void Reset()
     {
         pressedHandler = null;
@@ -36,6 +42,7 @@ public sealed class UIEventSystem
     internal void Process()
     {
         var events = runtime.Input.PointerEvents;
+        PressTargetThisFrame = null;
         for (int i = 0; i < events.Length; i++)
         {
             var e = events[i];
@@ -58,6 +65,7 @@ public sealed class UIEventSystem
     private void Press(Vector2 screen)
     {
         pressedRenderer = Raycast(screen, out bool interactable);
+        PressTargetThisFrame = pressedRenderer;
         pressedHandler = null;
         pressedComponent = null;
         if (pressedRenderer == null || !interactable) return;
@@ -131,20 +139,6 @@ public sealed class UIEventSystem
         if (best < 0) return null;
         interactable = items[best].Interactable;
         return items[best].Renderer;
-    }
-
-    /// <summary>
-    /// Where a screen point (top-left origin) falls in a renderer's local units, as it is drawn now;
-    /// false when the renderer is not among the drawn widgets that catch the pointer.
-    /// </summary>
-    public bool TryScreenToLocal(Renderer renderer, Vector2 screenTopLeft, out Vector2 local)
-    {
-        local = default;
-        pickList.Collect(runtime, catchesPointer);
-        var items = pickList.Items;
-        for (int i = 0; i < items.Count; i++)
-            if (ReferenceEquals(items[i].Renderer, renderer)) return items[i].ScreenToLocal(screenTopLeft, out local);
-        return false;
     }
 
     /// <summary>Bottom-left screen point version of <see cref="Raycast(Vector2)"/>.</summary>

@@ -29,7 +29,7 @@ public sealed class AdSdkManager
 
     /// <summary>The run's one manager (a new runtime gets a new one).</summary>
     public static AdSdkManager Instance
-        => EngineRuntime.Current?.Single(static _ => new AdSdkManager())! ?? RuntimeServices.Current.State<AdSdkManager>();
+        => RuntimeServices.Current.State<AdSdkManager>();
 
     private bool IsSdkReady => sdk != null && sdk.IsInitialized;
 

@@ -27,12 +27,19 @@ public sealed class VideoRewardCanvas : Component
     public const string STEP_SE = "se_coinget_1";
     public const string STOP_SE = "decision24";
     public const string PAY_SE = "money";
-    private const float RingRadius = 200f;
+    /// <summary>Wide enough that neighbouring slots of an eight-slot ring, highlights and all, stand apart.</summary>
+    private const float RingRadius = 218f;
     /// <summary>A ring of more slots than this is wider and its slots smaller, so they stay apart.</summary>
     public const int ROOMY_SLOT_COUNT = 8;
     private const float CrowdedRingRadius = 226f;
-    private static readonly Vector2 RingCentre = new(0, 40);
+    /// <summary>The ring sits low enough that the board's top, title and all, stays under the enemy's name ribbon.</summary>
+    private static readonly Vector2 RingCentre = new(0, 0);
     private static readonly Vector2 SlotSize = new(150, 100);
+    private const float HighlightMargin = 8f;
+    private const float HighlightLine = 7f;
+    /// <summary>The board's band above the ring that holds the title.</summary>
+    private const float TitleBand = 86f;
+    private static readonly Vector2 CloseSize = new(300, 90);
 
     public GameObject? closeButton;
     public List<Label> coinNumTextList = new();
@@ -177,9 +184,30 @@ public sealed class VideoRewardCanvas : Component
     /// <summary>Registers the roulette screen's template.</summary>
     public static void Register() => ResourceStore.RegisterTemplate(PREFAB_PATH, obj => Build(obj, VideoRewardMasterManager.Instance.GetAll().Count));
 
+    /// <summary>The ring's radius for so many slots, and how much its slots shrink to stay apart.</summary>
+    private static (float radius, float fit) RingSize(int n)
+    {
+        float radius = n > ROOMY_SLOT_COUNT ? CrowdedRingRadius : RingRadius;
+        float fit = n > ROOMY_SLOT_COUNT ? Math.Min(1f, (2f * radius * MathF.Sin(MathF.PI / n) - 10f) / SlotSize.X) : 1f;
+        return (radius, fit);
+    }
+
+    /// <summary>Slot p of n, clockwise from the top left: the top is flat, with two slots side by side.</summary>
+    private static float SlotAngle(int p, int n) => MathF.PI / 2f + MathF.PI / n - p * 2f * MathF.PI / n;
+
+    /// <summary>How far the ring reaches above and below its centre, highlights and all.</summary>
+    private static float RingReach(int n)
+    {
+        var (radius, fit) = RingSize(n);
+        float reach = 0f;
+        for (int p = 0; p < n; p++) reach = MathF.Max(reach, MathF.Abs(MathF.Sin(SlotAngle(p, n))) * radius);
+        return reach + (SlotSize.Y / 2f + HighlightMargin) * fit;
+    }
+
     /// <summary>
-    /// The slots round the ring, clockwise from the top, each with its highlight. Up to eight keep the
-    /// full size; a larger ring is wider and its slots shrink to fit beside one another.
+    /// The slots round the ring, clockwise from the top left, each with its highlight: only a ring round
+    /// the slot, so its amount stays in full view. Up to eight keep the full size; a larger ring is wider
+    /// and its slots shrink to fit beside one another.
     /// </summary>
     public void BuildRing(int slotCount)
     {
@@ -195,13 +223,14 @@ public sealed class VideoRewardCanvas : Component
         perTextList.Clear();
         selectImageObjList.Clear();
         int n = Math.Max(0, slotCount);
-        float radius = n > ROOMY_SLOT_COUNT ? CrowdedRingRadius : RingRadius;
-        float fit = n > ROOMY_SLOT_COUNT ? Math.Min(1f, (2f * radius * MathF.Sin(MathF.PI / n) - 10f) / SlotSize.X) : 1f;
+        var (radius, fit) = RingSize(n);
         var size = SlotSize * fit;
+        var frame = size + new Vector2(HighlightMargin * 2f, HighlightMargin * 2f) * fit;
+        var highlightPicture = UiPictures.Frame((int)frame.X, (int)frame.Y, UiPictures.Accent, 26f * fit, HighlightLine * fit);
         var slotFill = new SKColor(0x1E, 0x27, 0x52);
         for (int p = 0; p < n; p++)
         {
-            float angle = MathF.PI / 2f - p * 2f * MathF.PI / n;
+            float angle = SlotAngle(p, n);
             var at = RingCentre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
             string index = p.ToString(CultureInfo.InvariantCulture);
             var slot = UiFactory.CreatePanel(ringRoot, "Slot" + index, at, size, slotFill, catchesPointer: false);
@@ -209,11 +238,13 @@ public sealed class VideoRewardCanvas : Component
             coin.Sprite = EffectPictures.Coin;
             coin.Size = new Vector2(30, 30) * fit;
             coin.RaycastTarget = false;
-            coinNumTextList.Add(UiFactory.CreateLabel(slot.Transform, "CoinNum", string.Empty, new Vector2(14, 14) * fit, 26f * fit, new Color(1f, 0.88f, 0.35f), new Vector2(110, 36) * fit));
+            // the amount from the coin's right edge to the slot's; a long one shrinks
+            var amount = UiFactory.CreateLabel(slot.Transform, "CoinNum", string.Empty, new Vector2(17, 14) * fit, 26f * fit, new Color(1f, 0.88f, 0.35f), new Vector2(102, 36) * fit);
+            amount.MinFontSize = 16f * fit;
+            coinNumTextList.Add(amount);
             perTextList.Add(UiFactory.CreateLabel(slot.Transform, "Per", string.Empty, new Vector2(0, -26) * fit, 20f * fit, new Color(0.8f, 0.82f, 1f), new Vector2(140, 28) * fit));
             var highlight = UiFactory.Child(ringRoot, "Select" + index, at).AddComponent<Image>();
-            var frame = size + new Vector2(16, 16) * fit;
-            highlight.Sprite = UiPictures.Panel((int)frame.X, (int)frame.Y, SKColors.Transparent, UiPictures.Accent, 26f * fit, 7f * fit);
+            highlight.Sprite = highlightPicture;
             highlight.Size = frame;
             highlight.RaycastTarget = false;
             highlight.GameObject.SetActive(false);
@@ -231,10 +262,15 @@ public sealed class VideoRewardCanvas : Component
         var t = root.Transform;
         var strings = StringManager.Instance;
         UiFactory.CreateRect(t, "Blocker", Vector2.Zero, new Vector2(Screen.ReferenceWidth * 2, Screen.ReferenceHeight * 2), new Color(0.02f, 0.02f, 0.08f, 0.8f), catchesPointer: true);
-        // the board holds the ring and, below it, the close button
-        UiFactory.CreatePanel(t, "Board", RingCentre + new Vector2(0, -70), new Vector2(600, 740), UiPictures.PanelFill);
-        var title = UiFactory.CreateLabel(t, "Title", strings.Get("UI_ROULETTE_TITLE"), new Vector2(0, 410), 50f, new Color(1f, 0.86f, 0.42f), new Vector2(600, 70));
+        // the board holds the title in its top band, the ring under it and, below the ring, the close button
+        float ringReach = RingReach(slotCount);
+        float boardTop = RingCentre.Y + ringReach + 14f + TitleBand;
+        float closeY = RingCentre.Y - ringReach - 16f - CloseSize.Y / 2f;
+        float boardBottom = closeY - CloseSize.Y / 2f - 22f;
+        UiFactory.CreatePanel(t, "Board", new Vector2(0, (boardTop + boardBottom) / 2f), new Vector2(600, boardTop - boardBottom), UiPictures.PanelFill);
+        var title = UiFactory.CreateLabel(t, "Title", strings.Get("UI_ROULETTE_TITLE"), new Vector2(0, boardTop - 12f - TitleBand / 2f), 50f, new Color(1f, 0.86f, 0.42f), new Vector2(540, 66));
         title.FontId = "bold";
+        title.MinFontSize = 30f;
 
         view.ringRoot = UiFactory.Child(t, "Ring", Vector2.Zero).Transform;
         view.BuildRing(slotCount);
@@ -245,8 +281,9 @@ public sealed class VideoRewardCanvas : Component
         view.freebieImage.RaycastTarget = false;
         view.freebieText = UiFactory.CreateLabel(t, "FreebieText", string.Empty, RingCentre + new Vector2(0, -60), 22f, Color.White, new Vector2(220, 56));
         view.freebieText.Wrap = true;
+        view.freebieText.MinFontSize = 14f;
 
-        var close = UiFactory.CreateButton(t, "Close", strings.Get("UI_ROULETTE_CLOSE"), new Vector2(0, -320), new Vector2(300, 90), view.OnCloseButtonClick, fontSize: 34f);
+        var close = UiFactory.CreateButton(t, "Close", strings.Get("UI_ROULETTE_CLOSE"), new Vector2(0, closeY), CloseSize, view.OnCloseButtonClick, fontSize: 34f);
         view.closeButton = close.GameObject;
         view.HideAllSelectImageObj();
         close.GameObject.SetActive(false);

@@ -13,14 +13,16 @@ public sealed class VideoRewardMasterManager : Component
     protected override bool WantsFrameCalls => false;
 
     /// <summary>The runtime's one manager, on a persistent object made on first use.</summary>
-    public static VideoRewardMasterManager Instance => (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is live.")).Single(static rt =>
+    public static VideoRewardMasterManager Instance => Live.Services.Single(static () =>
     {
-        var obj = new GameObject(OBJECT_NAME, rt);
+        var obj = new GameObject(OBJECT_NAME, Live);
         GameObject.DontDestroyOnLoad(obj);
         var manager = obj.AddComponent<VideoRewardMasterManager>();
         manager.table.Load();
         return manager;
     })!;
+
+    private static EngineRuntime Live => EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is live.");
 
     public IReadOnlyList<VideoRewardMaster> GetAll() => table.All;
 

@@ -16,7 +16,8 @@ namespace Quenlaroth.Game.Debug;
 /// The built-in player, our QA and soak tool: it holds the pointer and sweeps it from field object to
 /// field object about five times a second as a person would (artifacts too), starts the fever when its
 /// gauge is full, opens the shop when a level is affordable and buys the cheapest levels it can, or a
-/// boost pack when that is the better deal, then closes it; it closes the gacha's results; now and then
+/// boost pack when that is the better deal, then closes it; it closes the gacha's results; it answers the
+/// special dialogs yes (and closes a share invitation); now and then
 /// it watches the shop's video and the clear screen's bonus video, waits while an advert covers the
 /// screen, and closes the roulette once it has stopped; it taps through the story, picks the first
 /// choice, presses "next" on the clear screen, and at an ending types the rebirth word or takes the new
@@ -90,6 +91,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public const float DIALOG_READ_SEC = 1f;
     private float dialogReadSeconds;
     private float rouletteReadSeconds;
+    private float specialDialogReadSeconds;
     private double lastVideoAt = double.NegativeInfinity;
     public int VideosWatched { get; private set; }
     public int SettingsVisits { get; private set; }
@@ -179,6 +181,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             return;
         }
         CountPurchasesAndFevers();
+        if (AnswerSpecialDialog(stage, dt)) return;
         if (stage.state == StageManager.STATE.NORMAL && (UseSettings(dt) || UseShopAndFever())) return;
         if (!stage.IsCanTapStageObj()) { Release(); return; }
         Sweep(dt);
@@ -193,6 +196,27 @@ public sealed class AutoPlayer : Component, IPointerDriver
         if (rouletteReadSeconds < DIALOG_READ_SEC || clickCooldown > 0f) return;
         rouletteReadSeconds = 0f;
         BeginClick(close);
+    }
+
+    /// <summary>
+    /// Reads a special dialog for a moment, then answers as a curious new player would: yes to tutorials
+    /// and offers (a video offer is a video watched), and a share invitation is closed. True while one shows.
+    /// </summary>
+    private bool AnswerSpecialDialog(StageManager stage, float dt)
+    {
+        if (stage.specialDialogManager is not SpecialDialogs.SpecialDialogManager { isDialogShowing: true } dialogs
+            || dialogs.dialog == null || dialogs.dialog.IsDestroyed) { specialDialogReadSeconds = 0f; return false; }
+        Release();
+        specialDialogReadSeconds += dt;
+        if (specialDialogReadSeconds < DIALOG_READ_SEC || clickCooldown > 0f) return true;
+        var button = dialogs.dialog.Transform.FindDeep(SpecialDialogs.SpecialDialog.YES) ?? dialogs.dialog.Transform.FindDeep(SpecialDialogs.SpecialDialog.CLOSE);
+        if (button == null || !button.GameObject.ActiveInHierarchy) return true;
+        specialDialogReadSeconds = 0f;
+        var id = dialogs.dialog.GetComponent<SpecialDialogs.SpecialDialog>()?.id ?? string.Empty;
+        Log.Info($"autoplay: special dialog '{id}': {button.GameObject.Name}");
+        if (id == SpecialDialogs.SpecialDialogManager.VIDEO_AD_ID && button.GameObject.Name == SpecialDialogs.SpecialDialog.YES) WatchVideo(button.GameObject);
+        else BeginClick(button.GameObject);
+        return true;
     }
 
     private bool IsVideoDue() => SimulatedSeconds - lastVideoAt >= videoEverySec;

@@ -45,16 +45,12 @@ public sealed class MoneyManager : Component
     /// <summary>Collects the coins along the path the held pointer took this frame.</summary>
     public void _touch()
     {
-        var cam = mainCamera is { IsDestroyed: false } ? mainCamera : mainCamera = Camera.Main;
-        if (cam == null) return;
-        var sweep = new PointerSweep(cam, DamageManager.TOUCH_SPACING);
-        while (sweep.Next(out var world)) TouchAt(world);
+        var sweep = new FieldSweep(ref mainCamera, COIN_LAYER);
+        while (sweep.Next(out var hit)) TouchAt(hit);
     }
 
-    private void TouchAt(Vector2 world)
+    private void TouchAt(Collider2D hit)
     {
-        var hit = Physics2D.OverlapPoint(world, COIN_LAYER);
-        if (hit == null) return;
         var coinObj = hit.GameObject;
         if (!isAvailableObject(coinObj)) return;
 

@@ -39,7 +39,10 @@ public static class Define
     public static string SHARE_URL_TWITTER => APP_DOWNLOAD_URL;
     public static string SHARE_URL_LINE => APP_DOWNLOAD_URL;
     public static string SHARE_URL_FACEBOOK => APP_DOWNLOAD_URL;
-    public static string REVIEW_URL => APP_DOWNLOAD_URL;
+    /// <summary>The review page the review invitations open; empty (the default) means they are never offered.</summary>
+    public static string REVIEW_URL => Get("REVIEW_URL", string.Empty);
+    /// <summary>Where notices come from: an https address or a .json file name in the data folder; empty is off.</summary>
+    public static string NOTICE_SOURCE => Get("NOTICE_SOURCE", string.Empty);
 
     /// <summary>Overrides a build setting (command line). Takes effect at once.</summary>
     public static void Override(string name, string value) => overrides[name] = value;

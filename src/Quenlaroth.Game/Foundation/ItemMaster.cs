@@ -31,4 +31,16 @@ public sealed class ItemMaster : MasterBase
 
     /// <summary>The description in the build language ("\n" marks a line break); Korean where that cell is empty.</summary>
     public string GetLocalDescription() => Local.Pick(description, description_ja, description_tc, description_en);
+
+    /// <summary>Whether the hint picture carries a clue: the artifact turns up only under a condition or from a later night on.</summary>
+    public bool HasHintClue => pop_condition_type.Length > 0 || pop_loop_min > 0;
+
+    /// <summary>The words under the hint picture of the unowned artifact, true to what it shows: the clue's mark, or the stages that drop it.</summary>
+    public string GetLocalHintText()
+    {
+        var strings = StringManager.Instance;
+        if (HasHintClue) return strings.Get("UI_ITEM_HINT_BODY");
+        return strings.Get(pop_gacha_weight > 0 ? "UI_ITEM_HINT_BODY_STAGES_GACHA" : "UI_ITEM_HINT_BODY_STAGES",
+            pop_stage_min.ToString(System.Globalization.CultureInfo.InvariantCulture), pop_stage_max.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 }

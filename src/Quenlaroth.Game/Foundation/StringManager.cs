@@ -28,7 +28,9 @@ public sealed class StringManager : Component
     protected override bool WantsFrameCalls => false;
 
     public static StringManager Instance
-        => (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is live.")).Single(static rt => Create(rt))!;
+        => Live.Services.Single(static () => Create(Live))!;
+
+    private static EngineRuntime Live => EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is live.");
 
     /// <summary>The table in use (loaded on first use of <see cref="Instance"/>).</summary>
     public static StringMasterTable Table => RuntimeServices.Current.State<Strings>().Table;
@@ -100,7 +102,7 @@ public sealed class StringManager : Component
     /// <summary>Forgets the service, the language and the unit words; the next use loads <paramref name="tablePath"/> (or the real table).</summary>
     internal static void ResetForTests(string? tablePath = null)
     {
-        EngineRuntime.Current?.SetSingle<StringManager>(null);
+        EngineRuntime.Current?.Services.Keep<StringManager>(null);
         var run = RuntimeServices.Current.State<Strings>();
         run.Lang = "ja";
         run.Table = new StringMasterTable();

@@ -296,16 +296,12 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
     /// <summary>Collects the items along the path the held pointer took this frame.</summary>
     public void _touch()
     {
-        var cam = mainCamera is { IsDestroyed: false } ? mainCamera : mainCamera = Camera.Main;
-        if (cam == null) return;
-        var sweep = new PointerSweep(cam, DamageManager.TOUCH_SPACING);
-        while (sweep.Next(out var world)) TouchAt(world);
+        var sweep = new FieldSweep(ref mainCamera, ITEM_LAYER);
+        while (sweep.Next(out var hit)) TouchAt(hit);
     }
 
-    private void TouchAt(Vector2 world)
+    private void TouchAt(Collider2D hit)
     {
-        var hit = Physics2D.OverlapPoint(world, ITEM_LAYER);
-        if (hit == null) return;
         var obj = hit.GameObject;
         if (!obj.Tag.StartsWith(ITEM_LAYER, StringComparison.Ordinal)) return;
         var item = obj.GetComponent<Item>();

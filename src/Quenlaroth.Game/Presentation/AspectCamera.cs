@@ -21,13 +21,13 @@ public sealed class AspectCamera : Component
 
     private Camera? cam;
 
-    public static Camera? BackgroundCamera => EngineRuntime.Current?.KeptSingle<BackgroundSlot>()?.Camera is { } c && IsLive(c) ? c : null;
+    public static Camera? BackgroundCamera => EngineRuntime.Current?.Services.Kept<BackgroundSlot>()?.Camera is { } c && IsLive(c) ? c : null;
 
     protected override void Start()
     {
         aspectRate = aspect.Y == 0f ? 0f : aspect.X / aspect.Y;
         cam = GetComponent<Camera>();
-        var slot = GameObject.Runtime?.Single(static _ => new BackgroundSlot());
+        var slot = GameObject.Runtime?.Services.State<BackgroundSlot>();
         if (slot != null && !IsLive(slot.Camera)) slot.Camera = CreateBackgroundCamera(backgroundColor);
         UpdateScreenRate();
     }

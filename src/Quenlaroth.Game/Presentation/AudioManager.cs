@@ -40,9 +40,9 @@ public sealed class AudioManager : Component
     private int fadeInId;
 
     /// <summary>The live manager; finds the one in the scene when none is cached.</summary>
-    public static AudioManager? Instance => EngineRuntime.Current?.Single(static rt =>
+    public static AudioManager? Instance => EngineRuntime.Current?.Services.Single(static () =>
     {
-        var found = rt.FindObjectOfType<AudioManager>(false);
+        var found = FindObjectOfType<AudioManager>();
         if (found == null) Log.Error(nameof(AudioManager) + "is nothing");
         return found;
     });
@@ -69,13 +69,13 @@ public sealed class AudioManager : Component
 
     protected override void Awake()
     {
-        var kept = GameObject.Runtime?.KeptSingle<AudioManager>();
+        var kept = GameObject.Runtime?.Services.Kept<AudioManager>();
         if (kept != null && !ReferenceEquals(kept, this))
         {
             Destroy(GameObject);
             return;
         }
-        GameObject.Runtime?.SetSingle(this);
+        GameObject.Runtime?.Services.Keep(this);
         GameObject.DontDestroyOnLoad(GameObject);
 
         for (int i = 0; i < 2; i++)
@@ -103,7 +103,7 @@ public sealed class AudioManager : Component
 
     protected override void Start()
     {
-        if (DebugMode && ReferenceEquals(GameObject.Runtime?.KeptSingle<AudioManager>(), this)) AudioManagerOverlay.Attach(this);
+        if (DebugMode && ReferenceEquals(GameObject.Runtime?.Services.Kept<AudioManager>(), this)) AudioManagerOverlay.Attach(this);
     }
 
     // ---- loading ----

@@ -26,7 +26,7 @@ public sealed class ConfigVolumeSlider : Component
         if (slider == null) return;
         slider.Min = 0f;
         slider.Max = Config.MAX_VOLUME;
-        slider.Step = 1f;
+        slider.WholeNumbers = true;
         slider.Interactable = true;
         ShowStoredValue();
         slider.OnValueChanged += OnValueChanged;

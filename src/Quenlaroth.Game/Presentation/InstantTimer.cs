@@ -13,9 +13,9 @@ public sealed class InstantTimer : Component
     public const string OBJECT_NAME = "InstantTimer";
     protected override bool WantsFrameCalls => false;
 
-    public static InstantTimer Instance => Live.Single(static rt =>
+    public static InstantTimer Instance => Live.Services.Single(static () =>
     {
-        var obj = new GameObject(OBJECT_NAME, rt);
+        var obj = new GameObject(OBJECT_NAME, Live);
         GameObject.DontDestroyOnLoad(obj);
         return obj.AddComponent<InstantTimer>();
     })!;

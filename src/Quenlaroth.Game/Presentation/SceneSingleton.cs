@@ -9,9 +9,9 @@ namespace Quenlaroth.Game.Presentation;
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : Component
 {
-    public static T? Instance => EngineRuntime.Current?.Single(static rt =>
+    public static T? Instance => EngineRuntime.Current?.Services.Single(static () =>
     {
-        var found = rt.FindObjectOfType<T>(false);
+        var found = FindObjectOfType<T>();
         if (found == null) Log.Error(typeof(T).Name + "is nothing");
         return found;
     });

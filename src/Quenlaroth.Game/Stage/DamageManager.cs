@@ -135,16 +135,13 @@ public sealed class DamageManager : Component, IStageChara
     // The whole path the held pointer took this frame, not only where it ended.
     private void Touch()
     {
-        var cam = mainCamera is { IsDestroyed: false } ? mainCamera : mainCamera = Camera.Main;
-        if (cam == null) return;
-        var sweep = new PointerSweep(cam, TOUCH_SPACING);
-        while (sweep.Next(out var world)) TouchAt(world);
+        var sweep = new FieldSweep(ref mainCamera, BALL_LAYER);
+        while (sweep.Next(out var hit)) TouchAt(hit);
     }
 
-    private void TouchAt(Vector2 world)
+    private void TouchAt(Collider2D hit)
     {
-        var hit = Physics2D.OverlapPoint(world, BALL_LAYER);
-        if (hit == null || !hit.GameObject.Tag.StartsWith("ball", StringComparison.Ordinal)) return;
+        if (!hit.GameObject.Tag.StartsWith("ball", StringComparison.Ordinal)) return;
         var ball = hit.GetComponent<Ball>();
         if (ball == null || ball.IsLaunched) return;
         if (isComboGoing) aliveMoveObjCount++;

@@ -113,12 +113,17 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
         startSequence = StartCoroutine(PlayFeverStartEffect());
     }
 
-    /// <summary>Ends a running fever at once and refills the gauge, so it can be started again in the next stage.</summary>
+    /// <summary>
+    /// Ends a running fever at once and refills the gauge, so it can be started again in the next stage. The
+    /// gauge shows full at once (lit button, OK marker, ready words): the clear screen that follows runs no
+    /// gauge step. Quietly: no halo and no sound.
+    /// </summary>
     public void ForceFeverEnd()
     {
         if (!fever) return;
         ExecFeverEndCommon();
         FillGauge();
+        if (GetFeverPoint() >= MAX_FEVER_POINT) LightButton(withEffect: false);
     }
 
     public void SetFeverGaugeMax()
@@ -176,16 +181,19 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
         if (feverBar != null) feverBar.Value = points;
         TimeManager.updateLastSaveDate(FEVER_GAUGE_UPDATE_DATE_KEY);
 
-        if (!isFeverEnable && points >= MAX_FEVER_POINT)
-        {
-            SetButtonActive(true);
-            SetStatusText(string.Empty);
-            if (readyEffectPrefab != null)
-                GameObject.Instantiate(readyEffectPrefab, readyEffectPos ?? feverButton?.Transform, System.Numerics.Vector3.Zero);
-            okMarker?.SetActive(true);
-            okTextEffect?.SetActive(true);
-        }
+        if (!isFeverEnable && points >= MAX_FEVER_POINT) LightButton(withEffect: true);
         if (!isFeverEnable) ShowRemainTime(ADD_FEVER_POINT_PER_SEC == 0 ? 0 : (MAX_FEVER_POINT - points) / ADD_FEVER_POINT_PER_SEC);
+    }
+
+    /// <summary>The full gauge's look: the button lit and pressable, the OK marker and the ready words on the bar.</summary>
+    private void LightButton(bool withEffect)
+    {
+        SetButtonActive(true);
+        SetStatusText(string.Empty);
+        if (withEffect && readyEffectPrefab != null)
+            GameObject.Instantiate(readyEffectPrefab, readyEffectPos ?? feverButton?.Transform, System.Numerics.Vector3.Zero);
+        okMarker?.SetActive(true);
+        okTextEffect?.SetActive(true);
     }
 
     /// <summary>
@@ -200,9 +208,18 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
         long gained = elapsed < 1 ? 0 : (long)Math.Truncate(elapsed * ADD_FEVER_POINT_PER_SEC);
         int points = (int)Math.Clamp(GetFeverPoint() + gained, 0, MAX_FEVER_POINT);
         if (feverBar != null) feverBar.Value = points;
-        // a full gauge has nothing left to count; it lights at the first step in normal play
-        if (points >= MAX_FEVER_POINT) { if (shownRemainSec != -1) SetStatusText(string.Empty); }
+        // a full gauge has nothing left to count: it shows full, and becomes pressable at the first step in normal play
+        if (points >= MAX_FEVER_POINT) ShowReadyLook();
         else ShowRemainTime(ADD_FEVER_POINT_PER_SEC == 0 ? 0 : (MAX_FEVER_POINT - points) / ADD_FEVER_POINT_PER_SEC);
+    }
+
+    /// <summary>The full gauge's look alone (lit button, OK marker, ready words), without making the button pressable.</summary>
+    private void ShowReadyLook()
+    {
+        if (shownRemainSec != -1) SetStatusText(string.Empty);
+        if (feverButtonImage != null && readySprite != null) feverButtonImage.Sprite = readySprite;
+        okMarker?.SetActive(true);
+        okTextEffect?.SetActive(true);
     }
 
     // The text is built only when the second shown changes.

@@ -71,6 +71,16 @@ public sealed class StartSceneManager : Component
         for (int i = 0; i < labels.Length; i++) AddDebugButton(canvas.Transform, labels[i], x, top + i * (h + 5), w, h);
     }
 
+    /// <summary>
+    /// The story that routing would play next (the rebirth story while it is due), as a replay: watching
+    /// it from here leaves the story counter alone, so normal play still comes to it in its turn.
+    /// </summary>
+    private static void ReplayNextStory()
+    {
+        int next = PrefStore.GetInt(Story.StoryManager.REBIRTH_STORY_KEY, 0) == 1 ? Story.StoryManager.REBIRTH_STORY_NO : LevelManager.ReadStoryLevel();
+        Debug.StoryDebugManager.PlayStory(next);
+    }
+
     private static void AddDebugButton(Transform parent, string label, int x, int yTop, int w, int h)
     {
         // top-left screen rectangle to a centre position
@@ -78,6 +88,7 @@ public sealed class StartSceneManager : Component
         UiFactory.CreateButton(parent, "debug_" + label, label, centre, new Vector2(w, h), () =>
         {
             if (label == "max_debugger") Services.Ads?.OpenMediationDebugger();
+            else if (label == SceneNames.Story) ReplayNextStory();
             else SceneLoader.Load(label);
         }, fontSize: Math.Min(28f, h * 0.5f));
     }

@@ -18,6 +18,18 @@ public sealed class StoryCharaMotion : Component
     public float bobSpeed = 1.6f;
     public float fadeSeconds = 3f;
 
+    public const float PopInSeconds = 0.45f;
+    public const float SplashSeconds = 0.5f;
+
+    /// <summary>How long the one-off part of the motion runs (the hop, the splash, the fade in); 0 for the endless float and flicker.</summary>
+    public float SettleSeconds => mode switch
+    {
+        MODE.POP_IN => PopInSeconds,
+        MODE.SPLASH => SplashSeconds,
+        MODE.FADE_IN => Math.Max(0f, fadeSeconds),
+        _ => 0f,
+    };
+
     private readonly List<Renderer> renderers = new();
     private Vector3 origin;
     private float time;
@@ -42,7 +54,7 @@ public sealed class StoryCharaMotion : Component
             case MODE.POP_IN:
             {
                 // an overshooting hop in the first half second, then the float
-                float t = Math.Min(1f, time / 0.45f);
+                float t = Math.Min(1f, time / PopInSeconds);
                 float s = 1f + 0.18f * MathF.Sin(t * MathF.PI) * (1f - t) - 0.35f * (1f - t) * (1f - t);
                 Transform.LocalScale = new Vector3(s, s, 1f);
                 float hop = MathF.Sin(t * MathF.PI) * 40f;
@@ -58,7 +70,7 @@ public sealed class StoryCharaMotion : Component
                 break;
             case MODE.SPLASH:
             {
-                float t = Math.Min(1f, time / 0.5f);
+                float t = Math.Min(1f, time / SplashSeconds);
                 float s = 0.25f + 0.8f * (1f - (1f - t) * (1f - t) * (1f - t));
                 Transform.LocalScale = new Vector3(s, s, 1f);
                 SetAlpha(Math.Min(1f, time / 0.2f));

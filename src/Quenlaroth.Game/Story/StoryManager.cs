@@ -19,7 +19,8 @@ namespace Quenlaroth.Game.Story;
 /// Plays one story script: reveals each line a character per step with voice blips and a talking face,
 /// performs the tags met on the way (characters, music, waits, fades, the choice, the endings), waits
 /// for a tap at the end of every line with text, and at the end raises the story level and hands back
-/// to the routing scene.
+/// to the routing scene. A tap cuts any wait short once it has run a second, and [waitTap] holds a
+/// full-screen page, with its "tap to continue", until the player taps.
 /// </summary>
 public sealed class StoryManager : Component
 {
@@ -43,6 +44,9 @@ public sealed class StoryManager : Component
     public const string CHOICE_PREFAB_PATH = "Prefab/ui/";
     public const string FACE_POS_NAME = "face_pos";
     public const string REBIRTH_STORY_KEY = "isPlayRebirthSpecialStory";
+    /// <summary>The developer replay: when the switch is 1 the story of the number is played once, and the counter stays.</summary>
+    public const string DEBUG_MODE_STATE_KEY = "storyDebugModeState";
+    public const string DEBUG_MODE_NO_KEY = "storyDebugModeNo";
     public const int REBIRTH_STORY_NO = -1;
     public const string TRANSPARENT_OPEN = "<color=#FFF0>";
     public const string TRANSPARENT_CLOSE = "</color>";
@@ -60,6 +64,10 @@ public sealed class StoryManager : Component
     public List<Sprite> randomFaceList = new();
     /// <summary>Where a choice panel is put (the story canvas); the scene root when unset.</summary>
     public Transform? choiceParent;
+    /// <summary>The "tap to continue" shown over a full-screen page while [waitTap] holds it; the tap cursor when unset.</summary>
+    public GameObject? pagePrompt;
+    /// <summary>How long a wait holds before a tap may cut it short, so a tap meant for the line before is not taken for it.</summary>
+    public float waitTapGraceSec = 1f;
 
     public float textDispSec = 0.1f;
     public string[] storyMasterData = Array.Empty<string>();
@@ -70,8 +78,8 @@ public sealed class StoryManager : Component
     public float timer;
     public GameObject? charaObject;
     public GameObject? facePosObj;
-    public string storyDebugModeStateSaveKey = "storyDebugModeState";
-    public string storyDebugModeNoSaveKey = "storyDebugModeNo";
+    public string storyDebugModeStateSaveKey = DEBUG_MODE_STATE_KEY;
+    public string storyDebugModeNoSaveKey = DEBUG_MODE_NO_KEY;
     public bool isPlayVoice = true;
     public bool configSeValue = true;
     public float voicePitch = 1f;
@@ -81,6 +89,9 @@ public sealed class StoryManager : Component
     private Tween? fadeTween;
     private bool fadeUncoversNext = true;
     private int storyNo;
+    private float waitElapsed;
+    private bool isTimedWait;
+    private bool isPageWait;
 
     public STATE state
     {
@@ -146,7 +157,7 @@ public sealed class StoryManager : Component
                 _dispText();
                 break;
             case STATE.TAP_WAITING:
-                if (Input.GetMouseButtonDown(0))
+                if (IsTapOnStory())
                 {
                     // one line per tap: the window smoke test follows the story by it
                     Log.Info("story " + storyNo.ToString(CultureInfo.InvariantCulture) + ": tap on line " + dataIndex.ToString(CultureInfo.InvariantCulture));
@@ -175,13 +186,7 @@ public sealed class StoryManager : Component
     private void LeaveStory()
     {
         state = STATE.NONE;
-        if (PrefStore.GetInt(storyDebugModeStateSaveKey, 0) == 1)
-        {
-            PrefStore.SetInt(storyDebugModeStateSaveKey, 0);
-            PrefStore.Save();
-            SceneLoader.Load(SceneNames.Story);
-            return;
-        }
+        if (EndReplay()) return;
         if (PrefStore.GetInt(REBIRTH_STORY_KEY, 0) == 1)
         {
             PrefStore.SetInt(REBIRTH_STORY_KEY, 0);
@@ -194,19 +199,47 @@ public sealed class StoryManager : Component
         SceneLoader.Load(SceneNames.SceneManager);
     }
 
+    /// <summary>
+    /// Ends a developer replay, if one is playing: the switch goes off and routing decides what comes
+    /// next, so a replay leaves the story counter and the order of play as they were. A replayed story
+    /// that ends in an ending does not enter it: the ending scenes move the saved progress on.
+    /// </summary>
+    private bool EndReplay()
+    {
+        if (PrefStore.GetInt(storyDebugModeStateSaveKey, 0) != 1) return false;
+        state = STATE.NONE;
+        PrefStore.SetInt(storyDebugModeStateSaveKey, 0);
+        PrefStore.Save();
+        Log.Info("debug: the replay of story " + storyNo.ToString(CultureInfo.InvariantCulture) + " is over");
+        SceneLoader.Load(SceneNames.SceneManager);
+        return true;
+    }
+
     private void GoEnding(string flagKey, string sceneName)
     {
+        if (EndReplay()) return;
         state = STATE.NONE;
         PrefStore.SetInt(flagKey, 1);
         PrefStore.Save();
         SceneLoader.Load(sceneName);
     }
 
+    // a press on a control over the story (the developer panel) is no tap on the story
+    private bool IsTapOnStory() => Input.GetMouseButtonDown(0) && GameObject.Runtime?.Events.PressTargetThisFrame == null;
+
     // ---- revealing ----
 
     private void _dispText()
     {
+        if (isPageWait && !HoldPage()) return;
         timer += Time.DeltaTime;
+        if (isTimedWait && timer < 0f)
+        {
+            // a player who taps through a wait is not left looking at a still screen
+            waitElapsed += Time.DeltaTime;
+            if (waitElapsed >= waitTapGraceSec && IsTapOnStory()) timer = textDispSec;
+        }
+        if (timer >= 0f) isTimedWait = false;
         if (timer < textDispSec) return;
 
         if (dispTextCount >= currentTextData.Length)
@@ -248,52 +281,72 @@ public sealed class StoryManager : Component
         textAudio.PlayOneShot(textAudio.Clip, 1f, textAudio.Pitch);
     }
 
+    /// <summary>
+    /// Every tag the story player performs, by name, with what it does: the one list of tags, which the
+    /// script check reads too (<see cref="StoryScript.KnownTags"/>).
+    /// </summary>
+    internal static readonly IReadOnlyDictionary<string, Action<StoryManager, string, string>> TagActions
+        = new Dictionary<string, Action<StoryManager, string, string>>(StringComparer.Ordinal)
+    {
+        ["chara"] = static (m, _, param) => m.ChangeChara(param),
+        ["bg"] = static (m, _, param) =>
+        {
+            if (m.bgSprite != null) m.bgSprite.Sprite = ResourceStore.Exists(BG_SPRITE_PATH + param) ? ResourceStore.LoadSprite(BG_SPRITE_PATH + param) : null;
+        },
+        ["bgm"] = static (_, _, param) => AudioManager.Instance?.PlayBgm(param),
+        ["bgmCrossFade"] = static (_, _, param) => AudioManager.Instance?.PlayBgmCrossFade(param),
+        ["bgmStop"] = static (_, _, _) => AudioManager.Instance?.StopBgmImmediately(),
+        ["bgmFadeOut"] = static (_, _, _) => AudioManager.Instance?.StopBgm(),
+        ["se"] = static (_, _, param) => AudioManager.Instance?.PlaySe(param, 1f),
+        ["wait"] = static (m, name, param) =>
+        {
+            if (TryNumber(name, param, out float wait)) m.timer = -wait;
+            m.isTimedWait = m.timer < 0f;
+            m.waitElapsed = 0f;
+            m.ShowWaitingFace();
+        },
+        ["waitTap"] = static (m, _, _) =>
+        {
+            m.isPageWait = true;
+            m.waitElapsed = 0f;
+            m.ShowWaitingFace();
+        },
+        ["textSpeed"] = static (m, name, param) =>
+        {
+            if (TryNumber(name, param, out float speed)) m.textDispSec = speed;
+        },
+        ["textReset"] = static (m, _, _) =>
+        {
+            if (m.messageText != null) m.messageText.Text = string.Empty;
+        },
+        ["voiceFlag"] = static (m, _, param) =>
+        {
+            if (bool.TryParse(param, out bool flag)) m.isPlayVoice = flag;
+            else Log.Error("story script: voiceFlag needs true or false, not " + param);
+        },
+        ["voicePitch"] = static (m, name, param) =>
+        {
+            if (TryNumber(name, param, out float pitch)) m.voicePitch = pitch;
+        },
+        ["skipTap"] = static (m, _, _) =>
+        {
+            m.cursorImage?.SetActive(false);
+            m._progressCurrentText();
+        },
+        ["fadeIn"] = static (m, _, _) => m.state = STATE.FADE_IN,
+        ["fadeOut"] = static (m, _, _) => m.state = STATE.FADE_OUT,
+        ["choice"] = static (m, _, param) => m.ShowChoice(param),
+        ["label"] = static (_, _, _) => { },
+        ["storyEnd"] = static (m, _, _) => m.state = STATE.SCENE_CHANGE,
+        ["ending"] = static (m, _, _) => m.state = STATE.GO_ENDING1,
+        ["ending2"] = static (m, _, _) => m.state = STATE.GO_ENDING2,
+        ["ending3"] = static (m, _, _) => m.state = STATE.GO_ENDING3,
+    };
+
     private void PerformTag(string name, string param)
     {
-        switch (name)
-        {
-            case "chara": ChangeChara(param); break;
-            case "bg":
-                if (bgSprite != null) bgSprite.Sprite = ResourceStore.Exists(BG_SPRITE_PATH + param) ? ResourceStore.LoadSprite(BG_SPRITE_PATH + param) : null;
-                break;
-            case "bgm": AudioManager.Instance?.PlayBgm(param); break;
-            case "bgmCrossFade": AudioManager.Instance?.PlayBgmCrossFade(param); break;
-            case "bgmStop": AudioManager.Instance?.StopBgmImmediately(); break;
-            case "bgmFadeOut": AudioManager.Instance?.StopBgm(); break;
-            case "se": AudioManager.Instance?.PlaySe(param, 1f); break;
-            case "wait":
-                if (TryNumber(name, param, out float wait)) timer = -wait;
-                ShowWaitingFace();
-                break;
-            case "textSpeed":
-                if (TryNumber(name, param, out float speed)) textDispSec = speed;
-                break;
-            case "textReset":
-                if (messageText != null) messageText.Text = string.Empty;
-                break;
-            case "voiceFlag":
-                if (bool.TryParse(param, out bool flag)) isPlayVoice = flag;
-                else Log.Error("story script: voiceFlag needs true or false, not " + param);
-                break;
-            case "voicePitch":
-                if (TryNumber(name, param, out float pitch)) voicePitch = pitch;
-                break;
-            case "skipTap":
-                cursorImage?.SetActive(false);
-                _progressCurrentText();
-                break;
-            case "fadeIn": state = STATE.FADE_IN; break;
-            case "fadeOut": state = STATE.FADE_OUT; break;
-            case "choice": ShowChoice(param); break;
-            case "label": break;
-            case "storyEnd": state = STATE.SCENE_CHANGE; break;
-            case "ending": state = STATE.GO_ENDING1; break;
-            case "ending2": state = STATE.GO_ENDING2; break;
-            case "ending3": state = STATE.GO_ENDING3; break;
-            default:
-                Log.Error($"story script {storyNo.ToString(CultureInfo.InvariantCulture)}, line {(dataIndex + 1).ToString(CultureInfo.InvariantCulture)}: unknown tag [{name}]");
-                break;
-        }
+        if (TagActions.TryGetValue(name, out var perform)) perform(this, name, param);
+        else Log.Error($"story script {storyNo.ToString(CultureInfo.InvariantCulture)}, line {(dataIndex + 1).ToString(CultureInfo.InvariantCulture)}: unknown tag [{name}]");
     }
 
     private static bool TryNumber(string tag, string param, out float value)
@@ -348,8 +401,28 @@ public sealed class StoryManager : Component
         choicePanel = GameObject.Instantiate(template, choiceParent, Vector3.Zero);
     }
 
+    /// <summary>
+    /// A page held by [waitTap]: after the grace second its prompt shows, and it stays until a tap.
+    /// True once the tap came and reading goes on.
+    /// </summary>
+    private bool HoldPage()
+    {
+        waitElapsed += Time.DeltaTime;
+        if (waitElapsed < waitTapGraceSec) return false;
+        var prompt = pagePrompt ?? cursorImage;
+        if (prompt != null && !prompt.ActiveSelf) prompt.SetActive(true);
+        if (!IsTapOnStory()) return false;
+        prompt?.SetActive(false);
+        isPageWait = false;
+        timer = textDispSec;
+        return true;
+    }
+
     private void _resetDispText()
     {
+        isTimedWait = false;
+        isPageWait = false;
+        pagePrompt?.SetActive(false);
         dispTextCount = 0;
         timer = 0f;
         dispText = string.Empty;

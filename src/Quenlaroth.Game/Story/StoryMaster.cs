@@ -24,6 +24,7 @@ public static class StoryMaster
     {
         if (!Shapes().TryGetValue(storyLv, out var shape)) return GetFallbackData(storyLv);
         var pieces = PiecesFor(storyLv, CountSlots(shape));
+        var gap = SentenceGap(LanguageFile());
         var script = new string[shape.Length];
         int next = 0;
         for (int i = 0; i < shape.Length; i++)
@@ -35,6 +36,8 @@ public static class StoryMaster
             while ((at = line.IndexOf(TextSlot, from, StringComparison.Ordinal)) >= 0)
             {
                 sb.Append(line, from, at - from);
+                // a later piece of the same line goes on the same run of text
+                if (from > 0) sb.Append(gap);
                 sb.Append(next < pieces.Length ? pieces[next] : "…");
                 next++;
                 from = at + TextSlot.Length;
@@ -44,6 +47,9 @@ public static class StoryMaster
         }
         return script;
     }
+
+    /// <summary>What stands between two pieces revealed on one line: a blank where sentences are spaced, nothing after the full-width stops of Japanese and Chinese.</summary>
+    public static string SentenceGap(string language) => language is "ja" or "tc" ? string.Empty : " ";
 
     /// <summary>The script for a number that has none: a message naming it, then the second ending.</summary>
     public static string[] GetFallbackData(int storyLv) => new[]
@@ -189,7 +195,8 @@ public static class StoryMaster
         lines.Add("[chara=" + first + "]");
         if (parts[2] != "-") lines.Add("[bgm=" + parts[2] + "]");
         lines.Add("[fadeIn]");
-        lines.Add("[wait=2.0]");
+        // a breath after the fade, short enough that nobody wonders whether the game hangs
+        lines.Add("[wait=1.0]");
         for (int t = 1; t <= count; t++)
         {
             lines.Add(TextSlot + "[wait=0.5]");

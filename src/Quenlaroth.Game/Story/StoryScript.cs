@@ -8,15 +8,10 @@ namespace Quenlaroth.Game.Story;
 /// </summary>
 public static class StoryScript
 {
-    /// <summary>The tags the story player performs; any other name in brackets is a script fault.</summary>
-    public static readonly IReadOnlySet<string> KnownTags = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "chara", "bg", "bgm", "bgmCrossFade", "bgmStop", "bgmFadeOut", "se", "wait", "textSpeed", "textReset",
-        "voiceFlag", "voicePitch", "skipTap", "fadeIn", "fadeOut", "choice", "label", "storyEnd",
-        "ending", "ending2", "ending3",
-    };
+    /// <summary>The tags the story player performs (<see cref="StoryManager.TagActions"/>); any other name in brackets is a script fault.</summary>
+    public static IEnumerable<string> KnownTags => StoryManager.TagActions.Keys;
 
-    public static bool IsKnownTag(string name) => KnownTags.Contains(name);
+    public static bool IsKnownTag(string name) => StoryManager.TagActions.ContainsKey(name);
 
     /// <summary>
     /// Reads a tag whose "[" is already consumed, up to and past its "]": blanks are ignored, the first "="

@@ -31,7 +31,8 @@ public class VideoOverClearTests
     /// </summary>
     private static (FieldFixture f, ModalDialogLayer dialogs, HouseAdSdk ads) KillUnderTheVideo()
     {
-        var f = new FieldFixture(hp: "1");
+        // a player who has already been shown the shop's video: its tutorial does not stop the sweep
+        var f = new FieldFixture(hp: "1", store: g => g.Store.SetInt("specialDialogResult_tutorial_shopVideoAd", 1));
         var dialogs = ModalDialogLayer.Install();
         var ads = new HouseAdSdk(true) { Seed = 3 };
         Services.Ads = ads;

@@ -59,6 +59,8 @@ public class AutoPlayerTests
         game.Host.FrameTime = 1f / 30f;
         game.Store.SetInt("currentLevel_stage", 0);
         game.Store.SetInt("currentLevel_story", 1);
+        // the game's own dialogs, which the player answers (the tutorials fill the fever gauge with one)
+        Game.Presentation.ModalDialogLayer.Install();
         game.Host.LoadScene("stage");
         var bot = AutoPlayer.Install(game.Host.Runtime);
         bot.NeverBuys = !buys;
@@ -75,8 +77,9 @@ public class AutoPlayerTests
         Assert.True(buyer.bot.LevelsBought > 10, buyer.bot.StatsLine());
         Assert.True(buyer.bot.FeversStarted > 0, buyer.bot.StatsLine());
         Assert.Contains("levels bought " + buyer.bot.LevelsBought + ", fevers started " + buyer.bot.FeversStarted, buyer.bot.StatsLine());
-        // the same player without the shop, given 60 % more time, is still short of it
-        var saver = PlayToStageTen(buys: false, limit: buyer.seconds * 1.6);
+        // the same player without the shop, given 40 % more time, is still short of it (a tap now cuts
+        // the story's waits short, so fewer balls pile up on the field in between for either player)
+        var saver = PlayToStageTen(buys: false, limit: buyer.seconds * 1.4);
         Assert.True(saver.stage < 10, $"without buying: stage {saver.stage} in {saver.seconds / 60:0} min; with buying stage 10 in {buyer.seconds / 60:0} min");
         Assert.Equal(0, saver.bot.LevelsBought);
     }

@@ -92,7 +92,7 @@ public sealed class CommandLineAndFolderTests : IDisposable
     }
 
     [Fact]
-    public void CtrlCEndsALongHeadlessRunWithItsStateSaved()
+    public async Task CtrlCEndsALongHeadlessRunWithItsStateSaved()
     {
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = dir, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "quenlaroth.dll"));
@@ -107,9 +107,10 @@ public sealed class CommandLineAndFolderTests : IDisposable
         var rest = p.StandardOutput.ReadToEndAsync();
         if (!p.WaitForExit(30_000)) { p.Kill(true); Assert.Fail("the run did not stop after Ctrl-C"); }
         Assert.Equal(0, p.ExitCode);
-        Assert.Equal("", stderr.Result);
-        Assert.Contains("interrupted after", rest.Result, StringComparison.Ordinal);
-        Assert.Contains("stats: stages cleared", rest.Result, StringComparison.Ordinal);
+        Assert.Equal("", await stderr);
+        var output = await rest;
+        Assert.Contains("interrupted after", output, StringComparison.Ordinal);
+        Assert.Contains("stats: stages cleared", output, StringComparison.Ordinal);
         using var save = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "save.json")));
         // the newest state, written at the end: the first stage has been played and its money kept
         Assert.True(save.RootElement.GetProperty("strings").TryGetProperty(GameMoney.SAVE_KEY, out var money) && money.GetString() != "0");

@@ -112,8 +112,8 @@ public class ShopTests
         var row = Row(StatusManager.ATTACK);
         var before = row.GetStatusData();
         Assert.Equal("Lv.1", row.lvText!.Text);
-        Assert.Equal(NumStringConverter.NumConvertToDispString(before.lvParam) + "→" + NumStringConverter.NumConvertToDispString(before.lvParamForNextLv), row.subText!.Text);
-        Assert.Equal(NumStringConverter.NumConvertToDispString(before.requireMoneyForNextLv), row.purchaseButtonText!.Text);
+        Assert.Equal("1→2", row.subText!.Text);
+        Assert.Equal("10", row.purchaseButtonText!.Text);
         Assert.True(row.purchaseButton!.Interactable);
 
         row.purchaseButton.Click();
@@ -152,8 +152,7 @@ public class ShopTests
         });
         Buttons.OnButtonPress(ButtonEvent.SHOP);
         var row = Row(StatusManager.FEVER_TIME);
-        var top = f.Status.GetLvParam(StatusManager.FEVER_TIME);
-        Assert.Equal(NumStringConverter.NumConvertToDispString(top) + "초" + StringManager.Instance.Get("SYSTEM_UI_STATUS_MAX"), row.subText!.Text);
+        Assert.Equal("108초 (MAX)", row.subText!.Text);
         Assert.Equal("-", row.purchaseButtonText!.Text);
         Assert.False(row.purchaseButton!.Interactable);
         Shop.OnPurchaseButtonClick(row);

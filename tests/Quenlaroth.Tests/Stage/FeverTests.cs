@@ -178,6 +178,7 @@ public class FeverTests
         Fever.StartFever();
         Assert.True(f.Game.Host.RunUntil(() => Fever.isFever && f.Stage.state == StageManager.STATE.NORMAL, 3));
         int gongs = f.Game.Host.Audio.OneShots.Count(s => s.Clip == FeverManager.END_SE);
+        int sparkles = f.Game.Host.Audio.OneShots.Count(s => s.Clip == "sparkle");
         f.Hp.minusCurrentHp(f.Hp.GetCurrentHp());
         f.Game.Host.Step(2);
         Assert.False(Fever.isFever);
@@ -185,6 +186,39 @@ public class FeverTests
         Assert.Equal(0, Fever.GetFeverNoticeSec());
         Assert.Equal(gongs, f.Game.Host.Audio.OneShots.Count(s => s.Clip == FeverManager.END_SE));
         Assert.Null(GameObject.Find("fever_going"));
+
+        // the clear screen runs no gauge step: the full gauge shows as full at once, quietly
+        Assert.Equal(180f, Fever.feverBar!.Value);
+        Assert.Equal(180f, Fever.feverBar.Max);
+        Assert.Same(Fever.readySprite, Fever.feverButtonImage!.Sprite);
+        Assert.True(Fever.okMarker!.ActiveSelf);
+        Assert.True(Fever.okTextEffect!.ActiveSelf);
+        Assert.False(Fever.feverGoingTextEffect!.ActiveSelf);
+        Assert.Equal(sparkles, f.Game.Host.Audio.OneShots.Count(s => s.Clip == "sparkle"));
+        f.Game.Host.RunSeconds(3);
+        Assert.NotEqual(StageManager.STATE.NORMAL, f.Stage.state);
+        Assert.True(Fever.okTextEffect.ActiveSelf);
+    }
+
+    [Fact]
+    public void AGaugeThatFillsOnTheClearScreenShowsFullAndIsPressableFromTheFirstStepInNormalPlay()
+    {
+        var f = Charged(0, 175);
+        f.Game.Host.Step();
+        f.Hp.minusCurrentHp(f.Hp.GetCurrentHp());
+        f.Game.Host.RunSeconds(8);
+        Assert.NotEqual(StageManager.STATE.NORMAL, f.Stage.state);
+        Assert.Equal(180f, Fever.feverBar!.Value);
+        Assert.Same(Fever.readySprite, Fever.feverButtonImage!.Sprite);
+        Assert.True(Fever.okMarker!.ActiveSelf && Fever.okTextEffect!.ActiveSelf);
+        Assert.Equal(string.Empty, Fever.statusText!.Text);
+        Assert.False(Fever.isFeverGaugeMax()); // credited only in normal play
+        Assert.False(Fever.feverButton!.Interactable);
+
+        f.Stage.state = StageManager.STATE.NORMAL;
+        f.Game.Host.Step();
+        Assert.True(Fever.isFeverGaugeMax());
+        Assert.True(Fever.feverButton.Interactable);
     }
 
     [Fact]

@@ -28,7 +28,6 @@ public class StoryCatalogueTests
         ["story6"] = new[] { 70, 71, 72 },
         ["story7"] = new[] { 9999 },
         ["shop"] = new[] { 10000 },
-        ["lastbattle"] = new[] { 10000 },
         ["end"] = new[] { 12, 10000 },
     };
 
@@ -64,7 +63,7 @@ public class StoryCatalogueTests
         [71] = new[] { "storyChara001", "storyChara013" },
         [72] = new[] { "storyChara001", "storyDeadEffect", "storyCharaMuzyaki11" },
         [9999] = new[] { "storyCharaMuzyaki11" },
-        [10000] = new[] { "storyCharaIn", "storyChara006", "storyChara002", "storyChara009", "storyChara005", "storyChara001", "storyChara010", "Ending2" },
+        [10000] = new[] { "storyCharaIn", "storyChara006", "storyChara002", "storyChara009", "storyChara005", "storyChara001", "Ending2" },
     };
 
     public static IEnumerable<object[]> AllStories()
@@ -111,7 +110,7 @@ public class StoryCatalogueTests
             Assert.Equal(expectedTracks, tracks.ToHashSet());
             if (story == 1) Assert.Equal(new[] { "story", "story2" }, tracks);
             if (story == 71) Assert.Equal(new[] { "story6", "story3" }, tracks);
-            if (story == 10000) Assert.Equal(new[] { "shop", "lastbattle", "end" }, tracks);
+            if (story == 10000) Assert.Equal(new[] { "shop", "end" }, tracks);
 
             var charas = tags.Where(t => t.name == "chara").Select(t => t.param).Distinct().ToArray();
             var expectedCharas = InThenLumi.Contains(story) ? new[] { "storyCharaIn", "storyChara001" }
@@ -123,7 +122,7 @@ public class StoryCatalogueTests
             foreach (var se in tags.Where(t => t.name == "se")) Assert.Equal("dead", se.param);
             Assert.DoesNotContain(tags, t => t.name is "bg" or "bgmCrossFade" or "textSpeed");
             foreach (var w in tags.Where(t => t.name == "wait"))
-                Assert.Contains(w.param, new[] { "0.2", "0.5", "1", "1.0", "1.5", "2.0", "3.0", "4", "5.0", "10", "13", "47", "55" });
+                Assert.Contains(w.param, new[] { "0.2", "0.5", "1", "1.0", "1.5", "2.5", "3.0" });
 
             switch (story)
             {
@@ -135,9 +134,9 @@ public class StoryCatalogueTests
                     Assert.Equal("[fadeOut][ending2]", script[^1]);
                     break;
                 case 10000:
-                    Assert.EndsWith("[wait=3.0][textReset][bgm=lastbattle][chara=Ending2][wait=47][bgmFadeOut][wait=13][bgm=end][wait=10][ending3]", script[^1]);
+                    // the last page stays, with its "tap to continue", until the player taps
+                    Assert.EndsWith("[wait=2.5][textReset][bgm=end][chara=Ending2][waitTap][bgmFadeOut][ending3]", script[^1]);
                     Assert.DoesNotContain(tags, t => t.name == "fadeOut");
-                    Assert.Equal(76f, tags.Where(t => t.name == "wait").Select(t => float.Parse(t.param, CultureInfo.InvariantCulture)).TakeLast(6).Sum());
                     break;
                 default:
                     Assert.Equal("[fadeOut]", script[^1]);
@@ -169,6 +168,18 @@ public class StoryCatalogueTests
         Assert.Equal(new[] { "label1", "label2" }, tags.Where(t => t.name == "label").Select(t => t.param));
         Assert.True(ResourceStore.Exists("Prefab/ui/SelectPanelTest"));
         Assert.Contains("lumina", EndingScenes.RebirthPasswords);
+    }
+
+    [Theory]
+    [InlineData("ko", "나의 등불지기. 잘 자.")]
+    [InlineData("en", "my Lamplighter. Sleep well.")]
+    [InlineData("ja", "わたしのあかり番。おやすみ。")]
+    [InlineData("tc", "我的守燈人。晚安。")]
+    public void PiecesRevealedOnOneLineAreSpacedAsTheLanguageSpacesSentences(string lang, string joined)
+    {
+        new GameHarness();
+        Define.Override("LANG", lang);
+        Assert.Contains(joined, StoryScript.GetExceptTagText(StoryMaster.GetStoryData(10000)[^1]));
     }
 
     [Theory]

@@ -5,7 +5,7 @@ using Quenlaroth.Tests.Support;
 
 namespace Quenlaroth.Tests.Story;
 
-/// <summary>Plays live story scenes as a player would: taps whenever the cursor waits and presses a choice button.</summary>
+/// <summary>Plays live story scenes as a player would: taps whenever the cursor or a page's prompt waits and presses a choice button.</summary>
 public static class StoryDriver
 {
     public static readonly Vector2 ScreenCentre = new(Screen.Width / 2f, Screen.Height / 2f);
@@ -21,7 +21,7 @@ public static class StoryDriver
         {
             if (game.SceneLoads.Count > loads) return true;
             var m = Manager;
-            if (m != null && m.state == StoryManager.STATE.TAP_WAITING) { game.Host.Tap(ScreenCentre); continue; }
+            if (m != null && (m.state == StoryManager.STATE.TAP_WAITING || m.pagePrompt?.ActiveSelf == true)) { game.Host.Tap(ScreenCentre); continue; }
             if (m != null && m.state == StoryManager.STATE.CHOICE_WAITING && m.choicePanel != null)
             {
                 game.Host.Tap(ScreenPointOf(m.choicePanel.Transform.Find(choice)!.GameObject));

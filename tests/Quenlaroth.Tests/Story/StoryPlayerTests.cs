@@ -62,6 +62,47 @@ public class StoryPlayerTests
         Assert.True(m.cursorImage!.ActiveSelf);
     }
 
+    [Theory]
+    // seconds into a ten-second wait when the player taps, and when the next letter shows (a letter takes 0.1 s)
+    [InlineData(0.5, 10.1)]   // too soon: the tap is taken for the line before, the wait runs out
+    [InlineData(0.95, 10.1)]
+    [InlineData(1.05, 1.07)]  // after the first second a tap moves on at once
+    [InlineData(6.0, 6.02)]
+    public void ATapCutsAWaitShortOnlyAfterItsFirstSecond(double tapAt, double letterAt)
+    {
+        var (game, m) = Play("A[wait=10]B");
+        game.Host.RunUntil(() => m.timer < 0f, 2);
+        double start = Time.TimeSinceStart;
+        game.Host.RunUntil(() => Time.TimeSinceStart - start >= tapAt - 0.001, 20);
+        game.Host.Tap(StoryDriver.ScreenCentre);
+        game.Host.RunUntil(() => m.dispText == "AB", 20);
+        Assert.InRange(Time.TimeSinceStart - start, letterAt - 0.05, letterAt + 0.05);
+        // the letter came from reading on, not from the tap being taken as the end of the line
+        Assert.Equal(StoryManager.STATE.DISP_TEXT, m.state);
+    }
+
+    [Fact]
+    public void APageHeldForATapShowsItsPromptAfterASecondAndStaysUntilTheTap()
+    {
+        var (game, m) = Play("[chara=Ending][waitTap][ending]");
+        game.Host.RunUntil(() => m.charaObject != null, 2);
+        // a tap in the first second is one meant for the line before
+        game.Host.RunSeconds(0.5);
+        Assert.False(m.pagePrompt!.ActiveSelf);
+        game.Host.Tap(StoryDriver.ScreenCentre);
+        game.Host.RunSeconds(1);
+        Assert.True(m.pagePrompt.ActiveSelf);
+        Assert.True(m.pagePrompt.ActiveInHierarchy);
+        game.Host.RunSeconds(120);
+        Assert.True(m.pagePrompt.ActiveSelf);
+        Assert.Equal(StoryManager.STATE.DISP_TEXT, m.state);
+        Assert.DoesNotContain("ending", game.SceneLoads);
+        game.Host.Tap(StoryDriver.ScreenCentre);
+        Assert.False(m.pagePrompt.ActiveSelf);
+        game.Host.RunUntil(() => game.SceneLoads.Contains("ending"), 1);
+        Assert.Contains("ending", game.SceneLoads);
+    }
+
     [Fact]
     public void TheRestOfTheLineIsLaidOutTransparentSoTheTextNeverRewraps()
     {
@@ -189,7 +230,7 @@ public class StoryPlayerTests
     }
 
     [Fact]
-    public void DeveloperReplayPlaysTheChosenStoryAndComesBackToIt()
+    public void DeveloperReplayPlaysTheChosenStoryThenHandsBackToRouting()
     {
         var game = new GameHarness();
         game.Store.SetInt("storyDebugModeState", 1);
@@ -199,7 +240,7 @@ public class StoryPlayerTests
         Assert.True(m.IsDebugMode());
         Assert.Equal(8, m.StoryNo);
         Assert.True(StoryDriver.PlayThrough(game));
-        Assert.Equal("story", game.SceneLoads[^1]);
+        Assert.Equal("scene_manager", game.SceneLoads[^1]);
         Assert.Equal(0, game.Store.GetInt("storyDebugModeState", -1));
         Assert.Equal(0, game.Store.GetInt("currentLevel_story", 0));
     }

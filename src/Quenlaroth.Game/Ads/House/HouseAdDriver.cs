@@ -17,7 +17,7 @@ public sealed class HouseAdDriver : Component
     private readonly List<(double due, Action action)> timers = new();
     private System.Random random = new();
     private HouseBannerView? banner;
-    private Component? fullScreen;
+    private HouseAdView? fullScreen;
 
     public bool IsShowingFullScreen => fullScreen != null && !fullScreen.IsDestroyed;
     /// <summary>On screen and past a tip card's first half second, in which the card lets input through.</summary>
@@ -67,14 +67,17 @@ public sealed class HouseAdDriver : Component
 
     public HouseBannerView? Banner => banner;
 
-    /// <summary>A full-screen advert's root: its own canvas above everything else, under the driver.</summary>
-    internal static GameObject CreateFullScreenRoot(Transform parent, string name)
+    /// <summary>The debugger view while it is open; it takes the input as a full-screen advert does.</summary>
+    public HouseDebuggerView? Debugger => fullScreen as HouseDebuggerView;
+
+    internal void ShowDebugger(HouseAdSdk sdk)
     {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.SortingLayer = SORTING_LAYER;
-        canvas.SortingOrder = SORTING_ORDER;
-        return obj;
+        if (IsShowingFullScreen) { Log.Info("house ads debugger: an advert is on screen"); return; }
+        fullScreen = HouseDebuggerView.Create(this, sdk);
+    }
+
+    internal void OnDebuggerClosed(HouseDebuggerView view)
+    {
+        if (ReferenceEquals(fullScreen, view)) fullScreen = null;
     }
 }

@@ -21,6 +21,7 @@ public sealed class HouseAdSdk : IAdSdk
     private readonly HashSet<string> readyRewarded = new(StringComparer.Ordinal);
     private string key = string.Empty;
     private HouseAdDriver? driver;
+    private bool startAsked;
 
     public HouseAdSdk(bool enabled) { this.enabled = enabled; }
 
@@ -52,6 +53,7 @@ public sealed class HouseAdSdk : IAdSdk
     {
         if (!enabled) { Log.Info("house ads are turned off in the settings"); return; }
         if (key.Length == 0) { Log.Warning("house ads: no ad key is set (AD_SDK_KEY); adverts stay off"); return; }
+        startAsked = true;
         Driver()?.After(StartDelaySec, () => { IsInitialized = true; Initialized?.Invoke(); });
     }
 
@@ -109,11 +111,16 @@ public sealed class HouseAdSdk : IAdSdk
     public void ShowBanner(string adUnitId) => Driver()?.SetBannerVisible(true);
     public void HideBanner(string adUnitId) => Driver()?.SetBannerVisible(false);
 
+    /// <summary>The house ads' own debugger view, over the live scene.</summary>
     public void OpenMediationDebugger()
     {
-        string state = !enabled ? "off in the settings" : !IsInitialized ? "not started" : "running";
-        Services.Dialogs?.ShowOneButton("House ads", $"state: {state}\ninterstitial ready: {readyInterstitials.Count > 0}\nvideo ready: {readyRewarded.Count > 0}", "OK", () => { });
+        var d = Driver();
+        if (d == null) { Log.Info("house ads debugger: no live scene to show it in"); return; }
+        d.ShowDebugger(this);
     }
+
+    internal string StateText => !enabled ? "off in the settings" : key.Length == 0 ? "not started (no ad key)" : IsInitialized ? "running" : startAsked ? "starting" : "not started";
+    internal bool HasKey => key.Length > 0;
 
     private static AdEventInfo Info(string adUnitId) => new(adUnitId, NetworkName);
 

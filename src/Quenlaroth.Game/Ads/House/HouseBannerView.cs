@@ -13,7 +13,7 @@ namespace Quenlaroth.Game.Ads.House;
 /// and then. It catches no touches, and it is no taller than the strip under the battle's floor, so it
 /// hides no ball and no button.
 /// </summary>
-public sealed class HouseBannerView : Component
+public sealed class HouseBannerView : HouseAdView
 {
     /// <summary>Slim enough to end at the battle's floor (28 px above the bottom edge), so no ball lies under it.</summary>
     public const float Height = 28f;
@@ -21,19 +21,14 @@ public sealed class HouseBannerView : Component
     public const float LineSeconds = 8f;
 
     private Label text = null!;
-    private float elapsed;
     private int shownLine = -1;
 
     public Label Text => text;
 
     internal static HouseBannerView Create(Transform parent, Color background)
     {
-        var obj = new GameObject("HouseBanner");
-        obj.Transform.SetParent(parent);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.SortingLayer = "UI";
-        canvas.SortingOrder = 90;
-        var view = obj.AddComponent<HouseBannerView>();
+        var view = Open<HouseBannerView>(parent, "HouseBanner", "UI", 90);
+        var obj = view.GameObject;
         float y = -Screen.ReferenceHeight / 2f + Height / 2f;
         UiFactory.CreateRect(obj.Transform, "Strip", new Vector2(0, y), new Vector2(Screen.ReferenceWidth, Height), background);
         UiFactory.CreateRect(obj.Transform, "Rule", new Vector2(0, y + Height / 2f - 1f), new Vector2(Screen.ReferenceWidth, 2f), new Color(1f, 0.62f, 0.2f, 0.8f));
@@ -44,16 +39,12 @@ public sealed class HouseBannerView : Component
 
     protected override void OnEnable() => Refresh();
 
-    protected override void Update()
-    {
-        elapsed += Time.DeltaTime;
-        Refresh();
-    }
+    protected override void Advance() => Refresh();
 
     private void Refresh()
     {
         if (text == null) return;
-        int index = (int)(elapsed / LineSeconds) % LineCount;
+        int index = (int)(Elapsed / LineSeconds) % LineCount;
         if (index == shownLine) return;
         shownLine = index;
         text.Text = StringManager.Instance.Get("UI_HOUSE_BANNER_" + (index + 1).ToString(CultureInfo.InvariantCulture));

@@ -15,7 +15,7 @@ namespace Quenlaroth.Game.Ads.House;
 /// It opens between actions, so in its first half second it takes no input at all: a click already on
 /// its way to the field still lands there, and cannot close a card the player has not yet seen.
 /// </summary>
-public sealed class HouseInterstitialView : Component
+public sealed class HouseInterstitialView : HouseAdView
 {
     public const int TipCount = 8;
     public const float ShowSeconds = 6f;
@@ -23,22 +23,18 @@ public sealed class HouseInterstitialView : Component
     private static readonly Vector2 CardSize = new(540, 780);
     private static readonly Vector2 BarSize = new(440, 12);
 
-    private Action? onClosed;
     private Image bar = null!;
     private CanvasGroup group = null!;
-    private float elapsed;
 
     /// <summary>Past its first half second: the card catches the pointer and Esc, and the field under it takes no touches.</summary>
-    public bool IsTakingInput => elapsed >= InputGraceSeconds;
+    public bool IsTakingInput => Elapsed >= InputGraceSeconds;
 
     public Button CloseButton { get; private set; } = null!;
     public Label TipLabel { get; private set; } = null!;
 
     internal static HouseInterstitialView Create(Transform parent, int tip, int art, Action onClosed)
     {
-        var obj = HouseAdDriver.CreateFullScreenRoot(parent, "HouseInterstitial");
-        var view = obj.AddComponent<HouseInterstitialView>();
-        view.onClosed = onClosed;
+        var view = OpenFullScreen<HouseInterstitialView>(parent, "HouseInterstitial", onClosed);
         view.Build(tip, art);
         return view;
     }
@@ -74,22 +70,12 @@ public sealed class HouseInterstitialView : Component
         card.Transform.Scale(new Vector3(0.85f, 0.85f, 1f), Vector3.One, 0.25f).SetEase("easeOutBack");
     }
 
-    protected override void Update()
+    protected override void Advance()
     {
-        elapsed += Time.DeltaTime;
-        float left = Math.Clamp(1f - elapsed / ShowSeconds, 0f, 1f);
+        float left = Math.Clamp(1f - Elapsed / ShowSeconds, 0f, 1f);
         bar.Size = new Vector2(BarSize.X * left, BarSize.Y);
         bar.Transform.LocalPosition = new Vector3(-BarSize.X * (1f - left) / 2f, -360, 0);
         if (!group.BlocksRaycasts && IsTakingInput) group.BlocksRaycasts = true;
-        if (elapsed >= ShowSeconds || (IsTakingInput && Input.GetKeyDown(Key.Escape))) Close();
-    }
-
-    public void Close()
-    {
-        var closed = onClosed;
-        onClosed = null;
-        if (closed == null) return;
-        Destroy(GameObject);
-        closed();
+        if (Elapsed >= ShowSeconds || (IsTakingInput && Input.GetKeyDown(Key.Escape))) Close();
     }
 }

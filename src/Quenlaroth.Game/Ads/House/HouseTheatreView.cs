@@ -16,7 +16,7 @@ namespace Quenlaroth.Game.Ads.House;
 /// stage while their lines play, with a countdown. Watched to the end it earns the reward and closes by
 /// itself a moment later; closed early it earns nothing.
 /// </summary>
-public sealed class HouseTheatreView : Component
+public sealed class HouseTheatreView : HouseAdView
 {
     public const float ShowSeconds = 15f;
     public const float CloseAfterRewardSeconds = 1.2f;
@@ -25,12 +25,10 @@ public sealed class HouseTheatreView : Component
     private static readonly float[] CastPhases = { 0f, 1.7f, 3.1f };
 
     private Action? onRewarded;
-    private Action? onClosed;
     private readonly Transform[] cast = new Transform[3];
     private Label countdown = null!;
     private Label line = null!;
     private Label closeCaption = null!;
-    private float elapsed;
     private int shownSecond = -1;
     private int shownLine = -1;
     private bool rewarded;
@@ -40,10 +38,8 @@ public sealed class HouseTheatreView : Component
 
     internal static HouseTheatreView Create(Transform parent, Action onRewarded, Action onClosed)
     {
-        var obj = HouseAdDriver.CreateFullScreenRoot(parent, "HouseTheatre");
-        var view = obj.AddComponent<HouseTheatreView>();
+        var view = OpenFullScreen<HouseTheatreView>(parent, "HouseTheatre", onClosed);
         view.onRewarded = onRewarded;
-        view.onClosed = onClosed;
         view.Build();
         return view;
     }
@@ -89,17 +85,16 @@ public sealed class HouseTheatreView : Component
         Refresh();
     }
 
-    protected override void Update()
+    protected override void Advance()
     {
-        elapsed += Time.DeltaTime;
-        float t = elapsed;
+        float t = Elapsed;
         for (int i = 0; i < cast.Length; i++)
         {
             // each of the cast hops on its own beat
             float hop = MathF.Abs(MathF.Sin(t * 2.6f + CastPhases[i])) * 26f;
             cast[i].LocalPosition = new Vector3(CastPlaces[i].X + MathF.Sin(t * 0.9f + CastPhases[i]) * 10f, CastPlaces[i].Y + hop, 0);
         }
-        if (!rewarded && elapsed >= ShowSeconds)
+        if (!rewarded && Elapsed >= ShowSeconds)
         {
             rewarded = true;
             var reward = onRewarded;
@@ -107,21 +102,21 @@ public sealed class HouseTheatreView : Component
             reward?.Invoke();
         }
         Refresh();
-        if (rewarded && elapsed >= ShowSeconds + CloseAfterRewardSeconds) Close();
+        if (rewarded && Elapsed >= ShowSeconds + CloseAfterRewardSeconds) Close();
         else if (Input.GetKeyDown(Key.Escape)) Close();
     }
 
     private void Refresh()
     {
         var strings = StringManager.Instance;
-        int second = rewarded ? -2 : (int)MathF.Ceiling(ShowSeconds - elapsed);
+        int second = rewarded ? -2 : (int)MathF.Ceiling(ShowSeconds - Elapsed);
         if (second != shownSecond)
         {
             shownSecond = second;
             countdown.Text = rewarded ? strings.Get("UI_HOUSE_THEATRE_DONE") : strings.Get("UI_HOUSE_THEATRE_REMAIN", second.ToString(CultureInfo.InvariantCulture));
             if (rewarded) closeCaption.Text = strings.Get("UI_HOUSE_CLOSE");
         }
-        int lineIndex = Math.Min(LineCount - 1, (int)(elapsed / (ShowSeconds / LineCount)));
+        int lineIndex = Math.Min(LineCount - 1, (int)(Elapsed / (ShowSeconds / LineCount)));
         if (lineIndex != shownLine)
         {
             shownLine = lineIndex;
@@ -130,13 +125,10 @@ public sealed class HouseTheatreView : Component
         }
     }
 
-    public void Close()
+    /// <summary>Closed before the reward, the theatre earns nothing.</summary>
+    public override void Close()
     {
-        var closed = onClosed;
-        onClosed = null;
         onRewarded = null;
-        if (closed == null) return;
-        Destroy(GameObject);
-        closed();
+        base.Close();
     }
 }

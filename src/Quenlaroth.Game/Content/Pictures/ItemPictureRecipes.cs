@@ -21,17 +21,19 @@ public static class ItemPictureRecipes
         34 => Clues.CoinPile,
         35 => Clues.BallPile,
         36 => Clues.Sword,
-        37 or 59 => Clues.CoinUp,
+        37 => Clues.CoinUp,
+        59 => a => Clues.OnNight(a, 2, Clues.CoinsWayUp),
         45 => Clues.FlameUp,
-        46 or 58 => Clues.Burst,
+        46 => Clues.Burst,
+        58 => a => Clues.OnNight(a, 2, Clues.HugeBurst),
         47 => Clues.SaturdayNight,
         48 => Clues.FullGauge,
         49 => a => Clues.Pie(a, 0.5f),
-        55 => a => Clues.Pie(a, 0.8f),
+        55 => a => Clues.OnNight(a, 2, b => Clues.Pie(b, 0.8f)),
         50 => Clues.SameDigits,
         51 => Clues.SevenDots,
-        56 or 60 => Clues.SecondNight,
-        57 => Clues.SecondNight,
+        56 or 57 => a => Clues.Nights(a, 2),
+        60 => a => Clues.Nights(a, 3),
         _ => null,
     };
 
@@ -893,6 +895,34 @@ public static class ItemPictureRecipes
             a.Star(X, Y, 6, 3, P.FlameCore, -90);
         }
 
+        /// <summary>A combo beyond counting: a red burst bursting out of an orange one, sparks all round.</summary>
+        public static void HugeBurst(ItemArt a)
+        {
+            a.Star(X + 2, Y + 2, 14, 7, P.Red, -72);
+            a.Star(X + 2, Y + 2, 10, 4, P.Orange, -90);
+            a.Star(X + 2, Y + 2, 5, 2.5f, P.FlameCore, -90);
+            a.Dot(X + 13, Y - 8, 1.6f, P.Orange);
+            a.Dot(X - 6, Y + 12, 1.6f, P.Orange);
+        }
+
+        /// <summary>Coin levels far up: a stack of coins under two arrows.</summary>
+        public static void CoinsWayUp(ItemArt a)
+        {
+            for (int i = 0; i < 3; i++) a.Oval(X - 3, Y + 9 - i * 4.5f, 8, 3f, P.Gold, 1f);
+            a.Coin(X - 3, Y - 6, 6);
+            Arrow(a, X + 8, Y + 4);
+            Arrow(a, X + 13, Y - 4);
+        }
+
+        /// <summary>A clue that holds only from a later night on: the clue, and a night-blue sticker on its rim with that night's moons.</summary>
+        public static void OnNight(ItemArt a, int night, Action<ItemArt> clue)
+        {
+            clue(a);
+            float sx = X - 16, sy = Y - 15;
+            a.Circle(sx, sy, 10.5f, P.Night, 1f);
+            for (int i = 0; i < night; i++) SmallMoon(a, sx - (night - 1) * 3.2f + i * 6.4f, sy + 0.5f, 1.35f);
+        }
+
         public static void SaturdayNight(ItemArt a)
         {
             a.Body($"M{X - 2} {Y - 12} Q{X - 14} {Y - 6} {X - 10} {Y + 4} Q{X - 4} {Y + 10} {X + 4} {Y + 4} Q{X - 6} {Y + 2} {X - 2} {Y - 12} Z", P.Gold, 0.5f);
@@ -933,10 +963,26 @@ public static class ItemPictureRecipes
             }
         }
 
-        public static void SecondNight(ItemArt a)
+        /// <summary>Which playthrough it waits for: one crescent moon per night (the second night, the third ...).</summary>
+        public static void Nights(ItemArt a, int count)
         {
-            a.Body($"M{X - 4} {Y - 12} Q{X - 16} {Y - 4} {X - 10} {Y + 6} Q{X - 4} {Y + 10} {X + 2} {Y + 4} Q{X - 8} {Y + 2} {X - 4} {Y - 12} Z", P.Gold, 0.5f);
-            a.Body($"M{X + 6} {Y - 10} Q{X - 4} {Y - 2} {X + 2} {Y + 8} Q{X + 8} {Y + 12} {X + 14} {Y + 4} Q{X + 4} {Y + 2} {X + 6} {Y - 10} Z", P.Gold, 0.5f);
+            if (count == 2)
+            {
+                a.Body($"M{X - 4} {Y - 12} Q{X - 16} {Y - 4} {X - 10} {Y + 6} Q{X - 4} {Y + 10} {X + 2} {Y + 4} Q{X - 8} {Y + 2} {X - 4} {Y - 12} Z", P.Gold, 0.5f);
+                a.Body($"M{X + 6} {Y - 10} Q{X - 4} {Y - 2} {X + 2} {Y + 8} Q{X + 8} {Y + 12} {X + 14} {Y + 4} Q{X + 4} {Y + 2} {X + 6} {Y - 10} Z", P.Gold, 0.5f);
+                return;
+            }
+            for (int i = 0; i < count; i++)
+            {
+                double ang = -Math.PI / 2 + i * Math.PI * 2 / count;
+                SmallMoon(a, X + (float)Math.Cos(ang) * 8, Y + 2 + (float)Math.Sin(ang) * 8, 1.5f);
+            }
+        }
+
+        private static void SmallMoon(ItemArt a, float x, float y, float scale = 1f)
+        {
+            string P2(float dx, float dy) => $"{ItemArt.F(x + dx * scale)} {ItemArt.F(y + dy * scale)}";
+            a.Body($"M{P2(0, -4)} Q{P2(-5, -1)} {P2(-3, 3)} Q{P2(0, 5)} {P2(3, 2)} Q{P2(-1, 1)} {P2(0, -4)} Z", P.Gold, 0.5f);
         }
 
         private static void Arrow(ItemArt a, float x, float y)

@@ -57,9 +57,40 @@ public static partial class StoryPictures
         return SKTypeface.Default;
     }
 
+    /// <summary>The story's typeface when it has every letter of the text, else the first fallback that does (rare Hangul such as "퀜", kana, hanzi).</summary>
+    internal static SKTypeface Typeface(string text, bool bold)
+    {
+        var first = Typeface(bold);
+        if (HasLetters(first, text)) return first;
+        foreach (var family in new[] { "NanumGothic", "NanumBarunGothic", "Noto Sans CJK KR", "Noto Sans CJK JP", "Noto Sans CJK TC", "Noto Sans CJK HK", "Noto Sans" })
+        {
+            var tf = SKTypeface.FromFamilyName(family, bold ? SKFontStyle.Bold : SKFontStyle.Normal);
+            if (tf != null && tf.FamilyName == family && HasLetters(tf, text)) return tf;
+        }
+        return first;
+    }
+
+    // some fonts map a rare syllable to an empty outline, so a letter counts only when it draws something
+    private static bool HasLetters(SKTypeface typeface, string text)
+    {
+        using var font = new SKFont(typeface, 32f);
+        var glyphs = font.GetGlyphs(text);
+        int g = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsLowSurrogate(text[i])) continue;
+            ushort glyph = g < glyphs.Length ? glyphs[g++] : (ushort)0;
+            if (char.IsWhiteSpace(text[i])) continue;
+            if (glyph == 0) return false;
+            using var path = font.GetGlyphPath(glyph);
+            if (path == null || path.IsEmpty) return false;
+        }
+        return true;
+    }
+
     internal static void Text(SKCanvas c, string text, float x, float y, float size, SKColor color, bool bold = false, SKTextAlign align = SKTextAlign.Center)
     {
-        using var font = new SKFont(Typeface(bold), size);
+        using var font = new SKFont(Typeface(text, bold), size);
         using var paint = Fill(color);
         c.DrawText(text, x, y, align, font, paint);
     }

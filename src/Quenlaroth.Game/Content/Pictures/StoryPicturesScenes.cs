@@ -130,15 +130,69 @@ public static partial class StoryPictures
         c.DrawCircle(x, 224, 12, inner);
     }
 
-    /// <summary>A phone's "the app has stopped" screen, in the build's language.</summary>
-    public static Sprite CrashScreen(int width, int height, string message, string button) => Cached("crash:" + message, width, height, (c, w, h) =>
+    /// <summary>
+    /// The page of story 58 where the busted alarm clock has rung and everything has stopped: the story's
+    /// own paper in the grey of a frozen moment, the clock in the middle with its bell still shaking, Lumi
+    /// caught mid-jump beside it, and one line that says what happened.
+    /// </summary>
+    public static Sprite StoppedPage(int width, int height, string message) => Cached($"stopped:{width}x{height}:{message}", width, height, (c, w, h) =>
     {
-        using (var black = Fill(new SKColor(0x08, 0x08, 0x0A))) c.DrawRect(0, 0, w, h, black);
-        var box = new SKRect(60, h / 2f - 120, w - 60, h / 2f + 120);
-        using (var panel = Fill(new SKColor(0x30, 0x31, 0x36))) c.DrawRoundRect(box, 18, 18, panel);
-        Text(c, message, w / 2f, box.Top + 90, 30, new SKColor(0xEE, 0xEE, 0xF2));
-        using (var sep = Stroke(new SKColor(0x55, 0x56, 0x5E), 2f)) c.DrawLine(box.Left, box.Bottom - 80, box.Right, box.Bottom - 80, sep);
-        Text(c, button, w / 2f, box.Bottom - 30, 28, new SKColor(0x8A, 0xB4, 0xF8));
+        using (var paper = new SKPaint
+        {
+            Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2f, h * 0.45f), h * 0.7f,
+                new[] { new SKColor(0xDA, 0xD6, 0xCE), new SKColor(0x9C, 0x98, 0x92) }, SKShaderTileMode.Clamp),
+        }) c.DrawRect(0, 0, w, h, paper);
+        using (var frame = Stroke(Ink, 6f)) c.DrawRoundRect(new SKRect(22, 22, w - 22, h - 22), 28, 28, frame);
+        using (var inner = Stroke(Ink.WithAlpha(90), 2f)) c.DrawRoundRect(new SKRect(36, 36, w - 36, h - 36), 20, 20, inner);
+
+        // everything below is frozen: drawn without colour
+        using (var grey = new SKPaint
+        {
+            ColorFilter = SKColorFilter.CreateColorMatrix(new float[]
+            {
+                0.30f, 0.55f, 0.15f, 0, 0,
+                0.30f, 0.55f, 0.15f, 0, 0,
+                0.30f, 0.55f, 0.15f, 0, 0,
+                0, 0, 0, 1, 0,
+            }),
+        })
+        {
+            c.SaveLayer(grey);
+            var clock = EnemyCatalogue.For(58);
+            float size = Math.Min(400f, clock.Size);
+            c.Save();
+            c.Translate(w / 2f - size / 2f - 40, h * 0.47f - size / 2f);
+            c.Scale(size / clock.Size);
+            EnemyPainter.Draw(c, clock.Size, clock.Size, clock, EnemyPose.Normal);
+            c.Restore();
+            c.Save();
+            c.Translate(w - 300, h * 0.60f);
+            c.RotateDegrees(-12, 105, 115);
+            c.Scale(0.5f);
+            DrawLumi(c, LumiLook.Surprised);
+            c.Restore();
+            c.Restore();
+        }
+        // the ringing that stopped it all, frozen in the air
+        using (var ring = Stroke(Ink, 5f))
+        {
+            ring.StrokeCap = SKStrokeCap.Round;
+            float bx = w / 2f - 40, by = h * 0.47f - 110;
+            c.DrawLine(bx - 150, by + 20, bx - 190, by - 20, ring);
+            c.DrawLine(bx - 120, by - 10, bx - 140, by - 60, ring);
+            c.DrawLine(bx + 150, by + 20, bx + 190, by - 20, ring);
+            c.DrawLine(bx + 120, by - 10, bx + 140, by - 60, ring);
+        }
+        // one line, as large as fits inside the frame
+        float textSize = 36f;
+        using (var measure = new SKFont(Typeface(message, true), textSize))
+        {
+            float width = measure.MeasureText(message);
+            if (width > w - 130) textSize *= (w - 130) / width;
+        }
+        Text(c, message, w / 2f, 190, textSize, Ink, bold: true);
+        using (var under = Stroke(Ink.WithAlpha(150), 3f)) c.DrawLine(w / 2f - 180, 214, w / 2f + 180, 214, under);
+        Text(c, "…", w / 2f, h - 170, 60, Ink.WithAlpha(180), bold: true);
     });
 
     /// <summary>The blot that erases the reader: a red-black splash with drips over a darkened page.</summary>

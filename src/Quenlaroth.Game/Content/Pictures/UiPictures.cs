@@ -20,6 +20,22 @@ public static class UiPictures
         return PictureCache.Get(key, width, height, (c, w, h) => DrawPanel(c, w, h, fill, line, radius, outlineWidth));
     }
 
+    /// <summary>The most a panel's top highlight and bottom shade cover, so on a tall board they stay bands along its edges.</summary>
+    public const float MaxHighlightHeight = 40f;
+    public const float MaxShadeHeight = 30f;
+
+    /// <summary>Only the rounded outline of a panel, the rest transparent (a highlight drawn round something).</summary>
+    public static Sprite Frame(int width, int height, SKColor color, float radius, float lineWidth)
+    {
+        string key = $"frame:{width}x{height}:{color}:{radius}:{lineWidth}";
+        return PictureCache.Get(key, width, height, (c, w, h) =>
+        {
+            float inset = lineWidth / 2f + 1f;
+            using var stroke = new SKPaint { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = lineWidth };
+            c.DrawRoundRect(new SKRect(inset, inset, w - inset, h - inset), radius, radius, stroke);
+        });
+    }
+
     public static void DrawPanel(SKCanvas c, int w, int h, SKColor fill, SKColor outline, float radius, float outlineWidth)
     {
         float inset = outlineWidth / 2f + 3f;
@@ -28,13 +44,14 @@ public static class UiPictures
         c.DrawRoundRect(new SKRect(rect.Left + 2, rect.Top + 5, rect.Right + 2, rect.Bottom + 5), radius, radius, shadow);
         using var body = new SKPaint { Color = fill, IsAntialias = true };
         c.DrawRoundRect(rect, radius, radius, body);
-        // one shade at the bottom, one highlight at the top
+        // one shade at the bottom, one highlight at the top: bands along the edges, which on a tall board
+        // stay clear of what it holds
         using var shade = new SKPaint { Color = Dim(fill, 0.2f), IsAntialias = true };
         c.Save();
         c.ClipRoundRect(new SKRoundRect(rect, radius), antialias: true);
-        c.DrawRect(new SKRect(rect.Left, rect.Bottom - rect.Height * 0.22f, rect.Right, rect.Bottom), shade);
+        c.DrawRect(new SKRect(rect.Left, rect.Bottom - Math.Min(rect.Height * 0.22f, MaxShadeHeight), rect.Right, rect.Bottom), shade);
         using var light = new SKPaint { Color = Lighten(fill, 0.35f).WithAlpha(150), IsAntialias = true };
-        c.DrawRoundRect(new SKRect(rect.Left + 8, rect.Top + 6, rect.Right - 8, rect.Top + Math.Max(8, rect.Height * 0.28f)), radius * 0.6f, radius * 0.6f, light);
+        c.DrawRoundRect(new SKRect(rect.Left + 8, rect.Top + 6, rect.Right - 8, rect.Top + Math.Clamp(rect.Height * 0.28f, 8f, MaxHighlightHeight)), radius * 0.6f, radius * 0.6f, light);
         c.Restore();
         using var stroke = new SKPaint { Color = outline, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = outlineWidth };
         c.DrawRoundRect(rect, radius, radius, stroke);

@@ -17,6 +17,7 @@ using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Items;
 using Quenlaroth.Game.Presentation;
 using Quenlaroth.Game.Presentation.Shatter;
+using Quenlaroth.Game.SpecialDialogs;
 using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Game.Content.Scenes;
@@ -100,13 +101,16 @@ public static class StageScene
         UiFactory.CreateLabel(rewardLabel.Transform, "RewardTitle", StringManager.Instance.Get("UI_STAGE_CLEAR_REWARD"), new Vector2(0, 70), 30f, Color.White);
         UiFactory.CreateLabel(rewardLabel.Transform, "ClearTitle", StringManager.Instance.Get("UI_STAGE_CLEAR"), new Vector2(0, 150), 76f, new Color(1f, 0.55f, 0.3f));
 
-        // combo: the running sum while balls land, then the whole sum as it comes off the HP
-        var comboLabel = UiFactory.CreateLabel(root, "DamageText", string.Empty, new Vector2(0, 236), 56f, new Color(1f, 0.93f, 0.45f), new Vector2(600, 80));
+        // combo: the running sum while balls land, then the whole sum as it comes off the HP; at the peak of
+        // their pop both stay under the fever bar and between the fever and shop buttons (a long number shrinks)
+        var comboLabel = UiFactory.CreateLabel(root, "DamageText", string.Empty, ComboTextPosition, 56f, new Color(1f, 0.93f, 0.45f), new Vector2(ComboTextWidth / ComboClips.PopPeak, 80));
         comboLabel.OutlineWidth = 5f;
+        comboLabel.MinFontSize = 30f;
         var comboAnimator = comboLabel.GameObject.AddComponent<Animator>();
         comboAnimator.Controller = new AnimatorController().State(DamageManager.COMBO_POP_STATE, ComboClips.Pop);
-        var lastLabel = UiFactory.CreateLabel(root, "LastDamageText", string.Empty, new Vector2(0, 236), 84f, new Color(1f, 0.5f, 0.3f), new Vector2(620, 110));
+        var lastLabel = UiFactory.CreateLabel(root, "LastDamageText", string.Empty, ComboTextPosition, 84f, new Color(1f, 0.5f, 0.3f), new Vector2(ComboTextWidth / ComboClips.LastPeak, 110));
         lastLabel.OutlineWidth = 6f;
+        lastLabel.MinFontSize = 40f;
         var lastAnimator = lastLabel.GameObject.AddComponent<Animator>();
         lastAnimator.Controller = new AnimatorController().State(DamageManager.LAST_DAMAGE_STATE, ComboClips.Last);
 
@@ -130,8 +134,8 @@ public static class StageScene
         tapCanvas.SortingOrder = 100;
 
         // ---- managers (the level design starts before the controller, which needs its name display) ----
-        managers.AddComponent<LevelManager>();
-        managers.AddComponent<AdManager>();
+        var levels = managers.AddComponent<LevelManager>();
+        var ads = managers.AddComponent<AdManager>();
         var status = managers.AddComponent<StatusManager>();
         status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.ATTACK, "Master/StatusAttack", string.Empty));
         status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.MONEY_RATE, "Master/StatusMoneyRate", string.Empty));
@@ -172,7 +176,8 @@ public static class StageScene
         items.moveObjPrefab = ResourceStore.LoadTemplate(FieldResources.ITEM_MOVE);
         items.goalPosObj = field.itemGoal;
         (items.attackAddTextContainer, items.attackAddText) = BuildAttackAddText(root);
-        BuildGachaScreen(managers.AddComponent<ItemGachaManager>());
+        var gacha = managers.AddComponent<ItemGachaManager>();
+        BuildGachaScreen(gacha);
 
         var pop = managers.AddComponent<PopManager>();
         pop.normalPopWeightData = NormalPopWeights;
@@ -228,6 +233,20 @@ public static class StageScene
         shop.videoAdButtonText = shopUi.videoText;
         shopUi.videoButton.OnClick += shop.OnVideoAdButtonClick;
 
+        // ---- special dialogs: tutorials, offers, invitations and notices over the battle ----
+        var dialogs = managers.AddComponent<SpecialDialogManager>();
+        dialogs.specialDialogMasterList.AddRange(SpecialDialogEntries.Build(hasItemPanel: buttonEvent.itemPanel != null));
+        dialogs.serverNoticeSpecialDialogPrefab = SpecialDialogResources.Notice();
+        // no share service on the battle screen yet: the share invitations wait for one
+        dialogs.Bind(stage, levels, design, ads, fever, shop, status, buttonEvent.itemPanel, shareService: null);
+        stage.specialDialogManager = dialogs;
+        pop.specialDialogManager = dialogs;
+        damage.specialDialogManager = dialogs;
+
+        // ---- developer panel (debug builds only) ----
+        if (Define.DEBUG_MODE)
+            Debug.StageDebugManager.Create().Bind(levels, hp, status, fever, items, gacha, damage, ads, NormalPopWeights);
+
         // ---- settings: the gear at the top left and its panel over everything ----
         StageConfigPanel.Build(root, managers, buttonEvent, new StageConfigPanel.Peers(stage, damage, fever, highScore));
         // the layout camera never renders in play
@@ -238,6 +257,10 @@ public static class StageScene
 
     // ---- battle buttons ----
 
+    /// <summary>The combo numbers, over the enemy's head and under the fever bar.</summary>
+    public static readonly Vector2 ComboTextPosition = new(0, 196);
+    /// <summary>How wide the combo numbers may grow: the room between the fever button and the shop button's column.</summary>
+    public const float ComboTextWidth = 350f;
     public static readonly Vector2 FeverButtonPosition = new(-246, 240);
     /// <summary>Below the item button's place (where artifacts fly), in the right-hand column.</summary>
     public static readonly Vector2 ShopButtonPosition = new(246, 118);
@@ -325,7 +348,15 @@ public static class StageScene
         var videoText = video.GetComponentInChildren<Label>()!;
         videoText.LineSpacing = 1.1f;
         var packs = new List<PurchaseItemData>();
-        for (int i = 0; i < BoostPacks.Length; i++) packs.Add(PackRow(packPage.Transform, BoostPacks[i](), new Vector2(0, 214 - i * 88)));
+        // the rows stack down from under the tabs, each as tall as its lines
+        float top = PackPageTop;
+        for (int i = 0; i < BoostPacks.Length; i++)
+        {
+            var pack = BoostPacks[i]();
+            float height = PackRowHeight(pack);
+            packs.Add(PackRow(packPage.Transform, pack, new Vector2(0, top - height / 2f), height));
+            top -= height + PackRowSpacing;
+        }
 
         var tabs = panel.GameObject.AddComponent<ShopTabs>();
         tabs.selectedSprite = UiPictures.Panel((int)ShopTabSize.X, (int)ShopTabSize.Y, UiPictures.Accent, radius: 16f);
@@ -356,36 +387,71 @@ public static class StageScene
     };
 
     private static readonly Vector2 PackButtonSize = new(160, 54);
+    private const float PackRowWidth = 580f;
+    /// <summary>The top edge of the first pack row, just under the tabs.</summary>
+    private const float PackPageTop = 252f;
+    private const float PackRowSpacing = 8f;
+    private const float PackNameHeight = 30f;
+    private const float PackLineHeight = 21f;
+    private const float PackRowPadding = 10f;
+    /// <summary>Where the name and the lines under it start, and how wide they are: up to the buy button.</summary>
+    private const float PackTextLeft = -272f;
+    private const float PackTextRight = 110f;
 
-    /// <summary>A pack row: its name, what it raises (or what it does), and the price on its buy button.</summary>
-    private static PurchaseItemData PackRow(Transform page, PurchaseItemData pack, Vector2 position)
+    /// <summary>One line per status a pack raises (or its description), under its name.</summary>
+    private static int PackLineCount(PurchaseItemData pack)
+    {
+        int n = (pack.attackLvUpNum > 0 ? 1 : 0) + (pack.moneyRateLvUpNum > 0 ? 1 : 0) + (pack.feverTimeLvUpNum > 0 ? 1 : 0);
+        return Math.Max(1, n);
+    }
+
+    private static float PackRowHeight(PurchaseItemData pack) => PackRowPadding * 2f + PackNameHeight + PackLineCount(pack) * PackLineHeight;
+
+    /// <summary>
+    /// A pack row: its name, then one line per status it raises, "now→then" beside the status's icon (or one
+    /// line of what it does), and the price on its buy button. Every text shrinks rather than run past its box.
+    /// </summary>
+    private static PurchaseItemData PackRow(Transform page, PurchaseItemData pack, Vector2 position, float height)
     {
         var strings = StringManager.Instance;
-        var row = UiFactory.CreatePanel(page, "PackRow_" + pack.nameKey, position, new Vector2(580, 78), ShopPictures.RowFill, catchesPointer: false);
+        var row = UiFactory.CreatePanel(page, "PackRow_" + pack.nameKey, position, new Vector2(PackRowWidth, height), ShopPictures.RowFill, catchesPointer: false);
         var r = row.Transform;
-        UiFactory.CreateLabel(r, "Name", strings.Get(pack.nameKey), new Vector2(-146, 14), 22f, Color.White, new Vector2(270, 30), TextAlign.Left);
+        float textWidth = PackTextRight - PackTextLeft;
+        float y = height / 2f - PackRowPadding - PackNameHeight / 2f;
+        var name = UiFactory.CreateLabel(r, "Name", strings.Get(pack.nameKey), new Vector2(PackTextLeft + textWidth / 2f, y), 22f, Color.White, new Vector2(textWidth, PackNameHeight), TextAlign.Left);
+        name.MinFontSize = 15f;
+        y -= PackNameHeight / 2f + PackLineHeight / 2f;
         var container = row.GameObject.AddComponent<ShopPurchaseItemContainer>();
         if (pack.RaisesStatus)
         {
             var icons = new[] { (pack.attackLvUpNum, ShopPictures.AttackIcon), (pack.moneyRateLvUpNum, ShopPictures.MoneyIcon), (pack.feverTimeLvUpNum, ShopPictures.FeverIcon) };
-            float x = -268;
+            const float iconSize = 20f, gap = 6f;
             foreach (var (n, icon) in icons)
             {
                 if (n <= 0) continue;
-                var iconImage = UiFactory.Child(r, "Icon", new Vector2(x, -14)).AddComponent<Image>();
+                var iconImage = UiFactory.Child(r, "Icon", new Vector2(PackTextLeft + iconSize / 2f, y)).AddComponent<Image>();
                 iconImage.Sprite = icon;
-                iconImage.Size = new Vector2(24, 24);
+                iconImage.Size = new Vector2(iconSize, iconSize);
                 iconImage.RaycastTarget = false;
-                container.subTextList.Add(UiFactory.CreateLabel(r, "SubText", string.Empty, new Vector2(x + 64, -14), 17f, new Color(0.65f, 1f, 0.6f), new Vector2(104, 26), TextAlign.Left));
-                x += 124;
+                float left = PackTextLeft + iconSize + gap, width = PackTextRight - left;
+                var line = UiFactory.CreateLabel(r, "SubText", string.Empty, new Vector2(left + width / 2f, y), 18f, new Color(0.65f, 1f, 0.6f), new Vector2(width, PackLineHeight), TextAlign.Left);
+                line.MinFontSize = 12f;
+                container.subTextList.Add(line);
+                y -= PackLineHeight;
             }
         }
-        else UiFactory.CreateLabel(r, "Desc", strings.Get(pack.descKey), new Vector2(-136, -14), 18f, new Color(0.78f, 0.82f, 1f), new Vector2(290, 26), TextAlign.Left);
+        else
+        {
+            var desc = UiFactory.CreateLabel(r, "Desc", strings.Get(pack.descKey), new Vector2(PackTextLeft + textWidth / 2f, y), 18f, new Color(0.78f, 0.82f, 1f), new Vector2(textWidth, PackLineHeight), TextAlign.Left);
+            desc.MinFontSize = 12f;
+        }
 
         var buy = UiFactory.CreateButton(r, "PurchaseButton", string.Empty, new Vector2(200, 0), PackButtonSize, static () => { }, UiPictures.Accent, 24f);
         var caption = buy.GetComponentInChildren<Label>()!;
-        caption.Transform.LocalPosition = new Vector3(14, 0, 0);
-        caption.Size = new Vector2(PackButtonSize.X - 44, PackButtonSize.Y);
+        // the price from the coin's right edge to the button's
+        caption.Transform.LocalPosition = new Vector3(16, 0, 0);
+        caption.Size = new Vector2(PackButtonSize.X - 48, PackButtonSize.Y);
+        caption.MinFontSize = 15f;
         var coin = UiFactory.Child(buy.Transform, "PriceCoin", new Vector2(-56, 0)).AddComponent<Image>();
         coin.Sprite = ShopPictures.PriceCoin;
         coin.Size = new Vector2(28, 28);
@@ -398,7 +464,10 @@ public static class StageScene
         container.disabledSprite = UiPictures.Panel((int)PackButtonSize.X, (int)PackButtonSize.Y, ShopPictures.RowFill);
         container.priceCoin = coin.GameObject;
         container.lvUpEffectPrefab = ResourceStore.LoadTemplate(BattleUiResources.STATUS_LVUP_EFFECT);
-        container.lvUpEffectPosObj = UiFactory.Child(r, "LvUpEffectPos", new Vector2(-240, 0)).Transform;
+        // by the row's left edge and a little smaller than a status row's: the words stay inside the row
+        var effectPos = UiFactory.Child(r, "LvUpEffectPos", new Vector2(PackTextLeft + 10f, 0)).Transform;
+        effectPos.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        container.lvUpEffectPosObj = effectPos;
         pack.shopPurchaseItemContainer = container;
         return pack;
     }
@@ -415,17 +484,21 @@ public static class StageScene
         iconImage.Sprite = icon;
         iconImage.Size = new Vector2(ShopPictures.IconSize, ShopPictures.IconSize);
         iconImage.RaycastTarget = false;
-        UiFactory.CreateLabel(r, "Name", strings.Get(nameKey), new Vector2(-70, 38), 28f, Color.White, new Vector2(200, 38), TextAlign.Left);
+        // every text shrinks rather than run past its box (long words, the largest amounts)
+        UiFactory.CreateLabel(r, "Name", strings.Get(nameKey), new Vector2(-70, 38), 28f, Color.White, new Vector2(200, 38), TextAlign.Left).MinFontSize = 18f;
         var lv = UiFactory.CreateLabel(r, "LvText", string.Empty, new Vector2(184, 42), 26f, new Color(1f, 0.86f, 0.5f), new Vector2(176, 36));
-        UiFactory.CreateLabel(r, "Desc", strings.Get(descKey), new Vector2(-52, 2), 19f, new Color(0.78f, 0.82f, 1f), new Vector2(236, 28), TextAlign.Left);
+        lv.MinFontSize = 18f;
+        UiFactory.CreateLabel(r, "Desc", strings.Get(descKey), new Vector2(-52, 2), 19f, new Color(0.78f, 0.82f, 1f), new Vector2(236, 28), TextAlign.Left).MinFontSize = 13f;
         var sub = UiFactory.CreateLabel(r, "SubText", string.Empty, new Vector2(-52, -36), 28f, new Color(0.65f, 1f, 0.6f), new Vector2(236, 40), TextAlign.Left);
+        sub.MinFontSize = 16f;
 
         var enabled = UiPictures.Panel((int)CostButtonSize.X, (int)CostButtonSize.Y, UiPictures.Accent);
         var disabled = UiPictures.Panel((int)CostButtonSize.X, (int)CostButtonSize.Y, ShopPictures.DisabledFill);
         var buy = UiFactory.CreateButton(r, "PurchaseButton", string.Empty, new Vector2(184, -18), CostButtonSize, static () => { }, UiPictures.Accent, 30f);
         var caption = buy.GetComponentInChildren<Label>()!;
-        caption.Transform.LocalPosition = new Vector3(16, 0, 0);
-        caption.Size = new Vector2(CostButtonSize.X - 48, CostButtonSize.Y);
+        caption.Transform.LocalPosition = new Vector3(18, 0, 0);
+        caption.Size = new Vector2(CostButtonSize.X - 52, CostButtonSize.Y);
+        caption.MinFontSize = 18f;
         var coin = UiFactory.Child(buy.Transform, "PriceCoin", new Vector2(-62, 0)).AddComponent<Image>();
         coin.Sprite = ShopPictures.PriceCoin;
         coin.Size = new Vector2(34, 34);
@@ -493,12 +566,16 @@ public static class StageScene
         return (root, defaultPop, restorePop, coinGoal, itemGoal);
     }
 
-    /// <summary>The "+N" attack an arriving artifact adds, shown beside the item button.</summary>
+    /// <summary>
+    /// The "+N" attack an arriving artifact adds, where it arrives: in the right-hand column between the shop
+    /// button's badge and the HP gauge (a long number shrinks; its pop overshoots by a tenth).
+    /// </summary>
     private static (GameObject container, Label text) BuildAttackAddText(Transform root)
     {
-        var container = UiFactory.Child(root, "AttackAddTextContainer", ItemGoalPosition + new Vector2(-20, -64));
-        var label = UiFactory.CreateLabel(container.Transform, "AttackAddText", string.Empty, Vector2.Zero, 34f, new Color(1f, 0.62f, 0.35f), new Vector2(240, 48));
+        var container = UiFactory.Child(root, "AttackAddTextContainer", ItemGoalPosition + new Vector2(0, -6));
+        var label = UiFactory.CreateLabel(container.Transform, "AttackAddText", string.Empty, Vector2.Zero, 34f, new Color(1f, 0.62f, 0.35f), new Vector2(116, 48));
         label.OutlineWidth = 4f;
+        label.MinFontSize = 18f;
         return (container, label);
     }
 
@@ -548,11 +625,15 @@ public static class StageScene
 
     private static class ComboClips
     {
+        /// <summary>The largest scale of each pop: the labels' boxes are sized so the text fits its place even then.</summary>
+        public const float PopPeak = 1.35f;
+        public const float LastPeak = 1.3f;
+
         public static readonly AnimationClip Pop = new AnimationClip("combo_pop", 0.22f)
-            .Scale("", (0f, new Vector3(1.35f, 1.35f, 1f)), (0.22f, Vector3.One, "easeOutBack"));
+            .Scale("", (0f, new Vector3(PopPeak, PopPeak, 1f)), (0.22f, Vector3.One, "easeOutBack"));
 
         public static readonly AnimationClip Last = new AnimationClip("combo_last", 0.45f)
-            .Scale("", (0f, new Vector3(0.2f, 0.2f, 1f)), (0.25f, new Vector3(1.3f, 1.3f, 1f), "easeOutCubic"), (0.45f, Vector3.One, "easeOutBack"));
+            .Scale("", (0f, new Vector3(0.2f, 0.2f, 1f)), (0.25f, new Vector3(LastPeak, LastPeak, 1f), "easeOutCubic"), (0.45f, Vector3.One, "easeOutBack"));
     }
 
     private static CharaNameTextPanel BuildNamePanel(Transform root)

@@ -46,7 +46,8 @@ public static class StoryCharacters
         ["storyCharaSellect"] = o => Picture(o, StoryPictures.TwoLanterns(), NoFace, StoryCharaMotion.MODE.BOB, bobHeight: 4f),
         ["storyCharaCat"] = o => Picture(o, StoryPictures.Cat(false), StoryPictures.CatMouth, StoryCharaMotion.MODE.BOB, bobHeight: 3f, y: 20f),
         ["storyCharaCat2"] = o => Picture(o, StoryPictures.Cat(true), StoryPictures.CatMouth, StoryCharaMotion.MODE.POP_IN, y: 20f),
-        ["storyCharaCrash"] = o => FullScreen(o, StoryPictures.CrashScreen(Screen.ReferenceWidth, Screen.ReferenceHeight, CrashMessage(), CrashButton()), StoryCharaMotion.MODE.NONE),
+        // story 58's joke: the busted alarm clock has rung, and for a moment the whole story stands still
+        ["storyCharaCrash"] = o => FullScreen(o, StoryPictures.StoppedPage(Screen.ReferenceWidth, Screen.ReferenceHeight, StringManager.Instance.Get("UI_STORY_STOPPED")), StoryCharaMotion.MODE.NONE),
         ["storyCharaMuzyaki01"] = o => Picture(o, StoryPictures.Child(ChildLook.Smiling), StoryPictures.ChildMouth, StoryCharaMotion.MODE.BOB),
         ["storyCharaMuzyaki02"] = o => Picture(o, StoryPictures.Child(ChildLook.Sulking), StoryPictures.ChildMouth, StoryCharaMotion.MODE.BOB, bobHeight: 3f),
         ["storyCharaMuzyaki11"] = o => Picture(o, StoryPictures.Child(ChildLook.Rewinder), StoryPictures.RewinderMouth, StoryCharaMotion.MODE.BOB, bobSpeed: 1.1f, bobHeight: 12f, y: 80f),
@@ -104,23 +105,6 @@ public static class StoryCharacters
         m.bobHeight = bobHeight;
         m.fadeSeconds = fadeSeconds;
     }
-
-    // the staged crash imitates the phone's own words, so they are the system's, not the string table's
-    private static string CrashMessage() => Define.LANG switch
-    {
-        "ko" => "Quenlaroth 앱이 중지되었습니다.",
-        "ja" => "Quenlaroth が停止しました。",
-        "tc" => "Quenlaroth 已停止運作。",
-        _ => "Quenlaroth has stopped.",
-    };
-
-    private static string CrashButton() => Define.LANG switch
-    {
-        "ko" => "앱 닫기",
-        "ja" => "アプリを閉じる",
-        "tc" => "關閉應用程式",
-        _ => "Close app",
-    };
 
     /// <summary>The warp to a new loop: a spiral that grows, turns and swallows the screen in 2.5 seconds.</summary>
     private static void Warp(GameObject o)

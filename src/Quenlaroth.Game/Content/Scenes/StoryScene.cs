@@ -58,6 +58,7 @@ public static class StoryScene
         hint.FontId = Define.LANG + "/1";
 
         var choiceCanvas = UiFactory.CreateCanvas("ChoiceCanvas", 0, "Dialog");
+        var pagePrompt = BuildPagePrompt();
 
         var fadeCanvas = UiFactory.CreateCanvas("FadeCanvas", 100, "Overlay");
         var cover = UiFactory.CreateRect(fadeCanvas.Transform, "FadeCover", Vector2.Zero,
@@ -79,5 +80,32 @@ public static class StoryScene
         manager.waitingFace = StoryPictures.WaitingMouth();
         manager.randomFaceList = StoryPictures.TalkingMouths();
         manager.choiceParent = choiceCanvas.Transform;
+        manager.pagePrompt = pagePrompt;
+
+        // developer panel (debug builds only)
+        if (Define.DEBUG_MODE) Debug.StoryDebugManager.Create().Bind(manager);
+    }
+
+    /// <summary>
+    /// The "tap to continue" of a full-screen page (the endings): a paper tag near the bottom, over the
+    /// page and under the fade cover, hidden until the page waits for a tap.
+    /// </summary>
+    private static GameObject BuildPagePrompt()
+    {
+        // full-screen pages lie on the overlay layer at order 50; the fade cover is at 100
+        var canvas = UiFactory.CreateCanvas("PagePromptCanvas", 60, "Overlay");
+        var tag = UiFactory.CreatePanel(canvas.Transform, "PagePrompt", new Vector2(0, -470), new Vector2(320, 72), StoryPictures.Paper, catchesPointer: false);
+        tag.Sprite = StoryPictures.PaperCard(320, 72);
+        var label = UiFactory.CreateLabel(tag.Transform, "PagePromptText", StringManager.Instance.Get("UI_STORY_TAP"), new Vector2(-18, 0), 28f,
+            InkColor, new Vector2(250, 44));
+        label.OutlineWidth = 0f;
+        label.FontId = Define.LANG + "/1";
+        var cursor = UiFactory.Child(tag.Transform, "PagePromptCursor", new Vector2(128, -4));
+        var cursorImage = cursor.AddComponent<Image>();
+        cursorImage.Sprite = StoryPictures.TapCursor();
+        cursorImage.RaycastTarget = false;
+        cursor.AddComponent<StoryCharaMotion>().mode = StoryCharaMotion.MODE.CURSOR;
+        tag.GameObject.SetActive(false);
+        return tag.GameObject;
     }
 }

@@ -78,18 +78,24 @@ public static class BattleUiResources
         obj.AddComponent<Presentation.Animation>();
     }
 
-    /// <summary>A star bursts behind the row's icon and the words of the level-up float away.</summary>
+    /// <summary>
+    /// A star bursts behind the row's icon and the words of the level-up rise a little beside it, over the
+    /// row's own texts: they stay inside the row (a row's top border, the tabs above the first row and the
+    /// panel's edge are left alone).
+    /// </summary>
     private static void BuildLvUp(GameObject obj)
     {
         var star = Child(obj, "star", Vector2.Zero).AddComponent<Image>();
         star.Sprite = FeverPictures.OkStar;
         star.Size = new Vector2(120, 120);
         star.RaycastTarget = false;
-        var word = Child(obj, "word", Vector2.Zero).AddComponent<Label>();
+        // at the clip's first pose already, so no frame shows it anywhere else
+        var word = Child(obj, "word", new Vector2(Clips.LvUpWordStart.X, Clips.LvUpWordStart.Y)).AddComponent<Label>();
         word.Text = StringManager.Instance.Get("UI_STATUS_LVUP");
         word.FontSize = 34f;
-        word.Size = new Vector2(260, 50);
-        word.Color = new Color(1f, 0.92f, 0.35f, 1f);
+        word.MinFontSize = 22f;
+        word.Size = new Vector2(200, 44);
+        word.Color = new Color(1f, 0.92f, 0.35f, 0f);
         word.OutlineWidth = 4f;
         word.OutlineColor = new Color(0.08f, 0.06f, 0.16f, 1f);
         obj.AddComponent<Animator>().Clip = Clips.LvUp;
@@ -107,6 +113,9 @@ public static class BattleUiResources
     public static class Clips
     {
         private static readonly Vector3 One = Vector3.One;
+        /// <summary>Where the level-up words start and end, from the row's icon.</summary>
+        public static readonly Vector3 LvUpWordStart = new(110, -8, 0);
+        public static readonly Vector3 LvUpWordEnd = new(110, 20, 0);
 
         public static readonly AnimationClip FeverStart = new AnimationClip("fever_start", 1.0f)
             .Alpha("dim", (0f, 0f), (0.15f, 0.55f), (0.85f, 0.55f), (1.0f, 0f))
@@ -127,7 +136,7 @@ public static class BattleUiResources
             .Scale("star", (0f, Vector3.Zero), (0.25f, new Vector3(1.2f, 1.2f, 1f), "easeOutBack"), (0.9f, new Vector3(0.6f, 0.6f, 1f)))
             .Rotation("star", (0f, 0f), (0.9f, 90f))
             .Alpha("star", (0f, 1f), (0.5f, 1f), (0.9f, 0f))
-            .Position("word", (0f, new Vector3(0, 10, 0)), (0.9f, new Vector3(0, 70, 0), "easeOutCubic"))
+            .Position("word", (0f, LvUpWordStart), (0.9f, LvUpWordEnd, "easeOutCubic"))
             .Alpha("word", (0f, 0f), (0.1f, 1f), (0.65f, 1f), (0.9f, 0f))
             .Event(0.02f, "PlaySe", "statusup");
     }

@@ -158,7 +158,6 @@ public static class StageConfigPanel
     {
         var track = UiFactory.Child(panel, name, new Vector2(-40, y)).AddComponent<Image>();
         track.Sprite = ConfigPictures.SliderTrack;
-        // a taller touch area than the bar it draws
         track.Size = new Vector2(ConfigPictures.SliderWidth, ConfigPictures.SliderHeight);
         var fill = UiFactory.Child(track.Transform, "Fill", Vector2.Zero).AddComponent<Image>();
         fill.Sprite = ConfigPictures.SliderFill;
@@ -167,7 +166,6 @@ public static class StageConfigPanel
         var percent = UiFactory.CreateLabel(panel, name + "Percent", string.Empty, new Vector2(196, y), 24f, RowText, new Vector2(110, 40));
         var slider = track.GameObject.AddComponent<Slider>();
         slider.Fill = fill;
-        slider.Track = track;
         var bound = track.GameObject.AddComponent<ConfigVolumeSlider>();
         bound.volumeType = type;
         bound.slider = slider;

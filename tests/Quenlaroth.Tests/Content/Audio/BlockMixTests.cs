@@ -2,7 +2,7 @@ using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Content.Audio;
 
-namespace Quenlaroth.Tests.Content;
+namespace Quenlaroth.Tests.Content.Audio;
 
 /// <summary>
 /// The block-by-block mixer against a plain mix of whole-length buffers (every note into one track

@@ -9,7 +9,7 @@ using Quenlaroth.Game.Presentation;
 using Quenlaroth.Game.Presentation.Shatter;
 using Quenlaroth.Game.Stage;
 
-namespace Quenlaroth.Tests.Presentation;
+namespace Quenlaroth.Tests.Presentation.Shatter;
 
 [Collection(Quenlaroth.Tests.Support.AllocationCollection.Name)]
 public class ShatterTests : PresentationFixture

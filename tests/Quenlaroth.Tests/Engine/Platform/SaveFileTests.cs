@@ -5,7 +5,7 @@ using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Tests.Support;
 
-namespace Quenlaroth.Tests.Foundation;
+namespace Quenlaroth.Tests.Engine.Platform;
 
 public sealed class SaveFileTests : IDisposable
 {

@@ -1,86 +1,81 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using SkiaSharp;
 using Quenlaroth.Engine;
+using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
+using Quenlaroth.Game;
 using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Scenes;
 using Quenlaroth.Game.Story;
-using Quenlaroth.Tests.Support;
-using SkiaSharp;
-using Quenlaroth.Tests.Story;
 
-namespace Quenlaroth.Tests.Content;
+namespace Quenlaroth.Bench;
 
-public class StoryPictureTests
+/// <summary>
+/// The story's pictures for a look (art story DIR): every story template at full size, two contact
+/// sheets with the waiting mouth drawn on each face marker, the backdrop and the talking mouths, and
+/// what the story scene shows a few lines into stories 0, 12 and 60 and on the first two ending pages.
+/// The pictures themselves are checked by the tests and compared by `art dump`; this is for the eye.
+/// </summary>
+public static class StoryLooks
 {
-    /// <summary>Every story template loads by path, carries a face marker and draws a picture with real ink in it.
-    /// With STORY_PICTURES_DIR set, the pictures are also written there as PNG files for a look.</summary>
-    [Fact]
-    public void EveryStoryTemplateBuildsWithAFaceMarkerAndAVisiblePicture()
+    public static int Run(string dir)
     {
-        var game = new GameHarness();
-        game.Host.LoadScene("test");
-        var outDir = Environment.GetEnvironmentVariable("STORY_PICTURES_DIR");
+        Directory.CreateDirectory(dir);
+        var host = NewGame();
+        host.LoadScene("test");
         var names = StoryCharacters.Names.ToList();
-        Assert.Equal(29, names.Count);
         foreach (var name in names)
         {
-            var template = ResourceStore.LoadTemplate("Prefab/chara_story/" + name);
-            Assert.NotNull(template);
-            var obj = GameObject.Instantiate(template!);
-            Assert.NotNull(StoryManager.FindFacePos(obj));
+            var obj = GameObject.Instantiate(ResourceStore.LoadTemplate("Prefab/chara_story/" + name)!);
             foreach (var r in obj.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
-            {
-                var sprite = r.Sprite!;
-                var pixels = sprite.GetPixels()!;
-                int inked = 0;
-                for (int i = 3; i < pixels.Length; i += 4) if (pixels[i] > 32) inked++;
-                Assert.True(inked > sprite.Width * sprite.Height / 20, $"{name} is nearly empty");
-                if (outDir != null) WritePng(Path.Combine(outDir, name + ".png"), sprite);
-            }
+                WritePng(Path.Combine(dir, name + ".png"), r.Sprite!);
         }
-        if (outDir != null)
-        {
-            WriteSheet(Path.Combine(outDir, "sheet_cast.png"), names.Where(n => !n.StartsWith("Ending") && n != "storyDeadEffect" && n != "storyCharaCrash" && n != "storyCharaWarp" && n != "storyCharaNull").ToList());
-            WriteSheet(Path.Combine(outDir, "sheet_full.png"), new List<string> { "Ending", "Ending2", "storyDeadEffect", "storyCharaCrash", "storyCharaWarp" });
-            WritePng(Path.Combine(outDir, "backdrop.png"), StoryPictures.Backdrop(640, 1136));
-            int i = 0;
-            foreach (var m in StoryPictures.TalkingMouths()) WritePng(Path.Combine(outDir, $"mouth{i++}.png"), m);
-        }
-    }
+        WriteSheet(Path.Combine(dir, "sheet_cast.png"), names.Where(n => !n.StartsWith("Ending", StringComparison.Ordinal) && n != "storyDeadEffect" && n != "storyCharaCrash" && n != "storyCharaWarp" && n != "storyCharaNull").ToList());
+        WriteSheet(Path.Combine(dir, "sheet_full.png"), new List<string> { "Ending", "Ending2", "storyDeadEffect", "storyCharaCrash", "storyCharaWarp" });
+        WritePng(Path.Combine(dir, "backdrop.png"), StoryPictures.Backdrop(640, 1136));
+        int mouth = 0;
+        foreach (var m in StoryPictures.TalkingMouths()) WritePng(Path.Combine(dir, $"mouth{mouth++}.png"), m);
 
-    /// <summary>With STORY_PICTURES_DIR set, writes what the story scene shows a few lines into stories 0 and 12.</summary>
-    [Fact]
-    public void TheStorySceneCanBeDrawnForALook()
-    {
-        var outDir = Environment.GetEnvironmentVariable("STORY_PICTURES_DIR");
-        if (outDir == null) return;
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         foreach (var (story, taps) in new[] { (0, 3), (12, 12), (60, 2) })
         {
-            var game = new GameHarness();
+            var game = NewGame();
             game.Store.SetInt("currentLevel_story", story);
             game.Store.SetInt("currentLevel_stage", story);
-            game.Host.LoadScene("story");
-            var m = StoryDriver.Manager!;
+            game.LoadScene("story");
+            var m = game.Runtime.FindObjectOfType<StoryManager>(false)!;
             for (int i = 0; i < taps; i++)
             {
-                game.Host.RunUntil(() => m.state is StoryManager.STATE.TAP_WAITING or StoryManager.STATE.CHOICE_WAITING, 30);
-                if (i < taps - 1) game.Host.Tap(StoryDriver.ScreenCentre);
+                game.RunUntil(() => m.state is StoryManager.STATE.TAP_WAITING or StoryManager.STATE.CHOICE_WAITING, 30);
+                if (i < taps - 1) game.Tap(centre);
             }
-            Snapshot(game, Path.Combine(outDir, $"scene_{story}.png"));
+            Snapshot(game, Path.Combine(dir, $"scene_{story}.png"));
         }
         foreach (var ending in new[] { "ending", "ending2" })
         {
-            var game = new GameHarness();
-            game.Host.LoadScene(ending);
-            game.Host.Step(30);
-            Snapshot(game, Path.Combine(outDir, ending + ".png"));
+            var game = NewGame();
+            game.LoadScene(ending);
+            game.Step(30);
+            Snapshot(game, Path.Combine(dir, ending + ".png"));
         }
+        Console.WriteLine($"wrote the story's pictures to {dir}");
+        return 0;
     }
 
-    private static void Snapshot(GameHarness game, string path)
+    private static HeadlessHost NewGame()
+    {
+        var host = new HeadlessHost();
+        GameSetup.Install(host.Runtime);
+        return host;
+    }
+
+    // a rough drawing of the render list: pictures, flat rectangles and labels in one font
+    private static void Snapshot(HeadlessHost game, string path)
     {
         var list = new RenderList();
-        list.Collect(game.Host.Runtime);
+        list.Collect(game.Runtime);
         using var frame = new SKBitmap(Screen.Width, Screen.Height);
         using var canvas = new SKCanvas(frame);
         canvas.Clear(SKColors.Black);
@@ -98,7 +93,7 @@ public class StoryPictureTests
             if (r.CurrentSprite is { } sprite && sprite.GetPixels() is { } px)
             {
                 using var bmp = new SKBitmap(new SKImageInfo(sprite.Width, sprite.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-                System.Runtime.InteropServices.Marshal.Copy(px, 0, bmp.GetPixels(), px.Length);
+                Marshal.Copy(px, 0, bmp.GetPixels(), px.Length);
                 using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(new SKColor(255, 255, 255, (byte)(item.Color.A * 255)), SKBlendMode.DstIn) };
                 if (sprite.Width == 1) { paint.ColorFilter = null; paint.Color = new SKColor((byte)(item.Color.R * 255), (byte)(item.Color.G * 255), (byte)(item.Color.B * 255), (byte)(item.Color.A * 255)); canvas.DrawRect(rect, paint); }
                 else canvas.DrawBitmap(bmp, rect, SKSamplingOptions.Default, paint);
@@ -120,7 +115,6 @@ public class StoryPictureTests
             }
             canvas.Restore();
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var data = frame.Encode(SKEncodedImageFormat.Png, 90);
         File.WriteAllBytes(path, data.ToArray());
     }
@@ -138,14 +132,14 @@ public class StoryPictureTests
             var sprite = obj.GetComponentInChildren<SpriteRenderer>(true)!.Sprite!;
             var info = new SKImageInfo(sprite.Width, sprite.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
             using var bmp = new SKBitmap(info);
-            System.Runtime.InteropServices.Marshal.Copy(sprite.GetPixels()!, 0, bmp.GetPixels(), sprite.Width * sprite.Height * 4);
+            Marshal.Copy(sprite.GetPixels()!, 0, bmp.GetPixels(), sprite.Width * sprite.Height * 4);
             float scale = Math.Min((cell - 10f) / sprite.Width, (cell - 30f) / sprite.Height);
             float x = (i % cols) * cell + (cell - sprite.Width * scale) / 2, y = (i / cols) * cell + 4;
             canvas.DrawBitmap(bmp, new SKRect(x, y, x + sprite.Width * scale, y + sprite.Height * scale), SKSamplingOptions.Default);
             var face = StoryManager.FindFacePos(obj)!.Transform.Position;
             var mouth = StoryPictures.WaitingMouth();
             using var mb = new SKBitmap(new SKImageInfo(mouth.Width, mouth.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-            System.Runtime.InteropServices.Marshal.Copy(mouth.GetPixels()!, 0, mb.GetPixels(), mouth.Width * mouth.Height * 4);
+            Marshal.Copy(mouth.GetPixels()!, 0, mb.GetPixels(), mouth.Width * mouth.Height * 4);
             float mx = (i % cols) * cell + cell / 2f + face.X * scale, my = y + (sprite.Height / 2f - face.Y + 60) * scale;
             if (Math.Abs(face.Y) < 1000) canvas.DrawBitmap(mb, new SKRect(mx - mouth.Width * scale / 2, my - mouth.Height * scale / 2, mx + mouth.Width * scale / 2, my + mouth.Height * scale / 2), SKSamplingOptions.Default);
             using var font = new SKFont(SKTypeface.Default, 16);
@@ -158,10 +152,9 @@ public class StoryPictureTests
 
     private static void WritePng(string path, Sprite sprite)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var info = new SKImageInfo(sprite.Width, sprite.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
-        System.Runtime.InteropServices.Marshal.Copy(sprite.GetPixels()!, 0, bitmap.GetPixels(), sprite.Width * sprite.Height * 4);
+        Marshal.Copy(sprite.GetPixels()!, 0, bitmap.GetPixels(), sprite.Width * sprite.Height * 4);
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 90);
         File.WriteAllBytes(path, data.ToArray());
     }

@@ -1,9 +1,9 @@
 using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Stage;
-using Quenlaroth.Tests.Stage;
+using Quenlaroth.Tests.Field;
 
-namespace Quenlaroth.Tests.Field;
+namespace Quenlaroth.Tests.Stage;
 
 public class ComboTests
 {

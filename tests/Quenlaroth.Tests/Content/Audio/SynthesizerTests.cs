@@ -2,7 +2,7 @@ using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game;
 using Quenlaroth.Game.Content.Audio;
 
-namespace Quenlaroth.Tests.Content;
+namespace Quenlaroth.Tests.Content.Audio;
 
 public class SynthesizerTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Presentation.Shatter;
 
-namespace Quenlaroth.Tests.Presentation;
+namespace Quenlaroth.Tests.Presentation.Shatter;
 
 public class TriangulatorTests
 {

@@ -3,7 +3,7 @@ using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Tests.Support;
 
-namespace Quenlaroth.Tests.Content;
+namespace Quenlaroth.Tests.Content.Pictures;
 
 public class BattlePicturesTests
 {

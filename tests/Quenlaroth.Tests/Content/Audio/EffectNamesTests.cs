@@ -9,7 +9,7 @@ using Quenlaroth.Game.Stage;
 using Quenlaroth.Game.Story;
 using Quenlaroth.Tests.Support;
 
-namespace Quenlaroth.Tests.Content;
+namespace Quenlaroth.Tests.Content.Audio;
 
 /// <summary>
 /// Every sound effect the game asks for by name is a real effect: an unknown name plays nothing, and

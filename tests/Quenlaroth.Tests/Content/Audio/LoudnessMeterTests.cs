@@ -1,6 +1,6 @@
 using Quenlaroth.Game.Content.Audio;
 
-namespace Quenlaroth.Tests.Content;
+namespace Quenlaroth.Tests.Content.Audio;
 
 /// <summary>The loudness and peak meters and the DC blocker that the levelling of every sound rests on.</summary>
 public class LoudnessMeterTests

@@ -1,7 +1,7 @@
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game.Content.Audio;
 
-namespace Quenlaroth.Tests.Content;
+namespace Quenlaroth.Tests.Content.Audio;
 
 /// <summary>Long sounds and pictures that may leave memory once the host has what it needs, and come back on request.</summary>
 public class AudioMemoryTests

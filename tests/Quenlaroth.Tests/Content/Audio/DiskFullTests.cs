@@ -2,7 +2,7 @@ using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Content.Audio;
 
-namespace Quenlaroth.Tests.Foundation;
+namespace Quenlaroth.Tests.Content.Audio;
 
 /// <summary>A full disk, played by /dev/full, whose every write fails with "no space left on device".</summary>
 public sealed class DiskFullTests : IDisposable

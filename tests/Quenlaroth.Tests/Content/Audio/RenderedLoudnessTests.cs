@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Quenlaroth.Game.Content.Audio;
 
-namespace Quenlaroth.Tests.Content;
+namespace Quenlaroth.Tests.Content.Audio;
 
 /// <summary>
 /// Every track and effect as the game renders it: free of offset, the music at one loudness, and the
