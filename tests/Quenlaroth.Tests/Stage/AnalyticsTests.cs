@@ -190,7 +190,7 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void TheBattleSendsThePagesOfAPurchaseAndOfTheClearScreensShares()
+    public void TheBattleSendsThePagesOfAPurchaseADrawItsShareAndTheClearScreensShares()
     {
         var pages = new List<string>();
         GoogleAnalytics.instance = new GoogleAnalytics(pages.Add);
@@ -205,6 +205,17 @@ public class AnalyticsTests
         Assert.Equal("/Status/attack/2", pages[^1]);
 
         f.Stage.share = new FakeShare();
+        var gacha = Component.FindObjectOfType<Quenlaroth.Game.Items.ItemGachaManager>()!;
+        int before = pages.Count;
+        gacha.ExecGacha(3);
+        Assert.True(f.Game.Host.RunUntil(() => gacha.lineButton!.GameObject.ActiveInHierarchy, 30));
+        gacha.lineButton!.Click();
+        gacha.twitterButton!.Click();
+        var drawn = pages.Skip(before).ToList();
+        Assert.Equal(3, drawn.Count(p => Regex.IsMatch(p, @"^/Gacha/GetItem/\d+$")));
+        Assert.Equal(new[] { "/Share/Gacha3/line", "/Share/Gacha3/twitter" }, drawn.TakeLast(2));
+        gacha.closeButton!.Click();
+
         f.Hp.minusCurrentHp(1m);
         Assert.True(f.Game.Host.RunUntil(() => f.Stage.clearButtonBox!.ActiveSelf, 20));
         f.Stage.lineButton!.Click();
