@@ -2,13 +2,15 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.UI;
 using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Game.Presentation;
 
 /// <summary>
 /// One switch of the settings panel bound to a <see cref="Config"/> setting. Flipping the music on plays
-/// the fever's track during a fever and the stage's otherwise; off stops the music at once.
+/// the fever's track during a fever, the shop's while the shop is open over the stage's main track (as the
+/// shop itself does), and the stage's otherwise; off stops the music at once.
 /// </summary>
 public sealed class ConfigToggle : Component
 {
@@ -20,6 +22,7 @@ public sealed class ConfigToggle : Component
     // Peers for the music switch (set by the scene builder).
     public StageManager? stageManager;
     public IFeverState? feverManager;
+    public ShopManager? shopManager;
 
     protected override bool WantsFrameCalls => false;
 
@@ -40,9 +43,16 @@ public sealed class ConfigToggle : Component
         var audio = AudioManager.Instance;
         if (configType == Config.CONFIG_TYPE.BGM && audio != null)
         {
-            if (isOn) audio.PlayBgm(feverManager != null && feverManager.isFever ? FEVER_BGM : stageManager?.GetMainBgmName() ?? string.Empty);
+            if (isOn) audio.PlayBgm(MusicNow());
             else audio.StopBgmImmediately();
         }
         audio?.PlaySe(TOGGLE_SE);
+    }
+
+    private string MusicNow()
+    {
+        if (feverManager != null && feverManager.isFever) return FEVER_BGM;
+        string main = stageManager?.GetMainBgmName() ?? string.Empty;
+        return shopManager != null && shopManager.isShopShowing && main == ShopManager.MAIN_BGM ? ShopManager.SHOP_BGM : main;
     }
 }

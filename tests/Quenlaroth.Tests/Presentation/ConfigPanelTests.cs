@@ -46,7 +46,7 @@ public class ConfigPanelTests
     private static IEnumerable<string> PlayingMusic(StageFixture f) => f.Game.Host.Audio.Playing.Select(v => v.Clip);
 
     [Fact]
-    public void TheMusicSwitchStopsTheMusicAtOnceAndBringsBackTheStagesOrTheFeversTrack()
+    public void TheMusicSwitchStopsTheMusicAtOnceAndBringsBackTheStagesTheShopsOrTheFeversTrack()
     {
         var f = Resumed(s =>
         {
@@ -66,9 +66,22 @@ public class ConfigPanelTests
         Assert.Equal(new[] { "main" }, PlayingMusic(f));
         Assert.Equal(0, f.Game.Store.GetInt("config_BGM", 1));
 
-        // during a fever the switch brings back the fever's track
+        // over the open shop it is the shop's track
         Panel.Hide();
         f.Game.Host.RunSeconds(0.3);
+        Buttons.OnButtonPress(ButtonEvent.SHOP);
+        f.Game.Host.RunSeconds(0.5);
+        Assert.Equal(new[] { ShopManager.SHOP_BGM }, PlayingMusic(f));
+        Open(f);
+        Flip(f, "BgmRow");
+        Flip(f, "BgmRow");
+        Assert.Equal(new[] { ShopManager.SHOP_BGM }, PlayingMusic(f));
+        Panel.Hide();
+        f.Game.Host.RunSeconds(0.3);
+        Buttons.OnButtonPress(ButtonEvent.SHOP_CLOSE);
+        f.Game.Host.RunSeconds(0.6);
+
+        // during a fever the switch brings back the fever's track
         Buttons.OnButtonPress(ButtonEvent.FEVER);
         Assert.True(f.Game.Host.RunUntil(() => Component.FindObjectOfType<FeverManager>()!.isFever, 5));
         f.Game.Host.RunSeconds(3.5);

@@ -248,7 +248,7 @@ public static class StageScene
             Debug.StageDebugManager.Create().Bind(levels, hp, status, fever, items, gacha, damage, ads, NormalPopWeights);
 
         // ---- settings: the gear at the top left and its panel over everything ----
-        StageConfigPanel.Build(root, managers, buttonEvent, new StageConfigPanel.Peers(stage, damage, fever, highScore));
+        StageConfigPanel.Build(root, managers, buttonEvent, new StageConfigPanel.Peers(stage, damage, fever, shop, highScore));
         // the layout camera never renders in play
         var bgCamera = new GameObject("BgCamera");
         bgCamera.AddComponent<Camera>();

@@ -9,6 +9,7 @@ using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Presentation;
 using Quenlaroth.Game.Social;
 using Quenlaroth.Game.Stage;
@@ -33,7 +34,7 @@ public static class StageConfigPanel
     private static readonly Color RowText = new(0.95f, 0.95f, 1f);
     private static readonly Vector2 LanguageButtonSize = new(124, 58);
 
-    public sealed record Peers(StageManager Stage, DamageManager Damage, IFeverState Fever, HighScoreManager HighScore);
+    public sealed record Peers(StageManager Stage, DamageManager Damage, IFeverState Fever, ShopManager Shop, HighScoreManager HighScore);
 
     public static ConfigPanelManager Build(Transform root, GameObject managers, ButtonEvent buttonEvent, Peers peers)
     {
@@ -131,6 +132,7 @@ public static class StageConfigPanel
         bound.toggle = toggle;
         bound.stageManager = peers.Stage;
         bound.feverManager = peers.Fever;
+        bound.shopManager = peers.Shop;
         return bound;
     }
 
