@@ -222,4 +222,18 @@ public class AnalyticsTests
         f.Stage.twitterButton!.Click();
         Assert.Equal(new[] { "/StageClear/5/loop0", "/Share/StageClear/line", "/Share/StageClear/twitter" }, pages.Skip(pages.Count - 3));
     }
+
+    [Fact]
+    public void ASpecialDialogsButtonSendsItsPage()
+    {
+        var pages = new List<string>();
+        GoogleAnalytics.instance = new GoogleAnalytics(pages.Add);
+        var f = new StageFixture(0);
+        var dialogs = Component.FindObjectOfType<Quenlaroth.Game.SpecialDialogs.SpecialDialogManager>()!;
+        Assert.True(f.Game.Host.RunUntil(() => dialogs.isDialogShowing, 10));
+        var yes = dialogs.dialog!.Transform.FindDeep(Quenlaroth.Game.SpecialDialogs.SpecialDialog.YES)!;
+        f.Game.Host.Tap(Story.StoryDriver.ScreenPointOf(yes.GameObject));
+        f.Game.Host.Step(2);
+        Assert.Equal("/SpecialDialog/tutorial_sweep/" + Quenlaroth.Game.SpecialDialogs.SpecialDialog.YES, Assert.Single(pages));
+    }
 }
