@@ -192,7 +192,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         services.Audio = output;
         services.UrlOpener ??= new DesktopUrlOpener();
         services.Web ??= new DesktopWebRequests(mainThread);
-        services.ShareSheet ??= new DesktopShareSheet(services.UrlOpener);
+        var clipboard = new DesktopClipboard();
+        services.ShareSheet ??= new DesktopShareSheet(services.UrlOpener, clipboard.SetText, () => options.DataDirectory, () => DateTime.Now,
+            message => Game.Presentation.Dialog.ShowNormalDialog(string.Empty, message));
         services.Notifications ??= new DesktopNotifications();
         services.Leaderboard ??= new DesktopLeaderboard();
         services.Display ??= new DesktopDisplayMode(graphics, sizing, mainThread);

@@ -72,6 +72,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private ItemGachaManager? gachaKept;
     private ShopManager? shopKept;
     private Presentation.ConfigPanelManager? configKept;
+    private ItemPanelManager? panelKept;
     private Scene? managersScene;
     // the store as last counted from: the game writes it every few frames, so most frames skip the count
     private IKeyValueStore? clearsStore, levelsStore;
@@ -97,6 +98,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public int SettingsVisits { get; private set; }
     private double lastSettingsAt;
     private float settingsReadSeconds;
+    /// <summary>Once through the true boss, the player goes on with its loop rather than taking the door again.</summary>
+    public bool ThirdEndingSeen { get; private set; }
 
     /// <summary>Puts the player into a runtime; it stays across scene loads.</summary>
     public static AutoPlayer Install(EngineRuntime runtime)
@@ -243,6 +246,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             gachaKept = null;
             shopKept = null;
             configKept = null;
+            panelKept = null;
             managersScene = scene;
         }
         if (kept != null && !kept.IsDestroyed && kept.GameObject.ActiveInHierarchy && ReferenceEquals(kept.GameObject.Scene, scene)) return kept;
@@ -312,6 +316,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (clickCooldown <= 0f && gacha.closeButton != null && gacha.closeButton.GameObject.ActiveInHierarchy) BeginClick(gacha.closeButton.GameObject);
             return true;
         }
+        var panel = Manager(ref panelKept);
+        if (panel != null && panel.isShowing) { Release(); UseItemPanel(panel); return true; }
         var shop = Manager(ref shopKept);
         if (shop != null && shop.isShopShowing)
         {
@@ -346,6 +352,13 @@ public sealed class AutoPlayer : Component, IPointerDriver
             BeginClick(fever.feverButton.GameObject);
             return true;
         }
+        // the door to the true boss is taken as soon as it opens; new artifacts are looked at between fevers
+        if (panel != null && panel.itemButton != null && panel.itemButton.GameObject.ActiveInHierarchy && !(fever?.isFever ?? false)
+            && (WantsDoor(panel) || panel.iconNewImage is { ActiveSelf: true }))
+        {
+            BeginClick(panel.itemButton.GameObject);
+            return true;
+        }
         // a fever is for sweeping: the shop waits until it is over
         if (!NeverBuys && shop != null && !(fever?.isFever ?? false) && (WantsShop(shop) || ShopVideoDue(shop)))
         {
@@ -353,6 +366,55 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (open != null) { BeginClick(open); return true; }
         }
         return false;
+    }
+
+    /// <summary>
+    /// In the item panel: closes an open window, takes the door when it is open, else looks at the first
+    /// new artifact (its tab, scrolled to its row), and closes the panel when nothing new is left.
+    /// </summary>
+    private void UseItemPanel(ItemPanelManager panel)
+    {
+        if (clickCooldown > 0f || (panel.itemPanelTween?.IsPlaying ?? false)) return;
+        if (panel.itemPanelDetailWindow is { IsShowing: true } detail) { ClickNamed(detail.buttonList, "close"); return; }
+        if (panel.itemPanelHintWindow is { IsShowing: true } hint) { ClickNamed(hint.buttonList, "close"); return; }
+        if (WantsDoor(panel)) { BeginClick(panel.trueBossButton!.GameObject); return; }
+        var items = panel.itemManager;
+        for (int tab = ItemPanelManager.TAB0; items != null && tab < ItemPanelManager.TAB4; tab++)
+        {
+            // the place of the first new artifact among those of the tab's rarity, in catalogue order
+            var all = items.GetAllItemMasterData();
+            int k = -1;
+            for (int i = 0, n = 0; i < all.Count && k < 0; i++)
+            {
+                if (all[i].rarity != tab + 1) continue;
+                if (items.GetItemNewState(all[i].id)) k = n;
+                n++;
+            }
+            if (k < 0) continue;
+            if (panel.currentTab != tab) { BeginClick(panel.tabButtonList[tab].GameObject); return; }
+            var cells = panel.tabItemContainerList[tab];
+            if (k >= cells.Count) break;
+            var scroll = cells[k].Transform.Parent?.Parent?.GameObject.GetComponent<ItemScrollArea>();
+            if (scroll != null && !cells[k].GameObject.ActiveSelf)
+            {
+                var arrow = k / 3 < scroll.firstRow ? scroll.upArrow : scroll.downArrow;
+                if (arrow != null) { BeginClick(arrow); return; }
+                break;
+            }
+            BeginClick(cells[k].GameObject);
+            return;
+        }
+        var close = GameObject.Find(ItemPanelManager.CLOSE_BUTTON_NAME);
+        if (close != null) BeginClick(close);
+        else panel.Hide();
+    }
+
+    private bool WantsDoor(ItemPanelManager panel) => !ThirdEndingSeen && panel.trueBossButton is { IsOpen: true };
+
+    private void ClickNamed(List<Button> buttons, string name)
+    {
+        foreach (var b in buttons)
+            if (b.GameObject.Name == name && b.GameObject.ActiveInHierarchy) { BeginClick(b.GameObject); return; }
     }
 
     /// <summary>
@@ -559,6 +621,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     private void PlayStory(float dt)
     {
+        // the true boss's final story ends in the third ending (whose scene passes within a frame)
+        if (!ThirdEndingSeen && LevelManager.ReadStoryLevel() == LevelManager.MAX_LEVEL) ThirdEndingSeen = true;
         var choices = GameObject.Find(CHOICE_CANVAS_NAME);
         var choice = choices?.GetComponentInChildren<Button>();
         if (choice != null && clickCooldown <= 0f)

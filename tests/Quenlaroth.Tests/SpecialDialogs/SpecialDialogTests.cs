@@ -85,15 +85,16 @@ public class SpecialDialogTests
     }
 
     [Fact]
-    public void ANewLoopOpensWithItsOwnTutorialWhichWithoutAnItemPanelOnlyTellsOfTheDoor()
+    public void ANewLoopOpensWithItsOwnTutorialWhoseYesOpensTheCollection()
     {
         var f = new StageFixture(0, loop: 1);
         Assert.True(f.Game.Host.RunUntil(() => Dialogs.isDialogShowing, 10));
         Assert.Equal("tutorial_loop", ShownId());
-        Assert.Null(Dialogs.dialog!.Transform.FindDeep(SpecialDialog.NO));
+        Assert.NotNull(Dialogs.dialog!.Transform.FindDeep(SpecialDialog.NO));
         Press(f, SpecialDialog.YES);
         Assert.Equal(1, f.Game.Store.GetInt("specialDialogResult_tutorial_loop", 0));
         Assert.False(Dialogs.isDialogShowing);
+        Assert.True(Dialogs.itemPanel!.IsShowingPanel);
     }
 
     [Fact]
@@ -304,10 +305,13 @@ public class SpecialDialogTests
     }
 
     [Fact]
-    public void ShareInvitationsAreNeverDueWithoutSharing()
+    public void ShareInvitationsAreDueOnlyWhereSharingExists()
     {
         Battle(30, Array.Empty<SpecialDialogMaster>());
-        Assert.Null(Dialogs.share);
+        // the battle screen shares, so the invitations are bound to its share layer
+        Assert.NotNull(Dialogs.share);
+        Assert.True(Dialogs.IsShareAvailable());
+        Dialogs.share = null;
         foreach (var id in new[] { "share1", "share2", "share3" })
         {
             var m = Dialogs.specialDialogMasterList.Single(e => e.id == id);
