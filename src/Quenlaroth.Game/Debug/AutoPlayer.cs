@@ -21,7 +21,9 @@ namespace Quenlaroth.Game.Debug;
 /// it watches the shop's video and the clear screen's bonus video, waits while an advert covers the
 /// screen, and closes the roulette once it has stopped; it taps through the story, picks the first
 /// choice, presses "next" on the clear screen, and at an ending types the rebirth word or takes the new
-/// loop. It lives across scenes and keeps statistics.
+/// loop. Every quarter of an hour or so it opens the settings panel, looks at it and closes it again
+/// (it changes nothing there: the sound stays as the person at the window set it). It lives across
+/// scenes and keeps statistics.
 /// </summary>
 public sealed class AutoPlayer : Component, IPointerDriver
 {
@@ -39,6 +41,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public float storyTapSec = 0.35f;
     /// <summary>Simulated seconds between two videos the player chooses to watch (the shop's or the clear's bonus).</summary>
     public double videoEverySec = 600;
+    /// <summary>Simulated seconds between two looks at the settings panel.</summary>
+    public double settingsEverySec = 900;
 
     private readonly Random random = new(20261222);
     private readonly List<Transform> candidates = new();
@@ -69,6 +73,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private ShopManager? shopKept;
     private IdleRewardManager? idleKept;
     private float idleReadSeconds;
+    private Presentation.ConfigPanelManager? configKept;
     private ItemPanelManager? panelKept;
     private Scene? managersScene;
     // the store as last counted from: the game writes it every few frames, so most frames skip the count
@@ -105,6 +110,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private float specialDialogReadSeconds;
     private double lastVideoAt = double.NegativeInfinity;
     public int VideosWatched { get; private set; }
+    public int SettingsVisits { get; private set; }
+    private double lastSettingsAt;
+    private float settingsReadSeconds;
     /// <summary>Once through the true boss, the player goes on with its loop rather than taking the door again.</summary>
     public bool ThirdEndingSeen { get; private set; }
 
@@ -201,7 +209,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         }
         CountPurchasesAndFevers();
         if (AnswerSpecialDialog(stage, dt)) return;
-        if (stage.state == StageManager.STATE.NORMAL && UseShopAndFever()) return;
+        if (stage.state == StageManager.STATE.NORMAL && (UseSettings(dt) || UseShopAndFever())) return;
         if (!stage.IsCanTapStageObj()) { Release(); return; }
         Sweep(dt);
     }
@@ -262,6 +270,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             gachaKept = null;
             shopKept = null;
             idleKept = null;
+            configKept = null;
             panelKept = null;
             managersScene = scene;
         }
@@ -293,6 +302,31 @@ public sealed class AutoPlayer : Component, IPointerDriver
         bool fever = Manager(ref feverKept)?.isFever ?? false;
         if (fever && !wasFever) FeversStarted++;
         wasFever = fever;
+    }
+
+    /// <summary>Now and then opens the settings panel between fevers and shopping, reads it for a moment and closes it. True while busy with it.</summary>
+    private bool UseSettings(float dt)
+    {
+        var panel = Manager(ref configKept);
+        if (panel == null) return false;
+        if (panel.IsShowingPanel)
+        {
+            Release();
+            settingsReadSeconds += dt;
+            if (settingsReadSeconds < DIALOG_READ_SEC || clickCooldown > 0f) return true;
+            var close = GameObject.Find(Content.Stage.StageConfigPanel.CloseButtonName);
+            if (close != null && close.ActiveInHierarchy) { settingsReadSeconds = 0f; BeginClick(close); }
+            return true;
+        }
+        settingsReadSeconds = 0f;
+        if (clickCooldown > 0f || SimulatedSeconds - lastSettingsAt < settingsEverySec || Services.Dialogs?.IsShowing == true) return false;
+        if (Manager(ref feverKept)?.isFever == true || Manager(ref shopKept)?.isShopShowing == true || Manager(ref gachaKept)?.IsShowingPanel == true) return false;
+        var gear = GameObject.Find(ButtonEvent.CONFIG);
+        if (gear == null || !gear.ActiveInHierarchy) return false;
+        lastSettingsAt = SimulatedSeconds;
+        SettingsVisits++;
+        BeginClick(gear);
+        return true;
     }
 
     /// <summary>The fever when it is ready; the shop when a level is affordable, the cheapest row first. True while busy with them.</summary>

@@ -203,6 +203,9 @@ public static class StageScene
         damage.shakeTotalTime = 0.45f;
         damage.shakeTotalWiggleCount = 9;
         damage.shakeWiggleRange = new Vector3(12f, 12f, 0f);
+        // the best combo under the fever button, offered every hit's running sum
+        var highScore = StageHighScore.Build(root, managers);
+        damage.highScoreManager = highScore;
 
         // ---- fever and shop ----
         var fever = managers.AddComponent<FeverManager>();
@@ -261,6 +264,13 @@ public static class StageScene
         // ---- developer panel (debug builds only) ----
         if (Define.DEBUG_MODE)
             Debug.StageDebugManager.Create().Bind(levels, hp, status, fever, items, gacha, damage, ads, NormalPopWeights);
+
+        // ---- settings: the gear at the top left and its panel over everything ----
+        StageConfigPanel.Build(root, managers, buttonEvent, new StageConfigPanel.Peers(stage, damage, fever, shop, highScore));
+        // the layout camera never renders in play
+        var bgCamera = new GameObject("BgCamera");
+        bgCamera.AddComponent<Camera>();
+        bgCamera.AddComponent<BgCamera>();
     }
 
     public static readonly Vector2 ShareButtonPosition = new(-246, 118);
