@@ -205,6 +205,9 @@ public static class StageScene
         damage.shakeTotalTime = 0.45f;
         damage.shakeTotalWiggleCount = 9;
         damage.shakeWiggleRange = new Vector3(12f, 12f, 0f);
+        // the best combo under the fever button, offered every hit's running sum
+        var highScore = StageHighScore.Build(root, managers);
+        damage.highScoreManager = highScore;
 
         // ---- fever and shop ----
         var fever = managers.AddComponent<FeverManager>();
@@ -253,9 +256,23 @@ public static class StageScene
         pop.specialDialogManager = dialogs;
         damage.specialDialogManager = dialogs;
 
+        // ---- coming back: the idle reward and the summary of what waited ----
+        var idle = managers.AddComponent<IdleRewardManager>();
+        idle.stageManager = stage;
+        idle.popManager = pop;
+        idle.feverManager = fever;
+        idle.panel = IdleSummaryPanel.Create();
+
         // ---- developer panel (debug builds only) ----
         if (Define.DEBUG_MODE)
             Debug.StageDebugManager.Create().Bind(levels, hp, status, fever, items, gacha, damage, ads, NormalPopWeights);
+
+        // ---- settings: the gear at the top left and its panel over everything ----
+        StageConfigPanel.Build(root, managers, buttonEvent, new StageConfigPanel.Peers(stage, damage, fever, shop, highScore));
+        // the layout camera never renders in play
+        var bgCamera = new GameObject("BgCamera");
+        bgCamera.AddComponent<Camera>();
+        bgCamera.AddComponent<BgCamera>();
     }
 
     public static readonly Vector2 ShareButtonPosition = new(-246, 118);
