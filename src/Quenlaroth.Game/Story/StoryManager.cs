@@ -174,7 +174,8 @@ public sealed class StoryManager : Component
             case STATE.DISP_TEXT:
                 if (fastForward) SkipWaits();
                 // a tap (or fast-forward, or the fastest text speed) shows the rest of the line at once
-                if ((tappedThisFrame || fastForward || StorySettings.TextSpeedFactor == 0f) && !isTimedWait && !isPageWait) RevealRestOfLine();
+                if ((tappedThisFrame || fastForward || StorySettings.TextSpeedFactor == 0f) && !isTimedWait && !isPageWait
+                    && dispTextCount < currentTextData.Length) RevealRestOfLine();
                 else _dispText();
                 break;
             case STATE.TAP_WAITING:
