@@ -108,7 +108,7 @@ public static class StoryScene
 
         var top = UiFactory.CreateCanvas("StoryControlsCanvas", 5, "UI");
         var hint = UiFactory.CreateLabel(top.Transform, "KeysHint", strings.Get("UI_STORY_KEYS_HINT"), new Vector2(200, 540), 20f,
-            new Color(0.17f, 0.13f, 0.2f, 0.55f), new Vector2(220, 30), TextAlign.Right);
+            new Color(1f, 0.97f, 0.9f, 0.7f), new Vector2(220, 30), TextAlign.Right);
         hint.OutlineWidth = 0f;
         hint.FontId = Define.LANG + "/1";
         var badge = UiFactory.CreatePanel(top.Transform, "AutoBadge", new Vector2(-236, 536), new Vector2(128, 44), StoryPictures.Ink, catchesPointer: false);
@@ -130,7 +130,7 @@ public static class StoryScene
         text.MinFontSize = 16f;
         controls.backlogText = text;
         controls.backlogPosition = Ink(UiFactory.CreateLabel(page.Transform, "BacklogPosition", string.Empty, new Vector2(200, -410), 20f, new Color(0.17f, 0.13f, 0.2f, 0.6f), new Vector2(160, 30), TextAlign.Right));
-        var backlogHint = Ink(UiFactory.CreateLabel(page.Transform, "BacklogHint", strings.Get("UI_STORY_BACKLOG_HINT"), new Vector2(-80, -410), 18f, new Color(0.17f, 0.13f, 0.2f, 0.6f), new Vector2(400, 30), TextAlign.Left));
+        var backlogHint = Ink(UiFactory.CreateLabel(page.Transform, "BacklogHint", strings.Get("UI_STORY_BACKLOG_HINT"), new Vector2(-70, -410), 18f, new Color(0.17f, 0.13f, 0.2f, 0.6f), new Vector2(360, 30), TextAlign.Left));
         backlogHint.MinFontSize = 12f;
         controls.backlogLayer = backlog;
 
@@ -139,7 +139,7 @@ public static class StoryScene
         var cardPage = UiFactory.CreatePanel(card.Transform, "KeyCardPage", new Vector2(0, 80), KeyCardSize, StoryPictures.Paper, catchesPointer: false);
         cardPage.Sprite = StoryPictures.PaperCard((int)KeyCardSize.X, (int)KeyCardSize.Y);
         Ink(UiFactory.CreateLabel(cardPage.Transform, "KeyCardTitle", strings.Get("UI_STORY_KEYS_TITLE"), new Vector2(0, 214), 32f, InkColor, new Vector2(520, 48)));
-        var keys = Ink(UiFactory.CreateLabel(cardPage.Transform, "KeyCardText", strings.Get("UI_STORY_KEYS"), new Vector2(0, -30), 23f, InkColor, new Vector2(540, 400), TextAlign.Left));
+        var keys = Ink(UiFactory.CreateLabel(cardPage.Transform, "KeyCardText", strings.Get("UI_STORY_KEYS"), new Vector2(0, -30), 26f, InkColor, new Vector2(530, 400), TextAlign.Left));
         keys.Wrap = true;
         keys.LineSpacing = 1.35f;
         keys.MinFontSize = 15f;

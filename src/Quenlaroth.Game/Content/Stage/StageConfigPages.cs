@@ -108,7 +108,7 @@ public static class StageConfigPages
         UiFactory.CreateButton(p, "SaveImport", strings.Get("UI_SAVE_IMPORT"), new Vector2(130, 204), new Vector2(240, 68), save.Import, new SKColor(0x2D, 0xA8, 0x8E), 26f);
         var restore = UiFactory.Child(p, "SaveRestoreRows", Vector2.Zero);
         save.restoreRows = restore;
-        UiFactory.CreateLabel(restore.Transform, "SaveRestoreTitle", strings.Get("UI_SAVE_RESTORE"), new Vector2(-40, 128), 26f, RowText, new Vector2(480, 40), TextAlign.Left);
+        UiFactory.CreateLabel(restore.Transform, "SaveRestoreTitle", strings.Get("UI_SAVE_RESTORE"), new Vector2(-10, 128), 26f, RowText, new Vector2(480, 40), TextAlign.Left);
         for (int i = 0; i < ConfigSavePage.BackupNames.Length; i++)
         {
             int index = i;
