@@ -62,7 +62,7 @@ public sealed class StoryControls : Component
             UpdateBacklog();
             return;
         }
-        if (Input.GetKeyDown(Key.F1)) { keyCard?.SetActive(true); return; }
+        if (Input.GetKeyDown(Key.F1)) { keyCard?.SetActive(true); Log.Info("story: key card shown"); return; }
         if (Input.WheelSteps > 0 || Input.GetKeyDown(Key.PageUp)) { OpenBacklog(); return; }
         if (Input.GetKeyDown(Key.A)) SetAuto(!auto);
         if (Input.GetKeyDown(Key.H)) SetHidden(!hidden);
@@ -90,6 +90,7 @@ public sealed class StoryControls : Component
 
     public void SetAuto(bool on)
     {
+        if (on != auto) Log.Info(on ? "story: auto-advance on" : "story: auto-advance off");
         auto = on;
         autoBadge?.SetActive(on);
     }
@@ -110,6 +111,7 @@ public sealed class StoryControls : Component
         if (backlogLines.Count == 0) return;
         backlogBottom = backlogLines.Count - 1;
         backlogLayer.SetActive(true);
+        Log.Info("story: backlog of " + backlogLines.Count.ToString(CultureInfo.InvariantCulture) + " lines opened");
         WriteBacklog();
     }
 
