@@ -294,8 +294,26 @@ public sealed class FileKeyValueStore : MemoryStore
         if (backupExists)
         {
             var aside = KeepAside(BackupPath) ?? BackupPath;
-            Log.Error($"backup {BackupPath} is damaged too ({backupError}); kept as {aside}; starting a new save");
+            Log.Error($"backup {BackupPath} is damaged too ({backupError}); kept as {aside}");
         }
+        // the dated copies, youngest first, before a new save
+        foreach (var (tier, _) in BackupTiers)
+        {
+            string path = TierPath(tier);
+            if (!files.Exists(path)) continue;
+            var tierDropped = new List<string>();
+            if (Read(path, out var tierInts, out var tierStrings, out var tierError, tierDropped) != ReadResult.Sound)
+            {
+                Log.Warning($"dated backup {path} cannot be used ({tierError})");
+                continue;
+            }
+            ReportDropped(tierDropped);
+            ReplaceAll(tierInts, tierStrings);
+            Log.Warning($"restored the save from the dated backup {path}");
+            Persist();
+            return StoreLoadOutcome.RestoredFromBackup;
+        }
+        Log.Error("no backup could be used; starting a new save");
         return StoreLoadOutcome.StartedOverAfterDamage;
     }
 

@@ -182,5 +182,13 @@ public sealed class SaveArchiveTests : IDisposable
         File.WriteAllText(store.TierPath("day"), "{\"format\":\"quenlaroth-sa");
         Assert.NotNull(store.RestoreBackup("day"));
         Assert.Equal(Money("week"), new FileKeyValueStore(dir).GetString(GameMoney.SAVE_KEY, ""));
+
+        // the save and .bak both damaged: the youngest sound dated copy is loaded (the day's is damaged, the hour's is used)
+        string hourMoney = Money("hour");
+        File.WriteAllText(store.FilePath, "{\"format\":\"quenlaroth-sa");
+        File.WriteAllText(store.BackupPath, "{\"format\":\"quenlaroth-sa");
+        var rescued = new FileKeyValueStore(dir);
+        Assert.Equal(StoreLoadOutcome.RestoredFromBackup, rescued.Outcome);
+        Assert.Equal(hourMoney, rescued.GetString(GameMoney.SAVE_KEY, ""));
     }
 }
