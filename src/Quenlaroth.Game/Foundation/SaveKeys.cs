@@ -28,6 +28,12 @@ public static class SaveKeys
         SpecialDialogs.SpecialDialogManager.PLAY_COUNT_KEY,
     };
 
+    /// <summary>The points in time the save holds (<see cref="TimeManager"/>'s serial form).</summary>
+    public static readonly IReadOnlyList<string> DateKeys = new[]
+    {
+        FeverManager.FEVER_GAUGE_UPDATE_DATE_KEY, FeverManager.FEVER_START_DATE_KEY, "popDateSaveKey", IdleRewardManager.SEEN_DATE_KEY,
+    };
+
     private static readonly string[] knownPrefixes =
     {
         "config_", "statusLvSaveKey_", "specialDialogResult_", "specialDialogCount_", "alreadyPopNum_",
