@@ -178,12 +178,13 @@ def main():
     ap.add_argument("--runs", type=int, default=200)
     ap.add_argument("--seed", type=int, default=1)
     ap.add_argument("--keep", help="data folders here instead of a temporary folder (kept afterwards)")
+    ap.add_argument("--lanes", help="only these kinds, comma-separated (headless, headless-timed, window, window-timed), their runs in turn")
     a = ap.parse_args()
     if not os.path.exists(GAME):
         subprocess.run(["dotnet", "build", os.path.join(ROOT, "Quenlaroth.sln"), "-c", "Release", "-nologo", "-v", "quiet"], check=True)
     root = a.keep or tempfile.mkdtemp(prefix="quenlaroth-kill-")
     lanes = {}
-    for lane in ("headless", "headless-timed", "window", "window-timed"):
+    for lane in (a.lanes.split(",") if a.lanes else ("headless", "headless-timed", "window", "window-timed")):
         d = os.path.join(root, lane)
         os.makedirs(d, exist_ok=True)
         lanes[lane] = d
@@ -197,7 +198,11 @@ def main():
     lock = threading.Lock()
     # of every eight runs: one timed headless, one timed window, three random of each; the four lanes run side by side
     plan = {lane: [] for lane in lanes}
+    only = a.lanes.split(",") if a.lanes else None
     for i in range(a.runs):
+        if only:
+            plan[only[i % len(only)]].append(i)
+            continue
         slot = i % 8
         window, timed = slot % 2 == 1, slot < 2
         plan[("window" if window else "headless") + ("-timed" if timed else "")].append(i)
@@ -218,7 +223,7 @@ def main():
                 print(f"run {i + 1:3d} {lane:15s} {kind:24s} killed after {lived:5.1f} s, {purchases:4d} purchases logged"
                       + ("" if not failures else "  FAIL: " + "; ".join(failures)), flush=True)
 
-    threads = [threading.Thread(target=run_lane, args=(lane,)) for lane in lanes]
+    threads = [threading.Thread(target=run_lane, args=(lane,)) for lane in lanes if plan[lane]]
     for t in threads:
         t.start()
     for t in threads:

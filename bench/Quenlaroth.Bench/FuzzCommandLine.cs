@@ -24,6 +24,7 @@ public sealed class FuzzCommandLine : FuzzBench.Target
         "--headless --seconds=1e3 --data-dir=./data",
         "--help", "--version", "-h",
         "--quit-after 31536000 --autoplay --lang ko",
+        "--data-dir /tmp/q --export-save out.json", "--import-save=in.json --data-dir=d",
     }.Select(s => Encoding.UTF8.GetBytes(s.Replace(' ', Gap))).ToArray();
 
     public override byte[] Make(Random r, IReadOnlyList<byte[]> seeds)

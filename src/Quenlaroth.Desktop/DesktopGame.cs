@@ -197,6 +197,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             message => Game.Presentation.Dialog.ShowNormalDialog(string.Empty, message));
         services.Notifications ??= new DesktopNotifications();
         services.Leaderboard ??= new DesktopLeaderboard();
+        services.Display ??= new DesktopDisplayMode(graphics, sizing, mainThread);
         services.Ads ??= new HouseAdSdk(Define.HOUSE_ADS) { Seed = options.Seed };
     }
 
@@ -210,6 +211,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         keys.Read();
         HandleHostKeys();
         sizing.Follow(GraphicsDevice);
+        // the language may change in play: labels that name none follow it
+        fonts.DefaultLanguage = Define.LANG;
         double elapsed = gameTime.ElapsedGameTime.TotalSeconds;
         notice.Advance(elapsed);
         if (!notice.IsShowing && options.LateNotice?.Invoke() is { } late) notice.Show(late);
@@ -226,10 +229,20 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    private int lastWheel;
+    private bool wheelSeen;
+
     private void FeedInput()
     {
         pointer?.Feed(CurrentArea(), IsActive);
         keys.Feed(runtime!.Input);
+        // the wheel in notches (MonoGame counts 120 a notch); only while the window has the focus
+        int wheel = Mouse.GetState().ScrollWheelValue;
+        int notches = wheelSeen && IsActive ? (wheel - lastWheel) / 120 : 0;
+        if (notches != 0) runtime.Input.AddWheel(notches);
+        // a part of a notch (a smooth wheel) waits for the rest
+        lastWheel = wheelSeen && IsActive ? lastWheel + notches * 120 : wheel;
+        wheelSeen = true;
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)

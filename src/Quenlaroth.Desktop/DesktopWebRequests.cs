@@ -20,25 +20,23 @@ public sealed class DesktopWebRequests : IWebRequests
         this.mainThread = mainThread;
     }
 
-    public void Post(string url, string body, Action<bool>? onDone)
+    public void Post(string url, string body, Action<string?>? onDone)
     {
-        if (!DesktopUrlOpener.IsWebAddress(url)) { Log.Warning($"not posting to '{url}'"); Reply(onDone, false); return; }
+        if (!DesktopUrlOpener.IsWebAddress(url)) { Reply(onDone, url, $"not a web address: '{url}'"); return; }
         _ = Task.Run(async () =>
         {
-            bool ok;
+            string? failure = null;
             try
             {
                 using var content = new StringContent(body ?? string.Empty, Encoding.UTF8, "application/x-www-form-urlencoded");
                 using var response = await client.PostAsync(url, content).ConfigureAwait(false);
-                ok = response.IsSuccessStatusCode;
+                if (!response.IsSuccessStatusCode) failure = "HTTP " + ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
             {
-                string reason = e.Message;
-                mainThread.Post(() => Log.Info($"post to {url} failed: {reason}"));
-                ok = false;
+                failure = e.Message;
             }
-            Reply(onDone, ok);
+            Reply(onDone, url, failure);
         });
     }
 
@@ -120,8 +118,9 @@ public sealed class DesktopWebRequests : IWebRequests
 
     private sealed class BoundedFetchException(string message) : Exception(message);
 
-    private void Reply(Action<bool>? onDone, bool ok)
+    private void Reply(Action<string?>? onDone, string url, string? failure)
     {
-        if (onDone != null) mainThread.Post(() => onDone(ok));
+        if (onDone != null) mainThread.Post(() => onDone(failure));
+        else if (failure != null) mainThread.Post(() => Log.Info($"post to {url} failed: {failure}"));
     }
 }

@@ -9,10 +9,13 @@ public sealed class RecordingWeb : IWebRequests
     public List<(string Url, string Body)> Posts { get; } = new();
     public List<string> Gets { get; } = new();
 
-    public void Post(string url, string body, Action<bool>? onDone)
+    /// <summary>When set, every post fails with this reason (an unreachable server).</summary>
+    public string? FailWith { get; set; }
+
+    public void Post(string url, string body, Action<string?>? onDone)
     {
         if (KeepsHistory) Posts.Add((url, body));
-        onDone?.Invoke(true);
+        onDone?.Invoke(FailWith);
     }
 
     public void GetBytes(string url, Action<byte[]?> onDone)

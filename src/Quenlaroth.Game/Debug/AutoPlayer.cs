@@ -15,13 +15,15 @@ namespace Quenlaroth.Game.Debug;
 /// <summary>
 /// The built-in player, our QA and soak tool: it holds the pointer and sweeps it from field object to
 /// field object about five times a second as a person would (artifacts too), starts the fever when its
-/// gauge is full, opens the shop when a level is affordable and buys the cheapest levels it can, or a
-/// boost pack when that is the better deal, then closes it; it closes the gacha's results; it answers the
-/// special dialogs yes (and closes a share invitation); now and then
+/// gauge is full, opens the shop when the level worth most per coin is affordable and buys it, or a
+/// boost pack when that is the better deal, then closes it; it closes the gacha's results and the
+/// welcome-back summary; it answers the special dialogs yes (and closes a share invitation); now and then
 /// it watches the shop's video and the clear screen's bonus video, waits while an advert covers the
 /// screen, and closes the roulette once it has stopped; it taps through the story, picks the first
 /// choice, presses "next" on the clear screen, and at an ending types the rebirth word or takes the new
-/// loop. It lives across scenes and keeps statistics.
+/// loop. Every quarter of an hour or so it opens the settings panel, looks at it and closes it again
+/// (it changes nothing there: the sound stays as the person at the window set it). It lives across
+/// scenes and keeps statistics.
 /// </summary>
 public sealed class AutoPlayer : Component, IPointerDriver
 {
@@ -39,6 +41,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public float storyTapSec = 0.35f;
     /// <summary>Simulated seconds between two videos the player chooses to watch (the shop's or the clear's bonus).</summary>
     public double videoEverySec = 600;
+    /// <summary>Simulated seconds between two looks at the settings panel.</summary>
+    public double settingsEverySec = 900;
 
     private readonly Random random = new(20261222);
     private readonly List<Transform> candidates = new();
@@ -67,6 +71,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private FeverManager? feverKept;
     private ItemGachaManager? gachaKept;
     private ShopManager? shopKept;
+    private IdleRewardManager? idleKept;
+    private float idleReadSeconds;
+    private Presentation.ConfigPanelManager? configKept;
     private ItemPanelManager? panelKept;
     private Scene? managersScene;
     // the store as last counted from: the game writes it every few frames, so most frames skip the count
@@ -82,6 +89,19 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public int PacksBought { get; private set; }
     /// <summary>Leaves the shop alone: a player who never spends (balance comparisons).</summary>
     public bool NeverBuys { get; set; }
+
+    /// <summary>How the player picks the status row to buy.</summary>
+    public enum BuyStrategy
+    {
+        /// <summary>The row that adds the most per coin: damage for attack, money for money per coin, both for the fever.</summary>
+        Value,
+        /// <summary>The cheapest affordable row (balance comparisons).</summary>
+        Cheapest,
+        /// <summary>Only the attack row (balance comparisons: what the other rows are worth).</summary>
+        AttackOnly,
+    }
+
+    public BuyStrategy Strategy { get; set; } = BuyStrategy.Value;
     public double SimulatedSeconds { get; private set; }
     /// <summary>How long the player looks at a dialog before pressing its decide button.</summary>
     public const float DIALOG_READ_SEC = 1f;
@@ -90,6 +110,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private float specialDialogReadSeconds;
     private double lastVideoAt = double.NegativeInfinity;
     public int VideosWatched { get; private set; }
+    public int SettingsVisits { get; private set; }
+    private double lastSettingsAt;
+    private float settingsReadSeconds;
     /// <summary>Once through the true boss, the player goes on with its loop rather than taking the door again.</summary>
     public bool ThirdEndingSeen { get; private set; }
 
@@ -124,6 +147,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         if (AnswerDialog(dt)) return;
 
         string scene = GameObject.Scene?.Name ?? string.Empty;
+        if (scene != SceneNames.Story) LetGoOfReaderKeys();
         if (scene == SceneNames.Stage) PlayStage(dt);
         else if (scene == SceneNames.Story) PlayStory(dt);
         else PlayOther(dt);
@@ -165,6 +189,15 @@ public sealed class AutoPlayer : Component, IPointerDriver
         var shop = Manager(ref shopKept);
         if (shop != null && shop.IsRouletteShowing) { Release(); CloseRoulette(shop.roulette!, dt); return; }
         rouletteReadSeconds = 0f;
+        // the welcome-back summary: read for a moment, then closed
+        var idle = Manager(ref idleKept);
+        if (idle?.panel != null && idle.panel.IsShowingPanel)
+        {
+            Release();
+            idleReadSeconds += dt;
+            if (idleReadSeconds >= DIALOG_READ_SEC && clickCooldown <= 0f) { idleReadSeconds = 0f; BeginClick(idle.panel.CloseButton.GameObject); }
+            return;
+        }
         if (stage.state == StageManager.STATE.HP_ZERO_WAITING)
         {
             Release();
@@ -177,7 +210,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         }
         CountPurchasesAndFevers();
         if (AnswerSpecialDialog(stage, dt)) return;
-        if (stage.state == StageManager.STATE.NORMAL && UseShopAndFever()) return;
+        if (stage.state == StageManager.STATE.NORMAL && (UseSettings(dt) || UseShopAndFever())) return;
         if (!stage.IsCanTapStageObj()) { Release(); return; }
         Sweep(dt);
     }
@@ -237,6 +270,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
             feverKept = null;
             gachaKept = null;
             shopKept = null;
+            idleKept = null;
+            configKept = null;
             panelKept = null;
             managersScene = scene;
         }
@@ -270,6 +305,31 @@ public sealed class AutoPlayer : Component, IPointerDriver
         wasFever = fever;
     }
 
+    /// <summary>Now and then opens the settings panel between fevers and shopping, reads it for a moment and closes it. True while busy with it.</summary>
+    private bool UseSettings(float dt)
+    {
+        var panel = Manager(ref configKept);
+        if (panel == null) return false;
+        if (panel.IsShowingPanel)
+        {
+            Release();
+            settingsReadSeconds += dt;
+            if (settingsReadSeconds < DIALOG_READ_SEC || clickCooldown > 0f) return true;
+            var close = GameObject.Find(Content.Stage.StageConfigPanel.CloseButtonName);
+            if (close != null && close.ActiveInHierarchy) { settingsReadSeconds = 0f; BeginClick(close); }
+            return true;
+        }
+        settingsReadSeconds = 0f;
+        if (clickCooldown > 0f || SimulatedSeconds - lastSettingsAt < settingsEverySec || Services.Dialogs?.IsShowing == true) return false;
+        if (Manager(ref feverKept)?.isFever == true || Manager(ref shopKept)?.isShopShowing == true || Manager(ref gachaKept)?.IsShowingPanel == true) return false;
+        var gear = GameObject.Find(ButtonEvent.CONFIG);
+        if (gear == null || !gear.ActiveInHierarchy) return false;
+        lastSettingsAt = SimulatedSeconds;
+        SettingsVisits++;
+        BeginClick(gear);
+        return true;
+    }
+
     /// <summary>The fever when it is ready; the shop when a level is affordable, the cheapest row first. True while busy with them.</summary>
     private bool UseShopAndFever()
     {
@@ -289,7 +349,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         {
             Release();
             if (clickCooldown > 0f || (shop.shopPanelTween?.IsPlaying ?? false)) return true;
-            var row = NeverBuys || PackWorthSavingFor(shop) != null ? null : CheapestAffordableRow(shop);
+            var row = NeverBuys || PackWorthSavingFor(shop) != null ? null : RowToBuy(shop, GameMoney.Get());
             var pack = BestValuePack(shop);
             var tabs = shop.shopPanel?.GetComponent<ShopTabs>();
             var close = GameObject.Find(ButtonEvent.SHOP_CLOSE);
@@ -397,7 +457,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
         decimal wallet = GameMoney.Get();
         if (ReferenceEquals(shop, shopJudged) && wallet == walletJudged && lastLevelSum == levelsJudged) return shopWanted;
         var savingFor = PackWorthSavingFor(shop);
-        shopWanted = savingFor != null ? savingFor.GetPrice() <= wallet : shop.IsAnyLevelAffordable(wallet);
+        shopWanted = savingFor != null ? savingFor.GetPrice() <= wallet
+            : Strategy == BuyStrategy.Cheapest ? shop.IsAnyLevelAffordable(wallet)
+            : RowToBuy(shop, wallet) != null || BestValuePack(shop) != null;
         shopJudged = shop;
         walletJudged = wallet;
         levelsJudged = lastLevelSum;
@@ -487,6 +549,100 @@ public sealed class AutoPlayer : Component, IPointerDriver
         if (!attackRow.isNextLvAbailable || attackRow.requireMoneyForNextLv <= 0m) return true;
         decimal rowPerCoin = (attackRow.lvParamForNextLv - attackRow.lvParam) / attackRow.requireMoneyForNextLv;
         return perCoin > rowPerCoin;
+    }
+
+    private ShopItemContainer? RowToBuy(ShopManager shop, decimal wallet) => Strategy switch
+    {
+        BuyStrategy.Cheapest => CheapestAffordableRow(shop),
+        BuyStrategy.AttackOnly => AffordableAttackRow(shop, wallet),
+        _ => BestValueRow(shop, wallet),
+    };
+
+    private static ShopItemContainer? AffordableAttackRow(ShopManager shop, decimal wallet)
+    {
+        var rows = shop.itemContainerList;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].statusId != StatusManager.ATTACK || shop.statusManager == null) continue;
+            var data = shop.statusManager.GetStatusData(StatusManager.ATTACK);
+            return data.isNextLvAbailable && data.requireMoneyForNextLv <= wallet ? rows[i] : null;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The row whose next level adds the most per coin, each judged as a share of what it improves: the
+    /// attack as a share of the damage, money per coin as a share of the income (coins beside the clear
+    /// money), the fever time as a share of all pops (balls and coins alike). The best row is saved for
+    /// while it costs at most three wallets; beyond that the best affordable one is bought.
+    /// </summary>
+    private ShopItemContainer? BestValueRow(ShopManager shop, decimal wallet)
+    {
+        var status = shop.statusManager;
+        var rows = shop.itemContainerList;
+        if (status == null || rows.Count == 0) return null;
+        ShopItemContainer? best = null, bestAffordable = null;
+        double bestValue = 0, bestAffordableValue = 0;
+        decimal bestCost = 0m;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var data = status.GetStatusData(rows[i].statusId);
+            if (!data.isNextLvAbailable || data.requireMoneyForNextLv <= 0m || !CanEverAfford(data.requireMoneyForNextLv)) continue;
+            double value = GainOf(data, status) / (double)data.requireMoneyForNextLv;
+            if (value > bestValue) { best = rows[i]; bestValue = value; bestCost = data.requireMoneyForNextLv; }
+            if (data.requireMoneyForNextLv <= wallet && value > bestAffordableValue) { bestAffordable = rows[i]; bestAffordableValue = value; }
+        }
+        if (best == null) return null;
+        if (bestCost <= wallet) return best;
+        return bestCost <= SafeMath.Mul(wallet, 3m) ? null : bestAffordable;
+    }
+
+    /// <summary>What the next level adds, as a share of what it works on.</summary>
+    private double GainOf(StatusData data, StatusManager status)
+    {
+        var design = FindObjectOfType<LevelDesignManager>();
+        var pops = FindObjectOfType<Field.PopManager>();
+        var fever = Manager(ref feverKept);
+        if (design == null || pops == null) return 0;
+        double attack = Math.Max(1.0, (double)design.GetPlayerAttack());
+        double feverSec = (double)status.GetLvParam(StatusManager.FEVER_TIME);
+        double charge = fever != null ? fever.MAX_FEVER_POINT / (double)Math.Max(1, fever.ADD_FEVER_POINT_PER_SEC) : 180;
+        var (balls, coins) = PopsPerSecond(pops, charge, feverSec);
+        switch (data.id)
+        {
+            case StatusManager.ATTACK:
+                return (double)(data.lvParamForNextLv - data.lvParam) / attack;
+            case StatusManager.MONEY_RATE:
+            {
+                double coinIncome = (double)data.lvParam * coins;
+                double hp = Math.Max(1.0, (double)design.GetMaxHp());
+                double clearIncome = (double)design.GetClearBonusMoney() * attack * balls / hp;
+                double income = coinIncome + clearIncome;
+                return income <= 0 ? 0 : (double)(data.lvParamForNextLv - data.lvParam) * coins / income;
+            }
+            case StatusManager.FEVER_TIME:
+            {
+                var (b0, c0) = PopsPerSecond(pops, charge, feverSec);
+                var (b1, c1) = PopsPerSecond(pops, charge, (double)data.lvParamForNextLv);
+                return (b1 + c1) / Math.Max(1e-9, b0 + c0) - 1;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Balls and coins popping per second over a fever cycle: the gauge's charge, then the fever.</summary>
+    private static (double balls, double coins) PopsPerSecond(Field.PopManager pops, double charge, double feverSec)
+    {
+        var n = pops.normalPopWeightData;
+        var f = pops.feverPopWeightData;
+        double nTotal = Math.Max(1, n.ballPopWeight + n.coinPopWeight + n.itemPopWeight);
+        double fTotal = Math.Max(1, f.ballPopWeight + f.coinPopWeight + f.itemPopWeight);
+        double normal = charge / Math.Max(0.01, pops.NORMAL_POP_INTERVAL_SEC);
+        double feverPops = feverSec / Math.Max(0.01, pops.FEVER_POP_INTERVAL_SEC);
+        double cycle = charge + feverSec;
+        double balls = (normal * n.ballPopWeight / nTotal + feverPops * f.ballPopWeight / fTotal) / cycle;
+        double coins = (normal * n.coinPopWeight / nTotal + feverPops * f.coinPopWeight / fTotal) / cycle;
+        return (balls, coins);
     }
 
     private static ShopItemContainer? CheapestAffordableRow(ShopManager shop)
@@ -596,7 +752,64 @@ public sealed class AutoPlayer : Component, IPointerDriver
             BeginClick(choice.GameObject);
             return;
         }
+        UseReaderKeys(dt);
         TapCentre(dt);
+    }
+
+    /// <summary>Stories the player has read with the reader's keys (fast-forward, auto, backlog, the key card, a hidden box).</summary>
+    public int StoriesWithKeys { get; private set; }
+    private StoryManager? storyKept;
+    private int storiesSeen;
+    private float readerSeconds;
+    private Key pressedKey = Key.None;
+    private bool controlHeld;
+
+    // Every third story is fast-forwarded with Ctrl held; another gets the auto-advance; the third has
+    // its backlog, its key card and a hidden box looked at, each put away again. Taps go on meanwhile.
+    private void UseReaderKeys(float dt)
+    {
+        if (pressedKey != Key.None) { Input.SetKey(pressedKey, false); pressedKey = Key.None; }
+        var story = FindObjectOfType<StoryManager>();
+        if (story == null || story.controls is not { } controls) return;
+        if (story != storyKept)
+        {
+            storyKept = story;
+            storiesSeen++;
+            readerSeconds = 0f;
+            StoriesWithKeys++;
+        }
+        float before = readerSeconds;
+        readerSeconds += dt;
+        bool At(float t) => before < t && readerSeconds >= t;
+        switch (storiesSeen % 3)
+        {
+            case 0:
+                controlHeld = !controls.IsHolding;
+                Input.SetKey(Key.Control, controlHeld);
+                break;
+            case 1:
+                if (At(2f) && !controls.IsAuto) Press(Key.A);
+                break;
+            default:
+                if (At(3f)) Press(Key.PageUp);
+                else if (At(4f)) Press(Key.Escape);
+                else if (At(5f)) Press(Key.F1);
+                else if (At(6f)) Press(Key.Escape);
+                else if (At(7f)) Press(Key.H);
+                break;
+        }
+    }
+
+    private void Press(Key key)
+    {
+        Input.SetKey(key, true);
+        pressedKey = key;
+    }
+
+    private void LetGoOfReaderKeys()
+    {
+        if (pressedKey != Key.None) { Input.SetKey(pressedKey, false); pressedKey = Key.None; }
+        if (controlHeld) { Input.SetKey(Key.Control, false); controlHeld = false; }
     }
 
     // A tap on the screen centre every so often: pressed for one frame, then lifted.

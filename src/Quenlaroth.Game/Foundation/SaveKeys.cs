@@ -23,7 +23,23 @@ public static class SaveKeys
         StartSceneManager.OVER_50_RESET_FLAG, InitOnlyCreator.INIT_CREATE_SAVE_KEY, "firstBootFlag", "popDateSaveKey",
         ShopManager.VIDEO_SHOW_COUNT_SAVE_KEY, "storyDebugModeState", "storyDebugModeNo",
         PendingVideoReward.COUNT_KEY, PendingVideoReward.SLOT_KEY, PendingVideoReward.ITEM_KEY, PendingVideoReward.ITEM_GIVEN_KEY,
+        IdleRewardManager.SEEN_DATE_KEY, IdleRewardManager.RATE_MONEY_KEY, IdleRewardManager.RATE_TIME_KEY,
+        LevelDesignManager.MASTERY_CLEAR_COUNT_SAVE_KEY, LevelDesignManager.MASTERY_NOTICE_SAVE_KEY,
         SpecialDialogs.SpecialDialogManager.PLAY_COUNT_KEY,
+    };
+
+    static SaveKeys()
+    {
+        foreach (var key in Stats.PlayStats.Keys) fixedKeys.Add(key);
+        fixedKeys.Add(NumberNotation.SAVE_KEY);
+        fixedKeys.Add(Story.StorySettings.TEXT_SPEED_KEY);
+        fixedKeys.Add(Story.StorySettings.AUTO_SPEED_KEY);
+    }
+
+    /// <summary>The points in time the save holds (<see cref="TimeManager"/>'s serial form).</summary>
+    public static readonly IReadOnlyList<string> DateKeys = new[]
+    {
+        FeverManager.FEVER_GAUGE_UPDATE_DATE_KEY, FeverManager.FEVER_START_DATE_KEY, "popDateSaveKey", IdleRewardManager.SEEN_DATE_KEY,
     };
 
     private static readonly string[] knownPrefixes =

@@ -49,6 +49,10 @@ public sealed class ItemPanelDetailWindow : ItemPanelWindow
 
     public string GetUrl(ItemMaster m) => platform == IOS_PLATFORM ? m.ios_url : m.an_url;
 
+    /// <summary>The artifact's name and description go in after the closing words are added, as the texts expect.</summary>
+    protected override string ComposeShareText(string message, string afterText, ItemMaster item) =>
+        (message + afterText).Replace("[p1]", item.GetLocalName()).Replace("[p2]", GetReplacedDescription(item));
+
     public override void OnButtonClick(string buttonName)
     {
         var item = itemMasterData;
@@ -59,18 +63,8 @@ public sealed class ItemPanelDetailWindow : ItemPanelWindow
                 break;
             case "line":
             case "twitter":
-            {
-                if (item == null || panel == null || !panel.CanShareNow()) return;
-                var share = panel.stageManager?.share;
-                if (share == null) { Log.Warning("no share service; the share is skipped"); return; }
-                bool line = buttonName == "line";
-                var text = (StringManager.Instance.Get("SYSTEM_SHARE_ARTIFACT_GET") + share.GetShareAfterText(line))
-                    .Replace("[p1]", item.GetLocalName()).Replace("[p2]", GetReplacedDescription(item));
-                if (line) share.LineImage(text);
-                else share.ShareWithImage(text);
-                ItemPanelManager.SendPage("/Share/Item/" + item.id.ToString(CultureInfo.InvariantCulture) + "/" + buttonName);
+                ShareItem(buttonName, StringManager.Instance.Get("SYSTEM_SHARE_ARTIFACT_GET"), "/Share/Item/");
                 break;
-            }
             case "url":
             {
                 if (item == null) return;

@@ -22,7 +22,6 @@ public sealed class ItemPanelHintWindow : ItemPanelWindow
 
     public override void OnButtonClick(string buttonName)
     {
-        var item = itemMasterData;
         switch (buttonName)
         {
             case "close":
@@ -30,17 +29,8 @@ public sealed class ItemPanelHintWindow : ItemPanelWindow
                 break;
             case "line":
             case "twitter":
-            {
-                if (item == null || panel == null || !panel.CanShareNow()) return;
-                var share = panel.stageManager?.share;
-                if (share == null) { Log.Warning("no share service; the share is skipped"); return; }
-                bool line = buttonName == "line";
-                var text = StringManager.Instance.Get("SYSTEM_SHARE_MYSTERY") + share.GetShareAfterText(line);
-                if (line) share.LineImage(text);
-                else share.ShareWithImage(text);
-                ItemPanelManager.SendPage("/Share/ItemHint/" + item.id.ToString(CultureInfo.InvariantCulture) + "/" + buttonName);
+                ShareItem(buttonName, StringManager.Instance.Get("SYSTEM_SHARE_MYSTERY"), "/Share/ItemHint/");
                 break;
-            }
         }
     }
 }

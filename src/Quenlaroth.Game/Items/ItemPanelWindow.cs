@@ -58,6 +58,27 @@ public abstract class ItemPanelWindow : Component
 
     public abstract void SetItemData(ItemMaster masterData, int haveNum);
 
+    /// <summary>
+    /// Shares this window's item with a picture of the screen, through LINE ("line") or the other
+    /// service, when the panel may share now; <paramref name="message"/> is the text before the
+    /// service's closing words. Reports the page under <paramref name="pagePrefix"/>.
+    /// </summary>
+    protected void ShareItem(string buttonName, string message, string pagePrefix)
+    {
+        var item = itemMasterData;
+        if (item == null || panel == null || !panel.CanShareNow()) return;
+        var share = panel.stageManager?.share;
+        if (share == null) { Log.Warning("no share service; the share is skipped"); return; }
+        bool line = buttonName == "line";
+        var text = ComposeShareText(message, share.GetShareAfterText(line), item);
+        if (line) share.LineImage(text);
+        else share.ShareWithImage(text);
+        ItemPanelManager.SendPage(pagePrefix + item.id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + buttonName);
+    }
+
+    /// <summary>The share text: the message with the service's closing words after it.</summary>
+    protected virtual string ComposeShareText(string message, string afterText, ItemMaster item) => message + afterText;
+
     public void Show()
     {
         showCount++;

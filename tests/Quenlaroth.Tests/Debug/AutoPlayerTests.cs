@@ -29,6 +29,30 @@ public class AutoPlayerTests
         // it goes on through the story into the next stage
         Assert.True(game.Host.RunUntil(() => game.SceneLoads.Count(s => s == "stage") == 2, 300));
         Assert.False(bot.IsDestroyed);
+        // a reader's key on the way: the first story it reads goes by the auto-advance
+        Assert.True(game.Host.Log.Contains("story: auto-advance on"));
+        Assert.Equal(1, bot.StoriesWithKeys);
+    }
+
+    [Fact]
+    public void TheBotLooksAtTheSettingsNowAndThenAndLeavesThemAsTheyWere()
+    {
+        var game = new GameHarness();
+        game.Store.SetInt("currentLevel_stage", 30);
+        game.Store.SetInt("currentLevel_story", 31);
+        game.Host.FrameTime = 1f / 30f;
+        // the game's own dialogs, which the player answers
+        Game.Presentation.ModalDialogLayer.Install();
+        game.Host.LoadScene("stage");
+        var bot = AutoPlayer.Install(game.Host.Runtime);
+        bot.settingsEverySec = 60;
+        game.Host.PointerUp();
+        Assert.True(game.Host.RunUntil(() => bot.SettingsVisits >= 2, 300), $"{bot.SettingsVisits} visits, {game.Host.SceneName}, {string.Join(",", game.SceneLoads)}, {bot.SimulatedSeconds}");
+        Assert.True(game.Host.RunUntil(() => !Component.FindObjectOfType<Game.Presentation.ConfigPanelManager>()!.isShowing, 5));
+        foreach (Config.CONFIG_TYPE type in Enum.GetValues<Config.CONFIG_TYPE>()) Assert.True(Config.GetConfigValue(type), type + " was turned off");
+        Assert.Equal(Config.MAX_VOLUME, Config.GetVolume(Config.VOLUME_TYPE.BGM));
+        Assert.Equal(Config.MAX_VOLUME, Config.GetVolume(Config.VOLUME_TYPE.SE));
+        Assert.True(game.Host.Audio.Playing.Any(), "the music plays");
     }
 
     [Fact]
@@ -93,11 +117,14 @@ public class AutoPlayerTests
         game.Store.SetInt("currentLevel_story", 5);
         game.Store.SetInt("stageInitFlag", 1);
         game.Store.SetString("currentHpString", "9999000000000000000000000000");
-        game.Store.SetInt("statusLvSaveKey_attack", 997);
+        // the other rows are done: the last attack levels are all that is left to buy
+        game.Store.SetInt("statusLvSaveKey_attack", 1000);
+        game.Store.SetInt("statusLvSaveKey_moneyRate", 150);
+        game.Store.SetInt("statusLvSaveKey_feverTime", 99);
         game.Store.SetString(GameMoney.SAVE_KEY, DecimalText.Format(GameMoney.MAX_NUM));
         game.Host.LoadScene("stage");
         var bot = AutoPlayer.Install(game.Host.Runtime);
         game.Host.PointerUp();
-        Assert.True(game.Host.RunUntil(() => game.Store.GetInt("statusLvSaveKey_attack", 0) == 999, 60), bot.StatsLine());
+        Assert.True(game.Host.RunUntil(() => game.Store.GetInt("statusLvSaveKey_attack", 0) == 1002, 60), bot.StatsLine());
     }
 }
