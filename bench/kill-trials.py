@@ -33,7 +33,8 @@ def game_pids(data_dir):
                 args = f.read().split(b"\0")
         except OSError:
             continue
-        if GAME.encode() in args and data_dir.encode() in args:
+        # the game itself, not xvfb-run's shell around it: killing that would leave its X server behind
+        if args and os.path.basename(args[0]) == b"dotnet" and GAME.encode() in args and data_dir.encode() in args:
             pids.append(int(pid))
     return pids
 
