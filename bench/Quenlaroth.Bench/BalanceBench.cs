@@ -174,6 +174,13 @@ public static class BalanceBench
         }
         host.Runtime.MakeCurrent();
         result.Stats = bot.StatsLine();
+        if (!result.Done)
+        {
+            // where a run that never finished stood, to tell a slow loop from a stuck player
+            var stage = Component.FindObjectOfType<StageManager>();
+            var hp = Component.FindObjectOfType<HpManager>();
+            result.Stats += $"\nstopped in scene {host.SceneName}, stage state {stage?.state.ToString() ?? "-"}, hp {Short(hp?.GetCurrentHp() ?? 0)} of {Short(hp?.maxHp ?? 0)}, wallet {Short(GameMoney.Get())}";
+        }
         result.WallSeconds = wall.Elapsed.TotalSeconds;
         return result;
     }
