@@ -25,12 +25,14 @@ public sealed class LevelDesignManager : Component
     public const int STAGES_PER_LOOP = 72;
 
     // Tuning (may be set on the scene object). From the second loop on, every stage is one step of two
-    // geometric series: the HP grows a little faster than the clear money and the attack it buys, so
-    // each loop takes longer than the one before, and the HP meets the ceiling only in the thirteenth.
-    public const string DEFAULT_LOOP_HP_BASE = "4000000000000000000";
+    // geometric series. The clear money grows a little faster than the HP, yet the attack it buys falls
+    // behind (an attack level's price grows faster than what it adds), so each loop takes longer than the
+    // one before. The second loop opens low enough for the first loop's attack to face it; the money
+    // meets the ceiling in the twelfth loop and the HP at the thirteenth's last stage.
+    public const string DEFAULT_LOOP_HP_BASE = "1500000000000000000";
     public const float DEFAULT_LOOP_HP_COEF = 1.0245f;
-    public const string DEFAULT_LOOP_REWARD_BASE = "54000000000000000000";
-    public const float DEFAULT_LOOP_REWARD_COEF = 1.0214f;
+    public const string DEFAULT_LOOP_REWARD_BASE = "8000000000000000000";
+    public const float DEFAULT_LOOP_REWARD_COEF = 1.0256f;
     public string loopHpBaseString = DEFAULT_LOOP_HP_BASE;
     public float loopHpCoef = DEFAULT_LOOP_HP_COEF;
     public string loopRewardBaseString = DEFAULT_LOOP_REWARD_BASE;
