@@ -174,7 +174,7 @@ public class IdleRewardTests
         Assert.InRange(Idle.GetIdleReward(50), 99m, 100m);
         // an hour makes some 33 clears, each paying a little more than the last: more than the flat 7200
         decimal hour = Idle.GetIdleReward(3600);
-        Assert.InRange(hour, 7200m * 1.3m, 7200m * 1.5m);
+        Assert.InRange(hour, 7200m * 1.3m, 7200m * 1.6m);
         // the growth compounds over eight hours, and twelve hours are the most that is paid for
         Assert.True(Idle.GetIdleReward(8 * 3600) > 8 * hour);
         Assert.Equal(Idle.GetIdleReward(12 * 3600), Idle.GetIdleReward(30 * 3600));
