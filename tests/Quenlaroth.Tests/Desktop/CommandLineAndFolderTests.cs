@@ -3,10 +3,12 @@ using System.Text.Json;
 using Quenlaroth.Desktop;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Foundation;
+using Quenlaroth.Tests.Support;
 
 namespace Quenlaroth.Tests.Desktop;
 
 /// <summary>The real game process on the command line and its data folder (exit codes, the folder lock, failing saves).</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class CommandLineAndFolderTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "quenlaroth-cli-" + Guid.NewGuid().ToString("N"));

@@ -2,10 +2,12 @@ using Quenlaroth.Desktop;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Content.Audio;
+using Quenlaroth.Tests.Support;
 
 namespace Quenlaroth.Tests.Desktop;
 
 /// <summary>A headless run plays no sound, so it renders no music: the render is the window's, after its first frame.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class HeadlessMusicTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "quenlaroth-headless-music-" + Guid.NewGuid().ToString("N"));

@@ -1,10 +1,12 @@
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Content.Audio;
+using Quenlaroth.Tests.Support;
 
 namespace Quenlaroth.Tests.Content.Audio;
 
 /// <summary>A full disk, played by /dev/full, whose every write fails with "no space left on device".</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class DiskFullTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "quenlaroth-full-" + Guid.NewGuid().ToString("N"));

@@ -8,6 +8,7 @@ using Quenlaroth.Tests.Support;
 namespace Quenlaroth.Tests.Engine.Platform;
 
 /// <summary>The save carried out and back in (export, import, the command line) and the dated backups.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class SaveArchiveTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "quenlaroth-archive-" + Guid.NewGuid().ToString("N"));
