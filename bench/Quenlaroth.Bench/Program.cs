@@ -12,7 +12,7 @@ public static class Program
         ["routing"] = ("frames per second and bytes per frame of the headless game between scenes", Routing),
         ["audio"] = ("render time, loudness (LUFS), true peak and DC offset of every synthesized track and effect (--wav DIR writes them out)", AudioBench.Run),
         ["field"] = ("the battle with 80 objects on the field and 40 movers in flight: frames/s and bytes/frame (field [frames] [--sweep] [--objects N] [--shatter] [--collect])", FieldBench.Run),
-        ["balance"] = ("the real game played headless by the built-in player through the first loop: minutes per stage, total, wall time (balance [--seed N] [--hours H])", BalanceBench.Run),
+        ["balance"] = ("the real game played headless by the built-in player through three loops per buying strategy, with the house adverts: minutes per stage, loop totals, the idle reward against play (balance [--seed N] [--loops L] [--strategy value|cheapest|attack|all] [--no-idle])", BalanceBench.Run),
         ["soak"] = ("the built-in player with the house adverts on for H simulated hours; fails when a stage stands at 0 HP longer than the limit (soak [--hours 12] [--seed N] [--limit 60])", SoakBench.Run),
         ["saves"] = ("the saves of the built-in player's shopping run: how many hold half a purchase (saves [--seed N] [--hours H])", SaveBench.Run),
         ["art"] = ("contact sheets and draw times of the battle pictures: art [sheet|looks STAGE|bg|names|time] OUT.png, or art dump DIR (every picture at full size), or art story DIR (the story's cast, sheets and scenes for a look)", ArtSheet.Run),

@@ -192,9 +192,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         services.Audio = output;
         services.UrlOpener ??= new DesktopUrlOpener();
         services.Web ??= new DesktopWebRequests(mainThread);
-        services.ShareSheet ??= new DesktopShareSheet(services.UrlOpener);
+        var clipboard = new DesktopClipboard();
+        services.ShareSheet ??= new DesktopShareSheet(services.UrlOpener, clipboard.SetText, () => options.DataDirectory, () => DateTime.Now,
+            message => Game.Presentation.Dialog.ShowNormalDialog(string.Empty, message));
         services.Notifications ??= new DesktopNotifications();
         services.Leaderboard ??= new DesktopLeaderboard();
+        services.Display ??= new DesktopDisplayMode(graphics, sizing, mainThread);
         services.Ads ??= new HouseAdSdk(Define.HOUSE_ADS) { Seed = options.Seed };
     }
 
@@ -208,6 +211,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         keys.Read();
         HandleHostKeys();
         sizing.Follow(GraphicsDevice);
+        // the language may change in play: labels that name none follow it
+        fonts.DefaultLanguage = Define.LANG;
         double elapsed = gameTime.ElapsedGameTime.TotalSeconds;
         notice.Advance(elapsed);
         if (!notice.IsShowing && options.LateNotice?.Invoke() is { } late) notice.Show(late);

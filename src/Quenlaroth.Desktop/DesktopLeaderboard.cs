@@ -13,4 +13,6 @@ public sealed class DesktopLeaderboard : ILeaderboard
     public void ReportScore(string boardId, decimal score) { }
 
     public void ShowBoard(string boardId) => Log.Info($"leaderboard '{boardId}' is not available on the desktop");
+
+    public void GetRank(string boardId, Action<int> onRank) => onRank?.Invoke(0);
 }

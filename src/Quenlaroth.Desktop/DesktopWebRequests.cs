@@ -20,25 +20,23 @@ public sealed class DesktopWebRequests : IWebRequests
         this.mainThread = mainThread;
     }
 
-    public void Post(string url, string body, Action<bool>? onDone)
+    public void Post(string url, string body, Action<string?>? onDone)
     {
-        if (!DesktopUrlOpener.IsWebAddress(url)) { Log.Warning($"not posting to '{url}'"); Reply(onDone, false); return; }
+        if (!DesktopUrlOpener.IsWebAddress(url)) { Reply(onDone, url, $"not a web address: '{url}'"); return; }
         _ = Task.Run(async () =>
         {
-            bool ok;
+            string? failure = null;
             try
             {
                 using var content = new StringContent(body ?? string.Empty, Encoding.UTF8, "application/x-www-form-urlencoded");
                 using var response = await client.PostAsync(url, content).ConfigureAwait(false);
-                ok = response.IsSuccessStatusCode;
+                if (!response.IsSuccessStatusCode) failure = "HTTP " + ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
             {
-                string reason = e.Message;
-                mainThread.Post(() => Log.Info($"post to {url} failed: {reason}"));
-                ok = false;
+                failure = e.Message;
             }
-            Reply(onDone, ok);
+            Reply(onDone, url, failure);
         });
     }
 
@@ -66,8 +64,63 @@ public sealed class DesktopWebRequests : IWebRequests
         });
     }
 
-    private void Reply(Action<bool>? onDone, bool ok)
+    // Redirects are followed by hand, so none leaves the address's scheme, host and port.
+    private static readonly HttpClient boundedClient = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
+    private const int MaxRedirects = 3;
+
+    public void GetBounded(string url, int maxBytes, TimeSpan timeout, Action<byte[]?, string?> onDone)
     {
-        if (onDone != null) mainThread.Post(() => onDone(ok));
+        if (!DesktopUrlOpener.IsWebAddress(url)) { mainThread.Post(() => onDone?.Invoke(null, "not a web address")); return; }
+        _ = Task.Run(async () =>
+        {
+            byte[]? data = null;
+            string? reason = null;
+            using var cancel = new CancellationTokenSource(timeout);
+            try { data = await FetchBounded(new Uri(url), maxBytes, cancel.Token).ConfigureAwait(false); }
+            catch (BoundedFetchException e) { reason = e.Message; }
+            catch (OperationCanceledException) { reason = $"no answer within {timeout.TotalSeconds:0.#} s"; }
+            catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException) { reason = e.Message; }
+            mainThread.Post(() => onDone?.Invoke(data, reason));
+        });
+    }
+
+    private static async Task<byte[]> FetchBounded(Uri start, int maxBytes, CancellationToken cancel)
+    {
+        var address = start;
+        for (int hop = 0; ; hop++)
+        {
+            using var response = await boundedClient.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            int code = (int)response.StatusCode;
+            if (code is >= 300 and < 400)
+            {
+                var location = response.Headers.Location ?? throw new BoundedFetchException($"redirect {code} without a location");
+                var next = location.IsAbsoluteUri ? location : new Uri(address, location);
+                if (next.Scheme != start.Scheme || !string.Equals(next.Host, start.Host, StringComparison.OrdinalIgnoreCase) || next.Port != start.Port)
+                    throw new BoundedFetchException($"redirect to another place refused: {next.Scheme}://{next.Host}:{next.Port}");
+                if (hop >= MaxRedirects) throw new BoundedFetchException("too many redirects");
+                address = next;
+                continue;
+            }
+            if (!response.IsSuccessStatusCode) throw new BoundedFetchException($"status {code}");
+            if (response.Content.Headers.ContentLength > maxBytes) throw new BoundedFetchException($"larger than {maxBytes} bytes");
+            await using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+            var buffer = new byte[Math.Min(maxBytes + 1, 64 * 1024)];
+            using var body = new MemoryStream();
+            int read;
+            while ((read = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+            {
+                body.Write(buffer, 0, read);
+                if (body.Length > maxBytes) throw new BoundedFetchException($"larger than {maxBytes} bytes");
+            }
+            return body.ToArray();
+        }
+    }
+
+    private sealed class BoundedFetchException(string message) : Exception(message);
+
+    private void Reply(Action<string?>? onDone, string url, string? failure)
+    {
+        if (onDone != null) mainThread.Post(() => onDone(failure));
+        else if (failure != null) mainThread.Post(() => Log.Info($"post to {url} failed: {failure}"));
     }
 }

@@ -34,7 +34,26 @@ public sealed class FontLibrary
     private bool reportedNone;
 
     /// <summary>The language whose script comes first for labels that name no language ("default", "bold").</summary>
-    private readonly string defaultLanguage;
+    private string defaultLanguage;
+
+    /// <summary>
+    /// The language whose script comes first for labels that name none; changing it (the player switched
+    /// the language) makes those labels pick their face again.
+    /// </summary>
+    public string DefaultLanguage
+    {
+        get => defaultLanguage;
+        set
+        {
+            if (value == defaultLanguage) return;
+            defaultLanguage = value;
+            // only ids that name no language resolve through it; faces and named ids stay
+            var stale = new List<string>();
+            foreach (var id in systems.Keys)
+                if (!(id.Length >= 4 && id[2] == '/') && !id.StartsWith("regular-", StringComparison.Ordinal) && !id.StartsWith("bold-", StringComparison.Ordinal)) stale.Add(id);
+            foreach (var id in stale) systems.Remove(id);
+        }
+    }
 
     public FontLibrary(string defaultLanguage = "ko")
     {

@@ -33,6 +33,8 @@ public static class GameSetup
     {
         if (Define.DEBUG_MODE) Debug.ShatterDebugKey.Install(runtime);
         if (Define.DEBUG_MODE) Debug.GachaDebugKey.Install(runtime);
+        // only a developer sets its variable, with or without --debug (whose boot menu would stand in the way)
+        Debug.SpecialDialogDebugKey.Install(runtime);
         runtime.LoadScene(SceneNames.Boot);
     }
 

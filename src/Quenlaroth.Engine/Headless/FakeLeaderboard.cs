@@ -13,5 +13,9 @@ public sealed class FakeLeaderboard : ILeaderboard
     {
         if (KeepsHistory) Reported.Add((boardId, score));
     }
-    public void ShowBoard(string boardId) { }
+    public List<string> Shown { get; } = new();
+    /// <summary>The rank the board answers with.</summary>
+    public int Rank { get; set; }
+    public void ShowBoard(string boardId) { if (KeepsHistory) Shown.Add(boardId); }
+    public void GetRank(string boardId, Action<int> onRank) => onRank(IsSignedIn ? Rank : 0);
 }

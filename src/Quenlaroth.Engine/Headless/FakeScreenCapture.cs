@@ -18,6 +18,8 @@ public sealed class FakeScreenCapture : IScreenCapture
     /// <summary>False for a run nobody looks back on (the soak run): no list of files, frames or releases grows.</summary>
     public bool KeepsHistory { get; init; } = true;
     public List<string> Files { get; } = new();
+    /// <summary>When set, file captures are asked for but never arrive (a platform that drops them).</summary>
+    public bool HoldFiles { get; set; }
     /// <summary>Every frame texture handed out, in order.</summary>
     public List<Sprite> Frames { get; } = new();
     public List<Sprite> Released { get; } = new();
@@ -32,7 +34,7 @@ public sealed class FakeScreenCapture : IScreenCapture
     public void CaptureToFile(string path, RectInt? area, Action<bool> onDone)
     {
         if (KeepsHistory) Files.Add(path);
-        onDone(true);
+        if (!HoldFiles) onDone(true);
     }
 
     public void CaptureFrame(Action<Sprite?> onCaptured) => frameRequests.Add(onCaptured);

@@ -41,6 +41,7 @@ public sealed class RuntimeServices
     public IAdSdk? Ads { get; set; }
     public ILeaderboard? Leaderboard { get; set; }
     public IWebRequests? Web { get; set; }
+    public IDisplayMode? Display { get; set; }
     public IScreenCapture? ScreenCapture { get; set; }
     public IAudioOutput Audio { get; set; } = new SilentAudioOutput();
     /// <summary>Folder for files the game writes (screenshots, caches).</summary>

@@ -17,6 +17,7 @@ public static class Services
     public static IAdSdk? Ads { get => RuntimeServices.Current.Ads; set => RuntimeServices.Current.Ads = value; }
     public static ILeaderboard? Leaderboard { get => RuntimeServices.Current.Leaderboard; set => RuntimeServices.Current.Leaderboard = value; }
     public static IWebRequests? Web { get => RuntimeServices.Current.Web; set => RuntimeServices.Current.Web = value; }
+    public static IDisplayMode? Display { get => RuntimeServices.Current.Display; set => RuntimeServices.Current.Display = value; }
     public static IScreenCapture? ScreenCapture { get => RuntimeServices.Current.ScreenCapture; set => RuntimeServices.Current.ScreenCapture = value; }
     public static IAudioOutput Audio { get => RuntimeServices.Current.Audio; set => RuntimeServices.Current.Audio = value; }
     /// <summary>Folder for files the game writes (screenshots, caches).</summary>

@@ -47,6 +47,13 @@ public static class ResourceStore
         reportedMissing.Clear();
     }
 
+    /// <summary>Drops what the resolvers made for paths under <paramref name="prefix"/>: the next load resolves them again (their look depends on the language).</summary>
+    public static void ForgetResolved(string prefix)
+    {
+        foreach (var key in resolved.Keys)
+            if (key.StartsWith(prefix, StringComparison.Ordinal)) resolved.TryRemove(key, out _);
+    }
+
     public static T? Load<T>(string path) where T : class
     {
         var found = Find(path);

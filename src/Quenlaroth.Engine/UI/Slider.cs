@@ -18,6 +18,8 @@ public class Slider : Component, IPointerHandler
     public bool WholeNumbers { get; set; }
     public Image? Fill { get; set; }
     public event Action<float>? OnValueChanged;
+    /// <summary>The pointer that moved an interactable slider let go.</summary>
+    public event Action? OnReleased;
     protected internal override bool WantsFrameCalls => false;
 
     public float Value
@@ -40,7 +42,10 @@ public class Slider : Component, IPointerHandler
 
     public void OnPointerDown(Vector2 screen) => Follow(screen);
     public void OnPointerDrag(Vector2 screen) => Follow(screen);
-    public void OnPointerUp(Vector2 screen, bool stillOver) { }
+    public void OnPointerUp(Vector2 screen, bool stillOver)
+    {
+        if (Interactable) OnReleased?.Invoke();
+    }
 
     // screen points are top-left game pixels; a screen canvas puts the scene origin at the screen centre
     private void Follow(Vector2 screen)

@@ -15,12 +15,15 @@ namespace Quenlaroth.Game.Debug;
 /// <summary>
 /// The built-in player, our QA and soak tool: it holds the pointer and sweeps it from field object to
 /// field object about five times a second as a person would (artifacts too), starts the fever when its
-/// gauge is full, opens the shop when a level is affordable and buys the cheapest levels it can, or a
-/// boost pack when that is the better deal, then closes it; it closes the gacha's results; now and then
+/// gauge is full, opens the shop when the level worth most per coin is affordable and buys it, or a
+/// boost pack when that is the better deal, then closes it; it closes the gacha's results and the
+/// welcome-back summary; it answers the special dialogs yes (and closes a share invitation); now and then
 /// it watches the shop's video and the clear screen's bonus video, waits while an advert covers the
 /// screen, and closes the roulette once it has stopped; it taps through the story, picks the first
 /// choice, presses "next" on the clear screen, and at an ending types the rebirth word or takes the new
-/// loop. It lives across scenes and keeps statistics.
+/// loop. Every quarter of an hour or so it opens the settings panel, looks at it and closes it again
+/// (it changes nothing there: the sound stays as the person at the window set it). It lives across
+/// scenes and keeps statistics.
 /// </summary>
 public sealed class AutoPlayer : Component, IPointerDriver
 {
@@ -38,6 +41,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public float storyTapSec = 0.35f;
     /// <summary>Simulated seconds between two videos the player chooses to watch (the shop's or the clear's bonus).</summary>
     public double videoEverySec = 600;
+    /// <summary>Simulated seconds between two looks at the settings panel.</summary>
+    public double settingsEverySec = 900;
 
     private readonly Random random = new(20261222);
     private readonly List<Transform> candidates = new();
@@ -66,6 +71,10 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private FeverManager? feverKept;
     private ItemGachaManager? gachaKept;
     private ShopManager? shopKept;
+    private IdleRewardManager? idleKept;
+    private float idleReadSeconds;
+    private Presentation.ConfigPanelManager? configKept;
+    private ItemPanelManager? panelKept;
     private Scene? managersScene;
     // the store as last counted from: the game writes it every few frames, so most frames skip the count
     private IKeyValueStore? clearsStore, levelsStore;
@@ -80,13 +89,32 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public int PacksBought { get; private set; }
     /// <summary>Leaves the shop alone: a player who never spends (balance comparisons).</summary>
     public bool NeverBuys { get; set; }
+
+    /// <summary>How the player picks the status row to buy.</summary>
+    public enum BuyStrategy
+    {
+        /// <summary>The row that adds the most per coin: damage for attack, money for money per coin, both for the fever.</summary>
+        Value,
+        /// <summary>The cheapest affordable row (balance comparisons).</summary>
+        Cheapest,
+        /// <summary>Only the attack row (balance comparisons: what the other rows are worth).</summary>
+        AttackOnly,
+    }
+
+    public BuyStrategy Strategy { get; set; } = BuyStrategy.Value;
     public double SimulatedSeconds { get; private set; }
     /// <summary>How long the player looks at a dialog before pressing its decide button.</summary>
     public const float DIALOG_READ_SEC = 1f;
     private float dialogReadSeconds;
     private float rouletteReadSeconds;
+    private float specialDialogReadSeconds;
     private double lastVideoAt = double.NegativeInfinity;
     public int VideosWatched { get; private set; }
+    public int SettingsVisits { get; private set; }
+    private double lastSettingsAt;
+    private float settingsReadSeconds;
+    /// <summary>Once through the true boss, the player goes on with its loop rather than taking the door again.</summary>
+    public bool ThirdEndingSeen { get; private set; }
 
     /// <summary>Puts the player into a runtime; it stays across scene loads.</summary>
     public static AutoPlayer Install(EngineRuntime runtime)
@@ -160,6 +188,15 @@ public sealed class AutoPlayer : Component, IPointerDriver
         var shop = Manager(ref shopKept);
         if (shop != null && shop.IsRouletteShowing) { Release(); CloseRoulette(shop.roulette!, dt); return; }
         rouletteReadSeconds = 0f;
+        // the welcome-back summary: read for a moment, then closed
+        var idle = Manager(ref idleKept);
+        if (idle?.panel != null && idle.panel.IsShowingPanel)
+        {
+            Release();
+            idleReadSeconds += dt;
+            if (idleReadSeconds >= DIALOG_READ_SEC && clickCooldown <= 0f) { idleReadSeconds = 0f; BeginClick(idle.panel.CloseButton.GameObject); }
+            return;
+        }
         if (stage.state == StageManager.STATE.HP_ZERO_WAITING)
         {
             Release();
@@ -171,7 +208,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
             return;
         }
         CountPurchasesAndFevers();
-        if (stage.state == StageManager.STATE.NORMAL && UseShopAndFever()) return;
+        if (AnswerSpecialDialog(stage, dt)) return;
+        if (stage.state == StageManager.STATE.NORMAL && (UseSettings(dt) || UseShopAndFever())) return;
         if (!stage.IsCanTapStageObj()) { Release(); return; }
         Sweep(dt);
     }
@@ -185,6 +223,27 @@ public sealed class AutoPlayer : Component, IPointerDriver
         if (rouletteReadSeconds < DIALOG_READ_SEC || clickCooldown > 0f) return;
         rouletteReadSeconds = 0f;
         BeginClick(close);
+    }
+
+    /// <summary>
+    /// Reads a special dialog for a moment, then answers as a curious new player would: yes to tutorials
+    /// and offers (a video offer is a video watched), and a share invitation is closed. True while one shows.
+    /// </summary>
+    private bool AnswerSpecialDialog(StageManager stage, float dt)
+    {
+        if (stage.specialDialogManager is not SpecialDialogs.SpecialDialogManager { isDialogShowing: true } dialogs
+            || dialogs.dialog == null || dialogs.dialog.IsDestroyed) { specialDialogReadSeconds = 0f; return false; }
+        Release();
+        specialDialogReadSeconds += dt;
+        if (specialDialogReadSeconds < DIALOG_READ_SEC || clickCooldown > 0f) return true;
+        var button = dialogs.dialog.Transform.FindDeep(SpecialDialogs.SpecialDialog.YES) ?? dialogs.dialog.Transform.FindDeep(SpecialDialogs.SpecialDialog.CLOSE);
+        if (button == null || !button.GameObject.ActiveInHierarchy) return true;
+        specialDialogReadSeconds = 0f;
+        var id = dialogs.dialog.GetComponent<SpecialDialogs.SpecialDialog>()?.id ?? string.Empty;
+        Log.Info($"autoplay: special dialog '{id}': {button.GameObject.Name}");
+        if (id == SpecialDialogs.SpecialDialogManager.VIDEO_AD_ID && button.GameObject.Name == SpecialDialogs.SpecialDialog.YES) WatchVideo(button.GameObject);
+        else BeginClick(button.GameObject);
+        return true;
     }
 
     private bool IsVideoDue() => SimulatedSeconds - lastVideoAt >= videoEverySec;
@@ -210,6 +269,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
             feverKept = null;
             gachaKept = null;
             shopKept = null;
+            idleKept = null;
+            configKept = null;
+            panelKept = null;
             managersScene = scene;
         }
         if (kept != null && !kept.IsDestroyed && kept.GameObject.ActiveInHierarchy && ReferenceEquals(kept.GameObject.Scene, scene)) return kept;
@@ -242,6 +304,31 @@ public sealed class AutoPlayer : Component, IPointerDriver
         wasFever = fever;
     }
 
+    /// <summary>Now and then opens the settings panel between fevers and shopping, reads it for a moment and closes it. True while busy with it.</summary>
+    private bool UseSettings(float dt)
+    {
+        var panel = Manager(ref configKept);
+        if (panel == null) return false;
+        if (panel.IsShowingPanel)
+        {
+            Release();
+            settingsReadSeconds += dt;
+            if (settingsReadSeconds < DIALOG_READ_SEC || clickCooldown > 0f) return true;
+            var close = GameObject.Find(Content.Stage.StageConfigPanel.CloseButtonName);
+            if (close != null && close.ActiveInHierarchy) { settingsReadSeconds = 0f; BeginClick(close); }
+            return true;
+        }
+        settingsReadSeconds = 0f;
+        if (clickCooldown > 0f || SimulatedSeconds - lastSettingsAt < settingsEverySec || Services.Dialogs?.IsShowing == true) return false;
+        if (Manager(ref feverKept)?.isFever == true || Manager(ref shopKept)?.isShopShowing == true || Manager(ref gachaKept)?.IsShowingPanel == true) return false;
+        var gear = GameObject.Find(ButtonEvent.CONFIG);
+        if (gear == null || !gear.ActiveInHierarchy) return false;
+        lastSettingsAt = SimulatedSeconds;
+        SettingsVisits++;
+        BeginClick(gear);
+        return true;
+    }
+
     /// <summary>The fever when it is ready; the shop when a level is affordable, the cheapest row first. True while busy with them.</summary>
     private bool UseShopAndFever()
     {
@@ -254,12 +341,14 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (clickCooldown <= 0f && gacha.closeButton != null && gacha.closeButton.GameObject.ActiveInHierarchy) BeginClick(gacha.closeButton.GameObject);
             return true;
         }
+        var panel = Manager(ref panelKept);
+        if (panel != null && panel.isShowing) { Release(); UseItemPanel(panel); return true; }
         var shop = Manager(ref shopKept);
         if (shop != null && shop.isShopShowing)
         {
             Release();
             if (clickCooldown > 0f || (shop.shopPanelTween?.IsPlaying ?? false)) return true;
-            var row = NeverBuys || PackWorthSavingFor(shop) != null ? null : CheapestAffordableRow(shop);
+            var row = NeverBuys || PackWorthSavingFor(shop) != null ? null : RowToBuy(shop, GameMoney.Get());
             var pack = BestValuePack(shop);
             var tabs = shop.shopPanel?.GetComponent<ShopTabs>();
             var close = GameObject.Find(ButtonEvent.SHOP_CLOSE);
@@ -288,6 +377,13 @@ public sealed class AutoPlayer : Component, IPointerDriver
             BeginClick(fever.feverButton.GameObject);
             return true;
         }
+        // the door to the true boss is taken as soon as it opens; new artifacts are looked at between fevers
+        if (panel != null && panel.itemButton != null && panel.itemButton.GameObject.ActiveInHierarchy && !(fever?.isFever ?? false)
+            && (WantsDoor(panel) || panel.iconNewImage is { ActiveSelf: true }))
+        {
+            BeginClick(panel.itemButton.GameObject);
+            return true;
+        }
         // a fever is for sweeping: the shop waits until it is over
         if (!NeverBuys && shop != null && !(fever?.isFever ?? false) && (WantsShop(shop) || ShopVideoDue(shop)))
         {
@@ -295,6 +391,55 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (open != null) { BeginClick(open); return true; }
         }
         return false;
+    }
+
+    /// <summary>
+    /// In the item panel: closes an open window, takes the door when it is open, else looks at the first
+    /// new artifact (its tab, scrolled to its row), and closes the panel when nothing new is left.
+    /// </summary>
+    private void UseItemPanel(ItemPanelManager panel)
+    {
+        if (clickCooldown > 0f || (panel.itemPanelTween?.IsPlaying ?? false)) return;
+        if (panel.itemPanelDetailWindow is { IsShowing: true } detail) { ClickNamed(detail.buttonList, "close"); return; }
+        if (panel.itemPanelHintWindow is { IsShowing: true } hint) { ClickNamed(hint.buttonList, "close"); return; }
+        if (WantsDoor(panel)) { BeginClick(panel.trueBossButton!.GameObject); return; }
+        var items = panel.itemManager;
+        for (int tab = ItemPanelManager.TAB0; items != null && tab < ItemPanelManager.TAB4; tab++)
+        {
+            // the place of the first new artifact among those of the tab's rarity, in catalogue order
+            var all = items.GetAllItemMasterData();
+            int k = -1;
+            for (int i = 0, n = 0; i < all.Count && k < 0; i++)
+            {
+                if (all[i].rarity != tab + 1) continue;
+                if (items.GetItemNewState(all[i].id)) k = n;
+                n++;
+            }
+            if (k < 0) continue;
+            if (panel.currentTab != tab) { BeginClick(panel.tabButtonList[tab].GameObject); return; }
+            var cells = panel.tabItemContainerList[tab];
+            if (k >= cells.Count) break;
+            var scroll = cells[k].Transform.Parent?.Parent?.GameObject.GetComponent<ItemScrollArea>();
+            if (scroll != null && !cells[k].GameObject.ActiveSelf)
+            {
+                var arrow = k / 3 < scroll.firstRow ? scroll.upArrow : scroll.downArrow;
+                if (arrow != null) { BeginClick(arrow); return; }
+                break;
+            }
+            BeginClick(cells[k].GameObject);
+            return;
+        }
+        var close = GameObject.Find(ItemPanelManager.CLOSE_BUTTON_NAME);
+        if (close != null) BeginClick(close);
+        else panel.Hide();
+    }
+
+    private bool WantsDoor(ItemPanelManager panel) => !ThirdEndingSeen && panel.trueBossButton is { IsOpen: true };
+
+    private void ClickNamed(List<Button> buttons, string name)
+    {
+        foreach (var b in buttons)
+            if (b.GameObject.Name == name && b.GameObject.ActiveInHierarchy) { BeginClick(b.GameObject); return; }
     }
 
     /// <summary>
@@ -311,7 +456,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
         decimal wallet = GameMoney.Get();
         if (ReferenceEquals(shop, shopJudged) && wallet == walletJudged && lastLevelSum == levelsJudged) return shopWanted;
         var savingFor = PackWorthSavingFor(shop);
-        shopWanted = savingFor != null ? savingFor.GetPrice() <= wallet : shop.IsAnyLevelAffordable(wallet);
+        shopWanted = savingFor != null ? savingFor.GetPrice() <= wallet
+            : Strategy == BuyStrategy.Cheapest ? shop.IsAnyLevelAffordable(wallet)
+            : RowToBuy(shop, wallet) != null || BestValuePack(shop) != null;
         shopJudged = shop;
         walletJudged = wallet;
         levelsJudged = lastLevelSum;
@@ -401,6 +548,100 @@ public sealed class AutoPlayer : Component, IPointerDriver
         if (!attackRow.isNextLvAbailable || attackRow.requireMoneyForNextLv <= 0m) return true;
         decimal rowPerCoin = (attackRow.lvParamForNextLv - attackRow.lvParam) / attackRow.requireMoneyForNextLv;
         return perCoin > rowPerCoin;
+    }
+
+    private ShopItemContainer? RowToBuy(ShopManager shop, decimal wallet) => Strategy switch
+    {
+        BuyStrategy.Cheapest => CheapestAffordableRow(shop),
+        BuyStrategy.AttackOnly => AffordableAttackRow(shop, wallet),
+        _ => BestValueRow(shop, wallet),
+    };
+
+    private static ShopItemContainer? AffordableAttackRow(ShopManager shop, decimal wallet)
+    {
+        var rows = shop.itemContainerList;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].statusId != StatusManager.ATTACK || shop.statusManager == null) continue;
+            var data = shop.statusManager.GetStatusData(StatusManager.ATTACK);
+            return data.isNextLvAbailable && data.requireMoneyForNextLv <= wallet ? rows[i] : null;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The row whose next level adds the most per coin, each judged as a share of what it improves: the
+    /// attack as a share of the damage, money per coin as a share of the income (coins beside the clear
+    /// money), the fever time as a share of all pops (balls and coins alike). The best row is saved for
+    /// while it costs at most three wallets; beyond that the best affordable one is bought.
+    /// </summary>
+    private ShopItemContainer? BestValueRow(ShopManager shop, decimal wallet)
+    {
+        var status = shop.statusManager;
+        var rows = shop.itemContainerList;
+        if (status == null || rows.Count == 0) return null;
+        ShopItemContainer? best = null, bestAffordable = null;
+        double bestValue = 0, bestAffordableValue = 0;
+        decimal bestCost = 0m;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var data = status.GetStatusData(rows[i].statusId);
+            if (!data.isNextLvAbailable || data.requireMoneyForNextLv <= 0m || !CanEverAfford(data.requireMoneyForNextLv)) continue;
+            double value = GainOf(data, status) / (double)data.requireMoneyForNextLv;
+            if (value > bestValue) { best = rows[i]; bestValue = value; bestCost = data.requireMoneyForNextLv; }
+            if (data.requireMoneyForNextLv <= wallet && value > bestAffordableValue) { bestAffordable = rows[i]; bestAffordableValue = value; }
+        }
+        if (best == null) return null;
+        if (bestCost <= wallet) return best;
+        return bestCost <= SafeMath.Mul(wallet, 3m) ? null : bestAffordable;
+    }
+
+    /// <summary>What the next level adds, as a share of what it works on.</summary>
+    private double GainOf(StatusData data, StatusManager status)
+    {
+        var design = FindObjectOfType<LevelDesignManager>();
+        var pops = FindObjectOfType<Field.PopManager>();
+        var fever = Manager(ref feverKept);
+        if (design == null || pops == null) return 0;
+        double attack = Math.Max(1.0, (double)design.GetPlayerAttack());
+        double feverSec = (double)status.GetLvParam(StatusManager.FEVER_TIME);
+        double charge = fever != null ? fever.MAX_FEVER_POINT / (double)Math.Max(1, fever.ADD_FEVER_POINT_PER_SEC) : 180;
+        var (balls, coins) = PopsPerSecond(pops, charge, feverSec);
+        switch (data.id)
+        {
+            case StatusManager.ATTACK:
+                return (double)(data.lvParamForNextLv - data.lvParam) / attack;
+            case StatusManager.MONEY_RATE:
+            {
+                double coinIncome = (double)data.lvParam * coins;
+                double hp = Math.Max(1.0, (double)design.GetMaxHp());
+                double clearIncome = (double)design.GetClearBonusMoney() * attack * balls / hp;
+                double income = coinIncome + clearIncome;
+                return income <= 0 ? 0 : (double)(data.lvParamForNextLv - data.lvParam) * coins / income;
+            }
+            case StatusManager.FEVER_TIME:
+            {
+                var (b0, c0) = PopsPerSecond(pops, charge, feverSec);
+                var (b1, c1) = PopsPerSecond(pops, charge, (double)data.lvParamForNextLv);
+                return (b1 + c1) / Math.Max(1e-9, b0 + c0) - 1;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Balls and coins popping per second over a fever cycle: the gauge's charge, then the fever.</summary>
+    private static (double balls, double coins) PopsPerSecond(Field.PopManager pops, double charge, double feverSec)
+    {
+        var n = pops.normalPopWeightData;
+        var f = pops.feverPopWeightData;
+        double nTotal = Math.Max(1, n.ballPopWeight + n.coinPopWeight + n.itemPopWeight);
+        double fTotal = Math.Max(1, f.ballPopWeight + f.coinPopWeight + f.itemPopWeight);
+        double normal = charge / Math.Max(0.01, pops.NORMAL_POP_INTERVAL_SEC);
+        double feverPops = feverSec / Math.Max(0.01, pops.FEVER_POP_INTERVAL_SEC);
+        double cycle = charge + feverSec;
+        double balls = (normal * n.ballPopWeight / nTotal + feverPops * f.ballPopWeight / fTotal) / cycle;
+        double coins = (normal * n.coinPopWeight / nTotal + feverPops * f.coinPopWeight / fTotal) / cycle;
+        return (balls, coins);
     }
 
     private static ShopItemContainer? CheapestAffordableRow(ShopManager shop)
@@ -501,6 +742,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     private void PlayStory(float dt)
     {
+        // the true boss's final story ends in the third ending (whose scene passes within a frame)
+        if (!ThirdEndingSeen && LevelManager.ReadStoryLevel() == LevelManager.MAX_LEVEL) ThirdEndingSeen = true;
         var choices = GameObject.Find(CHOICE_CANVAS_NAME);
         var choice = choices?.GetComponentInChildren<Button>();
         if (choice != null && clickCooldown <= 0f)

@@ -21,7 +21,13 @@ public static class Define
 
     public static bool DEBUG_MODE => GetBool("DEBUG_MODE", false);
     public static bool IS_SHARE_LINE_TO_FB => GetBool("IS_SHARE_LINE_TO_FB", true);
-    public static string LANG => Get("LANG", "ko");
+    /// <summary>The command line's language for this run, else the one the player chose in play, else the build's.</summary>
+    public static string LANG => overrides.TryGetValue("LANG", out var o) ? o : Config.GetSavedLang() ?? Get("LANG", "ko");
+    /// <summary>Where analytics hits go, and the property they belong to; analytics is off while either is empty.</summary>
+    public static string ANALYTICS_ENDPOINT => Get("ANALYTICS_ENDPOINT", string.Empty);
+    public static string ANALYTICS_TRACKING_ID => Get("ANALYTICS_TRACKING_ID", string.Empty);
+    public static string ANALYTICS_APP_NAME => Get("ANALYTICS_APP_NAME", APP_TITLE);
+    public static string LEADERBOARD_ID => Get("LEADERBOARD_ID", string.Empty);
     public static string APP_ID => Get("APP_CODE", "quenlaroth") + "_" + LANG;
     public static string APP_TITLE => Get("APP_TITLE", "Quenlaroth");
     public static string AD_SDK_KEY => Get("AD_SDK_KEY", string.Empty);
@@ -33,7 +39,10 @@ public static class Define
     public static string SHARE_URL_TWITTER => APP_DOWNLOAD_URL;
     public static string SHARE_URL_LINE => APP_DOWNLOAD_URL;
     public static string SHARE_URL_FACEBOOK => APP_DOWNLOAD_URL;
-    public static string REVIEW_URL => APP_DOWNLOAD_URL;
+    /// <summary>The review page the review invitations open; empty (the default) means they are never offered.</summary>
+    public static string REVIEW_URL => Get("REVIEW_URL", string.Empty);
+    /// <summary>Where notices come from: an https address or a .json file name in the data folder; empty is off.</summary>
+    public static string NOTICE_SOURCE => Get("NOTICE_SOURCE", string.Empty);
 
     /// <summary>Overrides a build setting (command line). Takes effect at once.</summary>
     public static void Override(string name, string value) => overrides[name] = value;

@@ -107,7 +107,10 @@ public static class NumStringConverter
         return text;
     }
 
-    internal static void ResetForTests()
+    internal static void ResetForTests() => ForgetUnitWords();
+
+    /// <summary>The language changed: the unit words are read again at the next conversion.</summary>
+    public static void ForgetUnitWords()
     {
         var run = RuntimeServices.Current.State<UnitWords>();
         run.Words.Clear();

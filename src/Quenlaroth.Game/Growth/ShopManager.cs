@@ -43,6 +43,8 @@ public sealed class ShopManager : Component, IStagePanel
     public List<ShopItemContainer> itemContainerList = new();
     /// <summary>The boost packs, each linked to its row.</summary>
     public List<PurchaseItemData> purchaseItemDataList = new();
+    /// <summary>The same packs shown elsewhere (the item panel's pack tab): kept up to date with the shop's own rows.</summary>
+    public List<PurchaseItemData> mirroredPurchaseItemDataList = new();
     public GameObject? videoAdButtonObj;
     public Engine.UI.Label? videoAdButtonText;
     public Template? rouletteTemplate;
@@ -86,6 +88,7 @@ public sealed class ShopManager : Component, IStagePanel
     protected override void Start()
     {
         foreach (var pack in purchaseItemDataList) pack.shopPurchaseItemContainer?.SetPurchaseItemData(pack);
+        foreach (var pack in mirroredPurchaseItemDataList) pack.shopPurchaseItemContainer?.SetPurchaseItemData(pack);
         PayPendingVideoReward();
         lastMoney = GameMoney.Get();
         UpdateCanPurchaseImageStatus();
@@ -144,6 +147,7 @@ public sealed class ShopManager : Component, IStagePanel
     {
         for (int i = 0; i < itemContainerList.Count; i++) itemContainerList[i].UpdateStatusData();
         for (int i = 0; i < purchaseItemDataList.Count; i++) purchaseItemDataList[i].shopPurchaseItemContainer?.UpdateStatusData();
+        UpdateMirroredPackRows();
         UpdateVideoAdButtonStatus();
     }
 
@@ -343,6 +347,12 @@ public sealed class ShopManager : Component, IStagePanel
     {
         for (int i = 0; i < itemContainerList.Count; i++) itemContainerList[i].UpdateIsCanBuyStatus();
         for (int i = 0; i < purchaseItemDataList.Count; i++) purchaseItemDataList[i].shopPurchaseItemContainer?.UpdateIsCanBuyStatus();
+    }
+
+    /// <summary>Refreshes the pack rows shown outside the shop (their texts and whether they can be bought).</summary>
+    public void UpdateMirroredPackRows()
+    {
+        for (int i = 0; i < mirroredPurchaseItemDataList.Count; i++) mirroredPurchaseItemDataList[i].shopPurchaseItemContainer?.UpdateStatusData();
     }
 
     private bool IsFever() => feverManager != null && feverManager.isFever;

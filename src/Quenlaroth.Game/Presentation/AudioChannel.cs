@@ -13,6 +13,7 @@ public sealed class AudioChannel : Component
     private AudioClip? clip;
     private IAudioVoice? voice;
     private float volume = 1f;
+    private float gain = 1f;
 
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
@@ -36,7 +37,18 @@ public sealed class AudioChannel : Component
         set
         {
             volume = Math.Clamp(value, 0f, 1f);
-            if (voice != null) voice.Volume = volume;
+            if (voice != null) voice.Volume = volume * gain;
+        }
+    }
+
+    /// <summary>The player's volume over this channel (0..1): a factor on every volume it plays at, applied at once.</summary>
+    public float Gain
+    {
+        get => gain;
+        set
+        {
+            gain = Math.Clamp(value, 0f, 1f);
+            if (voice != null) voice.Volume = volume * gain;
         }
     }
 
@@ -54,8 +66,8 @@ public sealed class AudioChannel : Component
     {
         if (clip == null) return;
         if (voice != null) Stop();
-        if (Loop) voice = Services.Audio.PlayLoop(clip, volume);
-        else Services.Audio.PlayOneShot(clip, volume, Pitch);
+        if (Loop) voice = Services.Audio.PlayLoop(clip, volume * gain);
+        else Services.Audio.PlayOneShot(clip, volume * gain, Pitch);
     }
 
     public void Stop()
@@ -70,7 +82,7 @@ public sealed class AudioChannel : Component
     public void PlayOneShot(AudioClip? oneShot, float volumeScale, float pitch)
     {
         if (oneShot == null) return;
-        Services.Audio.PlayOneShot(oneShot, Math.Clamp(volume * volumeScale, 0f, 1f), pitch);
+        Services.Audio.PlayOneShot(oneShot, Math.Clamp(volume * volumeScale, 0f, 1f) * gain, pitch);
     }
 
     protected override void OnDestroy() => Stop();

@@ -90,6 +90,15 @@ public sealed class AudioManager : Component
         seChannel.PlayOnAwake = false;
         seChannel.Volume = 1f;
         seChannel.Loop = false;
+        ApplyVolumes();
+    }
+
+    /// <summary>Puts the player's saved music and effect volumes on the channels (at once, also on a track that plays).</summary>
+    public void ApplyVolumes()
+    {
+        float music = Config.GetVolume(Config.VOLUME_TYPE.BGM) / (float)Config.MAX_VOLUME;
+        foreach (var ch in musicChannels) ch.Gain = music;
+        if (seChannel != null) seChannel.Gain = Config.GetVolume(Config.VOLUME_TYPE.SE) / (float)Config.MAX_VOLUME;
     }
 
     protected override void Start()

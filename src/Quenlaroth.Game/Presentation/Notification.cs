@@ -39,11 +39,12 @@ public static partial class Notification
         service.CancelAll();
     }
 
-    /// <summary>Schedules <paramref name="message"/> to show <paramref name="sec"/> seconds from now.</summary>
+    /// <summary>Schedules <paramref name="message"/> to show <paramref name="sec"/> seconds from now, unless the player turned notifications off.</summary>
     public static void RegisterLocalNotification(int id, double sec, string message)
     {
         var service = Services.Notifications;
         if (service == null) return;
+        if (!Config.GetConfigValueFromCache(Config.CONFIG_TYPE.NOTIFICATION)) return;
         Log.Info("Notification id:" + id.ToString(CultureInfo.InvariantCulture));
         service.Schedule(id, CHANNEL_ID, Define.APP_TITLE, message ?? string.Empty, TimeSpan.FromSeconds(Math.Max(0, sec)), SMALL_ICON, LARGE_ICON);
     }

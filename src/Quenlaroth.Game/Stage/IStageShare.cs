@@ -7,4 +7,6 @@ public interface IStageShare
     string GetShareAfterText(bool line);
     void Line(string text);
     void ShareWithImage(string text);
+    /// <summary>A LINE share with a picture of the screen.</summary>
+    void LineImage(string text);
 }

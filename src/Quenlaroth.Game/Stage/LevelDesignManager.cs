@@ -6,6 +6,7 @@ using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.UI;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
+using Quenlaroth.Game.Presentation;
 
 namespace Quenlaroth.Game.Stage;
 
@@ -23,11 +24,21 @@ public sealed class LevelDesignManager : Component
     public const string APPEAR_SPRITE_PATH = "Sprite/appearChara/";
     public const int STAGES_PER_LOOP = 72;
 
-    // Tuning (may be set on the scene object).
-    public string loopHpBaseString = "1000000000000000000";
-    public float loopHpCoef = 1.05f;
-    public string loopRewardBaseString = "200000000000000000000";
-    public float loopRewardCoef = 1.05f;
+    // Tuning (may be set on the scene object). From the second loop on, every stage is one step of two
+    // geometric series: the HP grows a little faster than the clear money and the attack it buys, so
+    // each loop takes longer than the one before, and the HP meets the ceiling only in the thirteenth.
+    public const string DEFAULT_LOOP_HP_BASE = "4000000000000000000";
+    public const float DEFAULT_LOOP_HP_COEF = 1.0245f;
+    public const string DEFAULT_LOOP_REWARD_BASE = "54000000000000000000";
+    public const float DEFAULT_LOOP_REWARD_COEF = 1.0214f;
+    public string loopHpBaseString = DEFAULT_LOOP_HP_BASE;
+    public float loopHpCoef = DEFAULT_LOOP_HP_COEF;
+    public string loopRewardBaseString = DEFAULT_LOOP_REWARD_BASE;
+    public float loopRewardCoef = DEFAULT_LOOP_REWARD_COEF;
+    /// <summary>Stages cleared with the HP at its ceiling: the mastery count, which keeps growing there.</summary>
+    public const string MASTERY_CLEAR_COUNT_SAVE_KEY = "masteryClearCount";
+    /// <summary>1 once the player was told that mastery has begun.</summary>
+    public const string MASTERY_NOTICE_SAVE_KEY = "masteryNoticeShown";
 
     public decimal loopHpBase;
     public decimal loopRewardBase;
@@ -114,7 +125,7 @@ public sealed class LevelDesignManager : Component
     public static decimal GetMaxHp(int stageLv, int loop, decimal rowHp, decimal hpBase, float coef)
     {
         if (loop == 0) return rowHp;
-        if (loop > 6 || (loop == 6 && stageLv + 1 >= 41)) return MAX_HP_NUM;
+        // the ceiling switches in where the series passes it
         long exponent = Math.Min(stageLv, STAGES_PER_LOOP - 1) + (long)STAGES_PER_LOOP * loop;
         return SafeMath.Min(SafeMath.Mul(hpBase, Power(coef, exponent)), MAX_HP_NUM);
     }
@@ -123,7 +134,6 @@ public sealed class LevelDesignManager : Component
     public static decimal GetClearBonusMoney(int stageLv, int loop, decimal rowMoney, decimal rewardBase, float coef)
     {
         if (stageLv == LevelManager.TRUE_BOSS_LEVEL || loop == 0) return rowMoney;
-        if (loop > 5 || (loop == 5 && stageLv + 1 >= 5)) return MAX_REWARD_NUM;
         long exponent = stageLv + (long)STAGES_PER_LOOP * loop;
         return SafeMath.Min(SafeMath.Mul(rewardBase, Power(coef, exponent)), MAX_REWARD_NUM);
     }
@@ -138,6 +148,44 @@ public sealed class LevelDesignManager : Component
         if (double.IsNaN(p) || p < 0) return 0m;
         if (p >= 7.9e28) return decimal.MaxValue;
         return decimal.TryParse(p.ToString("E14", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? d : 0m;
+    }
+
+    /// <summary>
+    /// A stage of a later loop whose HP stands at the ceiling: the series has nowhere left to go, so the
+    /// game counts mastery clears instead (the loop label shows the count, and the player is told once).
+    /// </summary>
+    public bool IsMasteryStage()
+        => loopCount > 0 && stageLevel != LevelManager.TRUE_BOSS_LEVEL
+           && GetMaxHp(stageLevel, loopCount, stageMasterData.hp, loopHpBase, loopHpCoef) >= MAX_HP_NUM;
+
+    public static int GetMasteryClearCount() => PrefStore.GetInt(MASTERY_CLEAR_COUNT_SAVE_KEY, 0, 0, int.MaxValue - 1);
+
+    /// <summary>Counts a clear of a mastery stage; written inside the clear's own save.</summary>
+    public void CountMasteryClear()
+    {
+        if (!IsMasteryStage()) return;
+        int count = GetMasteryClearCount();
+        if (count < int.MaxValue - 1) PrefStore.SetInt(MASTERY_CLEAR_COUNT_SAVE_KEY, count + 1);
+    }
+
+    /// <summary>The loop label: the loop number, or at the ceiling the mastery stage being fought.</summary>
+    public string GetLoopLabel()
+    {
+        var strings = StringManager.Instance;
+        return IsMasteryStage()
+            ? strings.Get("SYSTEM_UI_MASTERY_TEXT", (GetMasteryClearCount() + 1).ToString(CultureInfo.InvariantCulture))
+            : strings.Get("SYSTEM_UI_LOOP_TEXT", (loopCount + 1).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Tells the player once, at the first mastery stage, what the ceiling means; true when it did.</summary>
+    public bool ShowMasteryNoticeOnce()
+    {
+        if (!IsMasteryStage() || PrefStore.GetInt(MASTERY_NOTICE_SAVE_KEY, 0) != 0) return false;
+        PrefStore.SetInt(MASTERY_NOTICE_SAVE_KEY, 1);
+        PrefStore.Save();
+        var strings = StringManager.Instance;
+        Dialog.ShowNormalDialog(strings.Get("DIALOG_TITLE_MASTERY"), strings.Get("DIALOG_BODY_MASTERY"));
+        return true;
     }
 
     public bool IsHpHiddenStage() => stageMasterData.attack_relative_hp != 0;

@@ -118,8 +118,9 @@ public sealed class StageManager : Component
         int loop = levelManager?.getLoopCount() ?? 0;
         if (loop > 0)
         {
-            if (loopText != null) loopText.Text = StringManager.Instance.Get("SYSTEM_UI_LOOP_TEXT", (loop + 1).ToString(CultureInfo.InvariantCulture));
+            if (loopText != null) loopText.Text = levelDesignManager?.GetLoopLabel() ?? StringManager.Instance.Get("SYSTEM_UI_LOOP_TEXT", (loop + 1).ToString(CultureInfo.InvariantCulture));
             loopTextContainer?.SetActive(true);
+            levelDesignManager?.ShowMasteryNoticeOnce();
         }
         state = STATE.NORMAL;
     }
@@ -299,6 +300,7 @@ public sealed class StageManager : Component
         // one save: a new level still marked as set up would resume with the beaten enemy's HP
         using (var save = PrefStore.Batch())
         {
+            levelDesignManager?.CountMasteryClear();
             levelManager?.incrementCurrentLevelStage();
             PrefStore.SetInt(stageInitFlagSaveKey, 0);
             PrefStore.Save();

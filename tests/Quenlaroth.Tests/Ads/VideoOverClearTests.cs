@@ -31,7 +31,8 @@ public class VideoOverClearTests
     /// </summary>
     private static (FieldFixture f, ModalDialogLayer dialogs, HouseAdSdk ads) KillUnderTheVideo()
     {
-        var f = new FieldFixture(hp: "1");
+        // a player who has already been shown the shop's video: its tutorial does not stop the sweep
+        var f = new FieldFixture(hp: "1", store: g => g.Store.SetInt("specialDialogResult_tutorial_shopVideoAd", 1));
         var dialogs = ModalDialogLayer.Install();
         var ads = new HouseAdSdk(true) { Seed = 3 };
         Services.Ads = ads;
@@ -79,12 +80,13 @@ public class VideoOverClearTests
         Assert.True(f.Stage.nextButton!.GameObject.ActiveInHierarchy);
         host.Tap(Ui(dialogs.View!.DecideButton!.GameObject));
         Assert.False(dialogs.IsShowing);
-        // the roulette's blocker takes the press meant for "next"
-        host.Tap(Ui(f.Stage.nextButton.GameObject));
+        // the roulette's blocker takes the press meant for "next" (pressed beside the roulette's own close button)
+        var beside = new Vector2(200, 0);
+        host.Tap(Ui(f.Stage.nextButton.GameObject) + beside);
         Assert.Equal(StageManager.STATE.HP_ZERO_WAITING, f.Stage.state);
         host.Tap(Ui(roulette!.closeButton!));
         Assert.True(roulette.IsDestroyed);
-        host.Tap(Ui(f.Stage.nextButton.GameObject));
+        host.Tap(Ui(f.Stage.nextButton.GameObject) + beside);
         Assert.True(host.RunUntil(() => f.Game.SceneLoads.Contains("scene_manager"), 2));
         Assert.True(GameMoney.Get() > before);
     }

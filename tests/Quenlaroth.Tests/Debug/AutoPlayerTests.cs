@@ -32,6 +32,27 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void TheBotLooksAtTheSettingsNowAndThenAndLeavesThemAsTheyWere()
+    {
+        var game = new GameHarness();
+        game.Store.SetInt("currentLevel_stage", 30);
+        game.Store.SetInt("currentLevel_story", 31);
+        game.Host.FrameTime = 1f / 30f;
+        // the game's own dialogs, which the player answers
+        Game.Presentation.ModalDialogLayer.Install();
+        game.Host.LoadScene("stage");
+        var bot = AutoPlayer.Install(game.Host.Runtime);
+        bot.settingsEverySec = 60;
+        game.Host.PointerUp();
+        Assert.True(game.Host.RunUntil(() => bot.SettingsVisits >= 2, 300), $"{bot.SettingsVisits} visits, {game.Host.SceneName}, {string.Join(",", game.SceneLoads)}, {bot.SimulatedSeconds}");
+        Assert.True(game.Host.RunUntil(() => !Component.FindObjectOfType<Game.Presentation.ConfigPanelManager>()!.isShowing, 5));
+        foreach (Config.CONFIG_TYPE type in Enum.GetValues<Config.CONFIG_TYPE>()) Assert.True(Config.GetConfigValue(type), type + " was turned off");
+        Assert.Equal(Config.MAX_VOLUME, Config.GetVolume(Config.VOLUME_TYPE.BGM));
+        Assert.Equal(Config.MAX_VOLUME, Config.GetVolume(Config.VOLUME_TYPE.SE));
+        Assert.True(game.Host.Audio.Playing.Any(), "the music plays");
+    }
+
+    [Fact]
     public void TheBotTakesTheFirstChoiceAndLeavesTheFirstEndingByItsRebirthWord()
     {
         var game = new GameHarness();
@@ -59,6 +80,8 @@ public class AutoPlayerTests
         game.Host.FrameTime = 1f / 30f;
         game.Store.SetInt("currentLevel_stage", 0);
         game.Store.SetInt("currentLevel_story", 1);
+        // the game's own dialogs, which the player answers (the tutorials fill the fever gauge with one)
+        Game.Presentation.ModalDialogLayer.Install();
         game.Host.LoadScene("stage");
         var bot = AutoPlayer.Install(game.Host.Runtime);
         bot.NeverBuys = !buys;
@@ -91,11 +114,14 @@ public class AutoPlayerTests
         game.Store.SetInt("currentLevel_story", 5);
         game.Store.SetInt("stageInitFlag", 1);
         game.Store.SetString("currentHpString", "9999000000000000000000000000");
-        game.Store.SetInt("statusLvSaveKey_attack", 997);
+        // the other rows are done: the last attack levels are all that is left to buy
+        game.Store.SetInt("statusLvSaveKey_attack", 1000);
+        game.Store.SetInt("statusLvSaveKey_moneyRate", 150);
+        game.Store.SetInt("statusLvSaveKey_feverTime", 99);
         game.Store.SetString(GameMoney.SAVE_KEY, DecimalText.Format(GameMoney.MAX_NUM));
         game.Host.LoadScene("stage");
         var bot = AutoPlayer.Install(game.Host.Runtime);
         game.Host.PointerUp();
-        Assert.True(game.Host.RunUntil(() => game.Store.GetInt("statusLvSaveKey_attack", 0) == 999, 60), bot.StatsLine());
+        Assert.True(game.Host.RunUntil(() => game.Store.GetInt("statusLvSaveKey_attack", 0) == 1002, 60), bot.StatsLine());
     }
 }

@@ -25,6 +25,9 @@ public class DebugPanelTests
             if (debug) Define.Override("DEBUG_MODE", "true");
             Store.SetInt("currentLevel_stage", 4);
             Store.SetInt("currentLevel_story", 5);
+            // past the tutorials a fresh stage 5 would open with
+            Store.SetInt("specialDialogResult_tutorial_fever", 1);
+            Store.SetInt("specialDialogResult_tutorial_gacha", 1);
             save?.Invoke(Store);
             Store.Save();
             Harness.Host.LoadScene(scene);

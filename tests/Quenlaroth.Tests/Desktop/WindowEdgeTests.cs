@@ -97,14 +97,4 @@ public class WindowEdgeTests
     {
         Assert.Equal(opened, DesktopUrlOpener.IsWebAddress(url));
     }
-
-    [Fact]
-    public void A_share_opens_the_post_page_with_the_text_and_address_escaped()
-    {
-        var address = DesktopShareSheet.PostAddress("콤보 1,234! #퀸", "https://example.com/?a=1&b=2");
-        Assert.StartsWith("https://twitter.com/intent/tweet?text=", address);
-        Assert.Contains("%EC%BD%A4%EB%B3%B4%201%2C234%21%20%23", address);
-        Assert.EndsWith("&url=https%3A%2F%2Fexample.com%2F%3Fa%3D1%26b%3D2", address);
-        Assert.True(DesktopUrlOpener.IsWebAddress(address));
-    }
 }

@@ -92,7 +92,9 @@ public class ContentTablesTests
         Assert.Contains(table.All, s => s.reward_animation_prefab.Length == 0);
         Assert.Contains(table.All, s => s.name_sprite.Length > 0);
         Assert.Contains(table.All, s => s.name_sprite.Length == 0 && s.disp_name_head_text.Length > 0);
-        Assert.Equal(1, table.Get(1).is_disable_sp_dialog);
+        // the first stage shows how to sweep; the second is left quiet
+        Assert.Equal(0, table.Get(1).is_disable_sp_dialog);
+        Assert.Equal(1, table.Get(2).is_disable_sp_dialog);
 
         // First-loop HP and money rise stage after stage and stay below the second loop's opening stage
         // (10^18 × 1.05^72 HP, 2 × 10^20 × 1.05^72 money), so the curve carries on into the next loop.

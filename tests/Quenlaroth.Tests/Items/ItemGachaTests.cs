@@ -177,9 +177,9 @@ public class ItemGachaTests
             s.Host.RunSeconds(2);
             Assert.Equal(ItemGachaManager.GACHA_BGM, AudioManager.Instance!.currentMusicChannel!.Clip!.Name);
             Assert.True(s.RunUntilButtons());
-            // no share layer on this stage: only the close button is offered
-            Assert.False(s.Gacha.lineButton!.GameObject.ActiveSelf);
-            Assert.False(s.Gacha.twitterButton!.GameObject.ActiveSelf);
+            // the platform shares: LINE and share are offered above the close button
+            Assert.True(s.Gacha.lineButton!.GameObject.ActiveSelf);
+            Assert.True(s.Gacha.twitterButton!.GameObject.ActiveSelf);
             Assert.True(s.Gacha.closeButton!.GameObject.ActiveInHierarchy);
 
             s.Gacha.closeButton.Click();

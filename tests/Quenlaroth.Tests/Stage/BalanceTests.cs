@@ -35,9 +35,9 @@ public class BalanceTests
                 var row = rows.Get(lv + 1);
                 decimal attack = sim.Param("attack");
                 decimal hp = row.attack_relative_hp != 0 ? SafeMath.Min(SafeMath.Mul(row.attack_relative_hp, attack), LevelDesignManager.MAX_HP_NUM)
-                    : LevelDesignManager.GetMaxHp(lv, loop, row.hp, 1000000000000000000m, 1.05f);
+                    : LevelDesignManager.GetMaxHp(lv, loop, row.hp, decimal.Parse(LevelDesignManager.DEFAULT_LOOP_HP_BASE), LevelDesignManager.DEFAULT_LOOP_HP_COEF);
                 decimal money = string.IsNullOrEmpty(row.reward_animation_prefab) ? 0m
-                    : LevelDesignManager.GetClearBonusMoney(lv, loop, row.money, 200000000000000000000m, 1.05f);
+                    : LevelDesignManager.GetClearBonusMoney(lv, loop, row.money, decimal.Parse(LevelDesignManager.DEFAULT_LOOP_REWARD_BASE), LevelDesignManager.DEFAULT_LOOP_REWARD_COEF);
                 double took = sim.Fight(hp, money, lv + 1, loop);
                 longest = Math.Max(longest, took);
                 if (loop == 0 && lv % 12 == 11) output.WriteLine($"loop 0 stage {lv + 1}: {(sim.Seconds - start) / 3600:F2} h, levels {sim.Levels}");

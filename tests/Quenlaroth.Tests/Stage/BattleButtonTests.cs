@@ -60,7 +60,12 @@ public class BattleButtonTests
     [Fact]
     public void TheButtonsAreDimmedThroughTheStartEffectAndUnderASpecialDialogAndLightInNormalPlay()
     {
-        var f = new StageFixture(4);
+        // past the tutorials of a stage start, so no special dialog comes up on its own
+        var f = new StageFixture(4, beforeStart: f =>
+        {
+            f.Game.Store.SetInt("specialDialogResult_tutorial_fever", 1);
+            f.Game.Store.SetInt("specialDialogResult_tutorial_gacha", 1);
+        });
         f.Game.Host.Step();
         Assert.Equal(StageManager.STATE.START_EFFECT_WAITING, f.Stage.state);
         Assert.Equal(ButtonEvent.DIMMED_ALPHA, Look(ShopButton));

@@ -13,25 +13,55 @@ public class LevelDesignTests
     [Theory]
     // first loop: straight from the row of stage level + 1
     [InlineData(4, 0, "465", "1020")]
-    // second loop, first stage: 10^18 and 2 × 10^20 times 1.05f^72 taken at 15 significant digits
-    [InlineData(0, 1, "33545024469196700000", "6709004893839340000000")]
+    // second loop, first stage: 4 × 10^18 and 5.4 × 10^19 times 1.0245f^72 and 1.0214f^72 taken at 15 significant digits
+    [InlineData(0, 1, "22851866949667960000", "248024419851692520000")]
     // at the last level of a loop (what a saved level past it reads as) the HP exponent stays at 71
-    [InlineData(72, 1, "1071684493086570000000", "225053733327800000000000")]
-    [InlineData(75, 1, "1071684493086570000000", "225053733327800000000000")]
-    [InlineData(71, 1, "1071684493086570000000", "214336898617314000000000")]
-    // the sixth loop reaches the ceiling at stage 41, the money ceiling comes at stage 5 of the fifth loop
-    [InlineData(39, 6, "9553237452464070000000000000", Max)]
-    [InlineData(40, 6, Max, Max)]
-    [InlineData(3, 5, null, "9834185561203540000000000000")]
-    [InlineData(4, 5, null, Max)]
-    [InlineData(0, 7, Max, Max)]
+    [InlineData(72, 1, "127429921123948800000", "1139187274866082800000")]
+    [InlineData(75, 1, "127429921123948800000", "1139187274866082800000")]
+    [InlineData(71, 1, "127429921123948800000", "1115319466366250400000")]
+    // the ceilings switch in where the series pass them, both in the thirteenth loop
+    [InlineData(30, 12, "9994460981428880000000000000", null)]
+    [InlineData(31, 12, Max, null)]
+    [InlineData(42, 12, Max, Max)]
+    [InlineData(35, 12, null, "9987492126425310000000000000")]
+    [InlineData(36, 12, null, Max)]
+    [InlineData(0, 13, Max, Max)]
     // the true boss pays its row whatever the loop
     [InlineData(9999, 2, null, "1000000000000000000000000")]
-    public void HpAndMoneyFollowTheLoopFormulas(int stageLevel, int loop, string? hp, string money)
+    public void HpAndMoneyFollowTheLoopFormulas(int stageLevel, int loop, string? hp, string? money)
     {
         var f = new StageFixture(stageLevel, loop);
         if (hp != null) Assert.Equal(decimal.Parse(hp), f.Design.GetMaxHp());
-        Assert.Equal(decimal.Parse(money), f.Design.GetClearBonusMoney());
+        if (money != null) Assert.Equal(decimal.Parse(money), f.Design.GetClearBonusMoney());
+    }
+
+    [Fact]
+    public void AtTheCeilingTheDeepestNightCountsItsClearsAndSaysSoOnce()
+    {
+        // the last stage below the ceiling is a plain loop
+        var before = new StageFixture(30, 12, resumed: true, hp: "1000");
+        Assert.True(before.RunUntilNormal());
+        Assert.False(before.Design.IsMasteryStage());
+        Assert.Equal("13회차", before.Stage.loopText!.Text);
+        Assert.Empty(before.Game.Host.Dialogs.History);
+
+        var f = new StageFixture(31, 12, resumed: true, hp: "1000");
+        Assert.True(f.RunUntilNormal());
+        Assert.True(f.Design.IsMasteryStage());
+        Assert.Equal("극야 ★1", f.Stage.loopText!.Text);
+        var notice = Assert.Single(f.Game.Host.Dialogs.History);
+        Assert.Equal("가장 깊은 밤", notice.Title);
+        // every clear there adds a star, in the clear's own save, and the label shows the next one
+        f.Stage.ExecStageClearSave();
+        Assert.Equal(1, LevelDesignManager.GetMasteryClearCount());
+        f.Game.Host.Dialogs.Answer(true);
+
+        var next = new StageFixture(0, 13, resumed: true, hp: "1000", store: f.Game.Store);
+        Assert.True(next.RunUntilNormal());
+        Assert.Equal("극야 ★2", next.Stage.loopText!.Text);
+        // told once only
+        Assert.Empty(next.Game.Host.Dialogs.History);
+        Assert.Equal(LevelDesignManager.MAX_HP_NUM, next.Design.GetMaxHp());
     }
 
     [Fact]
@@ -41,10 +71,10 @@ public class LevelDesignTests
         Assert.Equal("33.5450244691967", LevelDesignManager.Power(1.05f, 72).ToString(inv));
         Assert.Equal("1125.26866663900", LevelDesignManager.Power(1.05f, 144).ToString(inv));
         var hp = new StageFixture(0, 1).Design.GetMaxHp();
-        // the product keeps as many of the thirteen zeros as a 96-bit mantissa can hold next to 20 integer digits
-        Assert.Equal("33545024469196700000.000000000", hp.ToString(inv));
+        // the product keeps as many of the fraction's zeros as a 96-bit mantissa can hold next to 20 integer digits
+        Assert.Equal("22851866949667960000.000000000", hp.ToString(inv));
         // the save holds the shortest text of the same value
-        Assert.Equal("33545024469196700000", DecimalText.Format(hp));
+        Assert.Equal("22851866949667960000", DecimalText.Format(hp));
     }
 
     [Fact]
@@ -57,7 +87,7 @@ public class LevelDesignTests
         Assert.Equal(150 * attack, f.Design.GetMaxHp());
         f.Design.ItemAttack = new FixedItemAttack(20);
         Assert.Equal(150 * (attack + 20), f.Design.GetMaxHp());
-        f.Status.SetStatusLv(StatusManager.ATTACK, 999);
+        f.Design.ItemAttack = new FixedItemAttack(100000000000000000000000000m);
         Assert.Equal(LevelDesignManager.MAX_HP_NUM, f.Design.GetMaxHp());
         Assert.False(new StageFixture(34).Design.IsHpHiddenStage());
     }

@@ -43,6 +43,7 @@ internal sealed class FakeShare : IStageShare
     public string GetShareAfterText(bool line) => line ? " #line" : " #tw";
     public void Line(string text) => Sent.Add(("line", text));
     public void ShareWithImage(string text) => Sent.Add(("image", text));
+    public void LineImage(string text) => Sent.Add(("line_image", text));
 }
 
 internal sealed class FakeChara : IStageChara

@@ -90,16 +90,16 @@ public class StageManagerTests
             f.Game.Host.RunSeconds(1.1);
             Assert.Equal(1020m, f.Stage.rewardText!.value);
             Assert.Equal("+" + NumStringConverter.NumConvertToDispString(1020m), f.Stage.rewardText.text!.Text);
-            // no ad layer and no share layer: the video and share buttons are hidden, next remains
+            // no ad layer: the video button is hidden; the platform shares, so LINE and share are offered beside next
             Assert.False(f.Stage.videoButton!.GameObject.ActiveSelf);
-            Assert.False(f.Stage.lineButton!.GameObject.ActiveSelf);
-            Assert.False(f.Stage.twitterButton!.GameObject.ActiveSelf);
-            Assert.Same(f.Stage.nextButton, Assert.Single(f.Stage.clearButtonBox!.GetComponentsInChildren<Button>()));
-            // and the box fits round it, leaving no empty rows
+            Assert.True(f.Stage.lineButton!.GameObject.ActiveSelf);
+            Assert.True(f.Stage.twitterButton!.GameObject.ActiveSelf);
+            Assert.Equal(3, f.Stage.clearButtonBox!.GetComponentsInChildren<Button>().Count());
+            // and the box fits round its two rows, leaving out the video's
             f.Game.Host.Step();
             var box = f.Stage.clearButtonBox.GetComponent<Image>()!;
-            Assert.Equal(84f + 2 * 20f, box.Size.Y, 3);
-            Assert.Equal(0f, f.Stage.nextButton!.Transform.LocalPosition.Y, 3);
+            Assert.Equal(212f, box.Size.Y, 3);
+            Assert.True(f.Stage.lineButton.Transform.LocalPosition.Y > f.Stage.nextButton!.Transform.LocalPosition.Y);
             Assert.Equal(StageManager.STATE.HP_ZERO_WAITING, f.Stage.state);
 
             f.Stage.nextButton!.Click();

@@ -188,7 +188,7 @@ public static class ShopPictures
         Color = UiPictures.Outline,
     };
 
-    private static void RoundButton(SKCanvas c, int w, int h, SKColor fill)
+    internal static void RoundButton(SKCanvas c, int w, int h, SKColor fill)
     {
         float cx = w / 2f, cy = h / 2f - 2, r = w / 2f - 7;
         using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 90) };

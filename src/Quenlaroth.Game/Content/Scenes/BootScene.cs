@@ -19,6 +19,8 @@ public static class BootScene
         UiFactory.CreateLabel(canvas.Transform, StartSceneManager.LOGO_NAME, "Quenlaroth", new Vector2(0, 120), 72f, new Color(1f, 0.85f, 0.45f));
 
         AdIdInitter.CreateOnce();
+        // the analytics object lives from the start scene on, so its "/boot/" comes before the boot's pages
+        Social.GoogleAnalytics.CreateFromSettings();
         var controller = new GameObject("StartSceneManager");
         controller.AddComponent<LevelManager>();
         controller.AddComponent<StartSceneManager>();

@@ -17,6 +17,8 @@ using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Items;
 using Quenlaroth.Game.Presentation;
 using Quenlaroth.Game.Presentation.Shatter;
+using Quenlaroth.Game.Social;
+using Quenlaroth.Game.SpecialDialogs;
 using Quenlaroth.Game.Stage;
 
 namespace Quenlaroth.Game.Content.Scenes;
@@ -127,6 +129,8 @@ public static class StageScene
         // battle buttons: the fever on the left with its gauge beside it, the shop on the right
         var feverUi = BuildFeverUi(root, buttonEvent);
         var shopUi = BuildShop(root, buttonEvent);
+        var itemPanel = ItemPanelScreen.Build(managers, root, buttonEvent);
+        var shareButton = BuildShareButton(root, buttonEvent);
 
         // tap cover: swallows every touch while shown
         var tapCanvas = UiFactory.CreateRect(root, "TapCanvas", Vector2.Zero, new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight), new Color(0f, 0f, 0f, 0.01f), catchesPointer: true);
@@ -199,6 +203,9 @@ public static class StageScene
         damage.shakeTotalTime = 0.45f;
         damage.shakeTotalWiggleCount = 9;
         damage.shakeWiggleRange = new Vector3(12f, 12f, 0f);
+        // the best combo under the fever button, offered every hit's running sum
+        var highScore = StageHighScore.Build(root, managers);
+        damage.highScoreManager = highScore;
 
         // ---- fever and shop ----
         var fever = managers.AddComponent<FeverManager>();
@@ -228,10 +235,54 @@ public static class StageScene
         shop.videoAdButtonObj = shopUi.videoButton.GameObject;
         shop.videoAdButtonText = shopUi.videoText;
         shopUi.videoButton.OnClick += shop.OnVideoAdButtonClick;
+        shop.mirroredPurchaseItemDataList.AddRange(itemPanel.packRowList);
+
+        // ---- the item panel and sharing ----
+        var stageShare = managers.AddComponent<StageShare>();
+        stage.share = stageShare;
+        itemPanel.Bind(items, stage, levels, fever, ads, shop);
+        items.itemPanelManager = itemPanel;
+        shareButton.stageManager = stage;
+        shareButton.levelDesignManager = design;
+
+        // ---- special dialogs: tutorials, offers, invitations and notices over the battle ----
+        var dialogs = managers.AddComponent<SpecialDialogManager>();
+        dialogs.specialDialogMasterList.AddRange(SpecialDialogEntries.Build(hasItemPanel: buttonEvent.itemPanel != null));
+        dialogs.serverNoticeSpecialDialogPrefab = SpecialDialogResources.Notice();
+        dialogs.Bind(stage, levels, design, ads, fever, shop, status, buttonEvent.itemPanel, stageShare);
+        stage.specialDialogManager = dialogs;
+        pop.specialDialogManager = dialogs;
+        damage.specialDialogManager = dialogs;
+
+        // ---- coming back: the idle reward and the summary of what waited ----
+        var idle = managers.AddComponent<IdleRewardManager>();
+        idle.stageManager = stage;
+        idle.popManager = pop;
+        idle.feverManager = fever;
+        idle.panel = IdleSummaryPanel.Create();
 
         // ---- developer panel (debug builds only) ----
         if (Define.DEBUG_MODE)
             Debug.StageDebugManager.Create().Bind(levels, hp, status, fever, items, gacha, damage, ads, NormalPopWeights);
+
+        // ---- settings: the gear at the top left and its panel over everything ----
+        StageConfigPanel.Build(root, managers, buttonEvent, new StageConfigPanel.Peers(stage, damage, fever, shop, highScore));
+        // the layout camera never renders in play
+        var bgCamera = new GameObject("BgCamera");
+        bgCamera.AddComponent<Camera>();
+        bgCamera.AddComponent<BgCamera>();
+    }
+
+    public static readonly Vector2 ShareButtonPosition = new(-246, 118);
+
+    /// <summary>The battle's share button, under the fever button: the fight so far, with a picture.</summary>
+    private static ShareButton BuildShareButton(Transform root, ButtonEvent buttonEvent)
+    {
+        var button = UiFactory.CreateButton(root, "StageShareButton", StringManager.Instance.Get("UI_BUTTON_SHARE"), ShareButtonPosition, new Vector2(112, 56), static () => { }, new SKColor(0x1D, 0x9B, 0xF0), 22f);
+        buttonEvent.buttonGroups.Add(button.GameObject.AddComponent<CanvasGroup>());
+        var share = button.GameObject.AddComponent<ShareButton>();
+        button.OnClick += () => share.OnButtonClick("twitter");
+        return share;
     }
 
     // ---- battle buttons ----
@@ -378,19 +429,19 @@ public static class StageScene
     private const float PackTextRight = 110f;
 
     /// <summary>One line per status a pack raises (or its description), under its name.</summary>
-    private static int PackLineCount(PurchaseItemData pack)
+    internal static int PackLineCount(PurchaseItemData pack)
     {
         int n = (pack.attackLvUpNum > 0 ? 1 : 0) + (pack.moneyRateLvUpNum > 0 ? 1 : 0) + (pack.feverTimeLvUpNum > 0 ? 1 : 0);
         return Math.Max(1, n);
     }
 
-    private static float PackRowHeight(PurchaseItemData pack) => PackRowPadding * 2f + PackNameHeight + PackLineCount(pack) * PackLineHeight;
+    internal static float PackRowHeight(PurchaseItemData pack) => PackRowPadding * 2f + PackNameHeight + PackLineCount(pack) * PackLineHeight;
 
     /// <summary>
     /// A pack row: its name, then one line per status it raises, "now→then" beside the status's icon (or one
     /// line of what it does), and the price on its buy button. Every text shrinks rather than run past its box.
     /// </summary>
-    private static PurchaseItemData PackRow(Transform page, PurchaseItemData pack, Vector2 position, float height)
+    internal static PurchaseItemData PackRow(Transform page, PurchaseItemData pack, Vector2 position, float height)
     {
         var strings = StringManager.Instance;
         var row = UiFactory.CreatePanel(page, "PackRow_" + pack.nameKey, position, new Vector2(PackRowWidth, height), ShopPictures.RowFill, catchesPointer: false);
@@ -499,7 +550,7 @@ public static class StageScene
     }
 
     /// <summary>A round picture button that reports its name to the battle-button dispatcher.</summary>
-    private static Button RoundButton(Transform parent, string name, Vector2 position, Engine.Resources.Sprite picture, int size, ButtonEvent buttonEvent)
+    internal static Button RoundButton(Transform parent, string name, Vector2 position, Engine.Resources.Sprite picture, int size, ButtonEvent buttonEvent)
     {
         var image = UiFactory.Child(parent, name, position).AddComponent<Image>();
         image.Sprite = picture;

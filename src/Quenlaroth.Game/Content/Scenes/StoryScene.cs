@@ -23,6 +23,8 @@ public static class StoryScene
     {
         UiFactory.CreateCamera(new Color(0.96f, 0.92f, 0.84f));
         AudioManager.CreateSceneObject();
+        // reading the story is no time away from the game
+        new GameObject("IdleSeenKeeper").AddComponent<Quenlaroth.Game.Stage.IdleSeenKeeper>();
         new GameObject("LevelManager").AddComponent<LevelManager>();
 
         var backdrop = new GameObject("Backdrop").AddComponent<SpriteRenderer>();

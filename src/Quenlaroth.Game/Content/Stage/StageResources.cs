@@ -31,6 +31,7 @@ public static class StageResources
         BattleUiResources.Register();
         GachaResources.Register();
         ItemPictures.Register();
+        ItemPanelResources.Register();
     }
 
     // ---- characters ----

@@ -14,7 +14,12 @@ public class HouseAdTests
     /// <summary>The stage with our own ad service in place of the test stand-in.</summary>
     private static (FieldFixture f, HouseAdSdk sdk, AdManager ads) Stage(bool enabled = true, int balls = 0)
     {
-        var f = new FieldFixture(store: g => g.Store.SetInt("alreadyPopNum_ball_normal", balls));
+        var f = new FieldFixture(store: g =>
+        {
+            g.Store.SetInt("alreadyPopNum_ball_normal", balls);
+            // seen the shop's video tutorial, which a few balls left would bring up
+            g.Store.SetInt("specialDialogResult_tutorial_shopVideoAd", 1);
+        });
         var sdk = new HouseAdSdk(enabled) { Seed = 7 };
         Services.Ads = sdk;
         AdManager.Init();
