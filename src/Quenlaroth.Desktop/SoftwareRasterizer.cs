@@ -6,17 +6,17 @@ namespace Quenlaroth.Desktop;
 /// <summary>
 /// Mesa's software GL (llvmpipe, where there is no graphics driver: a virtual machine, a remote desktop,
 /// Xvfb) starts one rasterizer thread per processor and wakes them all for every frame. The game's frames
-/// are small and flat: one thread draws the fullest of them (a fever with its shards) within a frame's
-/// time on a screen up to 1024 pixels high, while handing each frame out to fifteen costs more processor
-/// time than it saves. A taller screen, whose full-screen game area has more pixels, gets a thread for
-/// every <see cref="PixelsPerThread"/> of it; a screen of unknown size gets two. Runs before the window
-/// opens (Mesa reads the setting when it sets up the screen); a value the user set wins, and a hardware
-/// driver never reads it.
+/// are small and flat: two threads keep a fever (its glow, particles and shards) at 60 frames a second
+/// on a screen up to 1440 pixels high (one alone falls to under 40), while handing each frame out to
+/// fifteen costs more processor time than it saves. A taller screen, whose full-screen game area has
+/// more pixels, gets a thread for every <see cref="PixelsPerThread"/> of it. Runs before the window opens
+/// (Mesa reads the setting when it sets up the screen); a value the user set wins, and a hardware driver
+/// never reads it.
 /// </summary>
 internal static class SoftwareRasterizer
 {
     public const string ThreadsVariable = "LP_NUM_THREADS";
-    public const int UnknownScreenThreads = 2;
+    public const int MinThreads = 2;
     public const int PixelsPerThread = 600_000;
 
     public static void LimitThreads()
@@ -32,7 +32,7 @@ internal static class SoftwareRasterizer
     public static int ThreadsFor(int screenHeight, int processors)
     {
         long areaPixels = (long)screenHeight * screenHeight * Engine.Screen.ReferenceWidth / Engine.Screen.ReferenceHeight;
-        int wanted = screenHeight <= 0 ? UnknownScreenThreads : (int)Math.Max(1, (areaPixels + PixelsPerThread - 1) / PixelsPerThread);
+        int wanted = (int)Math.Max(MinThreads, (areaPixels + PixelsPerThread - 1) / PixelsPerThread);
         return Math.Clamp(wanted, 1, Math.Max(1, processors));
     }
 
