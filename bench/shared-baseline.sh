@@ -38,8 +38,9 @@ ticks() { awk '{ s = $0; sub(/.*\) /, "", s); split(s, f, " "); print f[12] + f[
 # processor milliseconds from 5 s to 15 s after the command starts; the command is stopped then
 cpu() { "$@" >/dev/null 2>&1 & local pid=$!; sleep 5; local a; a=$(ticks $pid); sleep 10; local b; b=$(ticks $pid)
   kill $pid 2>/dev/null; wait $pid 2>/dev/null || true; echo $(( (b - a) * 10 )); }
-# a save that opens on a battle with a full field; "fever" fills the fever gauge too
-save() { local extra=; [ "$2" = fever ] && extra=',"feverPoint":180'
+# a save that opens on a battle with a full field; "fever" fills the fever gauge too, with a fever
+# long enough (its time at level 30) to last the whole measured span
+save() { local extra=; [ "$2" = fever ] && extra=',"feverPoint":180,"statusLvSaveKey_feverTime":30'
   printf '{"format":"quenlaroth-save","version":1,"ints":{"currentLevel_stage":4,"currentLevel_story":5,"stageInitFlag":1,"firstBootFlag":1,"OVER_50_RESET_FLAG":1,"alreadyPopNum_ball_normal":68,"alreadyPopNum_coin":12%s},"strings":{"currentHpString":"465"}}' "$extra" > "$1/save.json"; }
 # one whole first launch fills the music cache the later launches read back
 mkdir "$work/cache"
