@@ -16,6 +16,10 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
+    public string? ExportSavePath { get; private set; }
+    public string? ImportSavePath { get; private set; }
+    /// <summary>The run opens no window: headless play, or a save carried out or in.</summary>
+    public bool NoWindow => Headless || ExportSavePath != null || ImportSavePath != null;
 
     public static readonly string[] Languages = { "ko", "ja", "tc", "en" };
 
@@ -31,6 +35,9 @@ public sealed class CommandLine
         "  --seconds S           simulated seconds to run with --headless, ending now (at most a year)\n" +
         "  --autoplay            let the built-in player play\n" +
         "  --seed N              seed of the game's randomness\n" +
+        "  --export-save FILE    write the save to FILE (with a checksum) and quit; no window\n" +
+        "  --import-save FILE    replace the save by an exported FILE and quit; a wrong,\n" +
+        "                        damaged or newer file is refused (exit 1) and changes nothing\n" +
         "  --help                this text\n" +
         "  --version             the game's version";
 
@@ -67,7 +74,7 @@ public sealed class CommandLine
             // what the player typed after a flag whose value is missing, for the message
             string? Next() => i + 1 < args.Length ? args[i + 1] : null;
 
-            bool known = Array.IndexOf(Switches, arg) >= 0 || arg is "--data-dir" or "--lang" or "--screenshot" or "--quit-after" or "--seconds" or "--seed";
+            bool known = Array.IndexOf(Switches, arg) >= 0 || arg is "--data-dir" or "--lang" or "--screenshot" or "--quit-after" or "--seconds" or "--seed" or "--export-save" or "--import-save";
             if (!known) { error = $"unknown option '{args[i]}' (try --help)"; return null; }
             string name = arg == "-h" ? "--help" : arg;
             if (!seen.Add(name)) { error = $"{name} is given more than once"; return null; }
@@ -115,6 +122,15 @@ public sealed class CommandLine
                     cl.Seconds = s;
                     break;
                 }
+                case "--export-save":
+                case "--import-save":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v) || v.StartsWith('-')) { error = $"{name} needs a file name{Got(v ?? Next())}"; return null; }
+                    if (name == "--export-save") cl.ExportSavePath = v;
+                    else cl.ImportSavePath = v;
+                    break;
+                }
                 case "--seed":
                 {
                     var v = Value(mayLookLikeAFlag: true);
@@ -127,6 +143,12 @@ public sealed class CommandLine
         if (cl.Seconds.HasValue && !cl.Headless) { error = "--seconds only goes with --headless (use --quit-after for a window)"; return null; }
         if (cl.Headless && cl.ScreenshotPath != null) { error = "--screenshot needs the window; it does not go with --headless"; return null; }
         if (cl.Headless && cl.QuitAfterSeconds.HasValue) { error = "--quit-after is for the window; with --headless use --seconds"; return null; }
+        if (cl.ExportSavePath != null && cl.ImportSavePath != null) { error = "--export-save and --import-save go one at a time"; return null; }
+        if ((cl.ExportSavePath ?? cl.ImportSavePath) != null && (cl.Headless || cl.Autoplay || cl.ScreenshotPath != null || cl.QuitAfterSeconds.HasValue))
+        {
+            error = $"{(cl.ExportSavePath != null ? "--export-save" : "--import-save")} only goes with --data-dir (it opens no window and plays nothing)";
+            return null;
+        }
         return cl;
     }
 

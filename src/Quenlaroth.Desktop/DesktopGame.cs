@@ -229,10 +229,20 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    private int lastWheel;
+    private bool wheelSeen;
+
     private void FeedInput()
     {
         pointer?.Feed(CurrentArea(), IsActive);
         keys.Feed(runtime!.Input);
+        // the wheel in notches (MonoGame counts 120 a notch); only while the window has the focus
+        int wheel = Mouse.GetState().ScrollWheelValue;
+        int notches = wheelSeen && IsActive ? (wheel - lastWheel) / 120 : 0;
+        if (notches != 0) runtime.Input.AddWheel(notches);
+        // a part of a notch (a smooth wheel) waits for the rest
+        lastWheel = wheelSeen && IsActive ? lastWheel + notches * 120 : wheel;
+        wheelSeen = true;
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)

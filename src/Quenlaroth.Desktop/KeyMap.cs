@@ -15,6 +15,7 @@ public static class KeyMap
             (Key.Enter, Keys.Enter), (Key.Escape, Keys.Escape), (Key.Backspace, Keys.Back), (Key.Tab, Keys.Tab),
             (Key.Space, Keys.Space), (Key.Delete, Keys.Delete),
             (Key.Left, Keys.Left), (Key.Right, Keys.Right), (Key.Up, Keys.Up), (Key.Down, Keys.Down),
+            (Key.PageUp, Keys.PageUp), (Key.PageDown, Keys.PageDown),
         };
         for (int i = 0; i < 12; i++) list.Add((Key.F1 + i, Keys.F1 + i));
         for (int i = 0; i < 26; i++) list.Add((Key.A + i, Keys.A + i));

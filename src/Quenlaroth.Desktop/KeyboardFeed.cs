@@ -60,5 +60,6 @@ public sealed class KeyboardFeed
             if (repeatedKeys[k]) { input.SetKey(pairs[i].key, false); repeatedKeys[k] = false; }
             input.SetKey(pairs[i].key, keyDown[k] && !(alt && pairs[i].xna == Keys.Enter));
         }
+        input.SetKey(Key.Control, IsDown(Keys.LeftControl) || IsDown(Keys.RightControl));
     }
 }

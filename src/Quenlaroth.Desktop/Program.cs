@@ -62,6 +62,8 @@ public static class Program
                 "세이브 파일을 읽을 수 없어 시작할 수 없습니다(권한 또는 디스크 문제). 파일은 그대로 두었습니다. 확인한 뒤 다시 실행해 주세요.");
         }
         Services.Store = store;
+        if (cl.ExportSavePath != null) return SaveTransfer.Export(store, cl.ExportSavePath);
+        if (cl.ImportSavePath != null) return SaveTransfer.Import(store, cl.ImportSavePath);
         int seed = cl.Seed ?? Environment.TickCount;
 
         if (cl.Headless) return HeadlessRun.Run(store, log, cl.Seconds ?? 10, seed, dataDir, cl.Autoplay);
@@ -87,7 +89,7 @@ public static class Program
     /// <summary>The game does not start on this folder: exit 1, after the window has shown why (the reason is on stderr already).</summary>
     private static int CannotStart(CommandLine cl, string dataDir, IKeyValueStore store, string textKey, string fallback)
     {
-        if (cl.Headless) return 1;
+        if (cl.NoWindow) return 1;
         DesktopGame.Play(new DesktopOptions
         {
             DataDirectory = dataDir,

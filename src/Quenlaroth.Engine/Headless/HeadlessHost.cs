@@ -140,6 +140,16 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Holds a key down (or lets it go) from the next frame on.</summary>
+    public void HoldKey(Key key, bool held) => Runtime.Input.SetKey(key, held);
+
+    /// <summary>Turns the mouse wheel by notches (up above 0) and runs a frame.</summary>
+    public void Wheel(int steps)
+    {
+        Runtime.Input.AddWheel(steps);
+        Step();
+    }
+
     public void Type(string text)
     {
         foreach (var c in text) Runtime.Input.AddTypedChar(c);

@@ -20,6 +20,8 @@ public static class Input
     public static ReadOnlySpan<PointerEvent> PointerEvents => Live is { } live ? live.PointerEvents : default;
     public static ReadOnlySpan<PointerSegment> PointerSegments => Live is { } live ? live.PointerSegments : default;
     public static string TypedText => Live?.TypedText ?? string.Empty;
+    /// <summary>The mouse wheel's notches this frame, up above 0.</summary>
+    public static int WheelSteps => Live?.WheelSteps ?? 0;
 
     public static bool GetMouseButton(int button) => Live?.GetMouseButton(button) ?? false;
     public static bool GetMouseButtonDown(int button) => Live?.GetMouseButtonDown(button) ?? false;

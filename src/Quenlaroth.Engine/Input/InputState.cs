@@ -12,8 +12,8 @@ namespace Quenlaroth.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private readonly bool[] held = new bool[(int)Key.D9 + 1];
-    private readonly bool[] down = new bool[(int)Key.D9 + 1];
+    private readonly bool[] held = new bool[(int)Key.PageDown + 1];
+    private readonly bool[] down = new bool[(int)Key.PageDown + 1];
     private readonly StringBuilder typed = new();
     // what the host reported since the last frame, applied when the frame begins
     private readonly PointerEvent[] pending = new PointerEvent[Input.MaxPointerEventsPerFrame];
@@ -44,6 +44,12 @@ public sealed class InputState
     /// held still rests.
     /// </summary>
     public ReadOnlySpan<PointerSegment> PointerSegments => new(segments, 0, segmentCount);
+
+    /// <summary>The mouse wheel's notches this frame: above 0 turned away from the player (up), below 0 towards.</summary>
+    public int WheelSteps { get; private set; }
+
+    /// <summary>Host: notches of the mouse wheel for the coming frame.</summary>
+    public void AddWheel(int steps) => WheelSteps += steps;
 
     /// <summary>Text typed this frame (printable characters only).</summary>
     public string TypedText { get; private set; } = string.Empty;
@@ -176,6 +182,7 @@ public sealed class InputState
         eventCount = 0;
         segmentCount = 0;
         Array.Clear(down);
+        WheelSteps = 0;
         if (typed.Length > 0) { typed.Clear(); TypedText = string.Empty; }
     }
 }

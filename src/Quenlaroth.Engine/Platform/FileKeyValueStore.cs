@@ -133,7 +133,85 @@ public sealed class FileKeyValueStore : MemoryStore
         }
         if (files.Exists(FilePath) && IsSound(FilePath)) CopyDurably(FilePath, BackupPath);
         files.Move(TempPath, FilePath, overwrite: true);
+        RotateBackups();
         return null;
+    }
+
+    /// <summary>The dated backups, newest first: one at most an hour old, one about a day, one about a week.</summary>
+    public static readonly (string Name, TimeSpan Span)[] BackupTiers =
+    {
+        ("hour", TimeSpan.FromHours(1)), ("day", TimeSpan.FromDays(1)), ("week", TimeSpan.FromDays(7)),
+    };
+
+    /// <summary>The clock the dated backups are aged by (tests move it by days).</summary>
+    public Func<DateTime> UtcNow { get; set; } = static () => DateTime.UtcNow;
+
+    /// <summary>Where a dated backup lives: "save.json.hour.bak" beside "save.json.bak".</summary>
+    public string TierPath(string tier) => $"{FilePath}.{tier}.bak";
+
+    private bool rotationFailureLogged;
+
+    // Each tier takes its younger neighbour once it is older than its span, the youngest the save just
+    // written, so the week's copy is never the day's and a bad hour cannot reach all three. A file's
+    // time is when its content was saved. A failure here never fails the save itself.
+    private void RotateBackups()
+    {
+        try
+        {
+            var now = UtcNow();
+            for (int i = BackupTiers.Length - 1; i >= 0; i--)
+            {
+                string path = TierPath(BackupTiers[i].Name);
+                if (files.Exists(path))
+                {
+                    var age = now - files.LastWriteUtc(path);
+                    // a clock set back makes the copy look young for ever: it is taken anew
+                    if (age < BackupTiers[i].Span && age >= TimeSpan.Zero) continue;
+                }
+                string source = FilePath;
+                var taken = now;
+                if (i > 0 && files.Exists(TierPath(BackupTiers[i - 1].Name)))
+                {
+                    source = TierPath(BackupTiers[i - 1].Name);
+                    taken = files.LastWriteUtc(source);
+                }
+                CopyDurably(source, path);
+                files.SetLastWriteUtc(path, taken);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            if (rotationFailureLogged) return;
+            rotationFailureLogged = true;
+            Log.Warning($"the dated backups beside {FilePath} could not be kept: {e.Message}");
+        }
+    }
+
+    /// <summary>When a backup ("bak" or a tier's name) was saved, in UTC; null when there is none.</summary>
+    public DateTime? BackupTime(string which)
+    {
+        string path = which == "bak" ? BackupPath : TierPath(which);
+        try { return files.Exists(path) ? files.LastWriteUtc(path) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>
+    /// Puts a backup ("bak" or a tier's name) in place of the save, through the usual write, so the save it
+    /// replaces becomes "save.json.bak". Null when done; otherwise why not, and nothing changed.
+    /// </summary>
+    public string? RestoreBackup(string which)
+    {
+        if (Outcome == StoreLoadOutcome.Unreadable) return "the save cannot be read";
+        if (InBatch) return "a change is being saved";
+        string path = which == "bak" ? BackupPath : TierPath(which);
+        if (!files.Exists(path)) return "there is no such backup";
+        var result = Read(path, out var ints, out var strings, out var error, null);
+        if (result != ReadResult.Sound) return $"the backup is damaged or unreadable ({error})";
+        // the backup is read before the save is written: the first write turns the current save into .bak
+        ReplaceAll(ints, strings);
+        Save();
+        Flush();
+        return LastSaveFailed ? "the save could not be written" : null;
     }
 
     private void CopyDurably(string from, string to)
@@ -216,8 +294,26 @@ public sealed class FileKeyValueStore : MemoryStore
         if (backupExists)
         {
             var aside = KeepAside(BackupPath) ?? BackupPath;
-            Log.Error($"backup {BackupPath} is damaged too ({backupError}); kept as {aside}; starting a new save");
+            Log.Error($"backup {BackupPath} is damaged too ({backupError}); kept as {aside}");
         }
+        // the dated copies, youngest first, before a new save
+        foreach (var (tier, _) in BackupTiers)
+        {
+            string path = TierPath(tier);
+            if (!files.Exists(path)) continue;
+            var tierDropped = new List<string>();
+            if (Read(path, out var tierInts, out var tierStrings, out var tierError, tierDropped) != ReadResult.Sound)
+            {
+                Log.Warning($"dated backup {path} cannot be used ({tierError})");
+                continue;
+            }
+            ReportDropped(tierDropped);
+            ReplaceAll(tierInts, tierStrings);
+            Log.Warning($"restored the save from the dated backup {path}");
+            Persist();
+            return StoreLoadOutcome.RestoredFromBackup;
+        }
+        Log.Error("no backup could be used; starting a new save");
         return StoreLoadOutcome.StartedOverAfterDamage;
     }
 
@@ -273,7 +369,7 @@ public sealed class FileKeyValueStore : MemoryStore
         }, null);
     }
 
-    private static byte[] Serialize(Dictionary<string, int> ints, Dictionary<string, string> strings)
+    internal static byte[] Serialize(Dictionary<string, int> ints, Dictionary<string, string> strings)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -334,7 +430,7 @@ public sealed class FileKeyValueStore : MemoryStore
         return Parse(bytes.AsMemory(0, read), ints, strings, out error, classifyKey, dropped) ? ReadResult.Sound : ReadResult.Damaged;
     }
 
-    private static bool Parse(ReadOnlyMemory<byte> bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, out string error,
+    internal static bool Parse(ReadOnlyMemory<byte> bytes, Dictionary<string, int> ints, Dictionary<string, string> strings, out string error,
         Func<string, SavedKeyKind>? classify, List<string>? dropped)
     {
         error = string.Empty;
@@ -402,7 +498,7 @@ public sealed class FileKeyValueStore : MemoryStore
     /// The file as UTF-8: a byte-order mark is dropped, and UTF-16 (told by its mark, or by the zero byte
     /// beside the opening brace) is converted, as an editor may have saved it so.
     /// </summary>
-    private static ReadOnlyMemory<byte> AsUtf8(ReadOnlyMemory<byte> memory)
+    internal static ReadOnlyMemory<byte> AsUtf8(ReadOnlyMemory<byte> memory)
     {
         var bytes = memory.Span;
         if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) return memory[3..];
@@ -418,5 +514,5 @@ public sealed class FileKeyValueStore : MemoryStore
         return Encoding.UTF8.GetBytes(strict.GetString(bytes[skip..]));
     }
 
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+    internal static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 }

@@ -20,4 +20,8 @@ public class SaveFileSystem
     public virtual void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);
 
     public virtual void Delete(string path) => File.Delete(path);
+
+    public virtual DateTime LastWriteUtc(string path) => File.GetLastWriteTimeUtc(path);
+
+    public virtual void SetLastWriteUtc(string path, DateTime when) => File.SetLastWriteTimeUtc(path, when);
 }

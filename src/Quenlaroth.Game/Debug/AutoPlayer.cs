@@ -147,6 +147,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         if (AnswerDialog(dt)) return;
 
         string scene = GameObject.Scene?.Name ?? string.Empty;
+        if (scene != SceneNames.Story) LetGoOfReaderKeys();
         if (scene == SceneNames.Stage) PlayStage(dt);
         else if (scene == SceneNames.Story) PlayStory(dt);
         else PlayOther(dt);
@@ -751,7 +752,64 @@ public sealed class AutoPlayer : Component, IPointerDriver
             BeginClick(choice.GameObject);
             return;
         }
+        UseReaderKeys(dt);
         TapCentre(dt);
+    }
+
+    /// <summary>Stories the player has read with the reader's keys (fast-forward, auto, backlog, the key card, a hidden box).</summary>
+    public int StoriesWithKeys { get; private set; }
+    private StoryManager? storyKept;
+    private int storiesSeen;
+    private float readerSeconds;
+    private Key pressedKey = Key.None;
+    private bool controlHeld;
+
+    // Every third story is fast-forwarded with Ctrl held; another gets the auto-advance; the third has
+    // its backlog, its key card and a hidden box looked at, each put away again. Taps go on meanwhile.
+    private void UseReaderKeys(float dt)
+    {
+        if (pressedKey != Key.None) { Input.SetKey(pressedKey, false); pressedKey = Key.None; }
+        var story = FindObjectOfType<StoryManager>();
+        if (story == null || story.controls is not { } controls) return;
+        if (story != storyKept)
+        {
+            storyKept = story;
+            storiesSeen++;
+            readerSeconds = 0f;
+            StoriesWithKeys++;
+        }
+        float before = readerSeconds;
+        readerSeconds += dt;
+        bool At(float t) => before < t && readerSeconds >= t;
+        switch (storiesSeen % 3)
+        {
+            case 0:
+                controlHeld = !controls.IsHolding;
+                Input.SetKey(Key.Control, controlHeld);
+                break;
+            case 1:
+                if (At(2f) && !controls.IsAuto) Press(Key.A);
+                break;
+            default:
+                if (At(3f)) Press(Key.PageUp);
+                else if (At(4f)) Press(Key.Escape);
+                else if (At(5f)) Press(Key.F1);
+                else if (At(6f)) Press(Key.Escape);
+                else if (At(7f)) Press(Key.H);
+                break;
+        }
+    }
+
+    private void Press(Key key)
+    {
+        Input.SetKey(key, true);
+        pressedKey = key;
+    }
+
+    private void LetGoOfReaderKeys()
+    {
+        if (pressedKey != Key.None) { Input.SetKey(pressedKey, false); pressedKey = Key.None; }
+        if (controlHeld) { Input.SetKey(Key.Control, false); controlHeld = false; }
     }
 
     // A tap on the screen centre every so often: pressed for one frame, then lifted.

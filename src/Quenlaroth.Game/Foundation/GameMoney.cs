@@ -16,7 +16,14 @@ public static class GameMoney
         PrefStore.Save();
     }
 
-    public static void Add(decimal addNum) => Set(SafeMath.Min(SafeMath.Add(Get(), addNum), MAX_NUM));
+    public static void Add(decimal addNum)
+    {
+        var before = Get();
+        var after = SafeMath.Min(SafeMath.Add(before, addNum), MAX_NUM);
+        // what reached the wallet counts as earned, in the same save as the wallet
+        if (after > before) Stats.PlayStats.AddMoneyEarned(after - before);
+        Set(after);
+    }
 
     /// <summary>Takes money if the wallet holds enough; false (and no change) otherwise.</summary>
     public static bool Use(decimal useNum)

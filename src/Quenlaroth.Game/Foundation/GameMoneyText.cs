@@ -39,6 +39,9 @@ public sealed class GameMoneyText : Component
 
     public void SetDuration(float d) => duration = d;
 
+    // the notation the label was written in: a change of the setting writes it again
+    private bool writtenScientific;
+
     protected override void Update()
     {
         var store = Services.Store;
@@ -84,8 +87,10 @@ public sealed class GameMoneyText : Component
     public void UpdateText()
     {
         if (selfText == null) return;
-        if (written && writtenNum == currentNum && writtenNum.Scale == currentNum.Scale
+        bool scientific = NumberNotation.IsScientific;
+        if (written && writtenNum == currentNum && writtenNum.Scale == currentNum.Scale && writtenScientific == scientific
             && ReferenceEquals(writtenBefore, textBefore) && ReferenceEquals(writtenAfter, textAfter)) return;
+        writtenScientific = scientific;
         selfText.Text = textBefore + NumStringConverter.NumConvertToDispString(currentNum) + textAfter;
         written = true;
         writtenNum = currentNum;

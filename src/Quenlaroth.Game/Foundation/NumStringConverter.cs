@@ -13,6 +13,15 @@ public static class NumStringConverter
     private const int MaxUnitIndex = 9; // 1000^10 is past the Decimal range
 
     private static readonly decimal[] powers = BuildPowers();
+    private static readonly decimal[] powersOfTen = BuildPowersOfTen();
+
+    private static decimal[] BuildPowersOfTen()
+    {
+        var p = new decimal[29];
+        p[0] = 1m;
+        for (int i = 1; i < p.Length; i++) p[i] = p[i - 1] * 10m;
+        return p;
+    }
 
     /// <summary>The run's unit words, read once.</summary>
     private sealed class UnitWords
@@ -41,7 +50,35 @@ public static class NumStringConverter
         return textAfterList;
     }
 
-    public static string NumConvertToDispString(decimal num)
+    /// <summary>The display form of an amount, in the notation the player chose.</summary>
+    public static string NumConvertToDispString(decimal num) => NumberNotation.IsScientific ? ScientificString(num) : UnitWordString(num);
+
+    /// <summary>
+    /// Three significant digits, truncated as the unit words are, and the power of ten: "1.23e15". Below
+    /// 1000 the number is shown as it is, as in the unit words.
+    /// </summary>
+    public static string ScientificString(decimal num)
+    {
+        if (num < 1000m) return num.ToString(CultureInfo.InvariantCulture);
+        decimal whole = decimal.Truncate(num);
+        int exponent = 3;
+        while (exponent < 28 && whole >= powersOfTen[exponent + 1]) exponent++;
+        // the first three digits of the integer part (dividing an integer by a power of ten is exact)
+        int lead = (int)decimal.Truncate(whole / powersOfTen[exponent - 2]);
+        Span<char> buffer = stackalloc char[8];
+        buffer[0] = (char)('0' + lead / 100);
+        buffer[1] = '.';
+        buffer[2] = (char)('0' + lead / 10 % 10);
+        buffer[3] = (char)('0' + lead % 10);
+        buffer[4] = 'e';
+        int n = 5;
+        if (exponent >= 10) buffer[n++] = (char)('0' + exponent / 10);
+        buffer[n++] = (char)('0' + exponent % 10);
+        return new string(buffer[..n]);
+    }
+
+    /// <summary>The unit-word form, whatever the setting: what the digit tests of the item drops read.</summary>
+    public static string UnitWordString(decimal num)
     {
         var textAfterList = Words();
         int index = 0;
@@ -97,7 +134,8 @@ public static class NumStringConverter
     /// <summary>The display string without its point and unit words.</summary>
     private static string DisplayDigits(decimal num)
     {
-        var text = NumConvertToDispString(num).Replace(".", string.Empty, StringComparison.Ordinal);
+        // the drop conditions read the unit words' digits, whichever notation the player reads
+        var text = UnitWordString(num).Replace(".", string.Empty, StringComparison.Ordinal);
         var textAfterList = Words();
         for (int i = 0; i < textAfterList.Count; i++)
         {

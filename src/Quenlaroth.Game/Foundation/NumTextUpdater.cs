@@ -1,4 +1,5 @@
 using Quenlaroth.Engine;
+using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.UI;
 
 namespace Quenlaroth.Game.Foundation;
@@ -39,9 +40,20 @@ public sealed class NumTextUpdater : Component
         Write();
     }
 
+    // the store's revision and notation when the label was last written: a change of the setting writes it again
+    private int seenRevision = -1;
+    private bool writtenScientific, hasWritten;
+
     protected override void Update()
     {
-        if (isEnd) return;
+        if (isEnd)
+        {
+            int revision = Services.Store.Revision;
+            if (revision == seenRevision) return;
+            seenRevision = revision;
+            if (hasWritten && writtenScientific != NumberNotation.IsScientific) Write();
+            return;
+        }
         timer += Time.DeltaTime;
         if (timer >= duration)
         {
@@ -58,6 +70,9 @@ public sealed class NumTextUpdater : Component
 
     private void Write()
     {
-        if (text != null) text.Text = headText + NumStringConverter.NumConvertToDispString(value);
+        if (text == null) return;
+        writtenScientific = NumberNotation.IsScientific;
+        hasWritten = true;
+        text.Text = headText + NumStringConverter.NumConvertToDispString(value);
     }
 }

@@ -28,6 +28,20 @@ public static class SaveKeys
         SpecialDialogs.SpecialDialogManager.PLAY_COUNT_KEY,
     };
 
+    static SaveKeys()
+    {
+        foreach (var key in Stats.PlayStats.Keys) fixedKeys.Add(key);
+        fixedKeys.Add(NumberNotation.SAVE_KEY);
+        fixedKeys.Add(Story.StorySettings.TEXT_SPEED_KEY);
+        fixedKeys.Add(Story.StorySettings.AUTO_SPEED_KEY);
+    }
+
+    /// <summary>The points in time the save holds (<see cref="TimeManager"/>'s serial form).</summary>
+    public static readonly IReadOnlyList<string> DateKeys = new[]
+    {
+        FeverManager.FEVER_GAUGE_UPDATE_DATE_KEY, FeverManager.FEVER_START_DATE_KEY, "popDateSaveKey", IdleRewardManager.SEEN_DATE_KEY,
+    };
+
     private static readonly string[] knownPrefixes =
     {
         "config_", "statusLvSaveKey_", "specialDialogResult_", "specialDialogCount_", "alreadyPopNum_",

@@ -103,6 +103,8 @@ public sealed class ShopManager : Component, IStagePanel
         timer = 0f;
         // a video that loads while the shop is open (the next one after a video closed early) brings its button back
         if (isShopShowing && videoAdButtonObj != null && videoAdButtonObj.ActiveSelf != IsVideoReady()) UpdateVideoAdButtonStatus();
+        // the amounts follow a change of the notation setting
+        if (rowsScientific != NumberNotation.IsScientific) UpdateItemsTextAndButton();
         var money = GameMoney.Get();
         if (money == lastMoney) return;
         lastMoney = money;
@@ -143,8 +145,11 @@ public sealed class ShopManager : Component, IStagePanel
         isShopShowing = false;
     }
 
+    private bool rowsScientific;
+
     public void UpdateItemsTextAndButton()
     {
+        rowsScientific = NumberNotation.IsScientific;
         for (int i = 0; i < itemContainerList.Count; i++) itemContainerList[i].UpdateStatusData();
         for (int i = 0; i < purchaseItemDataList.Count; i++) purchaseItemDataList[i].shopPurchaseItemContainer?.UpdateStatusData();
         UpdateMirroredPackRows();

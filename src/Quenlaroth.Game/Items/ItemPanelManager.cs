@@ -92,6 +92,8 @@ public sealed class ItemPanelManager : Component, IItemPanelView, IStagePanel, I
     /// <summary>Esc closes the topmost thing: an open window, else the panel, never what lies over them.</summary>
     protected override void Update()
     {
+        // the open panel's sum follows a change of the notation setting
+        if (isShowing && attackSumScientific != NumberNotation.IsScientific) UpdateAttackSumText();
         bool covered = Engine.Platform.Services.Dialogs?.IsShowing == true || Engine.Platform.Services.Ads?.IsShowingFullScreen == true;
         bool wasCovered = coveredLastFrame;
         coveredLastFrame = covered;
@@ -327,8 +329,11 @@ public sealed class ItemPanelManager : Component, IItemPanelView, IStagePanel, I
     }
 
     /// <summary>Called after every copy gained: an open panel shows it at once (the roulette can hand one out over it).</summary>
+    private bool attackSumScientific;
+
     public void UpdateAttackSumText()
     {
+        attackSumScientific = NumberNotation.IsScientific;
         if (attackSumText != null) attackSumText.Text = NumStringConverter.NumConvertToDispString(itemManager?.itemAttackNum ?? 0m);
         if (isShowing && currentTab >= 0) UpdateTab(currentTab);
     }

@@ -28,6 +28,10 @@ public sealed class ConfigPanelManager : Component, IStagePanel, IBattleButtonPa
     public List<ConfigToggle> toggles = new();
     public List<ConfigVolumeSlider> sliders = new();
     public FullScreenToggle? fullScreenToggle;
+    /// <summary>The rows of choice buttons (notation, story speeds), shown as stored when the panel opens.</summary>
+    public List<ConfigChoiceRow> choiceRows = new();
+    /// <summary>The pages opened from the panel (story, statistics, save data); one at a time, over it.</summary>
+    public List<GameObject> pages = new();
 
     // Peers (set by the scene builder).
     public HighScoreManager? highScoreManager;
@@ -51,6 +55,8 @@ public sealed class ConfigPanelManager : Component, IStagePanel, IBattleButtonPa
         bool covered = Services.Dialogs?.IsShowing == true || Services.Ads?.IsShowingFullScreen == true;
         if (isShowing && !covered && !coveredLastFrame && languageChange == null && Input.GetKeyDown(Key.Escape))
         {
+            // Esc on a page goes back to the panel
+            if (ClosePage()) { closedByKey = true; coveredLastFrame = covered; return; }
             Hide();
             closedByKey = true;
         }
@@ -83,10 +89,34 @@ public sealed class ConfigPanelManager : Component, IStagePanel, IBattleButtonPa
         foreach (var toggle in toggles) toggle.ShowStoredValue();
         foreach (var slider in sliders) slider.ShowStoredValue();
         fullScreenToggle?.ShowCurrentMode();
+        foreach (var row in choiceRows) row.ShowStoredValue();
+    }
+
+    public void OpenPage(GameObject page)
+    {
+        if (!isShowing) return;
+        ClosePage();
+        AudioManager.Instance?.PlaySe(PANEL_SE);
+        page.SetActive(true);
+        foreach (var row in page.GetComponentsInChildren<ConfigChoiceRow>(includeInactive: true)) row.ShowStoredValue();
+    }
+
+    /// <summary>Closes the open page, if one is; true when one was.</summary>
+    public bool ClosePage()
+    {
+        bool closed = false;
+        foreach (var page in pages)
+        {
+            if (!page.ActiveSelf) continue;
+            page.SetActive(false);
+            closed = true;
+        }
+        return closed;
     }
 
     public void Hide()
     {
+        ClosePage();
         AudioManager.Instance?.PlaySe(PANEL_SE);
         foreach (var slider in sliders) slider.Save();
         foreach (var tween in tweens) tween.PlayBackwards();
@@ -104,6 +134,7 @@ public sealed class ConfigPanelManager : Component, IStagePanel, IBattleButtonPa
     public void forceHide()
     {
         if (!isShowing) return;
+        ClosePage();
         foreach (var slider in sliders) slider.Save();
         foreach (var tween in tweens) tween.PlayBackwards();
         isShowing = false;

@@ -56,8 +56,12 @@ public sealed class HighScoreManager : Component, ICurrentScore
         SetDispModeScore();
     }
 
+    // the notation the score was written in: a change of the setting writes it again
+    private bool scoreScientific;
+
     protected override void Update()
     {
+        if (scoreScientific != NumberNotation.IsScientific) UpdateScoreText();
         timer += Time.DeltaTime;
         if (timer > DISP_CHANGE_INTERVAL)
         {
@@ -86,6 +90,7 @@ public sealed class HighScoreManager : Component, ICurrentScore
 
     public void UpdateScoreText()
     {
+        scoreScientific = NumberNotation.IsScientific;
         if (scoreText != null) scoreText.Text = NumStringConverter.NumConvertToDispString(HighScore.Get());
     }
 

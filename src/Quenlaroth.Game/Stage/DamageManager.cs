@@ -153,6 +153,7 @@ public sealed class DamageManager : Component, IStageChara
             aliveMoveObjCount = 1;
         }
         hit.Enabled = false;
+        Stats.PlayStats.CountBallLaunched();
         ball.StartAttack(onBallLanded);
     }
 

@@ -289,6 +289,7 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
         TimeManager.updateLastSaveDate(FEVER_START_DATE_KEY);
         feverSecondsRun = 0;
         PrefStore.SetInt(FEVER_POINT_KEY, 0);
+        Stats.PlayStats.CountFever();
         fever = true;
         SetButtonActive(false);
         SetBarRange(GetMaxFeverTimeSec());

@@ -302,6 +302,7 @@ public sealed class StageManager : Component
         {
             levelDesignManager?.CountMasteryClear();
             levelManager?.incrementCurrentLevelStage();
+            Stats.PlayStats.CountStageCleared();
             PrefStore.SetInt(stageInitFlagSaveKey, 0);
             PrefStore.Save();
             save.Commit();

@@ -68,6 +68,8 @@ public sealed class StoryManager : Component
     public GameObject? pagePrompt;
     /// <summary>How long a wait holds before a tap may cut it short, so a tap meant for the line before is not taken for it.</summary>
     public float waitTapGraceSec = 1f;
+    /// <summary>The player's keys over the story (fast-forward, auto, backlog, hiding the box, the key card); none in a bare player.</summary>
+    public StoryControls? controls;
 
     public float textDispSec = 0.1f;
     public string[] storyMasterData = Array.Empty<string>();
@@ -92,6 +94,19 @@ public sealed class StoryManager : Component
     private float waitElapsed;
     private bool isTimedWait;
     private bool isPageWait;
+    // this frame's tap (a press on the screen, Space or Enter), read once at the top of the frame
+    private bool tappedThisFrame;
+    private float tapWaitElapsed;
+    private readonly List<string> backlog = new();
+
+    /// <summary>The lines of this scene shown so far, as they read, oldest first; the line on screen last.</summary>
+    public IReadOnlyList<string> Backlog => backlog;
+
+    /// <summary>The text on screen now, when a line is shown or being revealed.</summary>
+    public string ShownText => dispText;
+
+    /// <summary>Seconds a character takes at the player's text speed (the script's speed at the slowest setting).</summary>
+    public float EffectiveDispSec => textDispSec * StorySettings.TextSpeedFactor;
 
     public STATE state
     {
@@ -143,6 +158,9 @@ public sealed class StoryManager : Component
     protected override void Update()
     {
         _updateFacePos();
+        tappedThisFrame = ReadTap();
+        if (controls != null && controls.IsHolding) return;
+        bool fastForward = controls != null && controls.IsFastForwarding;
         switch (state)
         {
             case STATE.FADE_IN:
@@ -154,10 +172,20 @@ public sealed class StoryManager : Component
                 state = STATE.STATE_CHANGE_WAITING;
                 break;
             case STATE.DISP_TEXT:
-                _dispText();
+                if (fastForward) SkipWaits();
+                // a tap (or fast-forward, or the fastest text speed) shows the rest of the line at once
+                if ((tappedThisFrame || fastForward || StorySettings.TextSpeedFactor == 0f) && !isTimedWait && !isPageWait
+                    && dispTextCount < currentTextData.Length) RevealRestOfLine();
+                else _dispText();
                 break;
             case STATE.TAP_WAITING:
-                if (IsTapOnStory())
+                tapWaitElapsed += Time.DeltaTime;
+                if (controls != null && controls.AdvancesBy(tapWaitElapsed, dispText.Length))
+                {
+                    cursorImage?.SetActive(false);
+                    _progressCurrentText();
+                }
+                else if (IsTapOnStory())
                 {
                     // one line per tap: the window smoke test follows the story by it
                     Log.Info("story " + storyNo.ToString(CultureInfo.InvariantCulture) + ": tap on line " + dataIndex.ToString(CultureInfo.InvariantCulture));
@@ -224,8 +252,60 @@ public sealed class StoryManager : Component
         SceneLoader.Load(sceneName);
     }
 
-    // a press on a control over the story (the developer panel) is no tap on the story
-    private bool IsTapOnStory() => Input.GetMouseButtonDown(0) && GameObject.Runtime?.Events.PressTargetThisFrame == null;
+    private bool IsTapOnStory() => tappedThisFrame;
+
+    // A press on a control over the story (the developer panel) is no tap on the story; Space and Enter
+    // are taps. The controls may take it (to show a hidden box again, or while a card or the backlog is up).
+    private bool ReadTap()
+    {
+        bool tap = (Input.GetMouseButtonDown(0) && GameObject.Runtime?.Events.PressTargetThisFrame == null)
+            || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter);
+        return tap && (controls == null || !controls.TakesTap());
+    }
+
+    /// <summary>Fast-forward: a timed wait ends and a page waiting for a tap turns at once.</summary>
+    private void SkipWaits()
+    {
+        if (isTimedWait) { timer = 0f; isTimedWait = false; }
+        if (isPageWait)
+        {
+            (pagePrompt ?? cursorImage)?.SetActive(false);
+            isPageWait = false;
+            timer = 0f;
+        }
+    }
+
+    /// <summary>
+    /// Shows the rest of the current line at once: its characters without their blips, its tags performed
+    /// as they come (a wait inside the line is passed over), until the line ends, a tag changes the
+    /// state (a fade, a choice, an ending) or a page waits for a tap. The tap that did it does not also
+    /// move on: the line waits for the next one.
+    /// </summary>
+    private void RevealRestOfLine()
+    {
+        int line = dataIndex;
+        bool wrote = false;
+        while (state == STATE.DISP_TEXT && dataIndex == line && !isPageWait && dispTextCount < currentTextData.Length)
+        {
+            char c = currentTextData[dispTextCount];
+            dispTextCount++;
+            if (c == '[')
+            {
+                var (name, param) = StoryScript.ReadTag(currentTextData, ref dispTextCount);
+                PerformTag(name, param);
+                if (isTimedWait) { timer = 0f; isTimedWait = false; }
+                continue;
+            }
+            dispText += c;
+            wrote = true;
+        }
+        if (dataIndex != line) return;
+        if (wrote && messageText != null)
+            messageText.Text = dispTextCount >= currentTextData.Length ? dispText
+                : string.Concat(dispText, TRANSPARENT_OPEN, StoryScript.GetExceptTagText(currentTextData.Substring(dispTextCount)), TRANSPARENT_CLOSE);
+        // the end of the line is taken on the next frame, as after the last character
+        if (!isPageWait) timer = EffectiveDispSec;
+    }
 
     // ---- revealing ----
 
@@ -240,7 +320,7 @@ public sealed class StoryManager : Component
             if (waitElapsed >= waitTapGraceSec && IsTapOnStory()) timer = textDispSec;
         }
         if (timer >= 0f) isTimedWait = false;
-        if (timer < textDispSec) return;
+        if (timer < EffectiveDispSec) return;
 
         if (dispTextCount >= currentTextData.Length)
         {
@@ -252,6 +332,7 @@ public sealed class StoryManager : Component
             {
                 ShowWaitingFace();
                 cursorImage?.SetActive(true);
+                tapWaitElapsed = 0f;
                 state = STATE.TAP_WAITING;
             }
             return;
@@ -431,6 +512,7 @@ public sealed class StoryManager : Component
 
     private void _progressCurrentText()
     {
+        if (dispText.Length > 0) backlog.Add(dispText);
         _resetDispText();
         dataIndex++;
         if (dataIndex >= storyMasterData.Length)
@@ -447,6 +529,7 @@ public sealed class StoryManager : Component
     {
         GoogleAnalytics.instance?.SendScreenTitle("/StoryChoice/" + labelName);
         choicePanel = null;
+        if (dispText.Length > 0) backlog.Add(dispText);
         while (true)
         {
             _resetDispText();

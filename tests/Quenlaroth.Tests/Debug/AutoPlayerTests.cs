@@ -29,6 +29,9 @@ public class AutoPlayerTests
         // it goes on through the story into the next stage
         Assert.True(game.Host.RunUntil(() => game.SceneLoads.Count(s => s == "stage") == 2, 300));
         Assert.False(bot.IsDestroyed);
+        // a reader's key on the way: the first story it reads goes by the auto-advance
+        Assert.True(game.Host.Log.Contains("story: auto-advance on"));
+        Assert.Equal(1, bot.StoriesWithKeys);
     }
 
     [Fact]

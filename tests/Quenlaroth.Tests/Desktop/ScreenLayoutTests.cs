@@ -315,6 +315,76 @@ public class ScreenLayoutTests
     }
 
     [Fact]
+    public void The_stage_number_fits_its_plate_beside_the_ribbon_in_every_language_up_to_the_last_stage()
+    {
+        var faults = new List<string>();
+        foreach (var lang in Define.LANGUAGES)
+        {
+            var fonts = Fonts(lang);
+            var f = Stage(lang, stageLevel: LevelManager.LAST_LOOP_LEVEL - 1);
+            f.Game.Host.RunSeconds(3); // the start effect has shown the name ribbon
+            var plate = GameObject.Find("StageLocation")!;
+            var design = Component.FindObjectOfType<LevelDesignManager>()!;
+            // the ribbon's picture, or the text plate of a stage that has none
+            Image ribbon = design.charaNameImage!.GameObject.ActiveInHierarchy ? design.charaNameImage : design.charaNameTextPanel!.GetComponent<Image>()!;
+            Assert.True(ribbon.GameObject.ActiveInHierarchy);
+            var plateBox = RectOf(plate.GetComponent<Image>()!);
+            var screen = new Box(-Screen.ReferenceWidth / 2f, -Screen.ReferenceHeight / 2f, Screen.ReferenceWidth / 2f, Screen.ReferenceHeight / 2f);
+            if (!screen.Contains(plateBox)) faults.Add($"{lang}: the plate {plateBox} leaves the screen");
+            foreach (var (name, other) in new[] { ("name ribbon", RectOf(ribbon)), ("HP gauge", RectOf(GameObject.Find("HpGauge")!.GetComponent<Image>()!)), ("wallet", RectOf(GameObject.Find("MoneyFrame")!.GetComponent<Image>()!)) })
+                if (plateBox.Overlaps(other)) faults.Add($"{lang}: the plate {plateBox} overlaps the {name} {other}");
+            var number = GameObject.Find("StageLocationNumber")!.GetComponent<Label>()!;
+            Assert.Equal(LevelManager.LAST_LOOP_LEVEL.ToString(System.Globalization.CultureInfo.InvariantCulture), number.Text);
+            foreach (var label in plate.GetComponentsInChildren<Label>())
+            {
+                Assert.NotEqual("", label.Text);
+                if (Lay(fonts, label, out var lines) is { } fault) faults.Add($"{lang}: {fault}");
+                else if (!plateBox.Inset(2f).Contains(lines)) faults.Add($"{lang}: '{label.Text}' {lines} leaves its plate {plateBox}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void The_settings_pages_and_the_storys_cards_fit_in_every_language()
+    {
+        var faults = new List<string>();
+        foreach (var lang in Define.LANGUAGES)
+        {
+            var fonts = Fonts(lang);
+            var f = Stage(lang, store: g =>
+            {
+                g.Store.SetInt(Quenlaroth.Game.Stats.PlayStats.PLAY_TIME_KEY, int.MaxValue);
+                g.Store.SetInt(Quenlaroth.Game.Stats.PlayStats.BALLS_LAUNCHED_KEY, int.MaxValue);
+                g.Store.SetString(Quenlaroth.Game.Stats.PlayStats.MONEY_EARNED_KEY, Ceiling);
+            });
+            var panel = Component.FindObjectOfType<Quenlaroth.Game.Presentation.ConfigPanelManager>()!;
+            panel.Show();
+            foreach (var page in panel.pages)
+            {
+                page.GetComponent<Quenlaroth.Game.Presentation.ConfigStatsPage>()?.Fill();
+                page.GetComponent<Quenlaroth.Game.Presentation.ConfigSavePage>()?.Fill();
+            }
+            var restore = panel.pages.SelectMany(p => p.GetComponentsInChildren<Label>(includeInactive: true)).Where(l => l.GameObject.Transform.Parent?.GameObject.Name.StartsWith("SaveRestore_", StringComparison.Ordinal) == true);
+            foreach (var label in restore) label.Text = StringManager.Instance.Get("UI_SAVE_BACKUP_WEEK") + "  2027-12-31 23:59";
+            var labels = panel.panel!.GetComponentsInChildren<Label>(includeInactive: true);
+            Assert.Contains(labels, l => l.Text == int.MaxValue.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+            foreach (var label in labels)
+                if (Lay(fonts, label, out _) is { } fault) faults.Add($"{lang}: {fault}");
+
+            var story = new Quenlaroth.Tests.Support.GameHarness();
+            Define.Override("LANG", lang);
+            story.Host.LoadScene("story");
+            var controls = Component.FindObjectOfType<Quenlaroth.Game.Story.StoryControls>()!;
+            controls.backlogText!.Text = string.Join("\n\n", Enumerable.Repeat(StringManager.Instance.Get("UI_STORY_KEYS"), 2));
+            foreach (var root in new[] { controls.keyCard!, controls.backlogLayer!, controls.autoBadge! })
+                foreach (var label in root.GetComponentsInChildren<Label>(includeInactive: true))
+                    if (Lay(fonts, label, out _) is { } fault) faults.Add($"{lang}: {fault}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    [Fact]
     public void The_roulette_keeps_its_title_ring_and_amounts_apart_and_under_the_name_ribbon()
     {
         var faults = new List<string>();

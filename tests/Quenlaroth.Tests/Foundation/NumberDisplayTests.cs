@@ -88,4 +88,36 @@ public class NumberDisplayTests : StringFixtureTest
     {
         Assert.Equal(expected, NumStringConverter.IsNumSumEqual(decimal.Parse(number, System.Globalization.CultureInfo.InvariantCulture), sum));
     }
+
+    [Theory]
+    [InlineData("999", "999")]               // below 1000 both notations show the number itself
+    [InlineData("12.50", "12.50")]
+    [InlineData("-5000", "-5000")]
+    [InlineData("1000", "1.00e3")]
+    [InlineData("1999.99", "1.99e3")]        // truncated, never rounded
+    [InlineData("123456", "1.23e5")]
+    [InlineData("1000000000000000", "1.00e15")]
+    [InlineData("1239999999999999", "1.23e15")]
+    [InlineData("9999999999999999", "9.99e15")]
+    [InlineData("9999000000000000000000000000", "9.99e27")] // the cap
+    [InlineData("79228162514264337593543950335", "7.92e28")] // the Decimal maximum
+    public void ScientificNotationShowsThreeDigitsAndThePowerOfTen(string number, string expected)
+    {
+        var value = decimal.Parse(number, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(expected, NumStringConverter.ScientificString(value));
+        var unitWords = NumStringConverter.NumConvertToDispString(value);
+        NumberNotation.SetScientific(true);
+        Assert.Equal(expected, NumStringConverter.NumConvertToDispString(value));
+        NumberNotation.SetScientific(false);
+        Assert.Equal(unitWords, NumStringConverter.NumConvertToDispString(value));
+    }
+
+    [Fact]
+    public void TheDigitTestsOfTheDropsDoNotFollowTheNotation()
+    {
+        NumberNotation.SetScientific(true);
+        Assert.True(NumStringConverter.IsZorome(1110000m));       // 1.11M, not 1.11e6
+        Assert.True(NumStringConverter.IsNumSumEqual(1230m, 6));   // 1.23K, not 1.23e3 (which would sum 9)
+        Assert.False(NumStringConverter.IsZorome(1000m));
+    }
 }

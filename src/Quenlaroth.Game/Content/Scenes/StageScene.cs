@@ -89,6 +89,7 @@ public static class StageScene
         var nameImage = UiFactory.Child(root, "CharaNameImage", new Vector2(0, 420)).AddComponent<Image>();
         nameImage.RaycastTarget = false;
         var namePanel = BuildNamePanel(root);
+        var location = BuildLocation(root);
 
         // HP bars and labels
         var (hpBar, redBar, currentHp, maxHp) = BuildHpGauge(root);
@@ -172,6 +173,7 @@ public static class StageScene
         stage.tapCanvas = tapCanvas.GameObject;
         stage.loopTextContainer = loopBox.GameObject;
         stage.loopText = loopLabel;
+        location.levelManager = levels;
 
         // ---- the field's managers: artifacts, pops, coins, taps and combos ----
         // the collection comes before the pops, which ask it for the completion as they wake
@@ -664,6 +666,22 @@ public static class StageScene
 
         public static readonly AnimationClip Last = new AnimationClip("combo_last", 0.45f)
             .Scale("", (0f, new Vector3(0.2f, 0.2f, 1f)), (0.25f, new Vector3(LastPeak, LastPeak, 1f), "easeOutCubic"), (0.45f, Vector3.One, "easeOutBack"));
+    }
+
+    /// <summary>The stage's place beside the name ribbon (at the right, as the settings gear stands at the left).</summary>
+    public static readonly Vector2 LocationPosition = new(274, 424);
+    public static readonly Vector2 LocationSize = new(84, 72);
+
+    private static StageLocationText BuildLocation(Transform root)
+    {
+        var plate = UiFactory.CreatePanel(root, "StageLocation", LocationPosition, LocationSize, HpFrameFill, catchesPointer: false);
+        var location = plate.GameObject.AddComponent<StageLocationText>();
+        location.container = plate.GameObject;
+        location.wordText = UiFactory.CreateLabel(plate.Transform, "StageLocationWord", string.Empty, new Vector2(0, 16), 18f, new Color(0.8f, 0.8f, 1f), new Vector2(78, 24));
+        location.wordText.MinFontSize = 12f;
+        location.numberText = UiFactory.CreateLabel(plate.Transform, "StageLocationNumber", string.Empty, new Vector2(0, -11), 30f, new Color(1f, 0.86f, 0.5f), new Vector2(78, 36));
+        location.numberText.MinFontSize = 18f;
+        return location;
     }
 
     private static CharaNameTextPanel BuildNamePanel(Transform root)

@@ -66,7 +66,7 @@ public static class StageConfigPanel
         bool offersFullScreen = Services.Display != null;
         bool offersAnalytics = GoogleAnalytics.IsConfigured;
         int rows = 5 + (offersFullScreen ? 1 : 0) + (offersAnalytics ? 1 : 0);
-        float height = 110 + rows * RowHeight + 150 + 100;
+        float height = 110 + rows * RowHeight + 150 + 100 + StageConfigPages.ChoiceRowHeight + StageConfigPages.PageButtonsHeight;
         var panel = UiFactory.CreatePanel(layer.Transform, "ConfigPanel", PanelPosition, new Vector2(PanelSize.X, height), UiPictures.PanelFill);
         var p = panel.Transform;
         float y = height / 2f - 52;
@@ -96,6 +96,9 @@ public static class StageConfigPanel
             y -= RowHeight;
         }
 
+        manager.choiceRows.Add(StageConfigPages.NotationRow(p, y));
+        y -= StageConfigPages.ChoiceRowHeight;
+
         // the languages, each written in itself
         UiFactory.CreateLabel(p, "LanguageTitle", strings.Get("UI_CONFIG_LANGUAGE"), new Vector2(-110, y), 26f, RowText, new Vector2(320, 44), TextAlign.Left);
         y -= 58;
@@ -108,7 +111,9 @@ public static class StageConfigPanel
             // each name in the face of its own language
             button.GetComponentInChildren<Label>()!.FontId = lang + "/1";
         }
-        y -= 96;
+        y -= 90;
+        StageConfigPages.PageButtons(p, layer.Transform, y, manager);
+        y -= StageConfigPages.PageButtonsHeight + 6;
 
         // the leaderboard (only while ranking is available) and the way out
         var leaderboard = UiFactory.CreateButton(p, "gameCenter", strings.Get("UI_CONFIG_LEADERBOARD"), new Vector2(-140, y), new Vector2(240, 72), () => manager.OnButtonClick("gameCenter"), new SKColor(0x2D, 0xA8, 0x8E), 26f);

@@ -169,11 +169,12 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void WhenBothFilesAreDamagedPlayStartsOverButBothAreKept()
+    public void WhenBothFilesAreDamagedAndNoDatedCopyIsLeftPlayStartsOverButBothAreKept()
     {
         var store = SaveTwice();
         File.WriteAllText(store.FilePath, "{");
         File.WriteAllText(store.BackupPath, "[]");
+        foreach (var (tier, _) in FileKeyValueStore.BackupTiers) File.Delete(store.TierPath(tier));
         var again = new FileKeyValueStore(dir);
         Assert.Equal(StoreLoadOutcome.StartedOverAfterDamage, again.Outcome);
         Assert.False(again.HasKey("gameMoneyString"));
