@@ -3,7 +3,8 @@
 # Hangul, built from its source folder, by default ../shared/baselines/empty-window), in alternating
 # pairs under Xvfb (software GL): processor time from 5 s to 15 s after the start (every thread, the GL
 # driver's included) of a battle with a full field (80 objects, pointer idle) and of a fever (the
-# built-in player starts it), both on a later launch (music cached); the first frame of a later launch;
+# built-in player starts it), both on a later launch (music cached) without the house adverts; the first
+# frame of a later launch;
 # the peak memory of a whole first launch until the music is ready. Prints each pair and the medians of
 # the game's figure over the empty window's.
 #   bench/shared-baseline.sh [--baseline DIR] [--pairs N] [--game path/to/quenlaroth.dll]
@@ -48,6 +49,8 @@ QUENLAROTH_REPORT_MUSIC=1 dotnet "$game" --data-dir "$work/cache" >/dev/null 2>&
 later() { local d; d=$(mktemp -d -p "$work"); cp -r "$work/cache/audio-cache" "$d/"; save "$d" "$1"; echo "$d"; }
 
 rows="$work/rows"
+# the battle itself is measured: no house advert's video plays over it
+export QUENLAROTH_HOUSE_ADS=false
 for ((i = 1; i <= pairs; i++)); do
   e=$(cpu dotnet "$empty" 1000000)
   d=$(later field); f=$(cpu dotnet "$game" --data-dir "$d" --quit-after 20)
