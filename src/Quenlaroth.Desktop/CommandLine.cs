@@ -75,10 +75,10 @@ public sealed class CommandLine
             string? Next() => i + 1 < args.Length ? args[i + 1] : null;
 
             bool known = Array.IndexOf(Switches, arg) >= 0 || arg is "--data-dir" or "--lang" or "--screenshot" or "--quit-after" or "--seconds" or "--seed" or "--export-save" or "--import-save";
-            if (!known) { error = $"unknown option '{args[i]}' (try --help)"; return null; }
+            if (!known) { error = $"unknown option '{Shown(args[i])}' (try --help)"; return null; }
             string name = arg == "-h" ? "--help" : arg;
             if (!seen.Add(name)) { error = $"{name} is given more than once"; return null; }
-            if (inlineValue != null && Array.IndexOf(Switches, arg) >= 0) { error = $"{name} takes no value (got '{args[i]}')"; return null; }
+            if (inlineValue != null && Array.IndexOf(Switches, arg) >= 0) { error = $"{name} takes no value (got '{Shown(args[i])}')"; return null; }
 
             switch (arg)
             {
@@ -152,7 +152,22 @@ public sealed class CommandLine
         return cl;
     }
 
-    private static string Got(string? value) => value == null ? "" : $" (got '{value}')";
+    private static string Got(string? value) => value == null ? "" : $" (got '{Shown(value)}')";
+
+    /// <summary>What the player typed, fit for the one line: control characters written out, a long word cut.</summary>
+    private static string Shown(string value)
+    {
+        const int longest = 60;
+        var sb = new System.Text.StringBuilder();
+        foreach (var c in value)
+        {
+            if (sb.Length >= longest) return sb.Append('…').ToString();
+            if (c == '\n') sb.Append("\\n");
+            else if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        return sb.ToString();
+    }
 
     private static bool TrySeconds(string? text, out double value)
         => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value > 0 && value <= MaxSeconds;

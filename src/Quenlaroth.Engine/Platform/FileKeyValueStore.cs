@@ -470,7 +470,8 @@ public sealed class FileKeyValueStore : MemoryStore
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or DecoderFallbackException)
         {
-            error = e.Message;
+            // the reader's message may quote the damaged text, line breaks and all
+            error = Shorten(e.Message, 200);
             return false;
         }
     }
@@ -514,5 +515,6 @@ public sealed class FileKeyValueStore : MemoryStore
         return Encoding.UTF8.GetBytes(strict.GetString(bytes[skip..]));
     }
 
-    internal static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+    // one log line: a damaged key may hold line breaks
+    internal static string Shorten(string text, int longest = 40) => (text.Length <= longest ? text : text[..longest] + "…").Replace("\r", "\\r").Replace("\n", "\\n");
 }

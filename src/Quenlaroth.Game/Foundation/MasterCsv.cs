@@ -43,9 +43,9 @@ internal static class MasterCsv
             while ((quotes & 1) == 1 && i + 1 < lines.Length)
             {
                 i++;
-                record = record + "\n" + lines[i];
                 quotes += CountQuotes(lines[i]);
             }
+            if (i > start) record = string.Join('\n', lines, start, i - start + 1);
             if ((quotes & 1) == 1)
             {
                 Log.Error($"master table {source} line {leadingLines + start + 1}: a quote opened here is never closed; row skipped");
@@ -57,24 +57,34 @@ internal static class MasterCsv
         return records;
     }
 
-    /// <summary>Splits a record at commas, rejoining pieces while they hold an odd number of quotes, and unquotes each cell.</summary>
+    /// <summary>Splits a record at commas outside quotes (a cell holds an odd number of quotes until its closing one) and unquotes each cell.</summary>
     public static List<string> SplitCells(string record)
     {
-        var pieces = record.Split(',');
-        var cells = new List<string>(pieces.Length);
-        for (int i = 0; i < pieces.Length; i++)
+        // one pass over the record: rejoining split pieces made a row of many commas after an open quote quadratic
+        var cells = new List<string>();
+        int start = 0;
+        bool open = false;
+        for (int i = 0; i < record.Length; i++)
         {
-            var cell = pieces[i];
-            int quotes = CountQuotes(cell);
-            while ((quotes & 1) == 1 && i + 1 < pieces.Length)
+            char c = record[i];
+            if (c == '"') open = !open;
+            else if (c == ',' && !open)
             {
-                i++;
-                cell = cell + "," + pieces[i];
-                quotes += CountQuotes(pieces[i]);
+                cells.Add(Unquote(record[start..i]));
+                start = i + 1;
             }
-            cells.Add(Unquote(cell));
         }
+        cells.Add(Unquote(record[start..]));
         return cells;
+    }
+
+    /// <summary>A cell or record as a log line shows it: line breaks written out, a long one cut with its length.</summary>
+    public static string Shown(string text)
+    {
+        const int longest = 200;
+        var shown = text.Length <= longest ? text : text[..longest];
+        shown = shown.Replace("\r", "\\r").Replace("\n", "\\n");
+        return text.Length <= longest ? shown : $"{shown}… ({text.Length} characters)";
     }
 
     public static string Unquote(string cell)
@@ -92,7 +102,7 @@ internal static class MasterCsv
         {
             if (columns[i].Length == 0) continue;
             if (Array.IndexOf(columns, columns[i], 0, i) < 0) continue;
-            Log.Error($"master table {source} line {lineNo} column '{columns[i]}': named twice in the header; only the first binds");
+            Log.Error($"master table {source} line {lineNo} column '{Shown(columns[i])}': named twice in the header; only the first binds");
             faults++;
             columns[i] = string.Empty;
         }

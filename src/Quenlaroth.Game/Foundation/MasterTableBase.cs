@@ -80,8 +80,11 @@ public abstract class MasterTableBase<T> where T : MasterBase, new()
             if (cells.Count == 1) continue; // blank line or the end of the file
             if (cells.Count != header.Count)
             {
-                Log.Warning(string.Format("can't load: {0}", record));
-                foreach (var cell in cells) Log.Info(cell);
+                Log.Warning(string.Format("can't load: {0}", MasterCsv.Shown(record)));
+                // a runaway row (a quote never closed, a line of commas) shows its first cells, not thousands of lines
+                int shownCells = Math.Min(cells.Count, header.Count + 8);
+                for (int c = 0; c < shownCells; c++) Log.Info(MasterCsv.Shown(cells[c]));
+                if (shownCells < cells.Count) Log.Info($"… and {cells.Count - shownCells} more cells");
                 Log.Info($"master table {source} line {lineNo}: {cells.Count} cells, header has {header.Count}; row skipped");
                 faults++;
                 continue;
@@ -90,7 +93,7 @@ public abstract class MasterTableBase<T> where T : MasterBase, new()
             if (!row.Load(map, header.Columns, cells, out int bad))
             {
                 var field = map.Find(header.Columns[bad]);
-                Log.Error($"master table {source} line {lineNo} column '{header.Columns[bad]}': '{cells[bad]}' is not a {field?.TypeName}; row skipped");
+                Log.Error($"master table {source} line {lineNo} column '{header.Columns[bad]}': '{MasterCsv.Shown(cells[bad])}' is not a {field?.TypeName}; row skipped");
                 faults++;
                 continue;
             }

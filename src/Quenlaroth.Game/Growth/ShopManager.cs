@@ -297,6 +297,7 @@ public sealed class ShopManager : Component, IStagePanel
             PendingVideoReward.Clear();
             payment.Commit();
         }
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"roulette: paid {DecimalText.Format(amount)} for video {pending.Count}; money {DecimalText.Format(GameMoney.Get())}"));
         Dialog.ShowTitleDialog(message);
         UpdateItemsTextAndButton();
     }
@@ -345,6 +346,8 @@ public sealed class ShopManager : Component, IStagePanel
         row.PlayLvUpEffect();
         UpdateItemsTextAndButton();
         int lv = statusManager?.GetStatusLv(data.id) ?? data.currentLv + 1;
+        // written once the save holds the purchase: what the kill trials check the disk against
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"shop: bought {data.id} level {lv} for {DecimalText.Format(data.requireMoneyForNextLv)}; money {DecimalText.Format(GameMoney.Get())}"));
         GoogleAnalytics.instance?.SendScreenTitle("/Status/" + data.id + "/" + lv.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -195,6 +195,7 @@ public sealed class ShopPurchaseItemContainer : Component
             }
             purchase.Commit();
         }
+        Log.Info($"shop: bought pack {d.nameKey} for {DecimalText.Format(price)}; money {DecimalText.Format(GameMoney.Get())}");
         PlayLvUpEffect();
         shopManager?.UpdateItemsTextAndButton();
         GoogleAnalytics.instance?.SendScreenTitle("/Pack/" + d.nameKey);

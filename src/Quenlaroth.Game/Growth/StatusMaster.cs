@@ -64,7 +64,7 @@ public sealed class StatusMaster
             var cells = line.Split(',');
             if (cells.Length < 3 || !DecimalText.TryParse(cells[2].Trim(), out _))
             {
-                Log.Warning($"status table {tablePath}: can't load: {line}");
+                Log.Warning($"status table {tablePath}: can't load: {Foundation.MasterCsv.Shown(line)}");
                 clean = false;
                 continue;
             }

@@ -137,6 +137,7 @@ public sealed class ItemGachaManager : Component, IStagePanel
             }
             draws.Commit();
         }
+        Log.Info($"gacha: {results.Count.ToString(CultureInfo.InvariantCulture)} draws saved");
         foreach (var item in results)
             GoogleAnalytics.instance?.SendScreenTitle("/Gacha/GetItem/" + item.id.ToString(CultureInfo.InvariantCulture));
 

@@ -120,8 +120,10 @@ public static class ServerNoticeSource
             }
             return list;
         }
-        catch (NoticeRefused e) { Log.Warning($"notices from {from} refused: {e.Message}"); return null; }
-        catch (JsonException e) { Log.Warning($"notices from {from}: not valid JSON ({e.Message})"); return null; }
+        catch (NoticeRefused e) { Log.Warning($"notices from {from} refused: {Short(e.Message, 300)}"); return null; }
+        catch (JsonException e) { Log.Warning($"notices from {from}: not valid JSON ({Short(e.Message, 200)})"); return null; }
+        // a name or text escaping half of a UTF-16 pair ("\ud800") is well-formed JSON but no text
+        catch (InvalidOperationException e) { Log.Warning($"notices from {from}: not valid text ({Short(e.Message, 200)})"); return null; }
     }
 
     private static serverNoticeData ReadOne(JsonElement item)
@@ -176,7 +178,9 @@ public static class ServerNoticeSource
         return false;
     }
 
-    private static string Short(string s) => s.Length <= 40 ? s : s[..40] + "…";
+    // a log line stays one line: what the notice holds is cut and its line breaks written out
+    private static string Short(string s, int longest = 40)
+        => (s.Length <= longest ? s : s[..longest] + "…").Replace("\r", "\\r").Replace("\n", "\\n");
 
     private sealed class NoticeRefused(string message) : Exception(message);
 }

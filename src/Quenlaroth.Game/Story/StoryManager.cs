@@ -50,6 +50,8 @@ public sealed class StoryManager : Component
     public const int REBIRTH_STORY_NO = -1;
     public const string TRANSPARENT_OPEN = "<color=#FFF0>";
     public const string TRANSPARENT_CLOSE = "</color>";
+    /// <summary>The slowest reveal [textSpeed] accepts, in seconds a letter.</summary>
+    public const float MAX_TEXT_DISP_SEC = 1f;
 
     // ---- set on the scene object ----
     public Label? messageText;
@@ -394,7 +396,10 @@ public sealed class StoryManager : Component
         },
         ["textSpeed"] = static (m, name, param) =>
         {
-            if (TryNumber(name, param, out float speed)) m.textDispSec = speed;
+            // a letter a second at the slowest: a damaged number would otherwise hold the story forever
+            if (!TryNumber(name, param, out float speed)) return;
+            if (speed >= 0f && speed <= MAX_TEXT_DISP_SEC) m.textDispSec = speed;
+            else Log.Error($"story script: textSpeed needs seconds a letter from 0 to {MAX_TEXT_DISP_SEC.ToString(CultureInfo.InvariantCulture)}, not {param}");
         },
         ["textReset"] = static (m, _, _) =>
         {

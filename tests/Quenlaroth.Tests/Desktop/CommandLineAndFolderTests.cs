@@ -50,6 +50,21 @@ public sealed class CommandLineAndFolderTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(dir));
     }
 
+    [Theory]
+    // what the player typed is shown in the one line: control characters written out, a long word cut
+    [InlineData("--lang", "x\ny", "x\\ny")]
+    [InlineData("--bogus\u001b[2J", null, "--bogus\\u001b[2J")]
+    [InlineData("--seed", "12345678901234567890123456789012345678901234567890123456789012345678901234567890", "1234567890…")]
+    [InlineData("--lang", "\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018\u0018", "\\u0018…")]
+    public void ABadValueIsShownInOneShortLine(string flag, string? value, string shown)
+    {
+        var args = value == null ? new[] { flag } : new[] { flag, value };
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Contains(shown, error);
+        Assert.DoesNotContain(error!, c => char.IsControl(c));
+        Assert.True(error!.Length < 150, error);
+    }
+
     [Fact]
     public void ASecondCopyOnTheSameFolderSaysSoAndLeavesItAlone()
     {

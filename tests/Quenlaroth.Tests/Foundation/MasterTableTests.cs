@@ -141,6 +141,22 @@ public class MasterTableTests
         Assert.Equal(new[] { "2", "b", "extra" }, lines.Skip(at + 1).Take(3));
     }
 
+    [Fact]
+    public void ARunawayRowIsReadInOnePassAndLoggedInAFewShortLines()
+    {
+        // a quoted cell of many commas is one cell (rejoining its pieces one by one took minutes for a large one)
+        var commas = new string(',', 70000);
+        var table = Load($"num,text\n1,\"{commas}\"\n2,{commas}\n3,\"two\nlines\",x\n4,d\n");
+        Assert.Equal(new[] { 1, 4 }, table.All.Select(r => r.num));
+        Assert.Equal(commas, table.All[0].text);
+        // the rows of too many cells are told with their start and their first cells, each log line one line
+        Assert.InRange(host.Log.Lines.Count, 4, 40);
+        Assert.All(host.Log.Lines, l => Assert.InRange(l.Message.Length, 0, 300));
+        Assert.All(host.Log.Lines, l => Assert.DoesNotContain('\n', l.Message));
+        Assert.Contains(host.Log.Lines, l => l.Message.StartsWith("can't load: 2,,,", StringComparison.Ordinal) && l.Message.EndsWith("(70002 characters)", StringComparison.Ordinal));
+        Assert.Contains(host.Log.Lines, l => l.Message == "can't load: 3,\"two\\nlines\",x");
+    }
+
     [Theory]
     [InlineData("num,text\nabc,x\n2,y\n", new[] { 2 }, new[] { "line 2", "column 'num'", "'abc'" })]
     [InlineData("num,dec\n1,1.2.3\n2,5\n", new[] { 2 }, new[] { "line 2", "column 'dec'", "Decimal" })]

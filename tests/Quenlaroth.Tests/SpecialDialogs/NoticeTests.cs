@@ -92,12 +92,17 @@ public class NoticeTests
     [InlineData("{\"id\":\"n1\",\"text\":\"a\"", -1)]
     [InlineData("{\"id\":\"n1\" \"text\":\"a\"}", -1)]
     [InlineData("[1]", -1)]
+    // well-formed JSON whose escapes make half of a UTF-16 pair: no text
+    [InlineData("{\"id\":\"n1\",\"text\":\"\\ud800\"}", -1)]
+    [InlineData("{\"\\udfff\":\"n1\"}", -1)]
+    // the refused value is quoted in the line without its line breaks
+    [InlineData("{\"id\":\"a\\nb\",\"text\":\"a\"}", -1)]
     public void EveryFieldOfANoticeIsCheckedAndARefusalIsOneLogLine(string json, int notices)
     {
         var game = new GameHarness();
         var read = ServerNoticeSource.Read(Utf8(json), "test");
         var warnings = game.Host.Log.Lines.Count(l => l.Level == LogLevel.Warning);
-        if (notices < 0) { Assert.Null(read); Assert.Equal(1, warnings); }
+        if (notices < 0) { Assert.Null(read); Assert.Equal(1, warnings); Assert.All(game.Host.Log.Lines, l => Assert.DoesNotContain('\n', l.Message)); }
         else { Assert.Equal(notices, read!.Count); Assert.Equal(0, warnings); }
     }
 

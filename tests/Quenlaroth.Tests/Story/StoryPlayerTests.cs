@@ -103,6 +103,30 @@ public class StoryPlayerTests
         Assert.Contains("ending", game.SceneLoads);
     }
 
+    [Theory]
+    // a damaged script's numbers past any sense: the story still reads on (the tag is refused and logged)
+    [InlineData("[wait=0.5]AB")]
+    [InlineData("[textSpeed=1e30]AB")]
+    [InlineData("[textSpeed=Infinity]AB")]
+    [InlineData("[textSpeed=NaN]AB")]
+    [InlineData("[textSpeed=-5]AB")]
+    [InlineData("[wait=NaN]AB")]
+    [InlineData("[wait=1e30]AB")]
+    [InlineData("[voicePitch=1e30]AB")]
+    public void ATagWithANumberPastAnySenseLeavesTheStoryReadable(string line)
+    {
+        var (game, m) = Play(line);
+        // a player tapping once a second for a minute gets to read the line
+        bool read = false;
+        for (int frame = 1; frame <= 3600 && !read; frame++)
+        {
+            if (frame % 60 == 0) game.Host.Tap(StoryDriver.ScreenCentre);
+            else game.Host.Step();
+            read = m.dispText == "AB";
+        }
+        Assert.True(read, $"the line was never shown (state {m.state}, shown '{m.dispText}')");
+    }
+
     [Fact]
     public void TheRestOfTheLineIsLaidOutTransparentSoTheTextNeverRewraps()
     {

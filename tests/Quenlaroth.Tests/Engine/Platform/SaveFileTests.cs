@@ -89,6 +89,8 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("version 2")]
     [InlineData("version 0")]
     [InlineData("version -1")]
+    [InlineData("a key with a line break")]
+    [InlineData("a literal cut across lines")]
     public void ADamagedMainFileFallsBackToTheBackupAndIsKeptAside(string damage)
     {
         var store = SaveTwice();
@@ -99,6 +101,9 @@ public sealed class SaveFileTests : IDisposable
             "garbage" => "\u0001\u0002 not a save at all",
             "empty" => "",
             _ when damage.StartsWith("version ") => good.Replace("\"version\": 1", "\"version\": " + damage["version ".Length..]),
+            "a key with a line break" => "{\"format\":\"quenlaroth-save\",\"version\":1,\"ints\":{\"current\\nLevel\":\"four\"},\"strings\":{}}",
+            // the JSON reader quotes the text around a bad literal, line breaks and all
+            "a literal cut across lines" => good.Replace("\"ints\": {", "\"ints\": f\n  {", StringComparison.Ordinal),
             _ => "{\"format\":\"quenlaroth-save\",\"version\":1,\"ints\":{\"currentLevel_stage\":\"four\"},\"strings\":{}}",
         };
         Assert.NotEqual(good, bad);
@@ -111,6 +116,9 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(3, again.GetInt("currentLevel_stage", 0));
         Assert.NotNull(again.KeptAsidePath);
         Assert.Equal(bad, File.ReadAllText(again.KeptAsidePath!));
+        // what was wrong is told in one line each
+        Assert.Contains(log.Lines, l => l.Message.Contains("is damaged", StringComparison.Ordinal));
+        Assert.All(log.Lines, l => Assert.DoesNotContain('\n', l.Message));
         // the mended save is sound on the next start
         Assert.Equal(StoreLoadOutcome.Loaded, new FileKeyValueStore(dir).Outcome);
     }
