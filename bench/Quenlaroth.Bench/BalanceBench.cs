@@ -174,6 +174,13 @@ public static class BalanceBench
         }
         host.Runtime.MakeCurrent();
         result.Stats = bot.StatsLine();
+        if (!result.Done)
+        {
+            // where a run that never finished stood, to tell a slow loop from a stuck player
+            var stage = Component.FindObjectOfType<StageManager>();
+            var hp = Component.FindObjectOfType<HpManager>();
+            result.Stats += $"\nstopped in scene {host.SceneName}, stage state {stage?.state.ToString() ?? "-"}, hp {Short(hp?.GetCurrentHp() ?? 0)} of {Short(hp?.maxHp ?? 0)}, wallet {Short(GameMoney.Get())}";
+        }
         result.WallSeconds = wall.Elapsed.TotalSeconds;
         return result;
     }
@@ -269,7 +276,10 @@ public static class BalanceBench
         store.ReplaceAll(s.Ints, s.Strings);
         Console.WriteLine();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"idle against active play, from loop {store.GetInt("loopCount", 0) + 1} stage {store.GetInt("currentLevel_stage", 0) + 1} (idle share {IdleRewardManager.DEFAULT_IDLE_SHARE:0%}, paid for at most {IdleRewardManager.DEFAULT_IDLE_CAP_HOURS:0} h away)"));
+            $"idle against active play, from loop {store.GetInt("loopCount", 0) + 1} stage {store.GetInt("currentLevel_stage", 0) + 1} (idle share {IdleRewardManager.DEFAULT_IDLE_SHARE:0%} of the clears the recent pace would make, each {IdleRewardManager.DEFAULT_PACE_SLOWDOWN - 1:0.0%} slower than the last, paid for at most {IdleRewardManager.DEFAULT_IDLE_CAP_HOURS:0} h away)"));
+        double.TryParse(store.GetString(IdleRewardManager.RATE_TIME_KEY, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out double rateSec);
+        double.TryParse(store.GetString(IdleRewardManager.RATE_CLEARS_KEY, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out double rateClears);
+        if (rateClears > 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the saved pace: a clear every {rateSec / rateClears:0} s of battle"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the player took in {Short(ratePerHour)} an hour over the quarter hour of play before leaving"));
         Console.WriteLine("  away   idle reward   active, at that rate   ratio   played, no buying   ratio   played, buying   ratio   objects  fever");
         foreach (double hours in new[] { 1.0, 8.0, 24.0 })

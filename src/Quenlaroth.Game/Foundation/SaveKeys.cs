@@ -23,7 +23,7 @@ public static class SaveKeys
         StartSceneManager.OVER_50_RESET_FLAG, InitOnlyCreator.INIT_CREATE_SAVE_KEY, "firstBootFlag", "popDateSaveKey",
         ShopManager.VIDEO_SHOW_COUNT_SAVE_KEY, "storyDebugModeState", "storyDebugModeNo",
         PendingVideoReward.COUNT_KEY, PendingVideoReward.SLOT_KEY, PendingVideoReward.ITEM_KEY, PendingVideoReward.ITEM_GIVEN_KEY,
-        IdleRewardManager.SEEN_DATE_KEY, IdleRewardManager.RATE_MONEY_KEY, IdleRewardManager.RATE_TIME_KEY,
+        IdleRewardManager.SEEN_DATE_KEY, IdleRewardManager.RATE_MONEY_KEY, IdleRewardManager.RATE_TIME_KEY, IdleRewardManager.RATE_CLEARS_KEY,
         LevelDesignManager.MASTERY_CLEAR_COUNT_SAVE_KEY, LevelDesignManager.MASTERY_NOTICE_SAVE_KEY,
         SpecialDialogs.SpecialDialogManager.PLAY_COUNT_KEY,
     };

@@ -138,6 +138,8 @@ public sealed class ConfigPanelManager : Component, IStagePanel, IBattleButtonPa
         foreach (var slider in sliders) slider.Save();
         foreach (var tween in tweens) tween.PlayBackwards();
         isShowing = false;
+        // left active, the slid-out panel would still cover the clear screen's buttons
+        StartCoroutine(DeactivateLater());
     }
 
     public void ForceHidePanel() => forceHide();

@@ -6,11 +6,14 @@ using Quenlaroth.Game.Foundation;
 namespace Quenlaroth.Game.Stage;
 
 /// <summary>
-/// The idle reward. While the battle runs it keeps the player's recent earning rate (every rise of the
-/// wallet over the seconds of play, weighted toward the last quarter hour) and marks the last moment the
-/// player was seen. On a return (the stage starting, or the app back from the background) after at least
-/// a few minutes away, it pays a share of that rate for the time away, up to a cap, in one save with the
-/// new mark, and shows what waited: the time away, the coins, the objects on the field, the fever gauge.
+/// The idle reward. While the battle runs it keeps the player's recent earning rate and pace (every rise of
+/// the wallet and every clear over the seconds of play, weighted toward the last quarter hour) and marks
+/// the last moment the player was seen. On a return (the stage starting, or the app back from the
+/// background) after at least a few minutes away, it pays a share of what that pace would have earned in
+/// the time away, up to a cap: the clears it would have made, each a little slower than the last, each
+/// earning what a recent clear did grown as the stage table grows (without clears, the rate itself).
+/// The reward goes in one save with the new mark, and the summary shows what waited: the time away, the
+/// coins, the objects on the field, the fever gauge.
 /// The mark follows the clock only forward: a clock set back pays nothing until it has passed the mark
 /// again, a clock moved ahead during play moves the mark with it, and a mark more than a day ahead is
 /// taken as now (<see cref="TimeManager"/>).
@@ -20,12 +23,16 @@ public sealed class IdleRewardManager : Component
     public const string SEEN_DATE_KEY = "idleSeenDate";
     public const string RATE_MONEY_KEY = "idleRateMoneyString";
     public const string RATE_TIME_KEY = "idleRateSecondsString";
-    public const double DEFAULT_IDLE_SHARE = 0.25;
+    public const string RATE_CLEARS_KEY = "idleRateClearsString";
+    public const double DEFAULT_IDLE_SHARE = 0.2;
+    public const double DEFAULT_PACE_SLOWDOWN = 1.0035;
     public const double DEFAULT_IDLE_CAP_HOURS = 12;
 
     // Tuning (may be set on the scene object).
-    /// <summary>Share of the recent earning rate paid per second away.</summary>
+    /// <summary>Share of what the recent pace would have earned that is paid.</summary>
     public double idleShare = DEFAULT_IDLE_SHARE;
+    /// <summary>How much longer each projected clear takes than the one before (the HP outgrows the attack).</summary>
+    public double paceSlowdownPerClear = DEFAULT_PACE_SLOWDOWN;
     /// <summary>The longest time away that is paid for.</summary>
     public double idleCapHours = DEFAULT_IDLE_CAP_HOURS;
     /// <summary>Shorter absences (a story scene, a glance at another window) pay nothing and show nothing.</summary>
@@ -40,6 +47,7 @@ public sealed class IdleRewardManager : Component
     public PopManager? popManager;
     public FeverManager? feverManager;
     public IdleSummaryPanel? panel;
+    public LevelDesignManager? levelDesignManager;
 
     /// <summary>One return: how long the player was away, what was paid for how long, and what waited.</summary>
     public sealed record Summary(double AwaySeconds, double PaidSeconds, decimal Reward, int ObjectsWaiting, int FeverPercent, bool FeverFull, bool Capped);
@@ -51,6 +59,8 @@ public sealed class IdleRewardManager : Component
     private decimal lastWallet = -1m;
     private decimal rateMoney;
     private double rateSeconds;
+    private double rateClears;
+    private bool clearCounted;
     private float sinceFade;
     private int fadesSinceWrite;
     /// <summary>Seconds between two writes of the rate and the mark while the battle runs.</summary>
@@ -59,20 +69,46 @@ public sealed class IdleRewardManager : Component
     protected override void Awake()
     {
         rateMoney = PrefStore.GetDecimal(RATE_MONEY_KEY, 0m, GameMoney.MAX_NUM);
-        rateSeconds = double.TryParse(PrefStore.GetString(RATE_TIME_KEY, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s) ? s : 0;
+        rateSeconds = ReadPositive(RATE_TIME_KEY);
+        rateClears = ReadPositive(RATE_CLEARS_KEY);
     }
+
+    private static double ReadPositive(string key)
+        => double.TryParse(PrefStore.GetString(key, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && double.IsFinite(v) ? v : 0;
 
     /// <summary>Money per second of play, as recently earned; 0 before a minute of play.</summary>
     public decimal GetEarningRate()
         => rateSeconds < minRateSec ? 0m : rateMoney / (decimal)rateSeconds;
+
+    /// <summary>Seconds of play per clear, as recently played; 0 without a recent clear.</summary>
+    public double GetSecondsPerClear() => rateClears > 0 && rateSeconds >= minRateSec ? Math.Max(MIN_SECONDS_PER_CLEAR, rateSeconds / rateClears) : 0;
+
+    /// <summary>No stage clears faster than its start and clear effects play; a save claiming more is not believed.</summary>
+    public const double MIN_SECONDS_PER_CLEAR = 10;
 
     /// <summary>What so many seconds away pay (the cap applied).</summary>
     public decimal GetIdleReward(double awaySeconds)
     {
         if (awaySeconds <= 0 || rateSeconds < minRateSec) return 0m;
         double paid = Math.Min(awaySeconds, idleCapHours * 3600);
-        decimal factor = (decimal)(paid * idleShare / rateSeconds);
-        return decimal.Truncate(SafeMath.Min(SafeMath.Mul(rateMoney, factor), GameMoney.MAX_NUM));
+        decimal ratePaid = SafeMath.Mul(rateMoney, (decimal)(paid * idleShare / rateSeconds));
+        double pace = GetSecondsPerClear();
+        decimal here = levelDesignManager?.GetClearBonusMoneyAhead(0) ?? 0m;
+        if (pace <= 0 || here <= 0m) return decimal.Truncate(SafeMath.Min(ratePaid, GameMoney.MAX_NUM));
+        // what one recent clear's time earned (clear money, coins and all), per coin of this stage's clear money
+        decimal perClear = SafeMath.Mul(rateMoney, (decimal)(pace * idleShare / rateSeconds));
+        double left = paid, time = pace;
+        decimal sum = 0m;
+        for (int k = 0; left > 0 && sum < GameMoney.MAX_NUM; k++)
+        {
+            double part = Math.Min(1.0, left / time);
+            decimal growth = levelDesignManager!.GetClearBonusMoneyAhead(k) / here;
+            sum = SafeMath.Add(sum, SafeMath.Mul(perClear, SafeMath.Mul(growth, (decimal)part)));
+            left -= time;
+            time *= paceSlowdownPerClear;
+        }
+        // never less than the rate alone would pay
+        return decimal.Truncate(SafeMath.Min(SafeMath.Max(sum, ratePaid), GameMoney.MAX_NUM));
     }
 
     protected override void Update()
@@ -80,6 +116,11 @@ public sealed class IdleRewardManager : Component
         if (checkPending) return;
         float dt = Time.DeltaTime;
         rateSeconds += dt;
+        if (!clearCounted && stageManager != null && stageManager.state is StageManager.STATE.HP_ZERO or StageManager.STATE.HP_ZERO_WAITING)
+        {
+            clearCounted = true;
+            rateClears += 1;
+        }
         decimal wallet = GameMoney.Get();
         if (lastWallet >= 0m && wallet > lastWallet) rateMoney = SafeMath.Add(rateMoney, wallet - lastWallet);
         lastWallet = wallet;
@@ -89,6 +130,7 @@ public sealed class IdleRewardManager : Component
         double keep = Math.Pow(0.5, sinceFade / rateHalfLifeSec);
         rateMoney = SafeMath.Mul(rateMoney, (decimal)keep);
         rateSeconds *= keep;
+        rateClears *= keep;
         sinceFade = 0f;
         // and now and then the rate and the mark are written (no save of their own; a battle that has
         // settled writes no text every frame)
@@ -158,6 +200,7 @@ public sealed class IdleRewardManager : Component
     {
         PrefStore.SetDecimal(RATE_MONEY_KEY, decimal.Round(rateMoney, 0));
         PrefStore.SetString(RATE_TIME_KEY, rateSeconds.ToString("0.###", CultureInfo.InvariantCulture));
+        PrefStore.SetString(RATE_CLEARS_KEY, rateClears.ToString("0.####", CultureInfo.InvariantCulture));
     }
 
     /// <summary>The player is here now: the mark moves up to the clock, never back.</summary>

@@ -25,12 +25,14 @@ public sealed class LevelDesignManager : Component
     public const int STAGES_PER_LOOP = 72;
 
     // Tuning (may be set on the scene object). From the second loop on, every stage is one step of two
-    // geometric series: the HP grows a little faster than the clear money and the attack it buys, so
-    // each loop takes longer than the one before, and the HP meets the ceiling only in the thirteenth.
-    public const string DEFAULT_LOOP_HP_BASE = "4000000000000000000";
+    // geometric series. The clear money grows a little faster than the HP, yet the attack it buys falls
+    // behind (an attack level's price grows faster than what it adds), so each loop takes longer than the
+    // one before. The second loop opens low enough for the first loop's attack to face it; the money
+    // meets the ceiling in the twelfth loop and the HP at the thirteenth's last stage.
+    public const string DEFAULT_LOOP_HP_BASE = "1500000000000000000";
     public const float DEFAULT_LOOP_HP_COEF = 1.0245f;
-    public const string DEFAULT_LOOP_REWARD_BASE = "54000000000000000000";
-    public const float DEFAULT_LOOP_REWARD_COEF = 1.0214f;
+    public const string DEFAULT_LOOP_REWARD_BASE = "8000000000000000000";
+    public const float DEFAULT_LOOP_REWARD_COEF = 1.0256f;
     public string loopHpBaseString = DEFAULT_LOOP_HP_BASE;
     public float loopHpCoef = DEFAULT_LOOP_HP_COEF;
     public string loopRewardBaseString = DEFAULT_LOOP_REWARD_BASE;
@@ -74,8 +76,7 @@ public sealed class LevelDesignManager : Component
         levelManager = FindObjectOfType<LevelManager>();
         itemAttack ??= FindObjectOfType<IItemAttackSource>();
         statusManager = FindObjectOfType<StatusManager>();
-        var table = new StageMasterTable();
-        table.Load();
+        var table = rows = LoadRows();
         stageLevel = levelManager?.getCurrentLevelStage() ?? LevelManager.ReadStageLevel();
         stageMasterData = table.Get(stageLevel + 1);
         loopCount = levelManager?.getLoopCount() ?? PrefStore.GetInt("loopCount", 0, 0, LevelManager.MAX_LOOP_COUNT);
@@ -120,6 +121,35 @@ public sealed class LevelDesignManager : Component
     }
 
     public decimal GetClearBonusMoney() => GetClearBonusMoney(stageLevel, loopCount, stageMasterData.money, loopRewardBase, loopRewardCoef);
+
+    /// <summary>
+    /// The clear money of the stage so many stages after this one, through the loops as the player would
+    /// meet them (the first loop's rows, then the series); the true boss, met only by the story, is left out.
+    /// </summary>
+    public decimal GetClearBonusMoneyAhead(int stagesAhead)
+    {
+        int level = stageLevel == LevelManager.TRUE_BOSS_LEVEL ? STAGES_PER_LOOP : Math.Min(stageLevel, STAGES_PER_LOOP - 1);
+        long index = level + (long)Math.Max(0, stagesAhead);
+        long loop = loopCount + index / STAGES_PER_LOOP;
+        int lv = (int)(index % STAGES_PER_LOOP);
+        if (loop > LevelManager.MAX_LOOP_COUNT) return MAX_REWARD_NUM;
+        if (loop == 0)
+        {
+            // a row without a reward effect pays nothing at its clear
+            var row = (rows ??= LoadRows()).Get(lv + 1);
+            return string.IsNullOrEmpty(row.reward_animation_prefab) ? 0m : row.money;
+        }
+        return GetClearBonusMoney(lv, (int)loop, 0m, loopRewardBase, loopRewardCoef);
+    }
+
+    private StageMasterTable? rows;
+
+    private static StageMasterTable LoadRows()
+    {
+        var table = new StageMasterTable();
+        table.Load();
+        return table;
+    }
 
     /// <summary>Maximum HP of a stage level in a loop, for a row's first-loop HP.</summary>
     public static decimal GetMaxHp(int stageLv, int loop, decimal rowHp, decimal hpBase, float coef)

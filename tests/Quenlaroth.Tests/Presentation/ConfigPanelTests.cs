@@ -180,9 +180,13 @@ public class ConfigPanelTests
         f.Game.Host.RunSeconds(0.2);
         Open(f);
         int sounds = f.Game.Host.Audio.OneShots.Count;
+        var close = Find(StageConfigPanel.CloseButtonName);
         Panel.forceHide();
         Assert.False(Panel.isShowing);
         Assert.Equal(sounds, f.Game.Host.Audio.OneShots.Count);
+        // gone, not just slid away: it would cover the clear screen's buttons
+        f.Game.Host.RunSeconds(0.5);
+        Assert.False(close.ActiveInHierarchy);
     }
 
     [Fact]

@@ -21,11 +21,11 @@ public class IdleRewardTests
     private static IdleRewardManager Idle => Component.FindObjectOfType<IdleRewardManager>()!;
 
     [Theory]
-    // a quarter of 10 a second for the time away
-    [InlineData(3600, 9000, false)]
-    [InlineData(8 * 3600, 72000, false)]
+    // without a recent clear to set a pace: a fifth of 10 a second for the time away
+    [InlineData(3600, 7200, false)]
+    [InlineData(8 * 3600, 57600, false)]
     // paid for twelve hours at most
-    [InlineData(30 * 3600, 108000, true)]
+    [InlineData(30 * 3600, 86400, true)]
     public void AReturnIsPaidAShareOfTheRecentRateOnceWithTheSummary(double away, int paid, bool capped)
     {
         var f = new FieldFixture(store: g => { RecentRate(g); SeenAgo(g, away); g.Store.SetString(GameMoney.SAVE_KEY, "100"); });
@@ -65,7 +65,7 @@ public class IdleRewardTests
         SeenAgo(g, 3600);
         g.Host.LoadScene("stage");
         g.Host.Step();
-        var paid = store.Writes.First(s => s[GameMoney.SAVE_KEY] == "9000");
+        var paid = store.Writes.First(s => s[GameMoney.SAVE_KEY] == "7200");
         Assert.True(TimeManager.TryFromSerial(paid[IdleRewardManager.SEEN_DATE_KEY] ?? string.Empty, out var mark));
         Assert.True(Math.Abs((g.Host.Clock.UtcNow - mark).TotalSeconds) < 1);
     }
@@ -154,6 +154,50 @@ public class IdleRewardTests
         // 5 a second, a little less for the seconds before the first coin
         decimal rate = Idle.GetEarningRate();
         Assert.InRange(rate, 4.8m, 5.01m);
-        Assert.Equal(decimal.Truncate(rate * 3600m * 0.25m), Idle.GetIdleReward(3600), 0);
+        Assert.Equal(decimal.Truncate(rate * 3600m * (decimal)IdleRewardManager.DEFAULT_IDLE_SHARE), Idle.GetIdleReward(3600), 0);
+    }
+    [Fact]
+    public void APaceOfClearsIsPaidForTheClearsItWouldHaveMadeAsTheTableGrows()
+    {
+        // second loop, 36 clears in the hour of play: one every 100 s, each earning 1000 with its coins
+        var f = new FieldFixture(stageLevel: 10, store: g =>
+        {
+            RecentRate(g);
+            g.Store.SetString(IdleRewardManager.RATE_CLEARS_KEY, "36");
+            g.Store.SetInt("loopCount", 1);
+            SeenAgo(g, 60);
+        });
+        f.Game.Host.Step();
+        Assert.Null(Idle.LastSummary);
+        Assert.Equal(100, Idle.GetSecondsPerClear(), 2);
+        // less than a clear away is the rate itself
+        Assert.InRange(Idle.GetIdleReward(50), 99m, 100m);
+        // an hour makes some 33 clears, each paying a little more than the last: more than the flat 7200
+        decimal hour = Idle.GetIdleReward(3600);
+        Assert.InRange(hour, 7200m * 1.3m, 7200m * 1.6m);
+        // the growth compounds over eight hours, and twelve hours are the most that is paid for
+        Assert.True(Idle.GetIdleReward(8 * 3600) > 8 * hour);
+        Assert.Equal(Idle.GetIdleReward(12 * 3600), Idle.GetIdleReward(30 * 3600));
+
+        // the stage's clear counts toward the pace that the next return reads
+        f.Hp.minusCurrentHp(f.Hp.GetCurrentHp());
+        Assert.True(f.Game.Host.RunUntil(() => f.Stage.state == StageManager.STATE.HP_ZERO_WAITING, 5));
+        f.Game.Host.LoadScene("stage");
+        Assert.InRange(double.Parse(f.Game.Store.GetString(IdleRewardManager.RATE_CLEARS_KEY, "0"), System.Globalization.CultureInfo.InvariantCulture), 36.5, 37.01);
+    }
+
+    [Fact]
+    public void ASaveClaimingAnImpossiblePaceIsNotBelieved()
+    {
+        var f = new FieldFixture(store: g =>
+        {
+            RecentRate(g);
+            g.Store.SetString(IdleRewardManager.RATE_CLEARS_KEY, "1e12");
+            g.Store.SetInt("loopCount", 40);
+            SeenAgo(g, 60);
+        });
+        f.Game.Host.Step();
+        Assert.Equal(IdleRewardManager.MIN_SECONDS_PER_CLEAR, Idle.GetSecondsPerClear());
+        Assert.InRange(Idle.GetIdleReward(30 * 3600), 1m, GameMoney.MAX_NUM);
     }
 }

@@ -261,6 +261,7 @@ public static class StageScene
         idle.stageManager = stage;
         idle.popManager = pop;
         idle.feverManager = fever;
+        idle.levelDesignManager = design;
         idle.panel = IdleSummaryPanel.Create();
 
         // ---- developer panel (debug builds only) ----
