@@ -120,6 +120,10 @@ public static class FieldBench
             elapsed = sw.Elapsed;
             bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         }
+        // a resting pile costs the solver nothing only while it sleeps
+        int asleep = 0;
+        foreach (var body in Component.FindObjectsOfType<Rigidbody2D>()) if (body.IsSleeping) asleep++;
+        extra += $", {asleep} bodies asleep at the end";
         Console.WriteLine($"field: {onField} objects on the field, {flying} movers in flight{extra}{(collect ? ", render list collected" : "")}{(sweep ? ", sweeping" : "")}, {frames} frames: " +
                           $"{frames / elapsed.TotalSeconds:0} frames/s, {bytes / (double)frames:0.00} bytes/frame ({bytes} bytes)");
         if (args.Contains("--frames-report"))

@@ -68,6 +68,7 @@ public static class Program
 
         if (cl.Headless) return HeadlessRun.Run(store, log, cl.Seconds ?? 10, seed, dataDir, cl.Autoplay);
 
+        SoftwareRasterizer.LimitThreads();
         var saveFailure = new SaveFailureNotice(store);
         var options = new DesktopOptions
         {

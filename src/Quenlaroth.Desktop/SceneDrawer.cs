@@ -167,7 +167,7 @@ public sealed class SceneDrawer
                     batching = true;
                 }
                 if (r is Label label) DrawLabel(batch, item, label);
-                else DrawPicture(batch, item, r);
+                else DrawPicture(batch, item, r, aroundHollow: !clipping);
             }
             catch (Exception e)
             {
@@ -225,7 +225,9 @@ public sealed class SceneDrawer
         finally { batch.End(); }
     }
 
-    private void DrawPicture(SpriteBatch batch, in RenderItem item, Renderer r)
+    /// <param name="aroundHollow">Inside an unclipped batch of <see cref="Begin"/>: a picture clear in the
+    /// middle is drawn round its hollow, and the batch goes on as it was.</param>
+    private void DrawPicture(SpriteBatch batch, in RenderItem item, Renderer r, bool aroundHollow = false)
     {
         var sprite = r.CurrentSprite;
         Texture2D? tex;
@@ -258,8 +260,49 @@ public sealed class SceneDrawer
         // maps the source rectangle onto the local rectangle [lx0,lx1]×[ly0,ly1] (y up) round the pivot
         var scale = new XnaVector2(item.Scale.X * (lx1 - lx0) / srcW, item.Scale.Y * (ly1 - ly0) / srcH);
         var origin = new XnaVector2(-lx0 * srcW / (lx1 - lx0), ly1 * srcH / (ly1 - ly0));
-        batch.Draw(tex, new XnaVector2(item.Position.X, item.Position.Y), new XnaRectangle(srcX, srcY, srcW, srcH),
-            ColorUtil.Premultiplied(item.Color), item.Rotation, origin, scale, SpriteEffects.None, 0f);
+        var at = new XnaVector2(item.Position.X, item.Position.Y);
+        var color = ColorUtil.Premultiplied(item.Color);
+        if (aroundHollow && item.Rotation == 0f && scale.X > 0f && scale.Y > 0f && srcW == texW && srcH == texH
+            && textures.TryGetHollow(tex, out var hollow) && DrawAroundHollow(batch, tex, at, origin, scale, color, hollow))
+            return;
+        batch.Draw(tex, at, new XnaRectangle(srcX, srcY, srcW, srcH), color, item.Rotation, origin, scale, SpriteEffects.None, 0f);
+    }
+
+    // The bands of the surface round the picture's clear middle, each drawn with the whole picture cut
+    // to it by the scissor test: every pixel outside the hollow is shaded once, from the same quad, so
+    // it gets the very value a whole draw gives it; inside, blending a clear texel would change nothing.
+    private readonly XnaRectangle[] bands = new XnaRectangle[4];
+
+    private bool DrawAroundHollow(SpriteBatch batch, Texture2D tex, XnaVector2 at, XnaVector2 origin, XnaVector2 scale, XnaColor color,
+        XnaRectangle hollow)
+    {
+        var m = Transform;
+        float kx = scale.X * m.M11, ky = scale.Y * m.M22;
+        float left = (at.X - origin.X * scale.X) * m.M11 + m.M41, top = (at.Y - origin.Y * scale.Y) * m.M22 + m.M42;
+        // pixels whose centres fall inside the hollow's texels
+        int hx0 = (int)MathF.Ceiling(left + hollow.Left * kx - 0.5f), hx1 = (int)MathF.Floor(left + hollow.Right * kx - 0.5f) + 1;
+        int hy0 = (int)MathF.Ceiling(top + hollow.Top * ky - 0.5f), hy1 = (int)MathF.Floor(top + hollow.Bottom * ky - 0.5f) + 1;
+        if (hx1 - hx0 < 8 || hy1 - hy0 < 8) return false;
+        int bx0 = (int)MathF.Floor(left) - 1, bx1 = (int)MathF.Ceiling(left + tex.Width * kx) + 1;
+        int by0 = (int)MathF.Floor(top) - 1, by1 = (int)MathF.Ceiling(top + tex.Height * ky) + 1;
+        hx0 = Math.Max(hx0, bx0); hx1 = Math.Min(hx1, bx1); hy0 = Math.Max(hy0, by0); hy1 = Math.Min(hy1, by1);
+        int n = 0;
+        if (hy0 > by0) bands[n++] = new XnaRectangle(bx0, by0, bx1 - bx0, hy0 - by0);
+        if (by1 > hy1) bands[n++] = new XnaRectangle(bx0, hy1, bx1 - bx0, by1 - hy1);
+        if (hx0 > bx0) bands[n++] = new XnaRectangle(bx0, hy0, hx0 - bx0, hy1 - hy0);
+        if (bx1 > hx1) bands[n++] = new XnaRectangle(hx1, hy0, bx1 - hx1, hy1 - hy0);
+        batch.End();
+        var device = batch.GraphicsDevice;
+        var whole = new XnaRectangle(0, 0, tex.Width, tex.Height);
+        for (int i = 0; i < n; i++)
+        {
+            device.ScissorRectangle = bands[i];
+            Begin(batch, clipped: true);
+            batch.Draw(tex, at, whole, color, 0f, origin, scale, SpriteEffects.None, 0f);
+            batch.End();
+        }
+        Begin(batch);
+        return true;
     }
 
     private void DrawLabel(SpriteBatch batch, in RenderItem item, Label label)

@@ -30,6 +30,12 @@ public sealed class SpriteTextures
     private readonly HashSet<Texture2D> opaque = new(ReferenceEqualityComparer.Instance);
     private const int OpaqueCheckPixels = Screen.ReferenceWidth * Screen.ReferenceHeight / 4;
 
+    // large pictures clear in the middle: the texels the drawer may leave out
+    private readonly Dictionary<Texture2D, Microsoft.Xna.Framework.Rectangle> hollows = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The clear middle of <paramref name="texture"/> in texels (<see cref="PictureHollow"/>), when it has one.</summary>
+    public bool TryGetHollow(Texture2D texture, out Microsoft.Xna.Framework.Rectangle hollow) => hollows.TryGetValue(texture, out hollow);
+
     /// <summary>Whether <paramref name="texture"/> is a large picture with no transparent pixel.</summary>
     public bool IsOpaque(Texture2D texture) => opaque.Contains(texture);
 
@@ -64,6 +70,7 @@ public sealed class SpriteTextures
             var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
             tex.SetData(pixels);
             if (w * h >= OpaqueCheckPixels && AllOpaque(pixels)) opaque.Add(tex);
+            else if (PictureHollow.Find(pixels, w, h) is { IsEmpty: false } hollow) hollows[tex] = hollow;
             sprite.ReleasePixels();
             return tex;
         }
