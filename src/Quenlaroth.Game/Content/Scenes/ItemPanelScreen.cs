@@ -191,16 +191,23 @@ public static class ItemPanelScreen
         }
     }
 
+    /// <summary>A window of the panel on its dimming backdrop, with its fade and scale parts set.</summary>
+    private static T Window<T>(Transform layer, string name, Vector2 size) where T : ItemPanelWindow, new()
+    {
+        var (backdrop, window, group) = WindowFrame(layer, name, size);
+        var owner = window.AddComponent<T>();
+        owner.baseObj = backdrop;
+        owner.baseGroup = backdrop.GetComponent<CanvasGroup>();
+        owner.window = window;
+        owner.windowGroup = group;
+        return owner;
+    }
+
     private static ItemPanelDetailWindow DetailWindow(Transform layer)
     {
         var strings = StringManager.Instance;
-        var (backdrop, window, group) = WindowFrame(layer, "ItemPanelDetailWindow", new Vector2(580, 780));
-        var w = window.Transform;
-        var detail = window.AddComponent<ItemPanelDetailWindow>();
-        detail.baseObj = backdrop;
-        detail.baseGroup = backdrop.GetComponent<CanvasGroup>();
-        detail.window = window;
-        detail.windowGroup = group;
+        var detail = Window<ItemPanelDetailWindow>(layer, "ItemPanelDetailWindow", new Vector2(580, 780));
+        var w = detail.window!.Transform;
         detail.noText = UiFactory.CreateLabel(w, "NoText", string.Empty, new Vector2(-200, 348), 22f, new Color(0.78f, 0.82f, 1f), new Vector2(140, 30), TextAlign.Left);
         detail.rarityImage = Picture(w, "RarityImage", new Vector2(150, 348), new Vector2(190, 44));
         detail.itemImage = Picture(w, "ItemImage", new Vector2(0, 206), new Vector2(220, 220));
@@ -219,13 +226,8 @@ public static class ItemPanelScreen
     private static ItemPanelHintWindow HintWindow(Transform layer)
     {
         var strings = StringManager.Instance;
-        var (backdrop, window, group) = WindowFrame(layer, "ItemPanelHintWindow", new Vector2(580, 700));
-        var w = window.Transform;
-        var hint = window.AddComponent<ItemPanelHintWindow>();
-        hint.baseObj = backdrop;
-        hint.baseGroup = backdrop.GetComponent<CanvasGroup>();
-        hint.window = window;
-        hint.windowGroup = group;
+        var hint = Window<ItemPanelHintWindow>(layer, "ItemPanelHintWindow", new Vector2(580, 700));
+        var w = hint.window!.Transform;
         UiFactory.CreateLabel(w, "Title", strings.Get("UI_ITEM_HINT_TITLE"), new Vector2(0, 300), 34f, Gold, new Vector2(400, 46));
         hint.hintImage = Picture(w, "HintImage", new Vector2(0, 120), new Vector2(260, 260));
         var body = UiFactory.CreateLabel(w, "Body", strings.Get("UI_ITEM_HINT_BODY"), new Vector2(0, -110), 22f, new Color(0.92f, 0.92f, 1f), new Vector2(520, 110));
