@@ -55,7 +55,7 @@ public sealed class DamageManager : Component, IStageChara
     /// <summary>The character animation root the "normal" look stands under.</summary>
     public Transform? charaRoot;
 
-    // Links (found when created; may be set before).
+    // Peers, handed by the scene builder (Bind).
     public StageManager? stageManager;
     public HpManager? hpManager;
     public PopManager? popManager;
@@ -84,18 +84,19 @@ public sealed class DamageManager : Component, IStageChara
     public GameObject? CatObj => catObj;
     public Wiggler? Shake => wiggler;
 
-    protected override void Awake()
+    public void Bind(StageManager stage, HpManager hp, PopManager pops, LevelManager levels, LevelDesignManager design,
+        StatusManager status, IFeverState fever, IFieldSpDialog dialogs, IInterstitialAds ads, ICurrentScore highScore)
     {
-        stageManager ??= FindObjectOfType<StageManager>();
-        hpManager ??= FindObjectOfType<HpManager>();
-        popManager ??= FindObjectOfType<PopManager>();
-        levelManager ??= FindObjectOfType<LevelManager>();
-        levelDesignManager ??= FindObjectOfType<LevelDesignManager>();
-        statusManager ??= FindObjectOfType<StatusManager>();
-        feverManager ??= FindObjectOfType<IFeverState>();
-        specialDialogManager ??= FindObjectOfType<IFieldSpDialog>();
-        adManager ??= FindObjectOfType<IInterstitialAds>();
-        highScoreManager ??= FindObjectOfType<ICurrentScore>();
+        stageManager = this.Require(stage);
+        hpManager = this.Require(hp);
+        popManager = this.Require(pops);
+        levelManager = this.Require(levels);
+        levelDesignManager = this.Require(design);
+        statusManager = this.Require(status);
+        feverManager = this.Require(fever);
+        specialDialogManager = this.Require(dialogs);
+        adManager = this.Require(ads);
+        highScoreManager = this.Require(highScore);
     }
 
     protected override void Start()
@@ -154,7 +155,7 @@ public sealed class DamageManager : Component, IStageChara
         }
         hit.Enabled = false;
         Stats.PlayStats.CountBallLaunched();
-        ball.StartAttack(onBallLanded);
+        ball.StartAttack(this, onBallLanded);
     }
 
     private void OnBallLanded()

@@ -45,7 +45,6 @@ public static class ItemPanelScreen
     {
         var strings = StringManager.Instance;
         var panelManager = managers.AddComponent<ItemPanelManager>();
-        buttonEvent.itemPanel = panelManager;
 
         // ---- the item button ----
         var button = StageButtons.RoundButton(root, ButtonEvent.ITEM, ItemButtonPosition, ItemPanelPictures.ItemButton, ItemButtonSize, buttonEvent);

@@ -160,34 +160,41 @@ public static class StageScene
         var stageShare = managers.AddComponent<StageShare>();
         // tutorials, offers, invitations and notices over the battle
         var dialogs = managers.AddComponent<SpecialDialogManager>();
-        dialogs.specialDialogMasterList.AddRange(SpecialDialogEntries.Build(hasItemPanel: buttonEvent.itemPanel != null));
+        dialogs.specialDialogMasterList.AddRange(SpecialDialogEntries.Build(hasItemPanel: true));
         dialogs.serverNoticeSpecialDialogPrefab = SpecialDialogResources.Notice();
         // coming back: the idle reward and the summary of what waited
         var idle = managers.AddComponent<IdleRewardManager>();
-        idle.panel = IdleSummaryPanel.Create();
+        var idleSummary = idle.panel = IdleSummaryPanel.Create();
         var debugPanel = Define.DEBUG_MODE ? Debug.StageDebugManager.Create() : null;
 
-        // ---- who uses whom ----
-        buttonEvent.stageManager = stage;
-        header.Location.levelManager = levels;
-        items.itemPanelManager = itemPanel;
-        damage.highScoreManager = highScore;
-        stage.share = stageShare;
+        // ---- settings: the gear at the top left and its panel over everything, handed what it changes ----
+        var configPanel = StageConfigPanel.Build(root, managers, buttonEvent, new StageConfigPanel.Peers(stage, damage, fever, shop, highScore));
+
+        // ---- who uses whom: every manager is handed its peers here, once ----
+        buttonEvent.Bind(stage, fever, shop, itemPanel, configPanel);
+        header.Location.Bind(levels);
+        design.Bind(levels, status, items);
+        hp.Bind(stage, design);
+        // the panels over the battle screen, in the order the clear closes them
+        var panels = new List<IStagePanel> { itemPanel, gacha, shop, configPanel, idleSummary };
+        if (debugPanel != null) panels.Add(debugPanel);
+        stage.Bind(hp, fever, pop, dialogs, levels, design, damage, ads, stageShare, panels);
+        items.Bind(stage, pop, status, hp, fever, itemPanel, levels);
+        gacha.Bind(items, stage, fever, ads);
+        pop.Bind(stage, fever, dialogs, items);
+        money.Bind(stage, pop, status);
+        damage.Bind(stage, hp, pop, levels, design, status, fever, dialogs, ads, highScore);
+        fever.Bind(stage, status, damage, shop, ads, glass);
+        shop.Bind(status, fever, levels, stage, ads, ads, items);
+        foreach (var row in shop.itemContainerList) row.Bind(status, shop);
+        foreach (var pack in shop.purchaseItemDataList) pack.shopPurchaseItemContainer!.Bind(status, gacha, fever, pop, design, shop);
+        foreach (var pack in shop.mirroredPurchaseItemDataList) pack.shopPurchaseItemContainer!.Bind(status, gacha, fever, pop, design, shop);
         itemPanel.Bind(items, stage, levels, fever, ads, shop);
-        shareButton.stageManager = stage;
-        shareButton.levelDesignManager = design;
-        dialogs.Bind(stage, levels, design, ads, fever, shop, status, buttonEvent.itemPanel, stageShare);
-        stage.specialDialogManager = dialogs;
-        pop.specialDialogManager = dialogs;
-        damage.specialDialogManager = dialogs;
-        idle.stageManager = stage;
-        idle.popManager = pop;
-        idle.feverManager = fever;
-        idle.levelDesignManager = design;
+        shareButton.Bind(stage, design);
+        dialogs.Bind(stage, levels, design, ads, fever, shop, status, itemPanel, stageShare);
+        idle.Bind(stage, pop, fever, design);
         debugPanel?.Bind(levels, hp, status, fever, items, gacha, damage, ads, NormalPopWeights);
 
-        // ---- settings: the gear at the top left and its panel over everything, handed what it changes ----
-        StageConfigPanel.Build(root, managers, buttonEvent, new StageConfigPanel.Peers(stage, damage, fever, shop, highScore));
         // the layout camera never renders in play
         var bgCamera = new GameObject("BgCamera");
         bgCamera.AddComponent<Camera>();

@@ -53,7 +53,6 @@ public static class StageConfigPanel
         manager.highScoreManager = peers.HighScore;
         manager.stageManager = peers.Stage;
         manager.damageManager = peers.Damage;
-        buttonEvent.configPanel = manager;
 
         // the layer over the battle screen: a dimmed cover that takes every touch, and the panel on it
         var layer = UiFactory.Child(root, "ConfigLayer", Vector2.Zero);
