@@ -189,7 +189,12 @@ public sealed class StageManager : Component
 
         var pos = levelDesignManager?.GetCharaPos();
         var dead = levelDesignManager?.GetDeadAnimationPrefab();
-        if (dead != null) yield return WaitEffectEnd(GameObject.Instantiate(dead, effectRoot, pos));
+        if (dead != null)
+        {
+            var deadObj = GameObject.Instantiate(dead, effectRoot, pos);
+            Content.Stage.StageResources.DressDead(deadObj, levelDesignManager!.stageMasterData.chara_prefab);
+            yield return WaitEffectEnd(deadObj);
+        }
 
         var rewardPrefab = levelDesignManager?.GetDeadRewardAnimationPrefab();
         if (rewardPrefab == null)

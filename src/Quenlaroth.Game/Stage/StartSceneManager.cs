@@ -20,6 +20,10 @@ public sealed class StartSceneManager : Component
     public bool DebugMode { get; private set; }
     protected override bool WantsFrameCalls => false;
 
+    private LevelManager? levelManager;
+
+    public void Bind(LevelManager levels) => levelManager = this.Require(levels);
+
     protected override void Awake()
     {
         DebugMode = Define.DEBUG_MODE;
@@ -31,7 +35,7 @@ public sealed class StartSceneManager : Component
     {
         Notification.ResetAllLocalNotifications();
 
-        var levels = FindObjectOfType<LevelManager>() ?? AddComponent<LevelManager>();
+        var levels = levelManager!;
         int story = levels.getCurrentLevelStory();
         int stage = levels.getCurrentLevelStage();
         if (story == 0 && stage == 0) GoogleAnalytics.instance?.SendScreenTitle("/GameInit/");

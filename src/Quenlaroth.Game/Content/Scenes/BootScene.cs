@@ -22,7 +22,7 @@ public static class BootScene
         // the analytics object lives from the start scene on, so its "/boot/" comes before the boot's pages
         Social.GoogleAnalytics.CreateFromSettings();
         var controller = new GameObject("StartSceneManager");
-        controller.AddComponent<LevelManager>();
-        controller.AddComponent<StartSceneManager>();
+        var levels = controller.AddComponent<LevelManager>();
+        controller.AddComponent<StartSceneManager>().Bind(levels);
     }
 }

@@ -92,6 +92,7 @@ public static class EndingScenes
         var manager = new GameObject("EndingTwoManager").AddComponent<EndingTwoManager>();
         var button = UiFactory.CreateButton(canvas.Transform, "LoopButton", strings.Get("UI_ENDING2_NEWLOOP"), new Vector2(0, -400), new Vector2(360, 100), manager.OnButtonClick, Accent, 34f);
         manager.loopButton = button;
+        manager.Bind(levels);
         StoryCharacters.SetFont(canvas);
 
         var coverCanvas = UiFactory.CreateCanvas("TapCoverCanvas", 90, "Overlay");
@@ -105,7 +106,7 @@ public static class EndingScenes
     {
         UiFactory.CreateCamera(new Color(0.96f, 0.92f, 0.84f));
         var obj = new GameObject("EndingThreeManager");
-        obj.AddComponent<LevelManager>();
-        obj.AddComponent<EndingThreeManager>();
+        var levels = obj.AddComponent<LevelManager>();
+        obj.AddComponent<EndingThreeManager>().Bind(levels);
     }
 }
