@@ -66,16 +66,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private bool shopWanted;
     private IKeyValueStore? storeJudged;
     private int revisionJudged;
-    // the stage's managers live as long as its scene: looked up once, not on every frame
-    private StageManager? stageKept;
-    private FeverManager? feverKept;
-    private ItemGachaManager? gachaKept;
-    private ShopManager? shopKept;
-    private IdleRewardManager? idleKept;
     private float idleReadSeconds;
-    private Presentation.ConfigPanelManager? configKept;
-    private ItemPanelManager? panelKept;
-    private Scene? managersScene;
     // the store as last counted from: the game writes it every few frames, so most frames skip the count
     private IKeyValueStore? clearsStore, levelsStore;
     private int clearsRevision, levelsRevision;
@@ -183,14 +174,14 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     private void PlayStage(float dt)
     {
-        var stage = Manager(ref stageKept);
+        var stage = Live(Sight?.Stage);
         if (stage == null) { Release(); return; }
         // the roulette lies over everything, the clear screen too, until it is closed
-        var shop = Manager(ref shopKept);
+        var shop = Live(Sight?.Shop);
         if (shop != null && shop.IsRouletteShowing) { Release(); CloseRoulette(shop.roulette!, dt); return; }
         rouletteReadSeconds = 0f;
         // the welcome-back summary: read for a moment, then closed
-        var idle = Manager(ref idleKept);
+        var idle = Live(Sight?.Idle);
         if (idle?.panel != null && idle.panel.IsShowingPanel)
         {
             Release();
@@ -260,25 +251,12 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private bool ShopVideoDue(ShopManager shop)
         => !NeverBuys && IsVideoDue() && shop.videoAdButtonObj != null && shop.videoAdManager != null && shop.videoAdManager.IsVideoReady();
 
-    /// <summary>What FindObjectOfType finds, kept while it stays alive and active in the same scene.</summary>
-    private T? Manager<T>(ref T? kept) where T : Component
-    {
-        var scene = GameObject.Scene;
-        if (!ReferenceEquals(scene, managersScene))
-        {
-            stageKept = null;
-            feverKept = null;
-            gachaKept = null;
-            shopKept = null;
-            idleKept = null;
-            configKept = null;
-            panelKept = null;
-            managersScene = scene;
-        }
-        if (kept != null && !kept.IsDestroyed && kept.GameObject.ActiveInHierarchy && ReferenceEquals(kept.GameObject.Scene, scene)) return kept;
-        kept = FindObjectOfType<T>();
-        return kept;
-    }
+    /// <summary>What the scene's builder handed the player (<see cref="AutoPlayerPeers"/>).</summary>
+    private static AutoPlayerPeers? Sight => RuntimeServices.Current.Kept<AutoPlayerPeers>();
+
+    /// <summary>A part of what the builder handed, while it lives, active, in the scene being played.</summary>
+    private T? Live<T>(T? part) where T : Component
+        => part != null && !part.IsDestroyed && part.GameObject.ActiveInHierarchy && ReferenceEquals(part.GameObject.Scene, GameObject.Scene) ? part : null;
 
     /// <summary>True when the store was written since the last time this counter looked (and marks it seen).</summary>
     private static bool StoreMoved(ref IKeyValueStore? seenStore, ref int seenRevision)
@@ -300,7 +278,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (lastLevelSum >= 0 && sum > lastLevelSum) LevelsBought += sum - lastLevelSum;
             lastLevelSum = sum;
         }
-        bool fever = Manager(ref feverKept)?.isFever ?? false;
+        bool fever = Live(Sight?.Fever)?.isFever ?? false;
         if (fever && !wasFever) FeversStarted++;
         wasFever = fever;
     }
@@ -308,7 +286,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     /// <summary>Now and then opens the settings panel between fevers and shopping, reads it for a moment and closes it. True while busy with it.</summary>
     private bool UseSettings(float dt)
     {
-        var panel = Manager(ref configKept);
+        var panel = Live(Sight?.Config);
         if (panel == null) return false;
         if (panel.IsShowingPanel)
         {
@@ -321,7 +299,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         }
         settingsReadSeconds = 0f;
         if (clickCooldown > 0f || SimulatedSeconds - lastSettingsAt < settingsEverySec || Services.Dialogs?.IsShowing == true) return false;
-        if (Manager(ref feverKept)?.isFever == true || Manager(ref shopKept)?.isShopShowing == true || Manager(ref gachaKept)?.IsShowingPanel == true) return false;
+        if (Live(Sight?.Fever)?.isFever == true || Live(Sight?.Shop)?.isShopShowing == true || Live(Sight?.Gacha)?.IsShowingPanel == true) return false;
         var gear = GameObject.Find(ButtonEvent.CONFIG);
         if (gear == null || !gear.ActiveInHierarchy) return false;
         lastSettingsAt = SimulatedSeconds;
@@ -334,7 +312,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private bool UseShopAndFever()
     {
         if (Services.Dialogs?.IsShowing == true) return false;
-        var gacha = Manager(ref gachaKept);
+        var gacha = Live(Sight?.Gacha);
         if (gacha != null && gacha.IsShowingPanel)
         {
             // watches the reveal, then closes it
@@ -342,9 +320,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (clickCooldown <= 0f && gacha.closeButton != null && gacha.closeButton.GameObject.ActiveInHierarchy) BeginClick(gacha.closeButton.GameObject);
             return true;
         }
-        var panel = Manager(ref panelKept);
+        var panel = Live(Sight?.ItemPanel);
         if (panel != null && panel.isShowing) { Release(); UseItemPanel(panel); return true; }
-        var shop = Manager(ref shopKept);
+        var shop = Live(Sight?.Shop);
         if (shop != null && shop.isShopShowing)
         {
             Release();
@@ -372,7 +350,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             return true;
         }
         if (clickCooldown > 0f) return false;
-        var fever = Manager(ref feverKept);
+        var fever = Live(Sight?.Fever);
         if (fever != null && fever.isFeverGaugeMax() && fever.feverButton != null && fever.feverButton.Interactable)
         {
             BeginClick(fever.feverButton.GameObject);
@@ -522,9 +500,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
     /// Whether the draws bring more attack per coin than the attack row, judged by a typical draw (the
     /// weighted median of what the gacha can still give), not by the rare jackpots that lift its average.
     /// </summary>
-    private static bool DrawsBeatAttackRow(ShopManager shop, int draws, decimal price)
+    private bool DrawsBeatAttackRow(ShopManager shop, int draws, decimal price)
     {
-        var items = FindObjectOfType<ItemManager>();
+        var items = Live(Sight?.Items);
         var status = shop.statusManager;
         if (items == null || status == null) return false;
         var pool = new List<(decimal attack, int weight)>();
@@ -600,9 +578,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
     /// <summary>What the next level adds, as a share of what it works on.</summary>
     private double GainOf(StatusData data, StatusManager status)
     {
-        var design = FindObjectOfType<LevelDesignManager>();
-        var pops = FindObjectOfType<Field.PopManager>();
-        var fever = Manager(ref feverKept);
+        var design = Live(Sight?.Design);
+        var pops = Live(Sight?.Pops);
+        var fever = Live(Sight?.Fever);
         if (design == null || pops == null) return 0;
         double attack = Math.Max(1.0, (double)design.GetPlayerAttack());
         double feverSec = (double)status.GetLvParam(StatusManager.FEVER_TIME);
@@ -769,7 +747,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private void UseReaderKeys(float dt)
     {
         if (pressedKey != Key.None) { Input.SetKey(pressedKey, false); pressedKey = Key.None; }
-        var story = FindObjectOfType<StoryManager>();
+        var story = Live(Sight?.Story);
         if (story == null || story.controls is not { } controls) return;
         if (story != storyKept)
         {
@@ -827,7 +805,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     // loop, confirm) is pressed, and with none the screen is tapped.
     private void PlayOther(float dt)
     {
-        var password = FindObjectOfType<EndingPasswordManager>();
+        var password = Live(Sight?.Password);
         if (password != null && password.passwordList.Count > 0 && password.inputField != null && password.inputField.Text != password.passwordList[0])
             password.inputField.Text = password.passwordList[0];
         var button = FindObjectOfType<Button>();
