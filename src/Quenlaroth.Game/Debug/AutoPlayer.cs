@@ -4,6 +4,7 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.UI;
 using Quenlaroth.Engine.Platform;
+using Quenlaroth.Game.Content.Scenes;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Items;
@@ -174,14 +175,14 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     private void PlayStage(float dt)
     {
-        var stage = Live(Sight?.Stage);
+        var stage = ScenePeers.Live(ScenePeers.Left?.Stage);
         if (stage == null) { Release(); return; }
         // the roulette lies over everything, the clear screen too, until it is closed
-        var shop = Live(Sight?.Shop);
+        var shop = ScenePeers.Live(ScenePeers.Left?.Shop);
         if (shop != null && shop.IsRouletteShowing) { Release(); CloseRoulette(shop.roulette!, dt); return; }
         rouletteReadSeconds = 0f;
         // the welcome-back summary: read for a moment, then closed
-        var idle = Live(Sight?.Idle);
+        var idle = ScenePeers.Live(ScenePeers.Left?.Idle);
         if (idle?.panel != null && idle.panel.IsShowingPanel)
         {
             Release();
@@ -251,13 +252,6 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private bool ShopVideoDue(ShopManager shop)
         => !NeverBuys && IsVideoDue() && shop.videoAdButtonObj != null && shop.videoAdManager != null && shop.videoAdManager.IsVideoReady();
 
-    /// <summary>What the scene's builder handed the player (<see cref="AutoPlayerPeers"/>).</summary>
-    private static AutoPlayerPeers? Sight => RuntimeServices.Current.Kept<AutoPlayerPeers>();
-
-    /// <summary>A part of what the builder handed, while it lives, active, in the scene being played.</summary>
-    private T? Live<T>(T? part) where T : Component
-        => part != null && !part.IsDestroyed && part.GameObject.ActiveInHierarchy && ReferenceEquals(part.GameObject.Scene, GameObject.Scene) ? part : null;
-
     /// <summary>True when the store was written since the last time this counter looked (and marks it seen).</summary>
     private static bool StoreMoved(ref IKeyValueStore? seenStore, ref int seenRevision)
     {
@@ -278,7 +272,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (lastLevelSum >= 0 && sum > lastLevelSum) LevelsBought += sum - lastLevelSum;
             lastLevelSum = sum;
         }
-        bool fever = Live(Sight?.Fever)?.isFever ?? false;
+        bool fever = ScenePeers.Live(ScenePeers.Left?.Fever)?.isFever ?? false;
         if (fever && !wasFever) FeversStarted++;
         wasFever = fever;
     }
@@ -286,7 +280,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     /// <summary>Now and then opens the settings panel between fevers and shopping, reads it for a moment and closes it. True while busy with it.</summary>
     private bool UseSettings(float dt)
     {
-        var panel = Live(Sight?.Config);
+        var panel = ScenePeers.Live(ScenePeers.Left?.Config);
         if (panel == null) return false;
         if (panel.IsShowingPanel)
         {
@@ -299,7 +293,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         }
         settingsReadSeconds = 0f;
         if (clickCooldown > 0f || SimulatedSeconds - lastSettingsAt < settingsEverySec || Services.Dialogs?.IsShowing == true) return false;
-        if (Live(Sight?.Fever)?.isFever == true || Live(Sight?.Shop)?.isShopShowing == true || Live(Sight?.Gacha)?.IsShowingPanel == true) return false;
+        if (ScenePeers.Live(ScenePeers.Left?.Fever)?.isFever == true || ScenePeers.Live(ScenePeers.Left?.Shop)?.isShopShowing == true || ScenePeers.Live(ScenePeers.Left?.Gacha)?.IsShowingPanel == true) return false;
         var gear = GameObject.Find(ButtonEvent.CONFIG);
         if (gear == null || !gear.ActiveInHierarchy) return false;
         lastSettingsAt = SimulatedSeconds;
@@ -312,7 +306,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private bool UseShopAndFever()
     {
         if (Services.Dialogs?.IsShowing == true) return false;
-        var gacha = Live(Sight?.Gacha);
+        var gacha = ScenePeers.Live(ScenePeers.Left?.Gacha);
         if (gacha != null && gacha.IsShowingPanel)
         {
             // watches the reveal, then closes it
@@ -320,9 +314,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (clickCooldown <= 0f && gacha.closeButton != null && gacha.closeButton.GameObject.ActiveInHierarchy) BeginClick(gacha.closeButton.GameObject);
             return true;
         }
-        var panel = Live(Sight?.ItemPanel);
+        var panel = ScenePeers.Live(ScenePeers.Left?.ItemPanel);
         if (panel != null && panel.isShowing) { Release(); UseItemPanel(panel); return true; }
-        var shop = Live(Sight?.Shop);
+        var shop = ScenePeers.Live(ScenePeers.Left?.Shop);
         if (shop != null && shop.isShopShowing)
         {
             Release();
@@ -350,7 +344,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             return true;
         }
         if (clickCooldown > 0f) return false;
-        var fever = Live(Sight?.Fever);
+        var fever = ScenePeers.Live(ScenePeers.Left?.Fever);
         if (fever != null && fever.isFeverGaugeMax() && fever.feverButton != null && fever.feverButton.Interactable)
         {
             BeginClick(fever.feverButton.GameObject);
@@ -502,7 +496,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     /// </summary>
     private bool DrawsBeatAttackRow(ShopManager shop, int draws, decimal price)
     {
-        var items = Live(Sight?.Items);
+        var items = ScenePeers.Live(ScenePeers.Left?.Items);
         var status = shop.statusManager;
         if (items == null || status == null) return false;
         var pool = new List<(decimal attack, int weight)>();
@@ -578,9 +572,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
     /// <summary>What the next level adds, as a share of what it works on.</summary>
     private double GainOf(StatusData data, StatusManager status)
     {
-        var design = Live(Sight?.Design);
-        var pops = Live(Sight?.Pops);
-        var fever = Live(Sight?.Fever);
+        var design = ScenePeers.Live(ScenePeers.Left?.Design);
+        var pops = ScenePeers.Live(ScenePeers.Left?.Pops);
+        var fever = ScenePeers.Live(ScenePeers.Left?.Fever);
         if (design == null || pops == null) return 0;
         double attack = Math.Max(1.0, (double)design.GetPlayerAttack());
         double feverSec = (double)status.GetLvParam(StatusManager.FEVER_TIME);
@@ -747,7 +741,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private void UseReaderKeys(float dt)
     {
         if (pressedKey != Key.None) { Input.SetKey(pressedKey, false); pressedKey = Key.None; }
-        var story = Live(Sight?.Story);
+        var story = ScenePeers.Live(ScenePeers.Left?.Story);
         if (story == null || story.controls is not { } controls) return;
         if (story != storyKept)
         {
@@ -805,7 +799,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     // loop, confirm) is pressed, and with none the screen is tapped.
     private void PlayOther(float dt)
     {
-        var password = Live(Sight?.Password);
+        var password = ScenePeers.Live(ScenePeers.Left?.Password);
         if (password != null && password.passwordList.Count > 0 && password.inputField != null && password.inputField.Text != password.passwordList[0])
             password.inputField.Text = password.passwordList[0];
         var button = FindObjectOfType<Button>();

@@ -19,6 +19,7 @@ public sealed class BallMoveObj : HomingMover
     {
         this.damageRate = damageRate;
         damageManager = damage;
+        damage.AddFlyingBall(this);
         this.callback = callback;
         BeginFlight(GameObject.Find(GOAL_NAME));
     }

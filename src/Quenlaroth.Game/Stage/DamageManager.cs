@@ -67,6 +67,9 @@ public sealed class DamageManager : Component, IStageChara
     public IInterstitialAds? adManager;
     public ICurrentScore? highScoreManager;
 
+    // the launched balls, in the order they were launched, until they are gone
+    private readonly List<BallMoveObj> flyingBalls = new();
+
     // hits of the running combo, for the developer log
     private int comboHitCount;
     private GameObject? catObj;
@@ -121,6 +124,15 @@ public sealed class DamageManager : Component, IStageChara
         if (stageManager != null && stageManager.IsCanTapStageObj() && Input.PointerSegments.Length > 0) Touch();
     }
 
+    /// <summary>A launched ball's mover reports here as it sets off (<see cref="BallMoveObj.StartMove"/>).</summary>
+    public void AddFlyingBall(BallMoveObj mover)
+    {
+        flyingBalls.RemoveAll(static m => !IsLive(m));
+        flyingBalls.Add(mover);
+    }
+
+    private static bool IsLive(Component c) => !c.IsDestroyed && !c.GameObject.IsDestroyed;
+
     protected override void LateUpdate() => wiggler?.UpdateWiggler(Time.DeltaTime);
 
     // Going to the background (the window does so just before it closes, too) settles the running
@@ -128,8 +140,11 @@ public sealed class DamageManager : Component, IStageChara
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || !isComboGoing) return;
-        foreach (var mover in FindObjectsOfType<BallMoveObj>())
-            if (!mover.IsArrived) mover.ArriveNow();
+        for (int i = 0; i < flyingBalls.Count; i++)
+        {
+            var mover = flyingBalls[i];
+            if (IsLive(mover) && mover.GameObject.ActiveInHierarchy && !mover.IsArrived) mover.ArriveNow();
+        }
         EndCombo();
     }
 

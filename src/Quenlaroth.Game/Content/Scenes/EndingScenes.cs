@@ -62,7 +62,7 @@ public static class EndingScenes
         manager.passwordList = new List<string>(RebirthPasswords);
         manager.inputField = field;
         manager.missLabel = miss;
-        new Debug.AutoPlayerPeers { Password = manager }.Hand();
+        new ScenePeers { Password = manager }.Hand();
         UiFactory.CreateButton(card.Transform, "ConfirmButton", strings.Get("UI_ENDING_PASSWORD_OK"), new Vector2(0, -128), new Vector2(260, 70), manager.CheckPassword, Accent, 30f);
         StoryCharacters.SetFont(canvas);
     }

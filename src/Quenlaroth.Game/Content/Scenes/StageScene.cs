@@ -194,7 +194,7 @@ public static class StageScene
         dialogs.Bind(stage, levels, design, ads, fever, shop, status, itemPanel, stageShare);
         idle.Bind(stage, pop, fever, design);
         debugPanel?.Bind(levels, hp, status, fever, items, gacha, damage, ads, NormalPopWeights);
-        new Debug.AutoPlayerPeers { Stage = stage, Fever = fever, Gacha = gacha, Shop = shop, Idle = idle, Config = configPanel, ItemPanel = itemPanel, Items = items, Design = design, Pops = pop }.Hand();
+        new ScenePeers { Stage = stage, Fever = fever, Gacha = gacha, Shop = shop, Idle = idle, Config = configPanel, ItemPanel = itemPanel, Items = items, Design = design, Pops = pop, Glass = glass }.Hand();
 
         // the layout camera never renders in play
         var bgCamera = new GameObject("BgCamera");

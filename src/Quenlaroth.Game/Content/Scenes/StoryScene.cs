@@ -88,7 +88,7 @@ public static class StoryScene
         manager.controls = controls;
         controls.story = manager;
         manager.Bind(levels);
-        new Debug.AutoPlayerPeers { Story = manager }.Hand();
+        new ScenePeers { Story = manager }.Hand();
 
         // developer panel (debug builds only)
         if (Define.DEBUG_MODE) Debug.StoryDebugManager.Create().Bind(manager);
