@@ -166,11 +166,12 @@ public class SpecialDialogTests
         Assert.False(Dialogs.CheckSpecialDialogCondition(m));     // only once, and answered
         m.onlyOnce = false;
         Assert.True(Dialogs.CheckSpecialDialogCondition(m));
-        m.android = false;                                         // this build counts as "android"
-        Assert.False(Dialogs.CheckSpecialDialogCondition(m));
+        m.android = false;                                         // the desktop is neither phone: a phone's switch does not hide it here
+        Assert.True(Dialogs.CheckSpecialDialogCondition(m));
         m.android = true;
         m.ios = false;
         Assert.True(Dialogs.CheckSpecialDialogCondition(m));
+        m.ios = true;
 
         m.requireVideoAdReady = true;
         var ads = new FakeAds { VideoReady = false };
