@@ -14,6 +14,8 @@ public sealed class CommandLine
     public double? Seconds { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Seed { get; private set; }
+    /// <summary>The local time a headless run ends at instead of now, so two runs far apart in time replay alike.</summary>
+    public DateTime? EndAt { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
     public string? ExportSavePath { get; private set; }
@@ -35,6 +37,8 @@ public sealed class CommandLine
         "  --seconds S           simulated seconds to run with --headless, ending now (at most a year)\n" +
         "  --autoplay            let the built-in player play\n" +
         "  --seed N              seed of the game's randomness\n" +
+        "  --end-at TIME         with --headless: end the run at this local time instead of now\n" +
+        "                        (YYYY-MM-DDTHH:MM:SS), so a seeded run repeats exactly\n" +
         "  --export-save FILE    write the save to FILE (with a checksum) and quit; no window\n" +
         "  --import-save FILE    replace the save by an exported FILE and quit; a wrong,\n" +
         "                        damaged or newer file is refused (exit 1) and changes nothing\n" +
@@ -74,7 +78,7 @@ public sealed class CommandLine
             // what the player typed after a flag whose value is missing, for the message
             string? Next() => i + 1 < args.Length ? args[i + 1] : null;
 
-            bool known = Array.IndexOf(Switches, arg) >= 0 || arg is "--data-dir" or "--lang" or "--screenshot" or "--quit-after" or "--seconds" or "--seed" or "--export-save" or "--import-save";
+            bool known = Array.IndexOf(Switches, arg) >= 0 || arg is "--data-dir" or "--lang" or "--screenshot" or "--quit-after" or "--seconds" or "--seed" or "--end-at" or "--export-save" or "--import-save";
             if (!known) { error = $"unknown option '{Shown(args[i])}' (try --help)"; return null; }
             string name = arg == "-h" ? "--help" : arg;
             if (!seen.Add(name)) { error = $"{name} is given more than once"; return null; }
@@ -138,9 +142,18 @@ public sealed class CommandLine
                     cl.Seed = seed;
                     break;
                 }
+                case "--end-at":
+                {
+                    var v = Value();
+                    if (!DateTime.TryParseExact(v, EndAtFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out var end) || end.Year < 2000 || end.Year > 2999)
+                    { error = $"--end-at needs a local time like 2027-01-03T12:00:00{Got(v ?? Next())}"; return null; }
+                    cl.EndAt = end;
+                    break;
+                }
             }
         }
         if (cl.Seconds.HasValue && !cl.Headless) { error = "--seconds only goes with --headless (use --quit-after for a window)"; return null; }
+        if (cl.EndAt.HasValue && !cl.Headless) { error = "--end-at only goes with --headless"; return null; }
         if (cl.Headless && cl.ScreenshotPath != null) { error = "--screenshot needs the window; it does not go with --headless"; return null; }
         if (cl.Headless && cl.QuitAfterSeconds.HasValue) { error = "--quit-after is for the window; with --headless use --seconds"; return null; }
         if (cl.ExportSavePath != null && cl.ImportSavePath != null) { error = "--export-save and --import-save go one at a time"; return null; }
@@ -168,6 +181,8 @@ public sealed class CommandLine
         }
         return sb.ToString();
     }
+
+    private static readonly string[] EndAtFormats = { "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd" };
 
     private static bool TrySeconds(string? text, out double value)
         => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value > 0 && value <= MaxSeconds;

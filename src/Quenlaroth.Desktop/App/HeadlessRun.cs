@@ -21,9 +21,9 @@ public static class HeadlessRun
     /// past and a window opened later on the same folder carries on from there. Exit code 1 when the last
     /// save did not reach the disk.
     /// </summary>
-    public static int Run(FileKeyValueStore store, ILog log, double seconds, int seed, string dataDirectory, bool autoplay = false)
+    public static int Run(FileKeyValueStore store, ILog log, double seconds, int seed, string dataDirectory, bool autoplay = false, DateTime? endAt = null)
     {
-        var host = StartGame(store, log, seconds, seed, dataDirectory, autoplay, out var player, Console.Out);
+        var host = StartGame(store, log, seconds, seed, dataDirectory, autoplay, out var player, Console.Out, endAt);
         // the boot scene is where the process starts; what it and later scenes load is printed
         host.Runtime.SceneLoaded += name => Console.Out.WriteLine("scene: " + name);
         // An hour goes by in about a second here, and the game saves every few seconds of it: the disk
@@ -50,11 +50,12 @@ public static class HeadlessRun
 
     /// <summary>The run's host with the game booted on it, the simulated <paramref name="seconds"/> still to play.</summary>
     /// <param name="notes">Where a save moved back to the run's start is told of (the console of a run from the command line).</param>
+    /// <param name="endAt">The local time the run ends at; now when null.</param>
     internal static HeadlessHost StartGame(IKeyValueStore store, ILog log, double seconds, int seed, string dataDirectory, bool autoplay,
-        out AutoPlayer? player, TextWriter? notes = null)
+        out AutoPlayer? player, TextWriter? notes = null, DateTime? endAt = null)
     {
         // a soak run plays for days and nobody reads back what the host's doubles saw: they keep nothing
-        var host = new HeadlessHost(seed, DateTime.Now - TimeSpan.FromSeconds(seconds), store, keepHistory: false);
+        var host = new HeadlessHost(seed, (endAt ?? DateTime.Now) - TimeSpan.FromSeconds(seconds), store, keepHistory: false);
         host.Services.Log = log;
         double movedBack = PlayOnFromSave(seconds);
         if (movedBack > 0)

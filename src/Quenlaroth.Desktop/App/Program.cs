@@ -67,7 +67,7 @@ public static class Program
         if (cl.ImportSavePath != null) return SaveTransfer.Import(store, cl.ImportSavePath);
         int seed = cl.Seed ?? Environment.TickCount;
 
-        if (cl.Headless) return HeadlessRun.Run(store, log, cl.Seconds ?? 10, seed, dataDir, cl.Autoplay);
+        if (cl.Headless) return HeadlessRun.Run(store, log, cl.Seconds ?? 10, seed, dataDir, cl.Autoplay, cl.EndAt);
 
         SoftwareRasterizer.LimitThreads();
         var saveFailure = new SaveFailureNotice(store);

@@ -42,6 +42,8 @@ public sealed class CommandLineAndFolderTests : IDisposable
     [InlineData("--headless --quit-after 3", "--quit-after")]
     [InlineData("--screenshot --headless", "--screenshot")]
     [InlineData("--no-such-flag", "--no-such-flag")]
+    [InlineData("--end-at 2027-01-03T12:00:00", "--end-at")]
+    [InlineData("--headless --end-at tomorrow", "--end-at")]
     public void ABadCommandLineIsOneLineAndExitCodeTwoAndTouchesNothing(string line, string flag)
     {
         var (code, stdout, err) = Game(line.Split(' '));

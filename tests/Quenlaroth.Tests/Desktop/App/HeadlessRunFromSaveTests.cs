@@ -66,4 +66,22 @@ public sealed class HeadlessRunFromSaveTests : IDisposable
         // the run's clock stays behind the real one, so a window opened afterwards carries on from its save
         Assert.True(TimeManager.GetSavedDate(Quenlaroth.Game.Stage.FeverManager.FEVER_GAUGE_UPDATE_DATE_KEY) <= DateTime.UtcNow);
     }
+
+    [Fact]
+    public void ARunEndingAtAGivenTimeRepeatsExactly()
+    {
+        var end = new DateTime(2026, 11, 7, 21, 30, 0, DateTimeKind.Local);
+        string Play()
+        {
+            var store = new MemoryStore();
+            var host = HeadlessRun.StartGame(store, new RecordingLog(), 1200, 4, dir, autoplay: true, out var player, endAt: end);
+            Assert.Equal(end.ToUniversalTime().AddSeconds(-1200), TimeManager.UtcNow);
+            while (player!.SimulatedSeconds < 1200) host.Step(60);
+            return player.StatsLine();
+        }
+        string first = Play();
+        Thread.Sleep(300);
+        Assert.Equal(first, Play());
+        Assert.Contains("stages cleared", first);
+    }
 }
