@@ -192,7 +192,7 @@ public sealed class StageManager : Component
         if (dead != null)
         {
             var deadObj = GameObject.Instantiate(dead, effectRoot, pos);
-            Content.Stage.StageResources.DressDead(deadObj, levelDesignManager!.stageMasterData.chara_prefab);
+            Content.Resources.StageResources.DressDead(deadObj, levelDesignManager!.stageMasterData.chara_prefab);
             yield return WaitEffectEnd(deadObj);
         }
 

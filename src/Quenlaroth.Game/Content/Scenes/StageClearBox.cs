@@ -1,8 +1,9 @@
 using System.Numerics;
 using SkiaSharp;
 using Quenlaroth.Engine;
-using Quenlaroth.Game.Content.Pictures;
-using Quenlaroth.Game.Content.Stage;
+using Quenlaroth.Game.Content.Pictures.Battle;
+using Quenlaroth.Game.Content.Pictures.Ui;
+using Quenlaroth.Game.Content.Resources;
 using Quenlaroth.Engine.Tweening;
 using Quenlaroth.Engine.UI;
 using Quenlaroth.Game.Content.Ui;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quenlaroth.Engine.Tweening;
-using Quenlaroth.Game.Content.Stage;
+using Quenlaroth.Game.Content.Resources;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Items;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quenlaroth.Engine;
-using Quenlaroth.Game.Content.Stage;
+using Quenlaroth.Game.Content.Resources;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.UI;
-using Quenlaroth.Game.Content.Pictures;
+using Quenlaroth.Game.Content.Pictures.Battle;
+using Quenlaroth.Game.Content.Pictures.Ui;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Stage;

@@ -5,7 +5,6 @@ using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.UI;
 using Quenlaroth.Game.Ads;
-using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Foundation;
@@ -16,6 +15,9 @@ using Quenlaroth.Game.Presentation.Shatter;
 using Quenlaroth.Game.Social;
 using Quenlaroth.Game.SpecialDialogs;
 using Quenlaroth.Game.Stage;
+using Quenlaroth.Game.Content.Pictures.Battle;
+using Quenlaroth.Game.Content.Pictures.Ui;
+using Quenlaroth.Game.Content.Resources;
 
 namespace Quenlaroth.Game.Content.Scenes;
 
