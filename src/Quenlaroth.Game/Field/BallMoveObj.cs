@@ -21,7 +21,7 @@ public sealed class BallMoveObj : HomingMover
         damageManager = damage;
         damage.AddFlyingBall(this);
         this.callback = callback;
-        BeginFlight(GameObject.Find(GOAL_NAME));
+        BeginFlight(damage.ballGoalPosObj);
     }
 
     protected override void Deliver()

@@ -54,6 +54,8 @@ public sealed class DamageManager : Component, IStageChara
     public Animator? lastDamageTextAnimator;
     /// <summary>The character animation root the "normal" look stands under.</summary>
     public Transform? charaRoot;
+    /// <summary>Where launched balls fly: the enemy's goal on the field.</summary>
+    public GameObject? ballGoalPosObj;
 
     // Peers, handed by the scene builder (Bind).
     public StageManager? stageManager;

@@ -19,8 +19,9 @@ namespace Quenlaroth.Game.Content.Scenes;
 /// </summary>
 public sealed class StageField
 {
-    private StageField(Transform root, Transform defaultPop, Transform restorePop, GameObject coinGoal, GameObject itemGoal)
+    private StageField(Transform root, Transform defaultPop, Transform restorePop, GameObject ballGoal, GameObject coinGoal, GameObject itemGoal)
     {
+        BallGoal = ballGoal;
         Root = root;
         DefaultPop = defaultPop;
         RestorePop = restorePop;
@@ -31,6 +32,7 @@ public sealed class StageField
     public Transform Root { get; }
     public Transform DefaultPop { get; }
     public Transform RestorePop { get; }
+    public GameObject BallGoal { get; }
     public GameObject CoinGoal { get; }
     public GameObject ItemGoal { get; }
 
@@ -59,7 +61,7 @@ public sealed class StageField
         Goal(coinGoal, 22f);
         var itemGoal = Point(root, "ItemGoalPos", StageScene.ItemGoalPosition).GameObject;
         Goal(itemGoal, 30f);
-        return new StageField(root, defaultPop, restorePop, coinGoal, itemGoal);
+        return new StageField(root, defaultPop, restorePop, ballGoal, coinGoal, itemGoal);
     }
 
     /// <summary>The pops pile up in the field, from its two points.</summary>

@@ -148,6 +148,7 @@ public static class StageScene
         var damage = managers.AddComponent<DamageManager>();
         combo.Fill(damage);
         damage.charaRoot = charaPos.Transform;
+        damage.ballGoalPosObj = field.BallGoal;
         damage.shakeTotalTime = 0.45f;
         damage.shakeTotalWiggleCount = 9;
         damage.shakeWiggleRange = new Vector3(12f, 12f, 0f);
