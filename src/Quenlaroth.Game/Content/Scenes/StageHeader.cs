@@ -56,6 +56,13 @@ public sealed class StageHeader
         return header;
     }
 
+    /// <summary>The level design shows the enemy's name on the plate, as a picture or as text.</summary>
+    public void Fill(LevelDesignManager design)
+    {
+        design.charaNameImage = NameImage;
+        design.charaNameTextPanel = NamePanel;
+    }
+
     public void Fill(StageManager stage)
     {
         stage.moneyUiCanvas = MoneyCanvas;

@@ -115,14 +115,11 @@ public static class StageScene
         var levels = managers.AddComponent<LevelManager>();
         var ads = managers.AddComponent<AdManager>();
         var status = managers.AddComponent<StatusManager>();
-        status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.ATTACK, "Master/StatusAttack", string.Empty));
-        status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.MONEY_RATE, "Master/StatusMoneyRate", string.Empty));
-        status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.FEVER_TIME, "Master/StatusFeverTime", StringManager.Instance.Get("UI_STATUS_UNIT_SEC")));
+        StageShop.AddStatusTables(status);
 
         var design = managers.AddComponent<LevelDesignManager>();
         design.charaPos = charaPos.Transform;
-        design.charaNameImage = header.NameImage;
-        design.charaNameTextPanel = header.NamePanel;
+        header.Fill(design);
         design.bgRoot = bgRoot.Transform;
 
         var hp = managers.AddComponent<HpManager>();

@@ -101,6 +101,14 @@ public sealed class StageShop
         return new StageShop(panel.GameObject, slide, badge.GameObject, rows, packs, video, videoText);
     }
 
+    /// <summary>The table behind each status row, in the rows' order.</summary>
+    public static void AddStatusTables(StatusManager status)
+    {
+        status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.ATTACK, "Master/StatusAttack", string.Empty));
+        status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.MONEY_RATE, "Master/StatusMoneyRate", string.Empty));
+        status.statusMasterList.Add(StatusMaster.FromTable(StatusManager.FEVER_TIME, "Master/StatusFeverTime", StringManager.Instance.Get("UI_STATUS_UNIT_SEC")));
+    }
+
     /// <summary>The panel, its rows and packs, and the video button; the item panel shows the same packs.</summary>
     public void Fill(ShopManager shop, List<PurchaseItemData> mirroredPacks)
     {
