@@ -681,36 +681,24 @@ public sealed class AutoPlayer : Component, IPointerDriver
         return new Vector2(s.X, s.Y);
     }
 
-    private GameObject? fieldRoot;
-    private GameObject? nextButton;
-    private Scene? nextButtonScene;
 
     /// <summary>
-    /// The active "next" button. The clear screen waits seconds before it shows it, so the scene's one
-    /// button of that name is looked up once, shown or not, and watched; with several, by name each time.
+    /// The clear screen's "next" button while it shows (the clear waits seconds before it does): the one
+    /// the battle's builder handed over, else one of that name on the screen.
     /// </summary>
     private GameObject? NextButton()
     {
-        var scene = GameObject.Scene;
-        if (!ReferenceEquals(scene, nextButtonScene))
-        {
-            nextButtonScene = scene;
-            nextButton = null;
-            int named = 0;
-            foreach (var b in FindObjectsOfType<Button>(includeInactive: true))
-                if (b.GameObject.Name == NEXT_BUTTON_NAME && ++named == 1) nextButton = b.GameObject;
-            if (named != 1) nextButton = null;
-        }
-        if (nextButton == null || nextButton.IsDestroyed) return GameObject.Find(NEXT_BUTTON_NAME);
-        return nextButton.ActiveInHierarchy ? nextButton : null;
+        var next = ScenePeers.Left?.Next;
+        if (next == null || next.IsDestroyed || !ReferenceEquals(next.GameObject.Scene, GameObject.Scene)) return GameObject.Find(NEXT_BUTTON_NAME);
+        return next.GameObject.ActiveInHierarchy ? next.GameObject : null;
     }
 
-    /// <summary>The field's root object, kept while it lives in this scene.</summary>
+    /// <summary>The field's root object the battle's builder handed over, else one of that name on the screen.</summary>
     private GameObject? FieldRoot()
     {
-        if (fieldRoot != null && !fieldRoot.IsDestroyed && fieldRoot.ActiveInHierarchy && ReferenceEquals(fieldRoot.Scene, GameObject.Scene))
-            return fieldRoot;
-        return fieldRoot = GameObject.Find(FIELD_ROOT_NAME);
+        var field = ScenePeers.Left?.Field;
+        if (field != null && !field.IsDestroyed && field.ActiveInHierarchy && ReferenceEquals(field.Scene, GameObject.Scene)) return field;
+        return GameObject.Find(FIELD_ROOT_NAME);
     }
 
     private void PlayStory(float dt)

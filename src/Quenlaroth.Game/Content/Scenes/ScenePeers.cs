@@ -1,4 +1,6 @@
+using Quenlaroth.Engine;
 using Quenlaroth.Engine.Platform;
+using Quenlaroth.Engine.UI;
 using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Items;
@@ -29,13 +31,17 @@ public sealed class ScenePeers
     public StoryManager? Story { get; init; }
     public EndingPasswordManager? Password { get; init; }
     public GlassEffect? Glass { get; init; }
+    /// <summary>The field's root, under which the pops lie.</summary>
+    public GameObject? Field { get; init; }
+    /// <summary>The clear screen's "next" button.</summary>
+    public Button? Next { get; init; }
 
     /// <summary>What the live scene's builder left, if any.</summary>
     public static ScenePeers? Left => RuntimeServices.Current.Kept<ScenePeers>();
 
     /// <summary>A part of what was left, while it lives, active, in the live scene.</summary>
-    public static T? Live<T>(T? part) where T : Engine.Component
-        => part != null && !part.IsDestroyed && part.GameObject.ActiveInHierarchy && ReferenceEquals(part.GameObject.Scene, Engine.EngineRuntime.Current?.ActiveScene) ? part : null;
+    public static T? Live<T>(T? part) where T : Component
+        => part != null && !part.IsDestroyed && part.GameObject.ActiveInHierarchy && ReferenceEquals(part.GameObject.Scene, EngineRuntime.Current?.ActiveScene) ? part : null;
 
     /// <summary>Leaves the built scene's parts for this run's lasting helpers, whether they are there yet or not.</summary>
     public void Hand() => RuntimeServices.Current.Keep(this);

@@ -194,7 +194,12 @@ public static class StageScene
         dialogs.Bind(stage, levels, design, ads, fever, shop, status, itemPanel, stageShare);
         idle.Bind(stage, pop, fever, design);
         debugPanel?.Bind(levels, hp, status, fever, items, gacha, damage, ads, NormalPopWeights);
-        new ScenePeers { Stage = stage, Fever = fever, Gacha = gacha, Shop = shop, Idle = idle, Config = configPanel, ItemPanel = itemPanel, Items = items, Design = design, Pops = pop, Glass = glass }.Hand();
+        // what the built-in player and the developer keys use here
+        new ScenePeers
+        {
+            Stage = stage, Fever = fever, Gacha = gacha, Shop = shop, Idle = idle, Config = configPanel, ItemPanel = itemPanel,
+            Items = items, Design = design, Pops = pop, Glass = glass, Field = field.Root.GameObject, Next = clear.NextButton,
+        }.Hand();
 
         // the layout camera never renders in play
         var bgCamera = new GameObject("BgCamera");

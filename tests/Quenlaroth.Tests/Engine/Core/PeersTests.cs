@@ -21,7 +21,7 @@ public class PeersTests
     }
 
     [Fact]
-    public void AStageSceneWithoutAPeerIsReportedAsItIsBuiltNotLaterAsANullReference()
+    public void ASceneWhoseBuilderMissesAPeerFailsAsItIsBuiltNotLaterAsANullReference()
     {
         var game = new GameHarness();
         // a routing scene whose builder forgets the level manager
