@@ -122,7 +122,11 @@ public sealed class StoryManager : Component
     /// <summary>The choice panel currently shown, if any.</summary>
     public GameObject? choicePanel { get; private set; }
 
-    public void Bind(LevelManager levels) => levelManager = this.Require(levels);
+    public void Bind(LevelManager levels, StoryControls readerControls)
+    {
+        levelManager = this.Require(levels);
+        controls = this.Require(readerControls);
+    }
 
     protected override void Awake()
     {

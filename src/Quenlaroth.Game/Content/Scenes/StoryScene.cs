@@ -85,9 +85,8 @@ public static class StoryScene
         manager.randomFaceList = StoryPictures.TalkingMouths();
         manager.choiceParent = choiceCanvas.Transform;
         manager.pagePrompt = pagePrompt;
-        manager.controls = controls;
-        controls.story = manager;
-        manager.Bind(levels);
+        manager.Bind(levels, controls);
+        controls.Bind(manager);
         new ScenePeers { Story = manager }.Hand();
 
         // developer panel (debug builds only)
