@@ -572,8 +572,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     /// <summary>
     /// The row whose next level adds the most per coin, each judged as a share of what it improves: the
-    /// attack as a share of the damage, money per coin as a share of the income (coins beside the clear
-    /// money), the fever time as a share of all pops (balls and coins alike). The best row is saved for
+    /// attack as a share of the damage, money per coin as a share of the income (coins, the roulette's
+    /// among them, beside the clear money), the fever time as a share of all pops (balls and coins alike). The best row is saved for
     /// while it costs at most three wallets; beyond that the best affordable one is bought.
     /// </summary>
     private ShopItemContainer? BestValueRow(ShopManager shop, decimal wallet)
