@@ -29,8 +29,8 @@ public sealed class LevelDesignManager : Component
     // (an attack level's price grows faster than what it adds, money per coin grows dearer per coin up to
     // its level 230, a second of fever dearer by a fifth a level), so each loop takes longer than the one
     // before. The second loop opens low enough for the first loop's attack to face it; the money meets
-    // the ceiling in the twelfth loop and the HP at the thirteenth's 45th stage.
-    public const string DEFAULT_LOOP_HP_BASE = "1560000000000000000";
+    // the ceiling in the twelfth loop and the HP at the thirteenth's 46th stage.
+    public const string DEFAULT_LOOP_HP_BASE = "1500000000000000000";
     public const float DEFAULT_LOOP_HP_COEF = 1.0252f;
     public const string DEFAULT_LOOP_REWARD_BASE = "8000000000000000000";
     public const float DEFAULT_LOOP_REWARD_COEF = 1.0256f;
