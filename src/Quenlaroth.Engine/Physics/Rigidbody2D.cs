@@ -19,11 +19,14 @@ public sealed class Rigidbody2D : Component
     private float agreedRotation = float.NaN;
     // whether the body was awake at any step of this frame
     private bool awakeThisFrame;
+    // the world's own bookkeeping for putting still piles to sleep (PhysicsWorld.SleepStillPiles)
+    internal float stillTime;
+    internal int pileIndex;
 
     public BodyKind Kind
     {
         get => kind;
-        set { kind = value; if (body != null) body.BodyType = ToAether(value); }
+        set { kind = value; if (body != null) body.BodyType = ToAether(value); GameObject.Runtime?.PhysicsIfMade?.BodiesChanged(); }
     }
 
     /// <summary>Multiplies the world's gravity for this body.</summary>
@@ -161,8 +164,8 @@ public sealed class Rigidbody2D : Component
         body.SetTransform(PhysicsWorld.ToMeters(new NVec(p.X, p.Y)), Transform.Rotation * MathF.PI / 180f);
     }
 
-    protected internal override void OnDisable() { if (body != null) body.Enabled = false; }
-    protected internal override void OnEnable() { if (body != null) { SyncTransform(); body.Enabled = true; } }
+    protected internal override void OnDisable() { if (body != null) body.Enabled = false; GameObject.Runtime?.PhysicsIfMade?.BodiesChanged(); }
+    protected internal override void OnEnable() { if (body != null) { SyncTransform(); body.Enabled = true; } GameObject.Runtime?.PhysicsIfMade?.BodiesChanged(); }
 
     protected internal override void OnDestroy()
     {
