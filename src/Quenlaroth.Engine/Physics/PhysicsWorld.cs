@@ -28,8 +28,12 @@ public sealed class PhysicsWorld
     private int[] pileParent = Array.Empty<int>();
     private float[] pileLeastStill = Array.Empty<float>();
 
-    /// <summary>How long a group of touching bodies must have been still before it sleeps whatever its overlaps.</summary>
-    public const float StillTimeToSleep = 0.5f;
+    /// <summary>
+    /// How long a group of touching bodies must have been still before it sleeps whatever its overlaps:
+    /// twice the solver's own half second, so a group the solver would soon put to sleep itself is left to it
+    /// (at half a second some piles in hours of play slept a little earlier and the play went otherwise).
+    /// </summary>
+    public const float StillTimeToSleep = 1f;
 
     public PhysicsWorld() : this(null) { }
 
