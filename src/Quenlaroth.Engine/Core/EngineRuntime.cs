@@ -80,7 +80,7 @@ public sealed class EngineRuntime
     public UIEventSystem Events { get; }
     public PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
     /// <summary>Transform writes so far (any object of this runtime): unchanged, nothing has moved.</summary>
-    internal int TransformWrites;
+    internal long TransformWrites;
     private PhysicsWorld? physics;
     internal bool HasPhysics => physics != null;
     internal PhysicsWorld? PhysicsIfMade => physics;

@@ -24,11 +24,35 @@ public sealed class Transform
     public Vector3 LocalScale { get => localScale; set { localScale = value; Wrote(); } }
 
     // Counted per runtime: a physics query that finds no transform written since its last look has no
-    // body to move into place (PhysicsWorld.OverlapPointAll).
+    // body to move into place (PhysicsWorld.OverlapPointAll). Each transform keeps the count at its last
+    // write, so a resting body can tell without working out its world place that nothing moved it.
     private void Wrote()
     {
         var runtime = GameObject.Runtime;
-        if (runtime != null) runtime.TransformWrites++;
+        if (runtime != null) writtenAt = ++runtime.TransformWrites;
+        else writtenAt = long.MaxValue;
+    }
+
+    private long writtenAt;
+
+    /// <summary>
+    /// The runtime's transform write count at the last write of this transform or of a parent of it;
+    /// <see cref="long.MaxValue"/> when that cannot be told (no runtime, a parent of another one).
+    /// </summary>
+    internal long LastWriteInChain
+    {
+        get
+        {
+            long latest = writtenAt;
+            var runtime = GameObject.Runtime;
+            for (var p = Parent; p != null; p = p.Parent)
+            {
+                // another runtime's count says nothing here
+                if (p.GameObject.Runtime != runtime) return long.MaxValue;
+                if (p.writtenAt > latest) latest = p.writtenAt;
+            }
+            return latest;
+        }
     }
 
     public Transform Root => Parent == null ? this : Parent.Root;

@@ -46,7 +46,7 @@ public sealed class PhysicsWorld
     private readonly EngineRuntime? runtime;
     // the runtime's transform writes at the last placing of bodies for a query; a query with no write
     // since (and no body built, removed, switched or stepped with a body code drives) has none to place
-    private int placedAtWrites;
+    private long placedAtWrites;
     private bool placedValid;
 
     /// <summary>Something besides a transform write may leave a body to place: the next query places them all.</summary>

@@ -160,13 +160,18 @@ public class PhysicsQueryTests
     [Fact]
     public void QueriesWithinOneFrameSeeBodiesMovedOrSwitchedBetweenThem()
     {
-        GameObject? ball = null, post = null;
+        GameObject? ball = null, post = null, tray = null, held = null;
         host.Runtime.RegisterScene("a", _ =>
         {
             Collider<BoxCollider2D>("floor", "Default", new Vector2(0, -100), b => b.Size = new Vector2(600, 40));
             ball = Collider<CircleCollider2D>("ball", "ball", new Vector2(0, -50), c => c.Radius = 30);
             ball.AddComponent<Rigidbody2D>();
             post = Collider<CircleCollider2D>("post", "ball", new Vector2(200, 0), c => c.Radius = 20);
+            tray = new GameObject("tray");
+            held = Collider<CircleCollider2D>("held", "held", new Vector2(-400, -50), c => c.Radius = 30);
+            held.Transform.SetParent(tray.Transform, worldPositionStays: true);
+            held.AddComponent<Rigidbody2D>();
+            Collider<BoxCollider2D>("ledge", "Default", new Vector2(-400, -100), b => b.Size = new Vector2(100, 40));
         });
         host.LoadScene("a");
         host.RunSeconds(3);
@@ -183,5 +188,11 @@ public class PhysicsQueryTests
         post.SetActive(true);
         Assert.Same(post.GetComponent<Collider2D>(), Physics2D.OverlapPoint(new Vector2(260, 0), "ball"));
         Assert.Null(Physics2D.OverlapPoint(new Vector2(200, 0), "ball"));
+        // a resting body moves with its parent
+        Assert.True(held!.GetComponent<Rigidbody2D>()!.IsSleeping);
+        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(-400, -50), "held"));
+        tray!.Transform.Position = new Vector3(0, 300, 0);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(-400, -50), "held"));
+        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(-400, 250), "held"));
     }
 }
