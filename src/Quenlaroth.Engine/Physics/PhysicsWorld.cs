@@ -25,8 +25,9 @@ public sealed class PhysicsWorld
     private AVec queryPoint;
     private Category queryMask;
     private float accumulator;
-    private int[] pileParent = Array.Empty<int>();
-    private float[] pileLeastStill = Array.Empty<float>();
+    private byte[] pileMark = Array.Empty<byte>();
+    private int[] pileStack = Array.Empty<int>();
+    private int[] pileMembers = Array.Empty<int>();
 
     /// <summary>
     /// How long a group of touching bodies must have been still before it sleeps whatever its overlaps:
@@ -147,46 +148,52 @@ public sealed class PhysicsWorld
             if (rb.stillTime >= StillTimeToSleep) anyStill = true;
         }
         if (!anyStill) return;
-        if (pileParent.Length < n) { pileParent = new int[Math.Max(n, pileParent.Length * 2)]; pileLeastStill = new float[pileParent.Length]; }
-        for (int i = 0; i < n; i++) pileParent[i] = i;
-        // the groups the solver has just stepped: awake bodies joined by touching, enabled, solid contacts
-        var head = world.ContactList;
-        for (var c = head.Next; c != head; c = c.Next)
+        if (pileMark.Length < n) { pileMark = new byte[Math.Max(n, pileMark.Length * 2)]; pileStack = new int[pileMark.Length]; pileMembers = new int[pileMark.Length]; }
+        Array.Clear(pileMark, 0, n);
+        // From each still body, the group the solver has just stepped with it: awake bodies joined by
+        // touching, enabled, solid contacts. The walk stops at the first body of the group that is not
+        // still (in a settling pile that is a neighbour or two away), and that group is done with.
+        for (int seed = 0; seed < n; seed++)
         {
-            if (!c.IsTouching || !c.Enabled || c.FixtureA.IsSensor || c.FixtureB.IsSensor) continue;
-            var ba = c.FixtureA.Body;
-            var bb = c.FixtureB.Body;
-            if (ba.BodyType == BodyType.Static || bb.BodyType == BodyType.Static) continue;
-            if (ba.Tag is not Rigidbody2D ra || bb.Tag is not Rigidbody2D rbb) continue;
-            int x = PileRoot(ra.pileIndex), y = PileRoot(rbb.pileIndex);
-            if (x != y) pileParent[x] = y;
-        }
-        for (int i = 0; i < n; i++) pileLeastStill[i] = float.MaxValue;
-        for (int i = 0; i < n; i++)
-        {
-            int r = PileRoot(i);
-            var b = bodies[i].Body;
-            // a group with a body asleep, switched off or not dynamic is not one the solver stepped as such
-            float still = b != null && b.Awake && b.Enabled && b.BodyType == BodyType.Dynamic ? bodies[i].stillTime : 0f;
-            if (still < pileLeastStill[r]) pileLeastStill[r] = still;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            if (pileLeastStill[PileRoot(i)] < StillTimeToSleep) continue;
-            bodies[i].Body!.Awake = false;
-            bodies[i].stillTime = 0;
+            if (pileMark[seed] != 0 || bodies[seed].stillTime < StillTimeToSleep) continue;
+            int top = 0, members = 0;
+            bool still = true;
+            pileStack[top++] = seed;
+            pileMembers[members++] = seed;
+            pileMark[seed] = InWalk;
+            while (top > 0 && still)
+            {
+                var body = bodies[pileStack[--top]].Body!;
+                for (var edge = body.ContactList; edge != null; edge = edge.Next)
+                {
+                    var c = edge.Contact;
+                    if (!c.IsTouching || !c.Enabled || c.FixtureA.IsSensor || c.FixtureB.IsSensor) continue;
+                    var other = edge.Other;
+                    if (other.BodyType == BodyType.Static) continue;
+                    int j = other.Tag is Rigidbody2D r && r.pileIndex < n && ReferenceEquals(bodies[r.pileIndex], r) ? r.pileIndex : -1;
+                    if (j >= 0 && pileMark[j] == InWalk) continue;
+                    if (j < 0 || pileMark[j] == Done || bodies[j].stillTime < StillTimeToSleep || !other.Awake || !other.Enabled || other.BodyType != BodyType.Dynamic)
+                    {
+                        still = false;
+                        break;
+                    }
+                    pileMark[j] = InWalk;
+                    pileStack[top++] = j;
+                    pileMembers[members++] = j;
+                }
+            }
+            for (int k = 0; k < members; k++)
+            {
+                int m = pileMembers[k];
+                pileMark[m] = Done;
+                if (!still) continue;
+                bodies[m].Body!.Awake = false;
+                bodies[m].stillTime = 0;
+            }
         }
     }
 
-    private int PileRoot(int i)
-    {
-        while (pileParent[i] != i)
-        {
-            pileParent[i] = pileParent[pileParent[i]];
-            i = pileParent[i];
-        }
-        return i;
-    }
+    private const byte InWalk = 1, Done = 2;
 
     private bool HasMovingBodies()
     {
