@@ -17,6 +17,16 @@ public abstract class Component
     internal List<Sequence>? sequences;
 
     public GameObject GameObject { get; internal set; } = null!;
+
+    /// <summary>Back to a just-added component's lifecycle flags (its object is being made again).</summary>
+    internal void Revive()
+    {
+        destroyed = false;
+        awoken = false;
+        started = false;
+        enabled = true;
+        sequences?.Clear();
+    }
     public Transform Transform => GameObject.Transform;
     public string Name => GameObject.Name;
 

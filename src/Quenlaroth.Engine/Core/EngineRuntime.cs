@@ -440,19 +440,66 @@ public sealed class EngineRuntime
         else destroyedInFrameList++;
     }
 
-    private void DestroyNow(GameObject obj)
+    private void DestroyNow(GameObject obj, bool unloading = false)
+    {
+        if (obj.destroyed) return;
+        // a root of a template that reuses its objects is kept whole, children attached, for the next Instantiate
+        bool keep = !unloading && obj.reusedFrom != null && obj.Transform.Parent == null;
+        DestroyTree(obj, keep);
+        if (obj.Transform.Parent != null) obj.Transform.Parent.DetachChild(obj.Transform);
+        else obj.Scene?.RemoveRoot(obj);
+        if (!keep) return;
+        // a removal still waiting for it must not reach the object's next use
+        for (int i = delayedDestroy.Count - 1; i >= 0; i--) if (delayedDestroy[i].obj == obj) delayedDestroy.RemoveAt(i);
+        if (!spareObjects.TryGetValue(obj.reusedFrom!, out var spares)) spareObjects[obj.reusedFrom!] = spares = new Stack<GameObject>();
+        spares.Push(obj);
+    }
+
+    private void DestroyTree(GameObject obj, bool keep)
     {
         if (obj.destroyed) return;
         // children first, then the object itself
-        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Transform.GetChild(i).GameObject);
+        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var child = obj.Transform.GetChild(i).GameObject;
+            if (keep) DestroyTree(child, keep: true);
+            else DestroyNow(child);
+        }
         var components = RentComponentList();
         components.AddRange(obj.Components);
-        for (int i = 0; i < components.Count; i++) DestroyComponentNow(components[i], detach: false);
+        for (int i = 0; i < components.Count; i++)
+        {
+            DestroyComponentNow(components[i], detach: false);
+            // a kept component comes back through OnComponentAdded, so it leaves the list of all now
+            if (keep && frameComponents.Remove(components[i])) destroyedInFrameList--;
+        }
         ReturnComponentList(components);
         obj.destroyed = true;
         Tweens.KillTarget(obj);
-        if (obj.Transform.Parent != null) obj.Transform.Parent.DetachChild(obj.Transform);
-        else obj.Scene?.RemoveRoot(obj);
+    }
+
+    // Destroyed objects of templates that reuse them, by template; a scene load drops them.
+    private readonly Dictionary<Template, Stack<GameObject>> spareObjects = new();
+
+    private GameObject? TakeSpare(Template template)
+    {
+        if (!spareObjects.TryGetValue(template, out var spares)) return null;
+        while (spares.Count > 0)
+        {
+            var obj = spares.Pop();
+            // a kept object never outlives its scene, nor is it taken twice
+            if (obj.destroyed && obj.Transform.Parent == null) return obj;
+        }
+        return null;
+    }
+
+    private void AddTreeComponents(GameObject obj)
+    {
+        // in the order the build added them: a child's are added as the child is built, before the parent's
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) AddTreeComponents(children[i].GameObject);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) OnComponentAdded(components[i]);
     }
 
     private void ProcessSceneLoad()
@@ -466,9 +513,10 @@ public sealed class EngineRuntime
             foreach (var root in old.Roots.ToArray())
             {
                 if (root.persistent) { next.AddRoot(root); SetSceneRecursive(root, next); }
-                else DestroyNow(root);
+                else DestroyNow(root, unloading: true);
             }
             ForgetDestroyedComponents(all: true);
+            spareObjects.Clear();
             delayedDestroy.RemoveAll(d => d.obj.destroyed || !d.obj.persistent);
         }
         Tweens.KillAllExceptPersistent();
@@ -494,10 +542,25 @@ public sealed class EngineRuntime
         GameObject obj;
         try
         {
-            obj = new GameObject(template.Name, this) { Tag = template.Tag };
-            if (parent != null) obj.Transform.SetParent(parent);
-            if (position.HasValue) obj.Transform.LocalPosition = position.Value;
-            template.Build(obj);
+            var spare = template.Reuse != null ? TakeSpare(template) : null;
+            if (spare != null)
+            {
+                obj = spare;
+                obj.Revive(ActiveScene);
+                ActiveScene?.AddRoot(obj);
+                if (parent != null) obj.Transform.SetParent(parent);
+                if (position.HasValue) obj.Transform.LocalPosition = position.Value;
+                template.Reuse!(obj);
+                AddTreeComponents(obj);
+            }
+            else
+            {
+                obj = new GameObject(template.Name, this) { Tag = template.Tag };
+                if (template.Reuse != null) obj.reusedFrom = template;
+                if (parent != null) obj.Transform.SetParent(parent);
+                if (position.HasValue) obj.Transform.LocalPosition = position.Value;
+                template.Build(obj);
+            }
         }
         finally { EndBatch(); }
         return obj;

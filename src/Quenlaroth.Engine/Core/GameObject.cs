@@ -13,6 +13,8 @@ public sealed class GameObject
     private bool activeWithParents = true;
     internal bool destroyed;
     internal bool persistent;
+    // the template that made it, where that template keeps its destroyed objects for reuse
+    internal Template? reusedFrom;
 
     /// <summary>Creates an object at the root of the live scene.</summary>
     public GameObject(string name = "GameObject") : this(name, EngineRuntime.Current) { }
@@ -139,6 +141,25 @@ public sealed class GameObject
             if (c != null) return c;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Makes a kept (destroyed) object new again, with its children: as a freshly created one before
+    /// its template's build ran, except that its components and children stay in place.
+    /// </summary>
+    internal void Revive(Scene? scene)
+    {
+        destroyed = false;
+        activeSelf = true;
+        activeWithParents = true;
+        Scene = scene;
+        Name = reusedFrom?.Name ?? Name;
+        Tag = reusedFrom?.Tag ?? "Untagged";
+        Layer = "Default";
+        Transform.ResetLocal();
+        for (int i = 0; i < components.Count; i++) components[i].Revive();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.Revive(scene);
     }
 
     public bool CompareTag(string tag) => Tag == tag;

@@ -57,6 +57,15 @@ public sealed class Transform
 
     public Transform Root => Parent == null ? this : Parent.Root;
 
+    /// <summary>Back to a new transform's place, turn and size (a kept object made again).</summary>
+    internal void ResetLocal()
+    {
+        localPosition = Vector3.Zero;
+        localRotation = 0f;
+        localScale = Vector3.One;
+        Wrote();
+    }
+
     public void SetParent(Transform? parent, bool worldPositionStays = false)
     {
         if (parent == this || parent == Parent) return;

@@ -28,6 +28,18 @@ public sealed class Animator : Component
 
     public string? CurrentStateName => state?.Name;
 
+    /// <summary>Back to a new animator's state: no state entered, no parameters, normal speed (the bindings found stay).</summary>
+    public void Rewind()
+    {
+        integers.Clear();
+        state = null;
+        current = Array.Empty<TrackBinding>();
+        time = 0f;
+        eventCursor = 0f;
+        stateVersion = 0;
+        Speed = 1f;
+    }
+
     protected internal override void OnEnable()
     {
         if (Controller?.DefaultState is { } name) Enter(Controller.Find(name), 0f);

@@ -86,6 +86,16 @@ public sealed class ParticleEmitter : Component
         alive = 0;
     }
 
+    /// <summary>Back to a new emitter's state, its particle objects kept: nothing alive, nothing emitting.</summary>
+    public void Rewind()
+    {
+        Clear();
+        Array.Clear(particles);
+        emitting = false;
+        emitTime = 0f;
+        emitDebt = 0f;
+    }
+
     public void Emit(int count)
     {
         EnsurePool();

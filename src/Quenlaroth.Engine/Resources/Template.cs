@@ -15,4 +15,11 @@ public sealed class Template
 
     /// <summary>The tag given to created objects, so a template's kind is known without creating one.</summary>
     public string Tag { get; init; } = "Untagged";
+
+    /// <summary>
+    /// Puts a kept object back as <see cref="Build"/> left it: every value that Build set or that playing
+    /// changes. Where given, destroyed objects of this template are kept and the next Instantiate takes
+    /// one again (effects made and gone many times a minute then allocate nothing).
+    /// </summary>
+    public Action<GameObject>? Reuse { get; init; }
 }

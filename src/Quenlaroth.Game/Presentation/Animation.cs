@@ -48,6 +48,20 @@ public sealed class Animation : Component
         wiggler = null;
     }
 
+    /// <summary>Back to a new component's values (its effect is being made again).</summary>
+    public void Rewind()
+    {
+        AUTO_DESTROY = true;
+        shakeTotalTime = 0.5f;
+        shakeTotalWiggleCount = 10;
+        shakeWiggleRange = new Vector3(0.1f, 0.1f, 0f);
+        isAnimationEnd = false;
+        isAnimationStop = false;
+        isCanPlayNextAnimaiton = false;
+        animator = null;
+        wiggler = null;
+    }
+
     public bool IsAnimationEnd() => isAnimationEnd;
     public bool IsAnimationStop() => isAnimationStop;
     public bool IsCanPlayNextAnimaiton() => isCanPlayNextAnimaiton;

@@ -54,15 +54,22 @@ public static class FieldResources
         Put(COIN_MOVE, "Untagged", obj => BuildMover<CoinMoveObj>(obj, FieldPictures.Coin, COIN_GET_EFFECT));
         Put(ITEM_MOVE, "Untagged", obj => BuildMover<ItemMoveObj>(obj, FieldPictures.ItemFrame, ITEM_GET_EFFECT));
 
-        Put(BALL_LAUNCH_EFFECT, "Untagged", obj => BuildFlash(obj, Clips.Launch, new Color(0.7f, 0.9f, 1f, 1f), sparks: 0));
-        Put(BALL_HIT_EFFECT, "Untagged", obj => BuildFlash(obj, Clips.Hit, new Color(1f, 0.95f, 0.7f, 1f), sparks: 10));
-        Put(COIN_TAP_EFFECT, "Untagged", obj => BuildFlash(obj, Clips.Tap, new Color(1f, 0.9f, 0.4f, 1f), sparks: 0));
-        Put(COIN_GET_EFFECT, "Untagged", obj => BuildFlash(obj, Clips.Get, new Color(1f, 0.85f, 0.3f, 1f), sparks: 4));
-        Put(ITEM_GET_EFFECT, "Untagged", obj => BuildFlash(obj, Clips.Get, new Color(0.8f, 0.7f, 1f, 1f), sparks: 8));
+        PutFlash(BALL_LAUNCH_EFFECT, Clips.Launch, new Color(0.7f, 0.9f, 1f, 1f), sparks: 0);
+        PutFlash(BALL_HIT_EFFECT, Clips.Hit, new Color(1f, 0.95f, 0.7f, 1f), sparks: 10);
+        PutFlash(COIN_TAP_EFFECT, Clips.Tap, new Color(1f, 0.9f, 0.4f, 1f), sparks: 0);
+        PutFlash(COIN_GET_EFFECT, Clips.Get, new Color(1f, 0.85f, 0.3f, 1f), sparks: 4);
+        PutFlash(ITEM_GET_EFFECT, Clips.Get, new Color(0.8f, 0.7f, 1f, 1f), sparks: 8);
     }
 
     private static void Put(string path, string tag, Action<GameObject> build)
         => ResourceStore.Register(path, new Template(path[(path.LastIndexOf('/') + 1)..], build) { Tag = tag });
+
+    // made and gone several times a second in play, so their objects are reused
+    private static void PutFlash(string path, AnimationClip clip, Color tint, int sparks)
+        => ResourceStore.Register(path, new Template(path[(path.LastIndexOf('/') + 1)..], obj => BuildFlash(obj, clip, tint, sparks))
+        {
+            Reuse = obj => ReuseFlash(obj, clip, tint, sparks),
+        });
 
     private static void BuildBall(GameObject obj, Sprite picture, int damageRate, string moverPath)
     {
@@ -111,28 +118,59 @@ public static class FieldResources
     {
         var ring = new GameObject("ring");
         ring.Transform.SetParent(obj.Transform);
-        var sr = ring.AddComponent<SpriteRenderer>();
+        SetUpRing(ring.AddComponent<SpriteRenderer>(), tint);
+        if (sparks > 0) SetUpSparks(obj.AddComponent<ParticleEmitter>(), tint, sparks);
+        obj.AddComponent<Animator>().Clip = clip;
+        obj.AddComponent<Presentation.Animation>();
+    }
+
+    /// <summary>A kept flash set up again exactly as <see cref="BuildFlash"/> made it.</summary>
+    private static void ReuseFlash(GameObject obj, AnimationClip clip, Color tint, int sparks)
+    {
+        var ring = obj.Transform.GetChild(0).GameObject;
+        ring.Name = "ring";
+        var sr = ring.GetComponent<SpriteRenderer>()!;
+        sr.Enabled = true;
+        SetUpRing(sr, tint);
+        if (sparks > 0)
+        {
+            var burst = obj.GetComponent<ParticleEmitter>()!;
+            burst.Enabled = true;
+            burst.Rewind();
+            SetUpSparks(burst, tint, sparks);
+        }
+        var animator = obj.GetComponent<Animator>()!;
+        animator.Enabled = true;
+        animator.Rewind();
+        // the controller its build made plays this one clip and nothing changes it in play
+        if (animator.Controller is not { States.Count: 1 } controller || controller.DefaultState != clip.Name || controller.Find(clip.Name)?.Clip != clip)
+            animator.Clip = clip;
+        var animation = obj.GetComponent<Presentation.Animation>()!;
+        animation.Enabled = true;
+        animation.Rewind();
+    }
+
+    private static void SetUpRing(SpriteRenderer sr, Color tint)
+    {
         sr.Sprite = EffectPictures.Ring;
         sr.Size = new Vector2(90, 90);
         sr.Color = tint;
         sr.SortingLayer = "Effect";
-        if (sparks > 0)
-        {
-            var burst = obj.AddComponent<ParticleEmitter>();
-            burst.Sprite = EffectPictures.Star;
-            burst.MaxParticles = sparks;
-            burst.Burst = sparks;
-            burst.SpeedMin = 140f;
-            burst.SpeedMax = 300f;
-            burst.LifetimeMin = 0.25f;
-            burst.LifetimeMax = 0.4f;
-            burst.StartSize = 20f;
-            burst.EndSize = 4f;
-            burst.Gravity = Vector2.Zero;
-            burst.StartColor = tint;
-        }
-        obj.AddComponent<Animator>().Clip = clip;
-        obj.AddComponent<Presentation.Animation>();
+    }
+
+    private static void SetUpSparks(ParticleEmitter burst, Color tint, int sparks)
+    {
+        burst.Sprite = EffectPictures.Star;
+        burst.MaxParticles = sparks;
+        burst.Burst = sparks;
+        burst.SpeedMin = 140f;
+        burst.SpeedMax = 300f;
+        burst.LifetimeMin = 0.25f;
+        burst.LifetimeMax = 0.4f;
+        burst.StartSize = 20f;
+        burst.EndSize = 4f;
+        burst.Gravity = Vector2.Zero;
+        burst.StartColor = tint;
     }
 
     private static class Clips
