@@ -319,6 +319,7 @@ public sealed class EngineRuntime
             {
                 if (late) c.LateUpdate(); else c.Update();
             }
+
             catch (Exception e)
             {
                 Log.Error($"{c.GetType().Name}.{(late ? "LateUpdate" : "Update")} failed on '{c.Name}': {e}");
@@ -444,7 +445,12 @@ public sealed class EngineRuntime
     {
         if (obj.destroyed) return;
         // a root of a template that reuses its objects is kept whole, children attached, for the next Instantiate
-        bool keep = !unloading && obj.reusedFrom != null && obj.Transform.Parent == null;
+        bool keep = !unloading && obj.reusedFrom != null && obj.Transform.Parent == null && obj.Transform.ChildCount >= obj.madeChildren;
+        if (keep)
+        {
+            // children added in play (a shake's anchor) were not made by the template: they go for good
+            for (int i = obj.Transform.ChildCount - 1; i >= obj.madeChildren; i--) DestroyNow(obj.Transform.GetChild(i).GameObject);
+        }
         DestroyTree(obj, keep);
         if (obj.Transform.Parent != null) obj.Transform.Parent.DetachChild(obj.Transform);
         else obj.Scene?.RemoveRoot(obj);
@@ -540,9 +546,9 @@ public sealed class EngineRuntime
     {
         BeginBatch();
         GameObject obj;
+        var spare = template.Reuse != null ? TakeSpare(template) : null;
         try
         {
-            var spare = template.Reuse != null ? TakeSpare(template) : null;
             if (spare != null)
             {
                 obj = spare;
@@ -563,6 +569,8 @@ public sealed class EngineRuntime
             }
         }
         finally { EndBatch(); }
+        // what the build and its awakening made (an emitter's particles) is what a kept object keeps
+        if (template.Reuse != null && spare == null) obj.madeChildren = obj.Transform.ChildCount;
         return obj;
     }
 

@@ -15,6 +15,8 @@ public sealed class GameObject
     internal bool persistent;
     // the template that made it, where that template keeps its destroyed objects for reuse
     internal Template? reusedFrom;
+    // how many children it had when made: a kept object keeps only those
+    internal int madeChildren;
 
     /// <summary>Creates an object at the root of the live scene.</summary>
     public GameObject(string name = "GameObject") : this(name, EngineRuntime.Current) { }

@@ -131,6 +131,9 @@ public static class FieldResources
         ring.Name = "ring";
         var sr = ring.GetComponent<SpriteRenderer>()!;
         sr.Enabled = true;
+        sr.SortingOrder = 0;
+        sr.Pivot = null;
+        sr.FlipX = false;
         SetUpRing(sr, tint);
         if (sparks > 0)
         {

@@ -38,26 +38,50 @@ public static class StageResources
     // ---- characters ----
 
     /// <summary>The enemy standing on the field, breathing gently.</summary>
-    private static Template CharaTemplate(string name) => new(name, obj =>
+    private static Template CharaTemplate(string name)
     {
-        obj.Layer = "chara";
-        var sr = obj.AddComponent<SpriteRenderer>();
-        sr.Sprite = ResourceStore.LoadSprite(CHARA_SPRITE_PATH + name);
-        sr.SortingLayer = "Chara";
-        obj.AddComponent<Animator>().Clip = Clips.Idle;
-    });
+        var sprite = CHARA_SPRITE_PATH + name;
+        return new Template(name, obj => SetUpFigure(obj, "chara", sprite, Clips.Idle, obj.AddComponent<SpriteRenderer>(), obj.AddComponent<Animator>()))
+        {
+            Reuse = obj => ReuseFigure(obj, "chara", sprite, Clips.Idle),
+        };
+    }
 
     /// <summary>"hit_012" is the hit look of "chara_012", "damage_true" the damage look of "chara_true".</summary>
     private static Template? LookTemplate(string name, string prefix, string suffix, AnimationClip clip)
     {
-        var chara = "chara_" + name[prefix.Length..];
-        return new Template(name, obj =>
+        var sprite = CHARA_SPRITE_PATH + "chara_" + name[prefix.Length..] + suffix;
+        // every hit swaps the enemy's look, so the looks' objects are reused
+        return new Template(name, obj => SetUpFigure(obj, "Default", sprite, clip, obj.AddComponent<SpriteRenderer>(), obj.AddComponent<Animator>()))
         {
-            var sr = obj.AddComponent<SpriteRenderer>();
-            sr.Sprite = ResourceStore.LoadSprite(CHARA_SPRITE_PATH + chara + suffix);
-            sr.SortingLayer = "Chara";
-            obj.AddComponent<Animator>().Clip = clip;
-        });
+            Reuse = obj => ReuseFigure(obj, "Default", sprite, clip),
+        };
+    }
+
+    private static void SetUpFigure(GameObject obj, string layer, string sprite, AnimationClip clip, SpriteRenderer sr, Animator animator)
+    {
+        obj.Layer = layer;
+        sr.Sprite = ResourceStore.LoadSprite(sprite);
+        sr.SortingLayer = "Chara";
+        // the controller a build made plays this one clip and nothing changes it in play
+        if (animator.Controller is not { States.Count: 1 } controller || controller.DefaultState != clip.Name || controller.Find(clip.Name)?.Clip != clip)
+            animator.Clip = clip;
+    }
+
+    /// <summary>A kept figure set up again exactly as its build made it.</summary>
+    private static void ReuseFigure(GameObject obj, string layer, string sprite, AnimationClip clip)
+    {
+        var sr = obj.GetComponent<SpriteRenderer>()!;
+        sr.Enabled = true;
+        sr.Color = Color.White;
+        sr.Size = default;
+        sr.Pivot = null;
+        sr.SortingOrder = 0;
+        sr.FlipX = false;
+        var animator = obj.GetComponent<Animator>()!;
+        animator.Enabled = true;
+        animator.Rewind();
+        SetUpFigure(obj, layer, sprite, clip, sr, animator);
     }
 
     // ---- effects ----
