@@ -10,6 +10,12 @@ public sealed class CircleCollider2D : Collider2D
     /// <summary>Radius in pixels (before the object's scale).</summary>
     public float Radius { get; set; } = 16f;
 
+    public override void Rewind()
+    {
+        base.Rewind();
+        Radius = 16f;
+    }
+
     protected override IEnumerable<Shape> CreateShapes()
     {
         var shape = new CircleShape(Radius * ScaleFactor / PhysicsWorld.PixelsPerMeter, Density)

@@ -54,6 +54,19 @@ public abstract class Collider2D : Component
         ownBody = null;
     }
 
+    /// <summary>Back to a new collider's values (its object is being made again): only once destroyed, its fixtures gone.</summary>
+    public virtual void Rewind()
+    {
+        if (fixtures.Count > 0 || ownBody != null) throw new InvalidOperationException("a collider still in the world cannot be rewound");
+        rigidbody = null;
+        Offset = default;
+        IsTrigger = false;
+        QueryOnly = false;
+        Density = 1f;
+        Friction = 0.3f;
+        Restitution = 0.2f;
+    }
+
     internal void Build(PhysicsWorld world)
     {
         if (IsDestroyed || fixtures.Count > 0) return;

@@ -82,6 +82,32 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>
+    /// Back to a new body's values (its object is being made again): only once destroyed, when its
+    /// body has left the world; a new one is built as for a new object.
+    /// </summary>
+    public void Rewind()
+    {
+        if (body != null) throw new InvalidOperationException("a body still in the world cannot be rewound");
+        pendingVelocity = default;
+        hasPendingVelocity = false;
+        pendingAngularVelocity = 0f;
+        hasPendingAngularVelocity = false;
+        force = default;
+        kind = BodyKind.Dynamic;
+        agreedPosition = new(float.NaN);
+        agreedRotation = float.NaN;
+        agreedAt = -1;
+        awakeThisFrame = false;
+        stillTime = 0f;
+        pileIndex = 0;
+        GravityScale = 1f;
+        LinearDamping = 0f;
+        FixedRotation = false;
+        IsBullet = false;
+        withoutColliders = false;
+    }
+
     /// <summary>Adds a force (pixel units, per unit mass) for the next step.</summary>
     public void AddForce(NVec pixelForce) => force += pixelForce;
 

@@ -15,6 +15,14 @@ public sealed class BallMoveObj : HomingMover
 
     public BallMoveObj() : base(5f, 50f, 25f, 0.1f, 1f, 360f, 180f, 0.1f) { }
 
+    public override void Rewind()
+    {
+        base.Rewind();
+        damageRate = 1;
+        damageManager = null;
+        callback = null;
+    }
+
     public void StartMove(int damageRate, DamageManager damage, Action? callback)
     {
         this.damageRate = damageRate;

@@ -13,6 +13,13 @@ public sealed class CoinMoveObj : HomingMover
     public bool IsAlreadyTouched() => isStarted;
 
     /// <summary>Flies to <paramref name="goalPosObj"/>; <paramref name="money"/> pays for it there.</summary>
+    public override void Rewind()
+    {
+        base.Rewind();
+        isStarted = false;
+        moneyManager = null;
+    }
+
     public void StartMove(GameObject? goalPosObj, MoneyManager money)
     {
         moneyManager = money;

@@ -38,8 +38,32 @@ public abstract class HomingMover : Component
 
     protected override bool WantsFrameCalls => false;
 
+    private readonly float startSpeed, startAddSpeed, startMaxSpeed, startSpeedAddStart, startMaxRot, startAddMaxRot, startMaxMaxRot, startMaxRotAddStart;
+
     protected HomingMover(float speed, float addSpeed, float maxSpeed, float speedAddStart, float maxRot, float addMaxRot, float maxMaxRot, float maxRotAddStart)
     {
+        (startSpeed, startAddSpeed, startMaxSpeed, startSpeedAddStart) = (speed, addSpeed, maxSpeed, speedAddStart);
+        (startMaxRot, startAddMaxRot, startMaxMaxRot, startMaxRotAddStart) = (maxRot, addMaxRot, maxMaxRot, maxRotAddStart);
+        SetTuning();
+    }
+
+    /// <summary>Back to a new mover's values (its object is being made again).</summary>
+    public virtual void Rewind()
+    {
+        SetTuning();
+        target = null;
+        targetCol = null;
+        selfCol = null;
+        body = null;
+        timer = 0f;
+        hitEffectPrefab = null;
+        arrived = false;
+    }
+
+    private void SetTuning()
+    {
+        float speed = startSpeed, addSpeed = startAddSpeed, maxSpeed = startMaxSpeed, speedAddStart = startSpeedAddStart;
+        float maxRot = startMaxRot, addMaxRot = startAddMaxRot, maxMaxRot = startMaxMaxRot, maxRotAddStart = startMaxRotAddStart;
         currentSpeed = speed * UNIT;
         this.addSpeed = addSpeed * UNIT;
         this.maxSpeed = maxSpeed * UNIT;

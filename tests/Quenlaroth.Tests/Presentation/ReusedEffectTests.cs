@@ -6,6 +6,7 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game.Content.Resources;
+using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Tests.Support;
 
@@ -57,6 +58,46 @@ public class ReusedEffectTests
         }
         // both removed themselves at the clip's end, or both still play
         Assert.Equal(fresh.IsDestroyed, reused.IsDestroyed);
+    }
+
+    public static TheoryData<string> Movers => new() { FieldResources.BALL_MOVE, FieldResources.COIN_MOVE };
+
+    /// <summary>A mover flies, arrives, delivers and is removed; the next launched from the same spot flies the same path.</summary>
+    [Theory]
+    [MemberData(nameof(Movers))]
+    public void ReusedMoverFliesLikeANewOne(string path)
+    {
+        var used = new Field.FieldFixture();
+        used.Game.Host.Step();
+        var template = ResourceStore.LoadTemplate(path)!;
+        Assert.NotNull(template.Reuse);
+        var first = Launch(used, template);
+        Assert.True(used.Game.Host.RunUntil(() => first.IsDestroyed, 5));
+        used.Game.Host.Step();
+
+        var reused = Launch(used, template);
+        Assert.Same(first, reused);
+        var fresh = Launch(new Field.FieldFixture(), template);
+        Assert.NotSame(reused, fresh);
+        var mover = reused.GetComponent<HomingMover>()!;
+        for (int frame = 0; frame < 300 && !fresh.IsDestroyed; frame++)
+        {
+            Assert.Equal(Snapshot(fresh), Snapshot(reused));
+            Step(fresh);
+            Step(reused);
+        }
+        Assert.True(mover.IsArrived, "the reused mover arrived and delivered as the new one did");
+        Assert.Equal(fresh.IsDestroyed, reused.IsDestroyed);
+    }
+
+    private static GameObject Launch(Field.FieldFixture f, Template template)
+    {
+        f.Game.Host.Runtime.MakeCurrent();
+        var obj = GameObject.Instantiate(template, null, new Vector3(-100, -250, 0));
+        obj.Transform.Rotation = 150f;
+        if (obj.GetComponent<BallMoveObj>() is { } ball) ball.StartMove(2, f.Damage, null);
+        else obj.GetComponent<CoinMoveObj>()!.StartMove(f.Money.coinGoalPosObj, f.Money);
+        return obj;
     }
 
     [Fact]
@@ -153,7 +194,8 @@ public class ReusedEffectTests
             sb.Append(' ', depth + 1).Append(c.GetType().Name).Append(" enabled=").Append(c.Enabled);
             for (var type = c.GetType(); type != null && type != typeof(object); type = type.BaseType)
                 foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    sb.Append(' ').Append(field.Name).Append('=').Append(Value(field.GetValue(c)));
+                    // a runtime's count of transform writes, not the object's own
+                    if (field.Name != "agreedAt") sb.Append(' ').Append(field.Name).Append('=').Append(Value(field.GetValue(c)));
             sb.Append('\n');
         }
         foreach (var child in t.Children) Describe(child.GameObject, sb, depth + 1);

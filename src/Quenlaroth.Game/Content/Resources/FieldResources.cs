@@ -49,9 +49,9 @@ public static class FieldResources
             obj.AddComponent<Item>();
         });
 
-        Put(BALL_MOVE, "Untagged", obj => BuildMover<BallMoveObj>(obj, FieldPictures.BallNormal, BALL_HIT_EFFECT));
-        Put(BALL_SPECIAL_MOVE, "Untagged", obj => BuildMover<BallMoveObj>(obj, FieldPictures.BallSpecial, BALL_HIT_EFFECT));
-        Put(COIN_MOVE, "Untagged", obj => BuildMover<CoinMoveObj>(obj, FieldPictures.Coin, COIN_GET_EFFECT));
+        PutMover<BallMoveObj>(BALL_MOVE, FieldPictures.BallNormal, BALL_HIT_EFFECT);
+        PutMover<BallMoveObj>(BALL_SPECIAL_MOVE, FieldPictures.BallSpecial, BALL_HIT_EFFECT);
+        PutMover<CoinMoveObj>(COIN_MOVE, FieldPictures.Coin, COIN_GET_EFFECT);
         Put(ITEM_MOVE, "Untagged", obj => BuildMover<ItemMoveObj>(obj, FieldPictures.ItemFrame, ITEM_GET_EFFECT));
 
         PutFlash(BALL_LAUNCH_EFFECT, Clips.Launch, new Color(0.7f, 0.9f, 1f, 1f), sparks: 0);
@@ -69,6 +69,14 @@ public static class FieldResources
         => ResourceStore.Register(path, new Template(path[(path.LastIndexOf('/') + 1)..], obj => BuildFlash(obj, clip, tint, sparks))
         {
             Reuse = obj => ReuseFlash(obj, clip, tint, sparks),
+        });
+
+    // a ball or coin touched in play flies off several times a second, so their movers are reused
+    // (the item mover is rare and stays new each time)
+    private static void PutMover<T>(string path, Sprite picture, string effectPath) where T : HomingMover, new()
+        => ResourceStore.Register(path, new Template(path[(path.LastIndexOf('/') + 1)..], obj => BuildMover<T>(obj, picture, effectPath))
+        {
+            Reuse = obj => ReuseMover<T>(obj, picture, effectPath),
         });
 
     private static void BuildBall(GameObject obj, Sprite picture, int damageRate, string moverPath)
@@ -98,20 +106,38 @@ public static class FieldResources
 
     /// <summary>A mover: no gravity, its heading set by code, passing through everything on the field.</summary>
     private static void BuildMover<T>(GameObject obj, Sprite picture, string effectPath) where T : HomingMover, new()
+        => SetUpMover(obj, picture, effectPath, obj.AddComponent<SpriteRenderer>(), obj.AddComponent<Rigidbody2D>(), obj.AddComponent<CircleCollider2D>(), obj.AddComponent<T>());
+
+    /// <summary>A kept mover set up again exactly as <see cref="BuildMover"/> made it; its body is built anew.</summary>
+    private static void ReuseMover<T>(GameObject obj, Sprite picture, string effectPath) where T : HomingMover, new()
+    {
+        var sr = obj.GetComponent<SpriteRenderer>()!;
+        sr.Color = Color.White;
+        sr.SortingOrder = 0;
+        sr.Pivot = null;
+        sr.FlipX = false;
+        var body = obj.GetComponent<Rigidbody2D>()!;
+        body.Rewind();
+        var col = obj.GetComponent<CircleCollider2D>()!;
+        col.Rewind();
+        var mover = obj.GetComponent<T>()!;
+        mover.Rewind();
+        sr.Enabled = body.Enabled = col.Enabled = mover.Enabled = true;
+        SetUpMover(obj, picture, effectPath, sr, body, col, mover);
+    }
+
+    private static void SetUpMover(GameObject obj, Sprite picture, string effectPath, SpriteRenderer sr, Rigidbody2D body, CircleCollider2D col, HomingMover mover)
     {
         obj.Layer = MOVER_LAYER;
-        var sr = obj.AddComponent<SpriteRenderer>();
         sr.Sprite = picture;
         sr.Size = new Vector2(MoverRadius * 2f + 12f, MoverRadius * 2f + 12f);
         sr.SortingLayer = "Effect";
-        var body = obj.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f;
         body.FixedRotation = true;
-        var col = obj.AddComponent<CircleCollider2D>();
         col.Radius = MoverRadius;
         col.IsTrigger = true;
         col.QueryOnly = true;
-        obj.AddComponent<T>().hitEffectPrefab = ResourceStore.LoadTemplate(effectPath);
+        mover.hitEffectPrefab = ResourceStore.LoadTemplate(effectPath);
     }
 
     private static void BuildFlash(GameObject obj, AnimationClip clip, Color tint, int sparks)
