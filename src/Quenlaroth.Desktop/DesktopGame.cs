@@ -48,6 +48,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool inBackground;
     private int appliedFrameRate = int.MinValue, appliedVSync = int.MinValue;
     private bool musicStarted;
+    private readonly BackdropCheck? backdropCheck = BackdropCheck.Requested ? new BackdropCheck() : null;
 
     public DesktopGame(DesktopOptions options)
     {
@@ -294,6 +295,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             // switched in the middle of the frame would lose what it drew so far
             drawer.PreparePictures(batch, renderList, runtime?.ActiveScene, WorldClip() != null, letterboxed ? BarColor : fill,
                 letterboxed ? fill : null);
+            backdropCheck?.Check(device, drawer, () => DrawGameArea(device, letterboxed));
             DrawGameArea(device, letterboxed);
         }
         else device.Clear(BarColor);
@@ -420,6 +422,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             target?.Dispose();
+            backdropCheck?.Dispose();
             drawer?.ReleasePictures();
             batch?.Dispose();
             ownLog?.Dispose();

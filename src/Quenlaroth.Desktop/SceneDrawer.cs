@@ -71,7 +71,13 @@ public sealed class SceneDrawer : IBackdropItems
     }
 
     /// <summary>Whether the next <see cref="Draw"/> starts by copying the backdrop picture, which covers the whole surface.</summary>
-    public bool BackdropReady => picturesPrepared && backdrops!.ReadyLayers > 0;
+    public bool BackdropReady => picturesPrepared && !IgnoreBackdrop && backdrops!.ReadyLayers > 0;
+
+    /// <summary>Draws every item as without a backdrop picture (for <see cref="BackdropCheck"/>).</summary>
+    internal bool IgnoreBackdrop { get; set; }
+
+    /// <summary>Lets the next <see cref="Draw"/> use the pictures the last one used (for <see cref="BackdropCheck"/>).</summary>
+    internal void KeepPictures() => picturesPrepared = true;
 
     /// <summary>What every frame starts with: the surface cleared and, when letterboxed, the game area filled.</summary>
     public void DrawUnderlay(SpriteBatch batch, XnaColor clear, XnaColor? areaFill)
@@ -124,7 +130,7 @@ public sealed class SceneDrawer : IBackdropItems
     {
         var items = list.Items;
         bool clipping = false, batching = false;
-        bool backdrop = picturesPrepared && worldClip == null && backdrops!.ReadyLayers > 0;
+        bool backdrop = picturesPrepared && !IgnoreBackdrop && worldClip == null && backdrops!.ReadyLayers > 0;
         if (backdrop) backdrops!.Draw(batch);
         for (int i = 0; i < items.Count; i++)
         {
