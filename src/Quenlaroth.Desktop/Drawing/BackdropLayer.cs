@@ -1,5 +1,6 @@
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Rendering;
+using Quenlaroth.Desktop.Text;
 using Quenlaroth.Engine.UI;
 using Vector2 = System.Numerics.Vector2;
 

@@ -1,6 +1,6 @@
 using Quenlaroth.Engine.Rendering;
 
-namespace Quenlaroth.Desktop;
+namespace Quenlaroth.Desktop.Drawing;
 
 /// <summary>What <see cref="SettledBackdrop"/> needs to know of a frame's items from the drawer that draws them.</summary>
 public interface IBackdropItems

@@ -1,6 +1,6 @@
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace Quenlaroth.Desktop;
+namespace Quenlaroth.Desktop.Drawing;
 
 /// <summary>
 /// The surface pixels one drawn item may change: up to four rectangles (a picture drawn round its clear

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Quenlaroth.Engine;
 
-namespace Quenlaroth.Desktop;
+namespace Quenlaroth.Desktop.Drawing;
 
 /// <summary>
 /// For checking the settled backdrop: with QUENLAROTH_CHECK_BACKDROP=1 every <see cref="EveryFrames"/>th
