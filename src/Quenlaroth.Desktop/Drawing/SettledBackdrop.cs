@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Quenlaroth.Engine.Rendering;
 using Matrix = Microsoft.Xna.Framework.Matrix;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Quenlaroth.Desktop.Drawing;
 
@@ -116,7 +117,9 @@ public sealed class SettledBackdrop
             builtTransform = transform;
             // a window being resized settles before its backdrop is drawn
             slots.Clear();
+            SizeCells();
         }
+        if (cols == 0) SizeCells();
         var items = list.Items;
         int n = clipped ? 0 : items.Count;
         Reserve(n);
@@ -139,6 +142,7 @@ public sealed class SettledBackdrop
             builtCount = k;
             var after = BackdropArea.None;
             for (int j = k - 1; j >= 0; j--) builtAfter[j] = after = after.Joined(builtArea[j]);
+            MarkBuilt();
             Builds++;
             lastBuild = frame;
             use = BackdropUse.Build;
@@ -221,7 +225,7 @@ public sealed class SettledBackdrop
                 j++;
                 continue;
             }
-            if (j >= builtCount || !areas[i].Overlaps(builtAfter[j])) continue;
+            if (j >= builtCount || !areas[i].Overlaps(builtAfter[j]) || LastBuiltUnder(areas[i]) < j) continue;
             for (int k = j; k < builtCount; k++)
                 if (areas[i].Overlaps(builtArea[k]))
                 {
@@ -243,17 +247,99 @@ public sealed class SettledBackdrop
     private int Settle(int n)
     {
         int count = 0, left = 0;
+        stamp++;
         for (int i = 0; i < n; i++)
         {
             bool ok = ready[i];
-            for (int k = 0; ok && k < left; k++)
-                if (swept[outside[k]].Overlaps(areas[i])) ok = false;
+            if (ok && left > 0 && Stamped(areas[i]))
+                for (int k = 0; ok && k < left; k++)
+                    if (swept[outside[k]].Overlaps(areas[i])) ok = false;
             candidate[i] = ok;
             if (ok) count++;
-            else outside[left++] = i;
+            else
+            {
+                outside[left++] = i;
+                Stamp(swept[i]);
+            }
             if (i == 0 && !ok) return 0;
         }
         return count;
+    }
+
+    // Coarse cells of the surface, so that most items are cleared without a test against every other:
+    // which cells the items kept out so far cover, and the last item of the picture over each cell.
+    private const int Cell = 32;
+    private int[] stamped = Array.Empty<int>(), lastBuilt = Array.Empty<int>();
+    private int stamp, cols, rows;
+
+    private void Cells(XnaRectangle r, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = Math.Clamp(r.Left / Cell, 0, cols - 1);
+        y0 = Math.Clamp(r.Top / Cell, 0, rows - 1);
+        x1 = Math.Clamp((r.Right - 1) / Cell, 0, cols - 1);
+        y1 = Math.Clamp((r.Bottom - 1) / Cell, 0, rows - 1);
+    }
+
+    private void SizeCells()
+    {
+        cols = Math.Max(1, (builtWidth + Cell - 1) / Cell);
+        rows = Math.Max(1, (builtHeight + Cell - 1) / Cell);
+        if (stamped.Length >= cols * rows) return;
+        stamped = new int[cols * rows];
+        lastBuilt = new int[cols * rows];
+    }
+
+    private void Stamp(in BackdropArea area)
+    {
+        if (area.Everything) { Array.Fill(stamped, stamp, 0, cols * rows); return; }
+        for (int a = 0; a < area.Count; a++)
+        {
+            Cells(area[a], out int x0, out int y0, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++) stamped[y * cols + x] = stamp;
+        }
+    }
+
+    private bool Stamped(in BackdropArea area)
+    {
+        if (area.Everything) return true;
+        for (int a = 0; a < area.Count; a++)
+        {
+            Cells(area[a], out int x0, out int y0, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    if (stamped[y * cols + x] == stamp) return true;
+        }
+        return false;
+    }
+
+    private void MarkBuilt()
+    {
+        Array.Fill(lastBuilt, -1, 0, cols * rows);
+        for (int k = 0; k < builtCount; k++)
+        {
+            var area = builtArea[k];
+            for (int a = 0; a < area.Count; a++)
+            {
+                Cells(area[a], out int x0, out int y0, out int x1, out int y1);
+                for (int y = y0; y <= y1; y++)
+                    for (int x = x0; x <= x1; x++) lastBuilt[y * cols + x] = k;
+            }
+        }
+    }
+
+    // the last item of the picture over any cell the area touches
+    private int LastBuiltUnder(in BackdropArea area)
+    {
+        if (area.Everything) return int.MaxValue;
+        int last = -1;
+        for (int a = 0; a < area.Count; a++)
+        {
+            Cells(area[a], out int x0, out int y0, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++) last = Math.Max(last, lastBuilt[y * cols + x]);
+        }
+        return last;
     }
 
     // renderers not seen since the last frame are forgotten
