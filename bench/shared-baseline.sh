@@ -70,6 +70,8 @@ for ((i = 1; i <= pairs; i++)); do
   echo "$e $f $v $ef $gf $ep $gp" >> "$rows"
   awk -v i=$i '{ printf "pair %d: cpu ms empty %d, full field %d (%.2fx), fever %d (%.2fx); first frame ms empty %d, game %d (%.2fx); peak MB empty %.0f, first launch %.0f (%.2fx)\n",
     i, $1, $2, $2 / $1, $3, $3 / $1, $4, $5, $5 / $4, $6 / 1024, $7 / 1024, $7 / $6 }' <(tail -1 "$rows")
+  # each run's data folder holds a copy of the music: a long run would fill the disk
+  rm -rf "$work"/tmp.*
 done
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 field=$(awk '{ print $2 / $1 }' "$rows" | median); fever=$(awk '{ print $3 / $1 }' "$rows" | median)
