@@ -385,6 +385,35 @@ public class ScreenLayoutTests
     }
 
     [Fact]
+    public void Every_artifacts_name_under_a_gacha_result_fits_its_line_and_stays_on_the_screen()
+    {
+        var faults = new List<string>();
+        var screen = new Box(-Screen.ReferenceWidth / 2f, -Screen.ReferenceHeight / 2f, Screen.ReferenceWidth / 2f, Screen.ReferenceHeight / 2f);
+        foreach (var lang in Define.LANGUAGES)
+        {
+            var fonts = Fonts(lang);
+            var f = Stage(lang);
+            var gacha = Component.FindObjectOfType<ItemGachaManager>()!;
+            gacha.ExecGacha(ItemGachaManager.MAX_GACHA_TIMES);
+            f.Game.Host.RunSeconds(12); // the whole reveal: the three names stand at their places
+            var names = gacha.gachaResultCanvas!.GetComponentsInChildren<Label>()
+                .Where(l => l.GameObject.Name == ItemGachaManager.NAME_CHILD).ToList();
+            Assert.Equal(ItemGachaManager.MAX_GACHA_TIMES, names.Count);
+            foreach (var label in names)
+            {
+                foreach (var item in Component.FindObjectOfType<ItemManager>()!.GetAllItemMasterData())
+                {
+                    label.Text = item.GetLocalName();
+                    if (Lay(fonts, label, out var lines) is { } fault) faults.Add(lang + ": " + fault);
+                    // the outline reaches a few pixels past the letters
+                    else if (!screen.Inset(4f).Contains(lines)) faults.Add($"{lang}: '{label.Text}' {lines} leaves the screen");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(40)));
+    }
+
+    [Fact]
     public void The_roulette_keeps_its_title_ring_and_amounts_apart_and_under_the_name_ribbon()
     {
         var faults = new List<string>();
