@@ -3,7 +3,8 @@
 # window, as pictures of the real window under Xvfb. Each route (boot, story, stage, mastery, ending1,
 # ending2, ending3) starts the Release build on a data folder prepared here, with QUENLAROTH_TOUR
 # naming the route; the game walks the route's screens through its own buttons and managers and asks
-# for a picture at each (Debug/WindowTour.cs), which this script grabs with ImageMagick's import.
+# for a picture at each (Debug/WindowTour.cs), which this script grabs with ImageMagick's import; it
+# asks for the keys of the real keyboard the same way, and this script presses them with xdotool.
 #   bench/window-tour.sh [--out DIR] [--langs "ko en ja tc"] [--sizes "first wide"] [--routes "..."]
 #                        [--jobs N] [--no-build]
 # Pictures: DIR/<size>/<lang>/<route>-<screen>.png (default DIR: bench/out/window-tour), and
@@ -32,11 +33,16 @@ run_route() {
   done
   if [ -z "$wid" ]; then echo "no window" >"$dest/$route.log"; kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null; return 1; fi
   [ "$size" = wide ] && xdotool windowsize "$wid" 2400 1200
+  # without a window manager the keyboard goes where the pointer is
+  xdotool mousemove --window "$wid" 2 2
   local status=0 waited=0
   while true; do
     if [ -e "$tour/.request" ]; then
       name=$(cat "$tour/.request")
-      import -window "$wid" "$dest/$route-$name.png" 2>/dev/null || echo "could not grab $name" >>"$dest/$route.log"
+      case "$name" in
+        key:*|keydown:*|keyup:*) xdotool "${name%%:*}" "${name#*:}" ;;  # to the focus: SDL drops events sent to a window
+        *) import -window "$wid" "$dest/$route-$name.png" 2>/dev/null || echo "could not grab $name" >>"$dest/$route.log" ;;
+      esac
       rm -f "$tour/.request"
       waited=0
     elif [ -e "$tour/.done" ]; then break

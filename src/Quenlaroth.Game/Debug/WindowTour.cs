@@ -31,7 +31,6 @@ public sealed class WindowTour : Component
     public string route = string.Empty;
     public string dir = string.Empty;
     private string requestPath = string.Empty;
-    private bool holdControl;
 
     public static WindowTour? Install(EngineRuntime runtime)
     {
@@ -51,12 +50,6 @@ public sealed class WindowTour : Component
     {
         Directory.CreateDirectory(dir);
         StartCoroutine(Walk());
-    }
-
-    protected override void Update()
-    {
-        // the keyboard feed sets the keys every frame: a held key is held again every frame
-        if (holdControl) Input.SetKey(Key.Control, true);
     }
 
     private IEnumerator Walk()
@@ -88,7 +81,6 @@ public sealed class WindowTour : Component
             }
             yield return current;
         }
-        holdControl = false;
         File.WriteAllText(Path.Combine(dir, ".done"), route);
         Log.Info("tour: done");
     }
@@ -103,16 +95,31 @@ public sealed class WindowTour : Component
     private IEnumerator Shot(string name, float settle = 1.2f)
     {
         yield return Wait.Seconds(settle);
-        File.WriteAllText(requestPath + ".part", name);
-        File.Move(requestPath + ".part", requestPath, overwrite: true);
         Log.Info("tour: picture " + name);
+        yield return Ask(name);
+    }
+
+    /// <summary>
+    /// A key pressed on the real keyboard by the bench ("key:Prior", "keydown:ctrl", "keyup:ctrl", as
+    /// xdotool names them): the window's keyboard feed sets every key afresh each frame.
+    /// </summary>
+    private IEnumerator Keyboard(string request)
+    {
+        yield return Ask(request);
+        yield return Wait.Seconds(0.3f);
+    }
+
+    private IEnumerator Ask(string request)
+    {
+        File.WriteAllText(requestPath + ".part", request);
+        File.Move(requestPath + ".part", requestPath, overwrite: true);
         float waited = 0f;
         while (File.Exists(requestPath) && waited < SHOT_TIMEOUT_SEC)
         {
             waited += Time.DeltaTime;
             yield return null;
         }
-        if (File.Exists(requestPath)) Log.Warning("tour: nobody took the picture " + name);
+        if (File.Exists(requestPath)) Log.Warning("tour: the bench did not answer " + request);
     }
 
     private static IEnumerator Scene(string name, float timeout = 60f)
@@ -182,25 +189,18 @@ public sealed class WindowTour : Component
         var story = FindObjectOfType<StoryManager>()!;
         yield return Until(() => story.state == StoryManager.STATE.TAP_WAITING, 30f, "the first story line");
         yield return Shot("story", 0.8f);
-        holdControl = true;
+        // the reader's keys on a line: the backlog, then the card of the keys
+        yield return Keyboard("key:Prior");
+        yield return Shot("story-backlog", 0.6f);
+        yield return Keyboard("key:Escape");
+        yield return Keyboard("key:F1");
+        yield return Shot("story-keys", 0.6f);
+        yield return Keyboard("key:Escape");
+        // Ctrl held runs on to the choice
+        yield return Keyboard("keydown:ctrl");
         yield return Until(() => story.state == StoryManager.STATE.CHOICE_WAITING, 120f, "the story's choice");
-        holdControl = false;
+        yield return Keyboard("keyup:ctrl");
         yield return Shot("story-choice", 1.5f);
-        Input.SetKey(Key.PageUp, true);
-        yield return null;
-        Input.SetKey(Key.PageUp, false);
-        yield return Shot("story-backlog", 0.8f);
-        Input.SetKey(Key.Escape, true);
-        yield return null;
-        Input.SetKey(Key.Escape, false);
-        yield return Wait.Seconds(0.3f);
-        Input.SetKey(Key.F1, true);
-        yield return null;
-        Input.SetKey(Key.F1, false);
-        yield return Shot("story-keys", 0.8f);
-        Input.SetKey(Key.Escape, true);
-        yield return null;
-        Input.SetKey(Key.Escape, false);
     }
 
     private IEnumerator StageRoute()
@@ -369,17 +369,17 @@ public sealed class WindowTour : Component
         config.Hide();
         yield return Wait.Seconds(1f);
 
-        // the clear screen, then its bonus video's roulette
+        // the clear screen, then its bonus video and what it pays
         stage.hpManager?.DebugKill();
         yield return Until(() => GameObject.Find("next") is { ActiveInHierarchy: true }, 30f, "the clear screen");
         yield return Shot("stage-clear", 1.5f);
         if (Click("video"))
         {
-            var theatre = default(Ads.House.HouseTheatreView);
-            yield return Until(() => (theatre = FindObjectOfType<Ads.House.HouseTheatreView>()) != null, 10f, "the theatre");
-            yield return Until(() => theatre == null || theatre.IsDestroyed, 30f, "the theatre to close");
-            yield return Until(() => FindObjectOfType<VideoRewardCanvas>() is { IsStopped: true }, 40f, "the bonus roulette");
-            yield return Shot("clear-roulette-result", 1.2f);
+            yield return Until(() => FindObjectOfType<Ads.House.HouseTheatreView>() != null, 10f, "the theatre");
+            yield return Until(() => FindObjectOfType<Ads.House.HouseTheatreView>() == null && Modal is { IsShowing: true }, 40f, "the clear bonus");
+            yield return Shot("stage-clear-bonus", 1.2f);
+            Modal?.Answer(true);
+            yield return Shot("stage-clear-after-bonus", 1.2f);
         }
     }
 
@@ -420,9 +420,9 @@ public sealed class WindowTour : Component
         var story = FindObjectOfType<StoryManager>()!;
         yield return Until(() => story.state == StoryManager.STATE.TAP_WAITING, 30f, "the final story's first line");
         yield return Shot("ending3-story", 0.8f);
-        holdControl = true;
+        yield return Keyboard("keydown:ctrl");
         yield return Until(() => story.pagePrompt != null && story.pagePrompt.ActiveInHierarchy, 180f, "the final page");
-        holdControl = false;
+        yield return Keyboard("keyup:ctrl");
         yield return Shot("ending3", 2f);
     }
 }
