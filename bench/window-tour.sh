@@ -16,6 +16,16 @@ cd "$(dirname "$0")/.."
 root=$(pwd)
 exe="$root/src/Quenlaroth.Desktop/bin/Release/net10.0/quenlaroth.dll"
 
+# A picture of the window; now and then a grab never returns, so it has its time and two more tries.
+grab() {
+  local try
+  for try in 1 2 3; do
+    timeout 15 import -silent -window "$1" "$2.part.png" 2>/dev/null && mv "$2.part.png" "$2" && return 0
+    rm -f "$2.part.png"
+  done
+  return 1
+}
+
 # One route in one language at one size, on its own Xvfb display (run under xvfb-run).
 run_route() {
   local route=$1 lang=$2 size=$3 dest=$4 data=$5
@@ -23,7 +33,7 @@ run_route() {
   [ "$route" = boot ] && flags+=(--debug)
   local tour="$data/tour"
   mkdir -p "$tour"
-  QUENLAROTH_TOUR=$route QUENLAROTH_TOUR_DIR=$tour dotnet "$exe" "${flags[@]}" >"$data/stdout.txt" 2>"$data/stderr.txt" &
+  QUENLAROTH_TOUR=$route QUENLAROTH_TOUR_DIR=$tour dotnet "${TOUR_GAME:-$exe}" "${flags[@]}" >"$data/stdout.txt" 2>"$data/stderr.txt" &
   local pid=$! wid= i name
   for ((i = 0; i < 300; i++)); do
     wid=$(xdotool search --name '^Quenlaroth$' 2>/dev/null | head -1)
@@ -41,7 +51,7 @@ run_route() {
       name=$(cat "$tour/.request")
       case "$name" in
         key:*|keydown:*|keyup:*) xdotool "${name%%:*}" "${name#*:}" ;;  # to the focus: SDL drops events sent to a window
-        *) import -window "$wid" "$dest/$route-$name.png" 2>/dev/null || echo "could not grab $name" >>"$dest/$route.log" ;;
+        *) grab "$wid" "$dest/$route-$name.png" || echo "could not grab $name" >>"$dest/$route.log" ;;
       esac
       rm -f "$tour/.request"
       waited=0
@@ -93,6 +103,10 @@ mkdir -p "$out"
 out=$(realpath "$out")
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
+# a copy of the build: a rebuild while the tour runs changes none of its pictures
+cp -r "$(dirname "$exe")" "$work/game"
+exe="$work/game/$(basename "$exe")"
+export TOUR_GAME=$exe
 
 # The save a route starts from.
 save_for() {
@@ -132,11 +146,14 @@ one() {
   fi
 }
 
-# the music once, ahead, so that no run renders it again
-warm="$work/warm"
-mkdir -p "$warm"
-xvfb-run -a -s "-screen 0 1280x1024x24" env QUENLAROTH_REPORT_MUSIC=1 timeout 300 dotnet "$exe" --data-dir "$warm" --quit-after 240 >/dev/null 2>&1
-[ -d "$warm/audio-cache" ] && cp -r "$warm/audio-cache" "$work/audio-cache"
+# the music once, ahead, so that no run renders it again (kept beside the pictures for the next tour)
+if [ ! -d "$out/.audio-cache" ]; then
+  warm="$work/warm"
+  mkdir -p "$warm"
+  xvfb-run -a -s "-screen 0 1280x1024x24" env QUENLAROTH_REPORT_MUSIC=1 timeout 300 dotnet "$exe" --data-dir "$warm" --quit-after 240 >/dev/null 2>&1
+  [ -d "$warm/audio-cache" ] && cp -r "$warm/audio-cache" "$out/.audio-cache"
+fi
+[ -d "$out/.audio-cache" ] && cp -r "$out/.audio-cache" "$work/audio-cache"
 
 running=0
 for size in $sizes; do

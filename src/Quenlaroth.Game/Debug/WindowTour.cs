@@ -420,9 +420,11 @@ public sealed class WindowTour : Component
         var story = FindObjectOfType<StoryManager>()!;
         yield return Until(() => story.state == StoryManager.STATE.TAP_WAITING, 30f, "the final story's first line");
         yield return Shot("ending3-story", 0.8f);
+        // Ctrl held runs on to the last line (it would run past the closing page too)
         yield return Keyboard("keydown:ctrl");
-        yield return Until(() => story.pagePrompt != null && story.pagePrompt.ActiveInHierarchy, 180f, "the final page");
+        yield return Until(() => story.dataIndex >= story.storyMasterData.Length - 1, 180f, "the final story's last line");
         yield return Keyboard("keyup:ctrl");
+        yield return Until(() => story.pagePrompt != null && story.pagePrompt.ActiveInHierarchy, 30f, "the closing page");
         yield return Shot("ending3", 2f);
     }
 }
