@@ -42,7 +42,16 @@ run_route() {
     sleep 0.1
   done
   if [ -z "$wid" ]; then echo "no window" >"$dest/$route.log"; kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null; return 1; fi
-  [ "$size" = wide ] && xdotool windowsize "$wid" 2400 1200
+  if [ "$size" = wide ]; then
+    # to the corner first (a window reaching past the screen is cut back), then until the game has
+    # its drawing surface at the new size; pictures wait meanwhile
+    for ((i = 0; i < 20; i++)); do
+      xdotool windowmove "$wid" 0 0 windowsize "$wid" 2400 1200
+      sleep 0.5
+      grep -q "drawing surface follows the window: 2400x1200" "$data/quenlaroth.log" 2>/dev/null \
+        && xdotool getwindowgeometry "$wid" | grep -q "Geometry: 2400x1200" && break
+    done
+  fi
   # without a window manager the keyboard goes where the pointer is
   xdotool mousemove --window "$wid" 2 2
   local status=0 waited=0

@@ -422,9 +422,9 @@ public sealed class WindowTour : Component
         yield return Shot("ending3-story", 0.8f);
         // Ctrl held runs on to the last line (it would run past the closing page too)
         yield return Keyboard("keydown:ctrl");
-        yield return Until(() => story.dataIndex >= story.storyMasterData.Length - 1, 180f, "the final story's last line");
+        yield return Until(() => story.dataIndex >= story.storyMasterData.Length - 4, 180f, "the final story's last lines");
         yield return Keyboard("keyup:ctrl");
-        yield return Until(() => story.pagePrompt != null && story.pagePrompt.ActiveInHierarchy, 30f, "the closing page");
+        yield return Until(() => story.IsDestroyed || (story.pagePrompt != null && story.pagePrompt.ActiveInHierarchy), 90f, "the closing page");
         yield return Shot("ending3", 2f);
     }
 }
