@@ -16,6 +16,9 @@ cd "$(dirname "$0")/.."
 root=$(pwd)
 exe="$root/src/Quenlaroth.Desktop/bin/Release/net10.0/quenlaroth.dll"
 
+# The game's window as it is now.
+window_id() { xdotool search --name '^Quenlaroth$' 2>/dev/null | tail -1; }
+
 # A picture of the window; now and then a grab never returns, so it has its time and two more tries.
 grab() {
   local try
@@ -36,16 +39,20 @@ run_route() {
   QUENLAROTH_TOUR=$route QUENLAROTH_TOUR_DIR=$tour dotnet "${TOUR_GAME:-$exe}" "${flags[@]}" >"$data/stdout.txt" 2>"$data/stderr.txt" &
   local pid=$! wid= i name
   for ((i = 0; i < 300; i++)); do
-    wid=$(xdotool search --name '^Quenlaroth$' 2>/dev/null | head -1)
+    wid=$(window_id)
     [ -n "$wid" ] && break
     kill -0 "$pid" 2>/dev/null || break
     sleep 0.1
   done
+  # the window the game first opens may be replaced by the one it keeps
+  sleep 1
+  wid=$(window_id)
   if [ -z "$wid" ]; then echo "no window" >"$dest/$route.log"; kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null; return 1; fi
   if [ "$size" = wide ]; then
     # to the corner first (a window reaching past the screen is cut back), then until the game has
     # its drawing surface at the new size; pictures wait meanwhile
     for ((i = 0; i < 20; i++)); do
+      wid=$(window_id)
       xdotool windowmove "$wid" 0 0 windowsize "$wid" 2400 1200
       sleep 0.5
       grep -q "drawing surface follows the window: 2400x1200" "$data/quenlaroth.log" 2>/dev/null \
@@ -60,7 +67,7 @@ run_route() {
       name=$(cat "$tour/.request")
       case "$name" in
         key:*|keydown:*|keyup:*) xdotool "${name%%:*}" "${name#*:}" ;;  # to the focus: SDL drops events sent to a window
-        *) grab "$wid" "$dest/$route-$name.png" || echo "could not grab $name" >>"$dest/$route.log" ;;
+        *) wid=$(window_id); grab "$wid" "$dest/$route-$name.png" || echo "could not grab $name" >>"$dest/$route.log" ;;
       esac
       rm -f "$tour/.request"
       waited=0

@@ -424,7 +424,13 @@ public sealed class WindowTour : Component
         yield return Keyboard("keydown:ctrl");
         yield return Until(() => story.dataIndex >= story.storyMasterData.Length - 4, 180f, "the final story's last lines");
         yield return Keyboard("keyup:ctrl");
-        yield return Until(() => story.IsDestroyed || (story.pagePrompt != null && story.pagePrompt.ActiveInHierarchy), 90f, "the closing page");
+        // the last lines tapped through with Space, up to the closing page
+        for (int i = 0; i < 40 && !story.IsDestroyed && !(story.pagePrompt != null && story.pagePrompt.ActiveInHierarchy); i++)
+        {
+            if (story.state == StoryManager.STATE.TAP_WAITING) yield return Keyboard("key:space");
+            yield return Wait.Seconds(0.5f);
+        }
+        if (story.IsDestroyed || story.pagePrompt == null || !story.pagePrompt.ActiveInHierarchy) Log.Warning("tour: gave up waiting for the closing page");
         yield return Shot("ending3", 2f);
     }
 }
