@@ -152,7 +152,8 @@ one() {
   mkdir -p "$dest" "$data"
   rm -f "$dest/$route-"*.png "$dest/$route.log"
   save_for "$route" >"$data/save.json" || rm -f "$data/save.json"
-  [ -d "$work/audio-cache" ] && cp -r "$work/audio-cache" "$data/"
+  # linked, not copied: 56 routes would hold some gigabytes of the same music
+  [ -d "$work/audio-cache" ] && cp -al "$work/audio-cache" "$data/"
   local screen="1920x1080x24"
   [ "$size" = wide ] && screen="2560x1440x24"
   if xvfb-run -a -s "-screen 0 $screen" "$self" --inner "$route" "$lang" "$size" "$dest" "$data"; then
@@ -160,6 +161,7 @@ one() {
   else
     echo "window tour: $size $lang $route: FAILED (see $dest/$route.log)"
   fi
+  rm -rf "$data"
 }
 
 # the music once, ahead, so that no run renders it again (kept beside the pictures for the next tour)

@@ -431,6 +431,7 @@ public sealed class WindowTour : Component
             yield return Wait.Seconds(0.5f);
         }
         if (story.IsDestroyed || story.pagePrompt == null || !story.pagePrompt.ActiveInHierarchy) Log.Warning("tour: gave up waiting for the closing page");
-        yield return Shot("ending3", 2f);
+        // the page fades in over six seconds
+        yield return Shot("ending3", 7f);
     }
 }

@@ -70,7 +70,9 @@ public static class StageScene
 
         // loop text (from the second loop on)
         var loopBox = UiFactory.CreatePanel(root, "LoopTextContainer", new Vector2(-214, 506), new Vector2(180, 56), UiPictures.Accent, catchesPointer: false);
-        var loopLabel = UiFactory.CreateLabel(loopBox.Transform, "LoopText", string.Empty, Vector2.Zero, 28f, Color.White, new Vector2(170, 50));
+        // inside the pill's round ends; "Deepest night ★12" and the like shrink to fit
+        var loopLabel = UiFactory.CreateLabel(loopBox.Transform, "LoopText", string.Empty, Vector2.Zero, 28f, Color.White, new Vector2(156, 50));
+        loopLabel.MinFontSize = 14f;
 
         // wallet
         var moneyLayer = UiFactory.Child(root, "MoneyUi", new Vector2(80, 506));

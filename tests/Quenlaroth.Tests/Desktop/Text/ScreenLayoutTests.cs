@@ -315,6 +315,34 @@ public class ScreenLayoutTests
     }
 
     [Fact]
+    public void The_loop_and_the_deepest_nights_stars_fit_their_pill_in_every_language()
+    {
+        var faults = new List<string>();
+        foreach (var lang in Define.LANGUAGES)
+        {
+            var fonts = Fonts(lang);
+            var f = Stage(lang, store: g => g.Store.SetInt("loopCount", 1));
+            f.Game.Host.RunSeconds(3);
+            var pill = GameObject.Find("LoopTextContainer")!;
+            var pillBox = RectOf(pill.GetComponent<Image>()!);
+            var label = pill.GetComponentInChildren<Label>()!;
+            Assert.NotEqual("", label.Text);
+            foreach (var n in new[] { "2", "99", "9999", "999999" })
+            {
+                foreach (var key in new[] { "SYSTEM_UI_LOOP_TEXT", "SYSTEM_UI_MASTERY_TEXT" })
+                {
+                    label.Text = StringManager.Instance.Get(key, n);
+                    // the pill's round ends and outline take about 12 px at each side
+                    if (Lay(fonts, label, out var lines) is { } fault) faults.Add($"{lang}: {fault}");
+                    else if (!pillBox.Inset(10f).Contains(new Box(lines.Left, pillBox.Bottom + 10f, lines.Right, pillBox.Bottom + 11f)))
+                        faults.Add($"{lang}: '{label.Text}' {lines} leaves its pill {pillBox}");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void The_stage_number_fits_its_plate_beside_the_ribbon_in_every_language_up_to_the_last_stage()
     {
         var faults = new List<string>();
