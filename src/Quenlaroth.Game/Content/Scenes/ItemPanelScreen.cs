@@ -46,10 +46,9 @@ public static class ItemPanelScreen
     {
         var strings = StringManager.Instance;
         var panelManager = managers.AddComponent<ItemPanelManager>();
-        buttonEvent.itemPanel = panelManager;
 
         // ---- the item button ----
-        var button = StageScene.RoundButton(root, ButtonEvent.ITEM, ItemButtonPosition, ItemPanelPictures.ItemButton, ItemButtonSize, buttonEvent);
+        var button = StageButtons.RoundButton(root, ButtonEvent.ITEM, ItemButtonPosition, ItemPanelPictures.ItemButton, ItemButtonSize, buttonEvent);
         buttonEvent.buttonGroups.Add(button.GameObject.AddComponent<CanvasGroup>());
         UiFactory.CreateLabel(button.Transform, "Text", strings.Get("UI_BUTTON_ITEM"), new Vector2(0, -46), 22f, Color.White, new Vector2(140, 30));
         var badge = UiFactory.Child(button.Transform, "IconNewImage", new Vector2(36, 44)).AddComponent<Image>();
@@ -162,8 +161,8 @@ public static class ItemPanelScreen
         for (int i = 0; i < StageScene.BoostPacks.Length; i++)
         {
             var pack = StageScene.BoostPacks[i]();
-            float height = StageScene.PackRowHeight(pack);
-            packs.Add(StageScene.PackRow(window.Transform, pack, new Vector2(0, top - height / 2f), height));
+            float height = StageShop.PackRowHeight(pack);
+            packs.Add(StageShop.PackRow(window.Transform, pack, new Vector2(0, top - height / 2f), height));
             top -= height + PackRowSpacing;
         }
         return (window, packs);

@@ -493,7 +493,7 @@ public class ScreenLayoutTests
             var names = items.All.Select(i => i.GetLocalName()).Append(StringManager.Instance.Get("UI_ROULETTE_REWARD_FEVER"));
             foreach (var name in names)
             {
-                roulette.SetData(VideoRewardMasterManager.Instance.GetAll(), null, name);
+                roulette.SetData(VideoRewardMasterManager.Instance.GetAll(), null, name, Component.FindObjectOfType<Quenlaroth.Game.Growth.StatusManager>());
                 foreach (var label in screen.GetComponentsInChildren<Label>(includeInactive: true))
                     if (Lay(fonts, label, out _) is { } fault) faults.Add($"{lang}: {fault}");
             }
