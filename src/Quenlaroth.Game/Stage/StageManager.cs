@@ -110,9 +110,12 @@ public sealed class StageManager : Component
         StartCoroutine(PlayStageStartEffect(() =>
         {
             StageCommonInit(true);
-            specialDialogManager?.CheckStageStartTiming();
+            // the deepest night's notice comes alone: a tutorial over it would stack two dialogs
+            if (!masteryNoticeShown) specialDialogManager?.CheckStageStartTiming();
         }));
     }
+
+    private bool masteryNoticeShown;
 
     public void StageCommonInit(bool isSetHpMax)
     {
@@ -123,7 +126,7 @@ public sealed class StageManager : Component
         {
             if (loopText != null) loopText.Text = levelDesignManager?.GetLoopLabel() ?? StringManager.Instance.Get("SYSTEM_UI_LOOP_TEXT", (loop + 1).ToString(CultureInfo.InvariantCulture));
             loopTextContainer?.SetActive(true);
-            levelDesignManager?.ShowMasteryNoticeOnce();
+            masteryNoticeShown = levelDesignManager?.ShowMasteryNoticeOnce() ?? false;
         }
         state = STATE.NORMAL;
     }

@@ -95,7 +95,8 @@ public static class ItemPanelScreen
 
         // a ★3 mark on the pack tab while a sure ★3 can still be drawn
         var force = UiFactory.Child(panelManager.tabButtonList[ItemPanelManager.TAB4].Transform, "GachaForceRarityImage", new Vector2(40, 26)).AddComponent<Image>();
-        force.Sprite = ItemPanelPictures.NewBadge;
+        // the pill alone: the NEW badge's own word would show through the "★3"
+        force.Sprite = ItemPanelPictures.MarkBadge;
         force.Size = new Vector2(56, 28);
         force.RaycastTarget = false;
         UiFactory.CreateLabel(force.Transform, "Text", "★3", Vector2.Zero, 16f, Color.White, new Vector2(52, 26)).RaycastTarget = false;

@@ -57,6 +57,8 @@ public static class StageButtons
     internal static (Button line, Button twitter) SharePair(Transform parent, float y)
     {
         var line = UiFactory.CreateButton(parent, "line", "LINE", new Vector2(-136, y), ShareButtonSize, static () => { }, LineGreen, 30f);
+        // the button says where its share goes, as the collection's does
+        line.GameObject.AddComponent<ShareImageReplacer>();
         var twitter = UiFactory.CreateButton(parent, "twitter", StringManager.Instance.Get("UI_BUTTON_SHARE"), new Vector2(136, y), ShareButtonSize, static () => { }, ShareBlue, 30f);
         return (line, twitter);
     }

@@ -32,7 +32,9 @@ public sealed class StageHeader
         // loop text (from the second loop on)
         var loopBox = UiFactory.CreatePanel(root, "LoopTextContainer", new Vector2(-214, 506), new Vector2(180, 56), UiPictures.Accent, catchesPointer: false);
         header.LoopBox = loopBox.GameObject;
-        header.LoopLabel = UiFactory.CreateLabel(loopBox.Transform, "LoopText", string.Empty, Vector2.Zero, 28f, Color.White, new Vector2(170, 50));
+        // inside the pill's round ends; "Deepest night ★12" and the like shrink to fit
+        header.LoopLabel = UiFactory.CreateLabel(loopBox.Transform, "LoopText", string.Empty, Vector2.Zero, 28f, Color.White, new Vector2(156, 50));
+        header.LoopLabel.MinFontSize = 14f;
 
         // wallet
         var moneyLayer = UiFactory.Child(root, "MoneyUi", new Vector2(80, 506));
