@@ -452,8 +452,8 @@ public sealed class EngineRuntime
     private void DestroyNow(GameObject obj, bool unloading = false)
     {
         if (obj.destroyed) return;
-        // a root of a template that reuses its objects is kept whole, children attached, for the next Instantiate
-        bool keep = !unloading && obj.reusedFrom != null && obj.Transform.Parent == null && obj.Transform.ChildCount >= obj.madeChildren;
+        // an object of a template that reuses its objects is kept whole, children attached, for the next Instantiate
+        bool keep = !unloading && obj.reusedFrom != null && obj.Transform.ChildCount >= obj.madeChildren;
         if (keep)
         {
             // children added in play (a shake's anchor) were not made by the template: they go for good
@@ -463,6 +463,7 @@ public sealed class EngineRuntime
         if (obj.Transform.Parent != null) obj.Transform.Parent.DetachChild(obj.Transform);
         else obj.Scene?.RemoveRoot(obj);
         if (!keep) return;
+        obj.Transform.ForgetParent();
         // a removal still waiting for it must not reach the object's next use
         for (int i = delayedDestroy.Count - 1; i >= 0; i--) if (delayedDestroy[i].obj == obj) delayedDestroy.RemoveAt(i);
         if (!spareObjects.TryGetValue(obj.reusedFrom!, out var spares)) spareObjects[obj.reusedFrom!] = spares = new Stack<GameObject>();

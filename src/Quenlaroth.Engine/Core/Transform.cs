@@ -167,4 +167,7 @@ public sealed class Transform
     }
 
     internal void DetachChild(Transform child) => children.Remove(child);
+
+    /// <summary>A kept object, already out of its parent's children, belongs to no parent until it is made again.</summary>
+    internal void ForgetParent() => Parent = null;
 }

@@ -101,6 +101,34 @@ public class ReusedEffectTests
     }
 
     [Fact]
+    public void AnObjectMadeUnderAParentIsKeptAndMadeAgainWhereverAsked()
+    {
+        var game = Blank();
+        var template = ResourceStore.LoadTemplate(LevelDesignManager.CHARA_PREFAB_PATH + "chara_005")!;
+        var root = new GameObject("charaRoot");
+        root.Transform.Position = new Vector3(0, 200, 0);
+        var first = GameObject.Instantiate(template, root.Transform, new Vector3(5, 5, 0));
+        GameObject.Destroy(first);
+        game.Host.Step();
+        Assert.Empty(root.Transform.Children);
+
+        var atRoot = GameObject.Instantiate(template, null, new Vector3(1, 2, 0));
+        Assert.Same(first, atRoot);
+        Assert.Null(atRoot.Transform.Parent);
+        Assert.Contains(atRoot, game.Host.Runtime.ActiveScene!.Roots);
+        Assert.Equal(new Vector3(1, 2, 0), atRoot.Transform.Position);
+        GameObject.Destroy(atRoot);
+        game.Host.Step();
+
+        var underRoot = GameObject.Instantiate(template, root.Transform, new Vector3(5, 5, 0));
+        Assert.Same(first, underRoot);
+        Assert.DoesNotContain(underRoot, game.Host.Runtime.ActiveScene!.Roots);
+        Assert.Same(root.Transform, underRoot.Transform.Parent);
+        Assert.Equal(new Vector3(5, 205, 0), underRoot.Transform.Position);
+        Assert.True(underRoot.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void ADelayedDestroyOfTheOldUseDoesNotReachTheNext()
     {
         var game = Blank();
