@@ -453,7 +453,8 @@ public sealed class EngineRuntime
     {
         if (obj.destroyed) return;
         // an object of a template that reuses its objects is kept whole, children attached, for the next Instantiate
-        bool keep = !unloading && obj.reusedFrom != null && obj.Transform.ChildCount >= obj.madeChildren;
+        // one whose components were added or removed in play is no longer what its template makes
+        bool keep = !unloading && obj.reusedFrom != null && obj.Transform.ChildCount >= obj.madeChildren && MadeComponents(obj) == obj.madeComponents;
         if (keep)
         {
             // children added in play (a shake's anchor) were not made by the template: they go for good
@@ -468,6 +469,21 @@ public sealed class EngineRuntime
         for (int i = delayedDestroy.Count - 1; i >= 0; i--) if (delayedDestroy[i].obj == obj) delayedDestroy.RemoveAt(i);
         if (!spareObjects.TryGetValue(obj.reusedFrom!, out var spares)) spareObjects[obj.reusedFrom!] = spares = new Stack<GameObject>();
         spares.Push(obj);
+    }
+
+    // the components of the object and of the children it was made with
+    private static int MadeComponents(GameObject obj)
+    {
+        int n = obj.Components.Count;
+        for (int i = 0; i < obj.madeChildren && i < obj.Transform.ChildCount; i++) n += CountTree(obj.Transform.GetChild(i).GameObject);
+        return n;
+    }
+
+    private static int CountTree(GameObject obj)
+    {
+        int n = obj.Components.Count;
+        for (int i = 0; i < obj.Transform.ChildCount; i++) n += CountTree(obj.Transform.GetChild(i).GameObject);
+        return n;
     }
 
     private void DestroyTree(GameObject obj, bool keep)
@@ -579,7 +595,11 @@ public sealed class EngineRuntime
         }
         finally { EndBatch(); }
         // what the build and its awakening made (an emitter's particles) is what a kept object keeps
-        if (template.Reuse != null && spare == null) obj.madeChildren = obj.Transform.ChildCount;
+        if (template.Reuse != null && spare == null)
+        {
+            obj.madeChildren = obj.Transform.ChildCount;
+            obj.madeComponents = MadeComponents(obj);
+        }
         return obj;
     }
 

@@ -17,6 +17,7 @@ public sealed class GameObject
     internal Template? reusedFrom;
     // how many children it had when made: a kept object keeps only those
     internal int madeChildren;
+    internal int madeComponents;
 
     /// <summary>Creates an object at the root of the live scene.</summary>
     public GameObject(string name = "GameObject") : this(name, EngineRuntime.Current) { }

@@ -145,6 +145,25 @@ public class ReusedEffectTests
     }
 
     [Fact]
+    public void AnObjectWhoseComponentsChangedInPlayIsNotKept()
+    {
+        var game = Blank();
+        var template = ResourceStore.LoadTemplate(FieldResources.BALL_HIT_EFFECT)!;
+        var lost = GameObject.Instantiate(template);
+        Component.Destroy(lost.GetComponent<Quenlaroth.Game.Presentation.Animation>());
+        game.Host.Step();
+        GameObject.Destroy(lost);
+        var grown = GameObject.Instantiate(template);
+        grown.AddComponent<Quenlaroth.Engine.Rendering.SpriteRenderer>();
+        GameObject.Destroy(grown);
+        game.Host.Step();
+        var next = GameObject.Instantiate(template);
+        Assert.NotSame(lost, next);
+        Assert.NotSame(grown, next);
+        Assert.NotNull(next.GetComponent<Quenlaroth.Game.Presentation.Animation>());
+    }
+
+    [Fact]
     public void ASceneLoadDropsTheKeptObjects()
     {
         var game = Blank();
