@@ -48,11 +48,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool inBackground;
     private int appliedFrameRate = int.MinValue, appliedVSync = int.MinValue;
     private bool musicStarted;
+    private FrameTimeLog? frameLog;
 
     public DesktopGame(DesktopOptions options)
     {
         this.options = options;
-        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || report.Asked;
+        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || report.Asked || FrameTimeLog.Requested != null;
         // labels that name no language draw in the game's: its own script comes first for kanji and hanzi
         fonts = new FontLibrary(Define.LANG);
         // load the picture library while the window opens; the first scene's pictures need it
@@ -139,7 +140,14 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             runtime = engine;
             runtime.SceneLoaded += name => Log.Info("scene: " + name);
-            GameSetup.Start(runtime, options.Autoplay);
+            var player = GameSetup.Start(runtime, options.Autoplay);
+            if (FrameTimeLog.Requested is double every)
+            {
+                var store = options.Store;
+                frameLog = new FrameTimeLog(every,
+                    () => runtime.ActiveScene?.Name == Game.Stage.SceneNames.Stage && store.GetString(Game.Stage.HpManager.CurrentHpKey, "") == "0",
+                    player != null ? () => player.StatsLine() + "; " + player.FeaturesLine() : null);
+            }
         }
         catch (Exception e)
         {
@@ -203,6 +211,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        frameLog?.FrameStarted();
         mainThread.RunPending();
         if (cannotStart) UpdateCannotStart(gameTime);
         if (runtime == null) { base.Update(gameTime); return; }
@@ -356,6 +365,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             GameSetup.StartAudioPrerender();
         }
         if (report.AfterDraw(renderList.Items.Count > 0, running.Elapsed.TotalSeconds)) Exit();
+        if (frameLog?.FrameEnded(Stopwatch.GetTimestamp(), runtime?.ActiveScene?.Name) is { } frames) Log.Info(frames);
     }
 
     private GameArea CurrentArea()
