@@ -196,8 +196,11 @@ public static class SoakBench
         List<string> Problems()
         {
             var found = new List<string>();
-            foreach (var f in log.Faults.Values.OrderByDescending(f => f.Count))
-                found.Add(string.Create(CultureInfo.InvariantCulture, $"{f.Count} log line(s) like: {f.First}"));
+            foreach (var (shape, f) in log.Faults.OrderByDescending(f => f.Value.Count))
+            {
+                var before = log.FaultContext.TryGetValue(shape, out var lines) ? "\n      after: " + string.Join("\n             ", lines) : "";
+                found.Add(string.Create(CultureInfo.InvariantCulture, $"{f.Count} log line(s) like: {f.First}{before}"));
+            }
             // the first day builds what the game keeps (pictures, tables, the store); from the second on it should stay level
             var whole = days.Where(d => d.Number >= 2).ToList();
             if (whole.Count >= 2 && whole[^1].ManagedMb > whole[0].ManagedMb * 1.25 + 2)

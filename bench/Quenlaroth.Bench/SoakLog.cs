@@ -24,6 +24,8 @@ public sealed partial class SoakLog : ILog
     public Dictionary<string, (string First, int Count)> Faults { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, (string First, int Count)> Warnings { get; } = new(StringComparer.Ordinal);
     public int FaultLines { get; private set; }
+    /// <summary>The lines before the first fault of each shape: how the run got there.</summary>
+    public Dictionary<string, List<string>> FaultContext { get; } = new(StringComparer.Ordinal);
 
     public void Write(LogLevel level, string message)
     {
@@ -33,7 +35,11 @@ public sealed partial class SoakLog : ILog
             Lines++;
             Count(message);
             bool fault = level == LogLevel.Error || FaultWords().IsMatch(message);
-            if (fault) { FaultLines++; Keep(Faults, message); }
+            if (fault)
+            {
+                FaultLines++;
+                if (Keep(Faults, message) is { } shape) FaultContext[shape] = tail.Last().TakeLast(10).ToList();
+            }
             else if (level == LogLevel.Warning) Keep(Warnings, message);
         }
     }
@@ -57,10 +63,13 @@ public sealed partial class SoakLog : ILog
     private static void Add(SortedDictionary<string, int> counts, string key)
         => counts[key] = counts.TryGetValue(key, out var n) ? n + 1 : 1;
 
-    private static void Keep(Dictionary<string, (string First, int Count)> kept, string message)
+    /// <summary>Counts the message under its shape; returns the shape when it is new.</summary>
+    private static string? Keep(Dictionary<string, (string First, int Count)> kept, string message)
     {
         string shape = Digits().Replace(message.Length > 200 ? message[..200] : message, "#");
-        kept[shape] = kept.TryGetValue(shape, out var k) ? (k.First, k.Count + 1) : (message, 1);
+        bool known = kept.TryGetValue(shape, out var k);
+        kept[shape] = known ? (k.First, k.Count + 1) : (message, 1);
+        return known ? null : shape;
     }
 
     [GeneratedRegex(@"exception|missing|failed|not found|cannot|could not", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
