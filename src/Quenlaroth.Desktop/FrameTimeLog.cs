@@ -25,6 +25,7 @@ public sealed class FrameTimeLog
     private readonly Func<string?>? extra;
     private int kept;
     private long frames;
+    private bool started;
     private long periodStart, lastFrameStart, frameStart;
     private long lastProbe;
     private bool atZero;
@@ -55,7 +56,7 @@ public sealed class FrameTimeLog
     public void FrameStarted(long now)
     {
         frameStart = now;
-        if (periodStart == 0) { periodStart = lastFrameStart = lastProbe = now; return; }
+        if (!started) { started = true; periodStart = lastFrameStart = lastProbe = now; return; }
         frames++;
         if (kept < Capacity) { intervals[kept] = Seconds(now - lastFrameStart); work[kept] = 0; kept++; }
         lastFrameStart = now;
@@ -71,7 +72,7 @@ public sealed class FrameTimeLog
 
     public string? FrameEnded(long now, string? sceneName)
     {
-        if (periodStart == 0) return null;
+        if (!started) return null;
         // the interval was recorded with the frame's start: the work goes beside it
         if (kept > 0 && frames <= Capacity) work[kept - 1] = Seconds(now - frameStart);
         if (Seconds(now - periodStart) < every) return null;
