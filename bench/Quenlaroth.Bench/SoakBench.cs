@@ -71,8 +71,8 @@ public static class SoakBench
         long nextDay = framesPerDay;
         int clearsBefore = 0;
         long linesBefore = 0;
-        Console.WriteLine("| day | managed MB (after full GC) | resident MB | stages cleared | loops (total) | log lines | fault lines | wall s |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| day | managed MB (after full GC) | resident MB | stages cleared | loops (total) | wallet | levels (attack, money, fever) | log lines | fault lines | wall s |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
 
         // the HP lives in the store: it is read again only after a write
         IKeyValueStore? seenStore = null;
@@ -147,7 +147,7 @@ public static class SoakBench
         {
             var last = Day(days.Count + 1);
             days.Add(last);
-            Console.WriteLine(last.Markdown() + (frames % framesPerDay != 0 ? " (part of a day)" : ""));
+            Console.WriteLine(last.Markdown() + (frames - (days.Count - 1) * framesPerDay < framesPerDay - slice ? " (part of a day)" : ""));
         }
         wall.Stop();
         Console.WriteLine();
@@ -168,7 +168,10 @@ public static class SoakBench
             GC.WaitForPendingFinalizers();
             long managed = GC.GetTotalMemory(forceFullCollection: true);
             var row = new DayRow(number, managed / 1048576.0, Desktop.StartupReport.ResidentKilobytes() / 1024.0,
-                bot.StagesCleared - clearsBefore, host.Store.GetInt("loopCount", 0), log.Lines - linesBefore, log.FaultLines, wall.Elapsed.TotalSeconds);
+                bot.StagesCleared - clearsBefore, host.Store.GetInt("loopCount", 0),
+                host.Store.GetString("gameMoneyString", "0"),
+                $"{host.Store.GetInt("statusLvSaveKey_attack", 1)}, {host.Store.GetInt("statusLvSaveKey_moneyRate", 1)}, {host.Store.GetInt("statusLvSaveKey_feverTime", 1)}",
+                log.Lines - linesBefore, log.FaultLines, wall.Elapsed.TotalSeconds);
             clearsBefore = bot.StagesCleared;
             linesBefore = log.Lines;
             return row;
@@ -225,10 +228,10 @@ public static class SoakBench
     private static string Join(SortedDictionary<string, int> counts)
         => counts.Count == 0 ? "none" : string.Join(", ", counts.Select(c => c.Key + " " + c.Value.ToString(CultureInfo.InvariantCulture)));
 
-    private sealed record DayRow(int Number, double ManagedMb, double ResidentMb, int Clears, int Loops, long LogLines, int FaultLines, double WallSeconds)
+    private sealed record DayRow(int Number, double ManagedMb, double ResidentMb, int Clears, int Loops, string Wallet, string Levels, long LogLines, int FaultLines, double WallSeconds)
     {
         public string Markdown() => string.Create(CultureInfo.InvariantCulture,
-            $"| {Number} | {ManagedMb:0.0} | {ResidentMb:0.0} | {Clears} | {Loops} | {LogLines} | {FaultLines} | {WallSeconds:0} |");
+            $"| {Number} | {ManagedMb:0.0} | {ResidentMb:0.0} | {Clears} | {Loops} | {Wallet} | {Levels} | {LogLines} | {FaultLines} | {WallSeconds:0} |");
     }
 
     private static string Clock(double seconds)
