@@ -167,7 +167,7 @@ public static class SoakBench
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
             long managed = GC.GetTotalMemory(forceFullCollection: true);
-            var row = new DayRow(number, managed / 1048576.0, Desktop.StartupReport.ResidentKilobytes() / 1024.0,
+            var row = new DayRow(number, managed / 1048576.0, Desktop.App.StartupReport.ResidentKilobytes() / 1024.0,
                 bot.StagesCleared - clearsBefore, host.Store.GetInt("loopCount", 0),
                 host.Store.GetString("gameMoneyString", "0"),
                 $"{host.Store.GetInt("statusLvSaveKey_attack", 1)}, {host.Store.GetInt("statusLvSaveKey_moneyRate", 1)}, {host.Store.GetInt("statusLvSaveKey_feverTime", 1)}",

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Quenlaroth.Desktop;
+using Quenlaroth.Desktop.App;
 
-namespace Quenlaroth.Tests.Desktop;
+namespace Quenlaroth.Tests.Desktop.App;
 
 /// <summary>The window soak's line a minute: frame times by rank, the longest at 0 HP, one line per period.</summary>
 public sealed class FrameTimeLogTests

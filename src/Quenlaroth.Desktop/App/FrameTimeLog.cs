@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Quenlaroth.Engine;
 
-namespace Quenlaroth.Desktop;
+namespace Quenlaroth.Desktop.App;
 
 /// <summary>
 /// For the window soak: with QUENLAROTH_FRAME_LOG=S the window writes one log line every S seconds of
