@@ -117,7 +117,7 @@ public sealed class FrameTimeLog
         long managed = GC.GetTotalMemory(forceFullCollection: true);
         reports++;
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"frames: period {reports}, {frames} frames in {elapsed:0.0} s ({frames / Math.Max(elapsed, 1e-9):0.0}/s), interval p50 {Ms(gaps, 0.50):0.00} ms p99 {Ms(gaps, 0.99):0.00} ms max {Ms(gaps, 1.0):0.0} ms, work p50 {Ms(busy, 0.50):0.00} ms p99 {Ms(busy, 0.99):0.00} ms, rss {StartupReport.ResidentKilobytes() / 1024.0:0.0} MB, managed {managed / 1048576.0:0.0} MB, gen2 {GC.CollectionCount(2)}, scene {sceneName ?? "-"}, longest at 0 HP {stood:0.0} s");
+            $"frames: period {reports}, {frames} frames in {elapsed:0.0} s ({frames / Math.Max(elapsed, 1e-9):0.0}/s), interval p50 {Ms(gaps, 0.50):0.00} ms p99 {Ms(gaps, 0.99):0.00} ms max {Ms(gaps, 1.0):0.0} ms, work p50 {Ms(busy, 0.50):0.00} ms p99 {Ms(busy, 0.99):0.00} ms max {Ms(busy, 1.0):0.0} ms, rss {StartupReport.ResidentKilobytes() / 1024.0:0.0} MB, managed {managed / 1048576.0:0.0} MB, gen2 {GC.CollectionCount(2)}, scene {sceneName ?? "-"}, longest at 0 HP {stood:0.0} s");
         var more = extra?.Invoke();
         return string.IsNullOrEmpty(more) ? line : line + "; " + more;
     }

@@ -34,7 +34,7 @@ public sealed class FrameTimeLogTests
         var only = Assert.Single(lines);
         Assert.Contains("100 frames in 1.1 s", only, StringComparison.Ordinal);
         Assert.Contains("interval p50 10.00 ms p99 50.00 ms max 100.0 ms", only, StringComparison.Ordinal);
-        Assert.Contains("work p50 2.00 ms p99 20.00 ms", only, StringComparison.Ordinal);
+        Assert.Contains("work p50 2.00 ms p99 20.00 ms max 30.0 ms", only, StringComparison.Ordinal);
         Assert.Contains("scene stage", only, StringComparison.Ordinal);
         Assert.EndsWith("; stats: here", only, StringComparison.Ordinal);
         // asked four times a second, the stand is seen to within a probe either side
