@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Quenlaroth.Engine;
 
 namespace Quenlaroth.Desktop.App;
@@ -117,9 +118,40 @@ public sealed class FrameTimeLog
         long managed = GC.GetTotalMemory(forceFullCollection: true);
         reports++;
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"frames: period {reports}, {frames} frames in {elapsed:0.0} s ({frames / Math.Max(elapsed, 1e-9):0.0}/s), interval p50 {Ms(gaps, 0.50):0.00} ms p99 {Ms(gaps, 0.99):0.00} ms max {Ms(gaps, 1.0):0.0} ms, work p50 {Ms(busy, 0.50):0.00} ms p99 {Ms(busy, 0.99):0.00} ms max {Ms(busy, 1.0):0.0} ms, rss {StartupReport.ResidentKilobytes() / 1024.0:0.0} MB, managed {managed / 1048576.0:0.0} MB, gen2 {GC.CollectionCount(2)}, scene {sceneName ?? "-"}, longest at 0 HP {stood:0.0} s");
+            $"frames: period {reports}, {frames} frames in {elapsed:0.0} s ({frames / Math.Max(elapsed, 1e-9):0.0}/s), interval p50 {Ms(gaps, 0.50):0.00} ms p99 {Ms(gaps, 0.99):0.00} ms max {Ms(gaps, 1.0):0.0} ms, work p50 {Ms(busy, 0.50):0.00} ms p99 {Ms(busy, 0.99):0.00} ms max {Ms(busy, 1.0):0.0} ms, rss {StartupReport.ResidentKilobytes() / 1024.0:0.0} MB, managed {managed / 1048576.0:0.0} MB, {NativeHeap()}, gen2 {GC.CollectionCount(2)}, scene {sceneName ?? "-"}, longest at 0 HP {stood:0.0} s");
         var more = extra?.Invoke();
         return string.IsNullOrEmpty(more) ? line : line + "; " + more;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint Arena, OrdBlks, SmBlks, HBlks, HBlkHd, UsmBlks, FsmBlks, UordBlks, FordBlks, KeepCost;
+    }
+
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    private static extern MallInfo2 MallInfo();
+
+    private static bool noMallInfo;
+
+    /// <summary>
+    /// The C heap (the GL driver's textures, SDL, Skia, fonts): what is allocated and what is free but kept,
+    /// which tells a growing resident set that holds live memory from one that is only fragmented.
+    /// </summary>
+    private static string NativeHeap()
+    {
+        if (noMallInfo || !OperatingSystem.IsLinux()) return "native -";
+        try
+        {
+            var m = MallInfo();
+            double used = ((double)m.UordBlks + m.HBlkHd) / 1048576.0, free = m.FordBlks / 1048576.0;
+            return string.Create(CultureInfo.InvariantCulture, $"native used {used:0.0} MB free {free:0.0} MB");
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            noMallInfo = true;
+            return "native -";
+        }
     }
 
     /// <summary>The <paramref name="q"/> quantile of sorted seconds, in milliseconds (nearest rank).</summary>
