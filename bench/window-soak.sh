@@ -50,10 +50,10 @@ failures=()
 [ -e "$log" ] || { echo "window soak: FAILED: no log at $log" >&2; exit 1; }
 
 echo
-echo "| minute | frames/s | interval p50 ms | p99 ms | max ms | work p50 ms | p99 ms | max ms | resident MB | managed MB | C heap used MB | C heap free MB | scene | 0 HP s | load 1 min |"
-echo "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|"
+echo "| minute | frames/s | interval p50 ms | p99 ms | max ms | work p50 ms | p99 ms | max ms | resident MB | managed MB | C heap used MB | C heap free MB | pictures uploaded MB | stages cleared | scene | 0 HP s | load 1 min |"
+echo "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|"
 paste -d'|' <(grep -F '] frames: period ' "$log") <(cut -d' ' -f1 "$dir/load.txt" | head -n "$(grep -cF '] frames: period ' "$log")") | perl -ne \
-  'print "| $1 | $2 | $3 | $4 | $5 | $6 | $7 | $8 | $9 | $10 | $11 | $12 | $13 | $14 | $15 |\n" if /frames: period (\d+), \d+ frames in [\d.]+ s \(([\d.]+)\/s\), interval p50 ([\d.]+) ms p99 ([\d.]+) ms max ([\d.]+) ms, work p50 ([\d.]+) ms p99 ([\d.]+) ms max ([\d.]+) ms, rss ([\d.]+) MB, managed ([\d.]+) MB, native used ([\d.]+) MB free ([\d.]+) MB, gen2 \d+, scene ([^,]+), longest at 0 HP ([\d.]+) s.*\|(.*)$/'
+  'print "| $1 | $2 | $3 | $4 | $5 | $6 | $7 | $8 | $9 | $10 | $11 | $12 | $15 | $16 | $13 | $14 | $17 |\n" if /frames: period (\d+), \d+ frames in [\d.]+ s \(([\d.]+)\/s\), interval p50 ([\d.]+) ms p99 ([\d.]+) ms max ([\d.]+) ms, work p50 ([\d.]+) ms p99 ([\d.]+) ms max ([\d.]+) ms, rss ([\d.]+) MB, managed ([\d.]+) MB, native used ([\d.]+) MB free ([\d.]+) MB, gen2 \d+, scene ([^,]+), longest at 0 HP ([\d.]+) s; pictures uploaded \d+ \(([\d.]+) MB\)(?:; stats: stages cleared (\d+))?.*\|(.*)$/'
 echo
 echo "load average at start $load_start, at the end $load_end"
 

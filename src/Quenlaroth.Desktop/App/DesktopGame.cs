@@ -152,7 +152,9 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
                 var store = options.Store;
                 frameLog = new FrameTimeLog(every,
                     () => runtime.ActiveScene?.Name == Game.Stage.SceneNames.Stage && store.GetString(Game.Stage.HpManager.CurrentHpKey, "") == "0",
-                    player != null ? () => player.StatsLine() + "; " + player.FeaturesLine() : null);
+                    () => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"pictures uploaded {drawer?.Textures.Uploads ?? 0} ({(drawer?.Textures.UploadedBytes ?? 0) / 1048576.0:0.0} MB)")
+                        + (player != null ? "; " + player.StatsLine() + "; " + player.FeaturesLine() : ""));
             }
         }
         catch (Exception e)
