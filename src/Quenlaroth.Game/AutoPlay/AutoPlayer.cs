@@ -598,8 +598,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     /// <summary>
     /// The row whose next level adds the most per coin, each judged as a share of what it improves: the
-    /// attack as a share of the damage, money per coin as a share of the income (coins beside the clear
-    /// money), the fever time as a share of all pops (balls and coins alike). The best row is saved for
+    /// attack as a share of the damage, money per coin as a share of the income (coins, the roulette's
+    /// among them, beside the clear money), the fever time as a share of all pops (balls and coins alike). The best row is saved for
     /// while it costs at most three wallets; beyond that the best affordable one is bought.
     /// </summary>
     private ShopItemContainer? BestValueRow(ShopManager shop, decimal wallet)
@@ -640,6 +640,8 @@ public sealed class AutoPlayer : Component, IPointerDriver
                 return (double)(data.lvParamForNextLv - data.lvParam) / attack;
             case StatusManager.MONEY_RATE:
             {
+                // the roulette pays its coins at the same rate: a video watched every so often counts as coins
+                coins += RouletteCoinsPerSecond();
                 double coinIncome = (double)data.lvParam * coins;
                 double hp = Math.Max(1.0, (double)design.GetMaxHp());
                 double clearIncome = (double)design.GetClearBonusMoney() * attack * balls / hp;
@@ -655,6 +657,23 @@ public sealed class AutoPlayer : Component, IPointerDriver
         }
         return 0;
     }
+
+    /// <summary>The roulette's coins on average per second of play, for the videos this player watches.</summary>
+    private double RouletteCoinsPerSecond()
+    {
+        if (rouletteCoinsPerSecond >= 0) return rouletteCoinsPerSecond;
+        var all = Ads.VideoRewardMasterManager.Instance.GetAll();
+        double weighted = 0, total = 0;
+        for (int i = 0; i < all.Count; i++)
+        {
+            int w = Math.Max(0, all[i].weight);
+            weighted += w * all[i].coin;
+            total += w;
+        }
+        return rouletteCoinsPerSecond = total <= 0 || videoEverySec <= 0 ? 0 : weighted / total / videoEverySec;
+    }
+
+    private double rouletteCoinsPerSecond = -1;
 
     /// <summary>Balls and coins popping per second over a fever cycle: the gauge's charge, then the fever.</summary>
     private static (double balls, double coins) PopsPerSecond(Field.PopManager pops, double charge, double feverSec)
