@@ -77,6 +77,11 @@ echo "  gacha draws $(grep -oE 'gacha: [0-9]+ draws saved' "$log" | awk '{ s += 
 echo "  stage scenes $(count '\] scene: stage$'), story scenes $(count '\] scene: story$')"
 echo "  last statistics: $(grep -F '] frames: period ' "$log" | tail -1 | sed 's/.*; stats: //')"
 
+# frames whose update and draw took a quarter of a second or more, with the log line before each
+slow=$(grep -cF '] frames: a slow frame' "$log")
+echo "slow frames (update and draw 250 ms or more): $slow"
+grep -B1 -F '] frames: a slow frame' "$log" | grep -v '^--$' | head -20 | sed 's/^/  /'
+
 echo
 # what went wrong in the game, leaving aside what this machine lacks
 environment='no audio device|notify-send|OpenAL|ALSA'

@@ -68,6 +68,9 @@ public sealed class FrameTimeLog
         }
     }
 
+    /// <summary>A frame whose update and draw took longer than this is logged on its own, to place it among the log's lines.</summary>
+    public const double SlowFrameSeconds = 0.25;
+
     /// <summary>When the frame is drawn; returns the line when one is due (the caller logs it).</summary>
     public string? FrameEnded() => FrameEnded(Stopwatch.GetTimestamp(), sceneName: null);
 
@@ -75,7 +78,10 @@ public sealed class FrameTimeLog
     {
         if (!started) return null;
         // the interval was recorded with the frame's start: the work goes beside it
-        if (kept > 0 && frames <= Capacity) work[kept - 1] = Seconds(now - frameStart);
+        double took = Seconds(now - frameStart);
+        if (kept > 0 && frames <= Capacity) work[kept - 1] = took;
+        if (took >= SlowFrameSeconds)
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"frames: a slow frame, {took * 1000:0} ms of update and draw in scene {sceneName ?? "-"}"));
         if (Seconds(now - periodStart) < every) return null;
         var line = Report(now, sceneName);
         periodStart = now;
