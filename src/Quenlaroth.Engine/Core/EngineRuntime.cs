@@ -78,9 +78,12 @@ public sealed class EngineRuntime
     public Scene? ActiveScene { get; private set; }
     public TweenRunner Tweens { get; }
     public UIEventSystem Events { get; }
-    public PhysicsWorld Physics => physics ??= new PhysicsWorld();
+    public PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
+    /// <summary>Transform writes so far (any object of this runtime): unchanged, nothing has moved.</summary>
+    internal long TransformWrites;
     private PhysicsWorld? physics;
     internal bool HasPhysics => physics != null;
+    internal PhysicsWorld? PhysicsIfMade => physics;
 
     /// <summary>Raised after a scene has been built and its objects created.</summary>
     public event Action<string>? SceneLoaded;
