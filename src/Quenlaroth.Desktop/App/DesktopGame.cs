@@ -54,12 +54,13 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool inBackground;
     private int appliedFrameRate = int.MinValue, appliedVSync = int.MinValue;
     private bool musicStarted;
+    private FrameTimeLog? frameLog;
     private readonly BackdropCheck? backdropCheck = BackdropCheck.Requested ? new BackdropCheck() : null;
 
     public DesktopGame(DesktopOptions options)
     {
         this.options = options;
-        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || report.Asked;
+        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || report.Asked || FrameTimeLog.Requested != null;
         // labels that name no language draw in the game's: its own script comes first for kanji and hanzi
         fonts = new FontLibrary(Define.LANG);
         // load the picture library while the window opens; the first scene's pictures need it
@@ -146,7 +147,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             runtime = engine;
             runtime.SceneLoaded += name => Log.Info("scene: " + name);
-            GameSetup.Start(runtime, options.Autoplay);
+            var player = GameSetup.Start(runtime, options.Autoplay);
+            if (FrameTimeLog.Requested is double every)
+            {
+                var store = options.Store;
+                frameLog = new FrameTimeLog(every,
+                    () => runtime.ActiveScene?.Name == Game.Stage.SceneNames.Stage && store.GetString(Game.Stage.HpManager.CurrentHpKey, "") == "0",
+                    () => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"pictures uploaded {drawer?.Textures.Uploads ?? 0} ({(drawer?.Textures.UploadedBytes ?? 0) / 1048576.0:0.0} MB)")
+                        + (player != null ? "; " + player.StatsLine() + "; " + player.FeaturesLine() : ""));
+            }
         }
         catch (Exception e)
         {
@@ -210,6 +220,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        frameLog?.FrameStarted();
         mainThread.RunPending();
         if (cannotStart) UpdateCannotStart(gameTime);
         if (runtime == null) { base.Update(gameTime); return; }
@@ -380,6 +391,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             GameSetup.StartAudioPrerender();
         }
         if (report.AfterDraw(renderList.Items.Count > 0, running.Elapsed.TotalSeconds)) Exit();
+        if (frameLog?.FrameEnded(Stopwatch.GetTimestamp(), runtime?.ActiveScene?.Name) is { } frames) Log.Info(frames);
     }
 
     private GameArea CurrentArea()

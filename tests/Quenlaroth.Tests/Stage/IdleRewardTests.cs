@@ -200,4 +200,29 @@ public class IdleRewardTests
         Assert.Equal(IdleRewardManager.MIN_SECONDS_PER_CLEAR, Idle.GetSecondsPerClear());
         Assert.InRange(Idle.GetIdleReward(30 * 3600), 1m, GameMoney.MAX_NUM);
     }
+
+    [Fact]
+    public void EarningsPastTheWalletsCapAreSavedWithinItAtTheSameRate()
+    {
+        // a late player spends as fast as it earns: an hour's earnings add up past what any wallet holds
+        var f = new FieldFixture(store: g => SeenAgo(g, 10));
+        f.Game.Host.RunSeconds(1);
+        decimal half = GameMoney.MAX_NUM / 2m;
+        for (int i = 0; i < 80; i++)
+        {
+            GameMoney.Set(0m);
+            f.Game.Host.Step();
+            GameMoney.Add(half);
+            f.Game.Host.RunSeconds(1);
+        }
+        decimal rate = Idle.GetEarningRate();
+        Assert.True(rate > 0m);
+        f.Game.Host.LoadScene("stage");
+        f.Game.Host.Step();
+        // what is written reads back as it stands, and the next run earns at the same rate
+        decimal saved = decimal.Parse(f.Game.Store.GetString(IdleRewardManager.RATE_MONEY_KEY, "0"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(saved, 1m, GameMoney.MAX_NUM);
+        Assert.Equal((double)rate, (double)Idle.GetEarningRate(), (double)rate * 0.02);
+        Assert.Equal(GameMoney.MAX_NUM, Idle.GetIdleReward(12 * 3600));
+    }
 }
