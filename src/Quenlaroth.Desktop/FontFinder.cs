@@ -64,6 +64,9 @@ public static class FontFinder
         return File.Exists(file);
     }
 
+    // The answers are read as they come, on the calling worker: reading a pipe asynchronously would
+    // bring the socket engine, its thread and its telemetry into the process (a few megabytes) for
+    // a few lines of text. A program that does not finish in 5 s is killed, which ends the reads.
     private static string? Run(string program, params string[] args)
     {
         try
@@ -78,15 +81,24 @@ public static class FontFinder
             foreach (var a in args) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi);
             if (p == null) return null;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            _ = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(5000))
+            bool timedOut = false;
+            using (new Timer(_ =>
             {
-                try { p.Kill(); } catch (InvalidOperationException) { }
-                Log.Warning($"{program} did not answer in 5 s");
-                return null;
+                timedOut = true;
+                try { p.Kill(); } catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
+            }, null, 5000, Timeout.Infinite))
+            {
+                // its warnings are a line or two: they cannot fill the pipe while the answer is read
+                var stdout = p.StandardOutput.ReadToEnd();
+                p.StandardError.ReadToEnd();
+                p.WaitForExit();
+                if (timedOut)
+                {
+                    Log.Warning($"{program} did not answer in 5 s");
+                    return null;
+                }
+                return p.ExitCode == 0 ? stdout : null;
             }
-            return p.ExitCode == 0 ? stdout.Result : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
