@@ -32,6 +32,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly FontLibrary fonts;
     private readonly Stopwatch running = new();
     private readonly StartupReport report = new();
+    // the device opens while the window does (a field: before the window's own set-up starts)
+    private readonly Task<Exception?> audioOpening = DesktopAudioOutput.OpenInBackground();
     private readonly bool automated;
     private EngineRuntime? runtime;
     private SpriteBatch? batch;
@@ -87,6 +89,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(8, 8));
             surface?.Canvas.Clear(SkiaSharp.SKColors.Black);
+            // a paint's default typeface starts the library's font manager (fontconfig): the first
+            // picture would otherwise wait for it
+            using var paint = new SkiaSharp.SKPaint();
+            surface?.Canvas.DrawCircle(4, 4, 2, paint);
         }
         catch (Exception) { }
     }
@@ -107,7 +113,11 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             Log.Error($"the game window failed: {e}");
             Console.Error.WriteLine($"quenlaroth: cannot open the game window: {e.Message}");
-            try { options.Store.Save(); }
+            try
+            {
+                options.SceneShown?.Invoke();
+                options.Store.Save();
+            }
             catch (Exception) { }
             return 1;
         }
@@ -187,7 +197,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         services.Random = new SeededRandom(options.Seed);
         capture = new DesktopScreenCapture(mainThread);
         services.ScreenCapture = capture;
-        var output = DesktopAudioOutput.Create();
+        var output = DesktopAudioOutput.Create(audioOpening);
         audio = output as DesktopAudioOutput;
         services.Audio = output;
         services.UrlOpener ??= new DesktopUrlOpener();
@@ -218,6 +228,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (!notice.IsShowing && options.LateNotice?.Invoke() is { } late) notice.Show(late);
         automation.CheckQuitAfter(running.Elapsed.TotalSeconds, capture);
         if (report.AfterUpdate(running.Elapsed.TotalSeconds)) Exit();
+        if (running.Elapsed.TotalSeconds >= 1) TellSceneShown();
         audio?.Update();
         if (inBackground) pointer?.Discard();
         else
@@ -356,6 +367,17 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             GameSetup.StartAudioPrerender();
         }
         if (report.AfterDraw(renderList.Items.Count > 0, running.Elapsed.TotalSeconds)) Exit();
+        if (renderList.Items.Count > 0) TellSceneShown();
+    }
+
+    private bool sceneShownTold;
+
+    private void TellSceneShown()
+    {
+        if (sceneShownTold) return;
+        sceneShownTold = true;
+        try { options.SceneShown?.Invoke(); }
+        catch (Exception e) { Log.Error($"writing the held save failed: {e.Message}"); }
     }
 
     private GameArea CurrentArea()
@@ -407,6 +429,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // leaving is going to the background for good: what settles there (a running combo) is saved below
         try { runtime?.SetPaused(true); }
         catch (Exception e) { Log.Error($"going to the background at exit failed: {e.Message}"); }
+        TellSceneShown();
         try { options.Store.Save(); }
         catch (Exception e) { Log.Error($"saving at exit failed: {e.Message}"); }
         audio?.Dispose();

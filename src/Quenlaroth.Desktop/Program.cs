@@ -70,6 +70,8 @@ public static class Program
 
         SoftwareRasterizer.LimitThreads();
         var saveFailure = new SaveFailureNotice(store);
+        // the first scene's saves are written once it is on screen, not on the way to it
+        store.HoldWrites();
         var options = new DesktopOptions
         {
             DataDirectory = dataDir,
@@ -80,8 +82,10 @@ public static class Program
             QuitAfterSeconds = cl.QuitAfterSeconds ?? (cl.ScreenshotPath != null ? 3 : null),
             Autoplay = cl.Autoplay,
             Seed = seed,
+            SceneShown = store.ReleaseWrites,
         };
         int code = DesktopGame.Play(options);
+        store.ReleaseWrites();
         store.Save();
         return code;
     }

@@ -62,8 +62,34 @@ public sealed class FileKeyValueStore : MemoryStore
     public bool HasHeldSave { get; private set; }
     private long lastWriteAt;
 
+    /// <summary>
+    /// True from <see cref="HoldWrites"/> until <see cref="ReleaseWrites"/>: saves are held, as by the
+    /// interval, and <see cref="WriteIfDue"/> leaves them; <see cref="Flush"/> still writes.
+    /// </summary>
+    public bool HoldingWrites { get; private set; }
+
+    /// <summary>
+    /// Holds every save until <see cref="ReleaseWrites"/>: the window's first scene sets up the save
+    /// (several durable writes with their backups) while the player waits for its first frame. A
+    /// held save is one save of the newest state, so nothing of it reaches the disk in part.
+    /// </summary>
+    public void HoldWrites() => HoldingWrites = true;
+
+    /// <summary>Ends <see cref="HoldWrites"/> and writes the held save, if there is one.</summary>
+    public void ReleaseWrites()
+    {
+        if (!HoldingWrites) return;
+        HoldingWrites = false;
+        Flush();
+    }
+
     protected override void Persist()
     {
+        if (HoldingWrites)
+        {
+            HasHeldSave = true;
+            return;
+        }
         if (MinimumWriteInterval > TimeSpan.Zero && lastWriteAt != 0 && Stopwatch.GetElapsedTime(lastWriteAt) < MinimumWriteInterval)
         {
             HasHeldSave = true;
@@ -78,7 +104,7 @@ public sealed class FileKeyValueStore : MemoryStore
     /// </summary>
     public void WriteIfDue()
     {
-        if (HasHeldSave && !InBatch && Stopwatch.GetElapsedTime(lastWriteAt) >= MinimumWriteInterval) Write();
+        if (HasHeldSave && !InBatch && !HoldingWrites && Stopwatch.GetElapsedTime(lastWriteAt) >= MinimumWriteInterval) Write();
     }
 
     /// <summary>Writes a held save now (the end of a run); an open batch writes it when it ends.</summary>
