@@ -4,7 +4,7 @@ using Quenlaroth.Engine;
 namespace Quenlaroth.Desktop;
 
 /// <summary>
-/// Finds font files through fontconfig. <see cref="Match"/> and <see cref="List"/> return single-face
+/// Finds font files through fontconfig (in the process, else its programs). <see cref="Match"/> and <see cref="List"/> return single-face
 /// files (.ttf, .otf); <see cref="MatchFace"/> also returns a face of a collection (.ttc), which
 /// <see cref="FontFileReader"/> reads out as a font of its own.
 /// </summary>
@@ -13,7 +13,7 @@ public static class FontFinder
     /// <summary>The file fontconfig picks for a pattern, if it is a usable single face.</summary>
     public static string? Match(string pattern)
     {
-        var output = Run("fc-match", "-f", "%{file}", pattern);
+        var output = FontConfigLibrary.Match(pattern, "%{file}") ?? Run("fc-match", "-f", "%{file}", pattern);
         if (string.IsNullOrWhiteSpace(output)) return null;
         var file = output.Trim();
         return IsUsable(file) ? file : null;
@@ -26,7 +26,8 @@ public static class FontFinder
     /// </summary>
     public static FontFace? MatchFace(string lang, string extra = "")
     {
-        var output = Run("fc-match", "-f", "%{file}\t%{index}\t%{lang}", ":lang=" + lang + extra);
+        const string format = "%{file}\t%{index}\t%{lang}";
+        var output = FontConfigLibrary.Match(":lang=" + lang + extra, format) ?? Run("fc-match", "-f", format, ":lang=" + lang + extra);
         if (string.IsNullOrWhiteSpace(output)) return null;
         var parts = output.Trim().Split('\t');
         if (parts.Length < 3 || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index)) return null;
@@ -44,7 +45,7 @@ public static class FontFinder
     public static List<string> List(string pattern)
     {
         var result = new List<string>();
-        var output = Run("fc-list", pattern, "file");
+        var output = FontConfigLibrary.List(pattern, "file", "%{file}") ?? Run("fc-list", pattern, "file");
         if (string.IsNullOrEmpty(output)) return result;
         foreach (var raw in output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
