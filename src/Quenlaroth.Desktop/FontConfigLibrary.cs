@@ -15,6 +15,20 @@ internal static class FontConfigLibrary
     private static readonly object gate = new();
     private static bool unavailable;
 
+    /// <summary>Whether fontconfig can be asked in the process (else the finder runs its programs).</summary>
+    public static bool Available
+    {
+        get
+        {
+            lock (gate)
+            {
+                if (unavailable) return false;
+                if (!NativeLibrary.TryLoad(Library, out _)) unavailable = true;
+                return !unavailable;
+            }
+        }
+    }
+
     /// <summary>The best match for <paramref name="pattern"/> written by <paramref name="format"/> (fc-match -f).</summary>
     public static string? Match(string pattern, string format)
         => Ask(() =>

@@ -10,6 +10,9 @@ namespace Quenlaroth.Desktop;
 /// </summary>
 public static class FontFinder
 {
+    /// <summary>Whether the answers come from fontconfig in the process: microseconds each, not a program run.</summary>
+    public static bool InProcess => FontConfigLibrary.Available;
+
     /// <summary>The file fontconfig picks for a pattern, if it is a usable single face.</summary>
     public static string? Match(string pattern)
     {

@@ -379,8 +379,9 @@ public sealed class FileKeyValueStore : MemoryStore
     private bool IsSound(string path) => Read(path, out _, out _, out _, null) == ReadResult.Sound;
 
     /// <summary>
-    /// Readies the save format's code on a worker thread: the first write of a run otherwise pays for
-    /// loading the JSON writer and its escaping tables (about 15 ms) on the way to the first frame.
+    /// Readies the save format's code on a worker thread: the first read and write of a run otherwise pay
+    /// for loading the JSON reader and writer and their tables (about 15 ms) on the way to the first frame.
+    /// The reader comes first: the save is read at once, while the window holds its first writes.
     /// </summary>
     public static void PrepareInBackground()
     {
@@ -388,8 +389,9 @@ public sealed class FileKeyValueStore : MemoryStore
         {
             try
             {
-                var bytes = Serialize(new Dictionary<string, int> { ["a"] = 1 }, new Dictionary<string, string> { ["b"] = "é" });
-                Parse(bytes, new Dictionary<string, int>(), new Dictionary<string, string>(), out _, null, null);
+                Parse("{\"format\":\"quenlaroth-save\",\"version\":1,\"ints\":{\"a\":1},\"strings\":{\"b\":\"\\u00e9\"}}"u8.ToArray(),
+                    new Dictionary<string, int>(), new Dictionary<string, string>(), out _, null, null);
+                Serialize(new Dictionary<string, int> { ["a"] = 1 }, new Dictionary<string, string> { ["b"] = "é" });
             }
             catch (Exception) { } // nothing rides on it: the real write does the same work
         }, null);
