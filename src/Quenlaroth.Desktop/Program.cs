@@ -14,6 +14,8 @@ public static class Program
     /// <summary>The whole run; <paramref name="files"/> are the save's file operations (tests play a file the system refuses).</summary>
     public static int Run(string[] args, SaveFileSystem files)
     {
+        // the save is read and first written on the way to the first frame: its code loads meanwhile
+        FileKeyValueStore.PrepareInBackground();
         var cl = CommandLine.Parse(args, out var error);
         if (cl == null)
         {
@@ -23,8 +25,6 @@ public static class Program
         if (cl.ShowHelp) { Console.Out.WriteLine(CommandLine.Usage); return 0; }
         if (cl.ShowVersion) { Console.Out.WriteLine("quenlaroth " + typeof(Program).Assembly.GetName().Version?.ToString(3)); return 0; }
 
-        // the save is read and first written on the way to the first frame: its code loads meanwhile
-        FileKeyValueStore.PrepareInBackground();
         string dataDir = cl.ResolveDataDirectory();
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
