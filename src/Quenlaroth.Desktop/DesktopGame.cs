@@ -51,9 +51,15 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private int appliedFrameRate = int.MinValue, appliedVSync = int.MinValue;
     private bool musicStarted;
 
-    public DesktopGame(DesktopOptions options)
+    public DesktopGame(DesktopOptions options) : this(() => options) { }
+
+    /// <param name="resolve">
+    /// The run's options, asked once the window's platform is up (SDL started, the window made): the save
+    /// they name may still be being read while that happens.
+    /// </param>
+    public DesktopGame(Func<DesktopOptions> resolve)
     {
-        this.options = options;
+        options = resolve();
         automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || report.Asked;
         // labels that name no language draw in the game's: its own script comes first for kanji and hanzi
         fonts = new FontLibrary(Define.LANG);
@@ -101,11 +107,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// Opens the window and plays until it closes. A window that cannot be opened (no display, no
     /// OpenGL) is one line for the player and exit code 1, never a crash.
     /// </summary>
-    public static int Play(DesktopOptions options)
+    public static int Play(DesktopOptions options) => Play(() => options);
+
+    /// <summary>The same, on options asked once the window's platform is up (see the constructor).</summary>
+    public static int Play(Func<DesktopOptions> resolve)
     {
+        DesktopOptions? resolved = null;
+        DesktopOptions Options() => resolved ??= resolve();
         try
         {
-            using var game = new DesktopGame(options);
+            using var game = new DesktopGame(Options);
             game.Run();
             return game.ExitCode;
         }
@@ -115,6 +126,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             Console.Error.WriteLine($"quenlaroth: cannot open the game window: {e.Message}");
             try
             {
+                var options = Options();
                 options.SceneShown?.Invoke();
                 options.Store.Save();
             }
