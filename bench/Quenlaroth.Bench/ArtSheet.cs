@@ -3,6 +3,10 @@ using System.Runtime.InteropServices;
 using SkiaSharp;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game.Content.Pictures;
+using Quenlaroth.Game.Content.Pictures.Backgrounds;
+using Quenlaroth.Game.Content.Pictures.Enemies;
+using Quenlaroth.Game.Content.Pictures.Items;
+using Quenlaroth.Game.Content.Pictures.Ui;
 
 namespace Quenlaroth.Bench;
 

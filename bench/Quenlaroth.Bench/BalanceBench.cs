@@ -6,9 +6,9 @@ using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game;
 using Quenlaroth.Game.Ads.House;
-using Quenlaroth.Game.Debug;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Stage;
+using Quenlaroth.Game.AutoPlay;
 
 namespace Quenlaroth.Bench;
 

@@ -5,10 +5,10 @@ using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Physics;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game;
-using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Presentation.Shatter;
 using Quenlaroth.Engine.Rendering;
+using Quenlaroth.Game.Content.Resources;
 
 namespace Quenlaroth.Bench;
 

@@ -1,6 +1,6 @@
 using System.Text;
-using Quenlaroth.Desktop;
 using Quenlaroth.Engine.Headless;
+using Quenlaroth.Desktop.App;
 
 namespace Quenlaroth.Bench;
 
@@ -63,7 +63,7 @@ public sealed class FuzzCommandLine : FuzzBench.Target
             var old = Console.Error;
             Console.SetError(err);
             int code;
-            try { code = Quenlaroth.Desktop.Program.Main(args); }
+            try { code = Quenlaroth.Desktop.App.Program.Main(args); }
             finally { Console.SetError(old); }
             if (code != 2) return $"refused line exits with {code}, not 2";
             if (err.ToString() != "quenlaroth: " + error + Environment.NewLine) return "entry point wrote something else than the parser's line";

@@ -1,8 +1,8 @@
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game;
-using Quenlaroth.Game.Debug;
 using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.AutoPlay;
 
 namespace Quenlaroth.Bench;
 

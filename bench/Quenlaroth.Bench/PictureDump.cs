@@ -1,8 +1,11 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
 using Quenlaroth.Engine.Resources;
-using Quenlaroth.Game.Content.Pictures;
-using Quenlaroth.Game.Content.Stage;
+using Quenlaroth.Game.Content.Pictures.Backgrounds;
+using Quenlaroth.Game.Content.Pictures.Battle;
+using Quenlaroth.Game.Content.Pictures.Enemies;
+using Quenlaroth.Game.Content.Pictures.Story;
+using Quenlaroth.Game.Content.Pictures.Ui;
 
 namespace Quenlaroth.Bench;
 

@@ -3,8 +3,8 @@ using System.Globalization;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game;
-using Quenlaroth.Game.Debug;
 using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.AutoPlay;
 
 namespace Quenlaroth.Bench;
 

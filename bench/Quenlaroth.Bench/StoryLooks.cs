@@ -6,9 +6,9 @@ using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Game;
-using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Scenes;
 using Quenlaroth.Game.Story;
+using Quenlaroth.Game.Content.Pictures.Story;
 
 namespace Quenlaroth.Bench;
 

@@ -49,13 +49,13 @@ public static class GameSetup
     /// What every host does to run the real game on a runtime it has given its services: installs and
     /// boots it, and with <paramref name="autoplay"/> lets the built-in player play (returned).
     /// </summary>
-    public static Debug.AutoPlayer? Start(EngineRuntime runtime, bool autoplay)
+    public static AutoPlay.AutoPlayer? Start(EngineRuntime runtime, bool autoplay)
     {
         // the game draws its own dialogs, over the scene, with Enter and Esc
         runtime.Services.Dialogs = new Presentation.ModalDialogLayer();
         Install(runtime);
         Boot(runtime);
-        return autoplay ? Debug.AutoPlayer.Install(runtime) : null;
+        return autoplay ? AutoPlay.AutoPlayer.Install(runtime) : null;
     }
 
     /// <summary>Makes the master tables loadable; all a host needs to show a text from the string table without the game.</summary>
@@ -69,8 +69,8 @@ public static class GameSetup
     {
         RegisterTables();
         Content.Audio.AudioContent.Install();
-        Content.Stage.StageResources.Register();
-        Content.Pictures.BattlePictureResources.Register();
+        Content.Resources.StageResources.Register();
+        Content.Resources.BattlePictureResources.Register();
         StoryCharacters.Register();
         Ads.VideoRewardCanvas.Register();
     }

@@ -7,12 +7,12 @@ using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.UI;
-using Quenlaroth.Game.Content.Pictures;
-using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Content.Pictures.Battle;
+using Quenlaroth.Game.Content.Pictures.Ui;
 
 namespace Quenlaroth.Game.Ads;
 

@@ -10,7 +10,11 @@ namespace Quenlaroth.Game.Foundation;
 public static class Define
 {
     public const string BUNDLE_VERSION = "2.2";
-    public const string OS_NAME = "android";
+    /// <summary>
+    /// The desktop system the game runs on ("Linux", "Windows", "macOS"). It is neither phone, so a special
+    /// dialog entry switched off for one of them ("ios" or "android") still shows here.
+    /// </summary>
+    public static readonly string OS_NAME = DesktopSystemName();
     public const string ENDING_FLAG_1 = "isEnd";
     public const string ENDING_FLAG_2 = "isEnd2";
     public const string ENDING_FLAG_3 = "isEnd3";
@@ -62,6 +66,15 @@ public static class Define
     }
 
     private static Dictionary<string, string> Settings => settings.Value;
+
+    private static string DesktopSystemName()
+    {
+        if (OperatingSystem.IsWindows()) return "Windows";
+        if (OperatingSystem.IsMacOS()) return "macOS";
+        if (OperatingSystem.IsLinux()) return "Linux";
+        if (OperatingSystem.IsFreeBSD()) return "FreeBSD";
+        return System.Runtime.InteropServices.RuntimeInformation.OSDescription;
+    }
 
     private static Dictionary<string, string> LoadSettings()
     {

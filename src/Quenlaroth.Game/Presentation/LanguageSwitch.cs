@@ -22,7 +22,7 @@ public static class LanguageSwitch
         NumStringConverter.ForgetUnitWords();
         // the name plates carry the enemy's name in their picture (found through two paths)
         ResourceStore.ForgetResolved(LevelDesignManager.NAME_SPRITE_PATH);
-        ResourceStore.ForgetResolved(Content.Pictures.BattlePictureResources.NamePath);
+        ResourceStore.ForgetResolved(Content.Resources.BattlePictureResources.NamePath);
         Log.Info("language: " + lang);
         return true;
     }

@@ -4,8 +4,8 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Tweening;
 using Quenlaroth.Engine.UI;
-using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Ui;
+using Quenlaroth.Game.Content.Pictures.Ui;
 
 namespace Quenlaroth.Game.Presentation;
 

@@ -4,11 +4,11 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Tweening;
 using Quenlaroth.Engine.UI;
-using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Ui;
-using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.Content.Pictures.Battle;
+using Quenlaroth.Game.Content.Pictures.Ui;
 
 namespace Quenlaroth.Game.Stage;
 

@@ -3,12 +3,12 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Ads;
 using Quenlaroth.Game.Ads.House;
-using Quenlaroth.Game.Debug;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Presentation;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Tests.Field;
+using Quenlaroth.Game.AutoPlay;
 
 namespace Quenlaroth.Tests.Ads;
 

@@ -10,6 +10,7 @@ using Quenlaroth.Game.Stage;
 using Quenlaroth.Game.Story;
 using Quenlaroth.Tests.Story;
 using Quenlaroth.Tests.Support;
+using Quenlaroth.Game.AutoPlay;
 
 namespace Quenlaroth.Tests.Debug;
 

@@ -1,8 +1,8 @@
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game;
-using Quenlaroth.Game.Debug;
 using Quenlaroth.Game.Presentation;
+using Quenlaroth.Game.AutoPlay;
 
 namespace Quenlaroth.Tests.Debug;
 

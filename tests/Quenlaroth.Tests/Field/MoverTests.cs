@@ -1,10 +1,10 @@
 using System.Numerics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Physics;
-using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Engine.Resources;
+using Quenlaroth.Game.Content.Resources;
 
 namespace Quenlaroth.Tests.Field;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Quenlaroth.Engine.Physics;
 using Quenlaroth.Game.Content.Scenes;
-using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Stage;
+using Quenlaroth.Game.Content.Resources;
 
 namespace Quenlaroth.Tests.Field;
 

@@ -1,6 +1,7 @@
-using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Tests.Support;
+using Quenlaroth.Game.Content.Pictures.Ui;
+using Quenlaroth.Game.Content.Resources;
 
 namespace Quenlaroth.Tests.Foundation;
 

@@ -1,6 +1,6 @@
-using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Tests.Support;
+using Quenlaroth.Game.Content.Pictures.Items;
 
 namespace Quenlaroth.Tests.Items;
 

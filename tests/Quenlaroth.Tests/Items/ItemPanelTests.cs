@@ -302,7 +302,7 @@ public class ItemPanelTests
     {
         var (f, _) = Stage(loop: 1, stage: 20, owned: 48);
         Quenlaroth.Game.Presentation.ModalDialogLayer.Install();
-        Quenlaroth.Game.Debug.AutoPlayer.Install(f.Game.Host.Runtime);
+        Quenlaroth.Game.AutoPlay.AutoPlayer.Install(f.Game.Host.Runtime);
         Assert.True(f.Game.Host.RunUntil(() => f.Game.Store.GetInt("currentLevel_story", 0) == 9999, 60));
         Assert.True(f.Game.RunUntilScene("story", 10));
     }

@@ -2,13 +2,13 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.UI;
-using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Presentation;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Game.Stats;
 using Quenlaroth.Tests.Stage;
 using Quenlaroth.Tests.Story;
+using Quenlaroth.Game.Content.Scenes;
 
 namespace Quenlaroth.Tests.Presentation;
 

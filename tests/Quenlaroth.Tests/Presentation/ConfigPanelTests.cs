@@ -2,7 +2,6 @@ using System.Numerics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.UI;
-using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Presentation;
@@ -10,6 +9,7 @@ using Quenlaroth.Game.Stage;
 using Quenlaroth.Tests.Stage;
 using Quenlaroth.Tests.Story;
 using Quenlaroth.Tests.Support;
+using Quenlaroth.Game.Content.Scenes;
 
 namespace Quenlaroth.Tests.Presentation;
 

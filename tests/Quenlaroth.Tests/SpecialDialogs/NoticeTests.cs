@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using SkiaSharp;
-using Quenlaroth.Desktop;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Engine.Rendering;
@@ -10,6 +9,7 @@ using Quenlaroth.Game.SpecialDialogs;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Tests.Stage;
 using Quenlaroth.Tests.Support;
+using Quenlaroth.Desktop.Platform;
 
 namespace Quenlaroth.Tests.SpecialDialogs;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Rendering;
-using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.SpecialDialogs;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Tests.Stage;
 using Quenlaroth.Tests.Support;
+using Quenlaroth.Game.Content.Resources;
 
 namespace Quenlaroth.Tests.SpecialDialogs;
 
@@ -166,11 +166,12 @@ public class SpecialDialogTests
         Assert.False(Dialogs.CheckSpecialDialogCondition(m));     // only once, and answered
         m.onlyOnce = false;
         Assert.True(Dialogs.CheckSpecialDialogCondition(m));
-        m.android = false;                                         // this build counts as "android"
-        Assert.False(Dialogs.CheckSpecialDialogCondition(m));
+        m.android = false;                                         // the desktop is neither phone: a phone's switch does not hide it here
+        Assert.True(Dialogs.CheckSpecialDialogCondition(m));
         m.android = true;
         m.ios = false;
         Assert.True(Dialogs.CheckSpecialDialogCondition(m));
+        m.ios = true;
 
         m.requireVideoAdReady = true;
         var ads = new FakeAds { VideoReady = false };
@@ -392,7 +393,7 @@ public class SpecialDialogTests
     public void TheBuiltInPlayerAnswersTheFirstTutorialAndGoesOnSweeping()
     {
         var f = new StageFixture(0, beforeStart: _ => Game.Presentation.ModalDialogLayer.Install());
-        var bot = Game.Debug.AutoPlayer.Install(f.Game.Host.Runtime);
+        var bot = Game.AutoPlay.AutoPlayer.Install(f.Game.Host.Runtime);
         Assert.True(f.Game.Host.RunUntil(() => Dialogs.isDialogShowing, 10));
         Assert.True(f.Game.Host.RunUntil(() => f.Game.Store.GetInt("specialDialogResult_tutorial_sweep", 0) == 1, 5));
         // and the first stage falls to its sweeps

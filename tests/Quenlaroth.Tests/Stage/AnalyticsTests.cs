@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
-using Quenlaroth.Desktop;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Platform;
 using Quenlaroth.Game.Foundation;
@@ -12,6 +11,7 @@ using Quenlaroth.Game.Presentation;
 using Quenlaroth.Game.Social;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Tests.Support;
+using Quenlaroth.Desktop.Platform;
 
 namespace Quenlaroth.Tests.Stage;
 

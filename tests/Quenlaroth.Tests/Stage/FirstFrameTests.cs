@@ -1,10 +1,10 @@
 using Quenlaroth.Engine;
 using Quenlaroth.Game;
-using Quenlaroth.Game.Debug;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Tests.Support;
+using Quenlaroth.Game.AutoPlay;
 
 namespace Quenlaroth.Tests.Stage;
 

@@ -48,7 +48,7 @@ public class StoryRunTests
             }
             else if (scene == "stage" && game.Store.GetInt("currentLevel_stage", 0) == 0)
             {
-                var bot = Quenlaroth.Game.Debug.AutoPlayer.Install(game.Host.Runtime);
+                var bot = Quenlaroth.Game.AutoPlay.AutoPlayer.Install(game.Host.Runtime);
                 int loadsBefore = game.SceneLoads.Count;
                 Assert.True(game.Host.RunUntil(() => game.SceneLoads.Count > loadsBefore, 180), "the bot did not clear stage 1");
                 Assert.Equal(1, bot.StagesCleared);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Quenlaroth.Engine.Resources;
-using Quenlaroth.Game.Content.Pictures;
+using Quenlaroth.Game.Content.Pictures.Story;
 
 namespace Quenlaroth.Game.Ads.House;
 

@@ -3,9 +3,9 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Tweening;
 using Quenlaroth.Engine.UI;
-using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Foundation;
+using Quenlaroth.Game.Content.Pictures.Ui;
 
 namespace Quenlaroth.Game.Ads.House;
 

@@ -2,12 +2,12 @@ using System.Numerics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.UI;
-using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Presentation;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Game.Story;
+using Quenlaroth.Game.Content.Pictures.Story;
 
 namespace Quenlaroth.Game.Content.Scenes;
 

@@ -5,14 +5,15 @@ using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.Tweening;
 using Quenlaroth.Engine.UI;
-using Quenlaroth.Game.Content.Pictures;
-using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Items;
 using Quenlaroth.Game.Social;
 using Quenlaroth.Game.Stage;
+using Quenlaroth.Game.Content.Pictures.Items;
+using Quenlaroth.Game.Content.Pictures.Ui;
+using Quenlaroth.Game.Content.Resources;
 
 namespace Quenlaroth.Game.Content.Scenes;
 

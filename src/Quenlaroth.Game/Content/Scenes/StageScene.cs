@@ -8,8 +8,6 @@ using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.Tweening;
 using Quenlaroth.Engine.UI;
 using Quenlaroth.Game.Ads;
-using Quenlaroth.Game.Content.Pictures;
-using Quenlaroth.Game.Content.Stage;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Field;
 using Quenlaroth.Game.Foundation;
@@ -20,6 +18,9 @@ using Quenlaroth.Game.Presentation.Shatter;
 using Quenlaroth.Game.Social;
 using Quenlaroth.Game.SpecialDialogs;
 using Quenlaroth.Game.Stage;
+using Quenlaroth.Game.Content.Pictures.Battle;
+using Quenlaroth.Game.Content.Pictures.Ui;
+using Quenlaroth.Game.Content.Resources;
 
 namespace Quenlaroth.Game.Content.Scenes;
 

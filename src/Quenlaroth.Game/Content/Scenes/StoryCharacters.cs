@@ -3,10 +3,10 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Keyframes;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
-using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Story;
+using Quenlaroth.Game.Content.Pictures.Story;
 
 namespace Quenlaroth.Game.Content.Scenes;
 

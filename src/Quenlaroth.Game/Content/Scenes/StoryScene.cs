@@ -3,12 +3,12 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.Resources;
 using Quenlaroth.Engine.UI;
-using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Presentation;
 using Quenlaroth.Game.Stage;
 using Quenlaroth.Game.Story;
+using Quenlaroth.Game.Content.Pictures.Story;
 
 namespace Quenlaroth.Game.Content.Scenes;
 

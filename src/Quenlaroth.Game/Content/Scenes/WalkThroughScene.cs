@@ -1,9 +1,9 @@
 using System.Numerics;
 using Quenlaroth.Engine;
-using Quenlaroth.Game.Content.Pictures;
 using Quenlaroth.Game.Content.Ui;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Stage;
+using Quenlaroth.Game.Content.Pictures.Ui;
 
 namespace Quenlaroth.Game.Content.Scenes;
 

@@ -1,7 +1,7 @@
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.UI;
-using Quenlaroth.Game.Content.Pictures;
 using SkiaSharp;
+using Quenlaroth.Game.Content.Pictures.Ui;
 
 namespace Quenlaroth.Game.Content.Ui;
 

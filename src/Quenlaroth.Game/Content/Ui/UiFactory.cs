@@ -3,7 +3,7 @@ using SkiaSharp;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.UI;
-using Quenlaroth.Game.Content.Pictures;
+using Quenlaroth.Game.Content.Pictures.Ui;
 
 namespace Quenlaroth.Game.Content.Ui;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
-using Quenlaroth.Game.Debug;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Presentation;
 using Quenlaroth.Tests.Support;
+using Quenlaroth.Game.AutoPlay;
 
 namespace Quenlaroth.Tests.Engine.Core;
 

@@ -1,9 +1,9 @@
-using Quenlaroth.Desktop;
 using Quenlaroth.Engine.Headless;
 using Quenlaroth.Engine.Platform;
-using Quenlaroth.Game.Debug;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Tests.Support;
+using Quenlaroth.Desktop.App;
+using Quenlaroth.Game.AutoPlay;
 
 namespace Quenlaroth.Tests.Engine.Platform;
 

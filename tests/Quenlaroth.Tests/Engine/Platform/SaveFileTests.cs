@@ -202,7 +202,7 @@ public sealed class SaveFileTests : IDisposable
         var game = new GameHarness(store: store);
         game.Host.FrameTime = 1f / 30f;
         game.Boot();
-        var player = Quenlaroth.Game.Debug.AutoPlayer.Install(game.Host.Runtime);
+        var player = Quenlaroth.Game.AutoPlay.AutoPlayer.Install(game.Host.Runtime);
         game.Host.RunSeconds(900);
         Assert.True(player.StagesCleared > 1);
         var keys = store.IntEntries.Keys.Concat(store.StringEntries.Keys).ToList();

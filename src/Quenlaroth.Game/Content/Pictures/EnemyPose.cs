@@ -1,9 +1,0 @@
-namespace Quenlaroth.Game.Content.Pictures;
-
-/// <summary>The three looks of an enemy: standing, being hit, reeling from damage.</summary>
-public enum EnemyPose
-{
-    Normal,
-    Hit,
-    Damage,
-}
