@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Quenlaroth.Desktop;
+namespace Quenlaroth.Desktop.Text;
 
 /// <summary>
 /// Asks fontconfig in the process, as fc-match and fc-list would answer: the picture library has it

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Quenlaroth.Desktop;
+using Quenlaroth.Desktop.Text;
 
 namespace Quenlaroth.Tests.Desktop.Text;
 
