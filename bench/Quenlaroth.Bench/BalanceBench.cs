@@ -37,7 +37,11 @@ public static class BalanceBench
         public decimal RateBeforeSave;
         public int MasteryLoop = -1;
         public readonly List<string> LevelsAtLoopEnd = new();
+        /// <summary>Per loop, what the levels gained on each row cost at the row's own prices (packs included at those prices).</summary>
+        public readonly List<decimal[]> Spent = new();
     }
+
+    private static readonly string[] Rows = { "attack", "moneyRate", "feverTime" };
 
     private sealed record Snapshot(Dictionary<string, int> Ints, Dictionary<string, string> Strings, DateTime Clock);
 
@@ -115,6 +119,8 @@ public static class BalanceBench
         int lastLevel = 0, lastLoop = 0;
         double loopStartedAt = 0;
         result.Minutes.Add(new SortedDictionary<int, double>());
+        result.Spent.Add(new decimal[Rows.Length]);
+        var levelsSeen = new int[Rows.Length];
         long frames = (long)(maxHours * 3600 / host.FrameTime);
         var store = host.Store;
         int seen = -1;
@@ -136,6 +142,7 @@ public static class BalanceBench
             decimal wallet = GameMoney.Get();
             if (wallet > lastWallet) earned = SafeMath.Add(earned, wallet - lastWallet);
             lastWallet = wallet;
+            CountSpending(store, levelsSeen, result.Spent[^1]);
             int level = store.GetInt("currentLevel_stage", 0);
             int loop = store.GetInt("loopCount", 0);
             if (loop != lastLoop)
@@ -147,6 +154,7 @@ public static class BalanceBench
                 lastLevel = level;
                 if (loop >= loops) { result.Done = true; break; }
                 result.Minutes.Add(new SortedDictionary<int, double>());
+                result.Spent.Add(new decimal[Rows.Length]);
                 continue;
             }
             if (level == lastLevel + 1 && stageLoadedAt >= 0)
@@ -185,6 +193,22 @@ public static class BalanceBench
         return result;
     }
 
+    /// <summary>Adds the price of every level a row gained since last seen (a fresh row's first level is free).</summary>
+    private static void CountSpending(IKeyValueStore store, int[] seen, decimal[] spent)
+    {
+        var status = Component.FindObjectOfType<Quenlaroth.Game.Growth.StatusManager>();
+        for (int r = 0; r < Rows.Length; r++)
+        {
+            int lv = store.GetInt("statusLvSaveKey_" + Rows[r], 0);
+            if (lv > seen[r] && seen[r] >= 1 && status != null)
+            {
+                var costs = status.GetStatusMasterData(Rows[r]).requireLvUpMoneyList;
+                for (int l = seen[r]; l < lv && l - 1 < costs.Count; l++) spent[r] = SafeMath.Add(spent[r], costs[l - 1]);
+            }
+            if (lv > seen[r]) seen[r] = lv;
+        }
+    }
+
     private static void PrintRun(int seed, AutoPlayer.BuyStrategy strategy, LoopRun run)
     {
         Console.WriteLine();
@@ -210,10 +234,20 @@ public static class BalanceBench
             string total = l < run.LoopHours.Count ? string.Create(CultureInfo.InvariantCulture, $"{run.LoopHours[l]:0.00} h") : "unfinished";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  loop {l + 1}: stages {minutes.Count}, battles {battle / 60:0.00} h, whole loop {total}, longest stage {longestStage} ({longest:0.0} min), shortest stage {shortestStage} ({shortest * 60:0} s)"));
+            if (l < run.Spent.Count) Console.WriteLine("  loop " + (l + 1) + ": spent on attack / money per coin / fever time " + SpentLine(run.Spent[l]));
         }
         if (run.MasteryLoop >= 0) Console.WriteLine($"mastery (HP at the ceiling) from loop {run.MasteryLoop + 1}");
         Console.WriteLine(run.Stats);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall time {run.WallSeconds:0.0} s"));
+    }
+
+    private static string SpentLine(decimal[] spent)
+    {
+        decimal total = 0m;
+        foreach (var v in spent) total = SafeMath.Add(total, v);
+        var parts = new string[spent.Length];
+        for (int r = 0; r < spent.Length; r++) parts[r] = $"{Short(spent[r])} ({Ratio(spent[r], total)})";
+        return string.Join(" / ", parts);
     }
 
     private static Snapshot Take(HeadlessHost host)

@@ -19,9 +19,41 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => children;
     public int SiblingIndex => Parent == null ? GameObject.Scene?.IndexOfRoot(GameObject) ?? 0 : Parent.children.IndexOf(this);
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public float LocalRotation { get => localRotation; set => localRotation = value; }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Wrote(); } }
+    public float LocalRotation { get => localRotation; set { localRotation = value; Wrote(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Wrote(); } }
+
+    // Counted per runtime: a physics query that finds no transform written since its last look has no
+    // body to move into place (PhysicsWorld.OverlapPointAll). Each transform keeps the count at its last
+    // write, so a resting body can tell without working out its world place that nothing moved it.
+    private void Wrote()
+    {
+        var runtime = GameObject.Runtime;
+        if (runtime != null) writtenAt = ++runtime.TransformWrites;
+        else writtenAt = long.MaxValue;
+    }
+
+    private long writtenAt;
+
+    /// <summary>
+    /// The runtime's transform write count at the last write of this transform or of a parent of it;
+    /// <see cref="long.MaxValue"/> when that cannot be told (no runtime, a parent of another one).
+    /// </summary>
+    internal long LastWriteInChain
+    {
+        get
+        {
+            long latest = writtenAt;
+            var runtime = GameObject.Runtime;
+            for (var p = Parent; p != null; p = p.Parent)
+            {
+                // another runtime's count says nothing here
+                if (p.GameObject.Runtime != runtime) return long.MaxValue;
+                if (p.writtenAt > latest) latest = p.writtenAt;
+            }
+            return latest;
+        }
+    }
 
     public Transform Root => Parent == null ? this : Parent.Root;
 
@@ -36,6 +68,7 @@ public sealed class Transform
         if (Parent != null) Parent.children.Remove(this);
         else scene?.RemoveRoot(GameObject);
         Parent = parent;
+        Wrote();
         if (parent != null) parent.children.Add(this);
         else scene?.AddRoot(GameObject);
         GameObject.RefreshActiveWithParents();
@@ -46,7 +79,7 @@ public sealed class Transform
             Position = world;
             Rotation = worldRot;
             var ps = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
     }
 
@@ -70,14 +103,14 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World z rotation in degrees.</summary>
     public float Rotation
     {
         get => Parent == null ? localRotation : Parent.Rotation + localRotation;
-        set => localRotation = Parent == null ? value : value - Parent.Rotation;
+        set => LocalRotation = Parent == null ? value : value - Parent.Rotation;
     }
 
     public Vector3 LossyScale => Parent == null ? localScale : localScale * Parent.LossyScale;

@@ -34,11 +34,13 @@ public abstract class Collider2D : Component
         if (runtime == null) return;
         if (fixtures.Count == 0) runtime.Physics.Enqueue(this);
         else foreach (var f in fixtures) f.Body.Enabled = true;
+        runtime.Physics.BodiesChanged();
     }
 
     protected internal override void OnDisable()
     {
         if (ownBody != null) ownBody.Enabled = false;
+        GameObject.Runtime?.PhysicsIfMade?.BodiesChanged();
     }
 
     protected internal override void OnDestroy()

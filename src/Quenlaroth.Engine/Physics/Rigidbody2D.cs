@@ -17,13 +17,18 @@ public sealed class Rigidbody2D : Component
     // has not been moved by code, and the body needs no new place
     private System.Numerics.Vector3 agreedPosition = new(float.NaN);
     private float agreedRotation = float.NaN;
+    // the runtime's transform write count when they last agreed (-1: never)
+    private long agreedAt = -1;
     // whether the body was awake at any step of this frame
     private bool awakeThisFrame;
+    // the world's own bookkeeping for putting still piles to sleep (PhysicsWorld.SleepStillPiles)
+    internal float stillTime;
+    internal int pileIndex;
 
     public BodyKind Kind
     {
         get => kind;
-        set { kind = value; if (body != null) body.BodyType = ToAether(value); }
+        set { kind = value; if (body != null) body.BodyType = ToAether(value); GameObject.Runtime?.PhysicsIfMade?.BodiesChanged(); }
     }
 
     /// <summary>Multiplies the world's gravity for this body.</summary>
@@ -130,13 +135,20 @@ public sealed class Rigidbody2D : Component
         // slept through the frame: it is where it was, and so is its transform
         bool slept = !awakeThisFrame && !body.Awake;
         awakeThisFrame = false;
-        if (slept && Transform.Position == agreedPosition) return;
+        if (slept && (Transform.LastWriteInChain <= agreedAt || Transform.Position == agreedPosition)) return;
         var p = PhysicsWorld.ToPixels(body.Position);
         var old = Transform.Position;
         Transform.Position = new System.Numerics.Vector3(p.X, p.Y, old.Z);
         if (!FixedRotation) Transform.Rotation = body.Rotation * 180f / MathF.PI;
         agreedPosition = Transform.Position;
         agreedRotation = Transform.Rotation;
+        Agreed();
+    }
+
+    private void Agreed()
+    {
+        long at = Transform.LastWriteInChain;
+        agreedAt = at == long.MaxValue ? -1 : at;
     }
 
     internal void SyncFromTransformIfDriven()
@@ -145,12 +157,15 @@ public sealed class Rigidbody2D : Component
         if (kind == BodyKind.Dynamic && body.Awake) return;
         // A sleeping pile is asked about at every touch: placing each body again would look for new
         // contacts every time. (A kinematic body may move on its own, so it always follows its transform.)
+        // nothing written to the transform or its parents since they agreed: it is where the body is
+        if (kind == BodyKind.Dynamic && Transform.LastWriteInChain <= agreedAt) return;
         var p = Transform.Position;
         float rotation = Transform.Rotation;
-        if (kind == BodyKind.Dynamic && p == agreedPosition && rotation == agreedRotation) return;
+        if (kind == BodyKind.Dynamic && p == agreedPosition && rotation == agreedRotation) { Agreed(); return; }
         body.SetTransform(PhysicsWorld.ToMeters(new NVec(p.X, p.Y)), rotation * MathF.PI / 180f);
         agreedPosition = p;
         agreedRotation = rotation;
+        Agreed();
     }
 
     /// <summary>Puts the body where the transform is (after code moved the object).</summary>
@@ -161,8 +176,8 @@ public sealed class Rigidbody2D : Component
         body.SetTransform(PhysicsWorld.ToMeters(new NVec(p.X, p.Y)), Transform.Rotation * MathF.PI / 180f);
     }
 
-    protected internal override void OnDisable() { if (body != null) body.Enabled = false; }
-    protected internal override void OnEnable() { if (body != null) { SyncTransform(); body.Enabled = true; } }
+    protected internal override void OnDisable() { if (body != null) body.Enabled = false; GameObject.Runtime?.PhysicsIfMade?.BodiesChanged(); }
+    protected internal override void OnEnable() { if (body != null) { SyncTransform(); body.Enabled = true; } GameObject.Runtime?.PhysicsIfMade?.BodiesChanged(); }
 
     protected internal override void OnDestroy()
     {

@@ -149,6 +149,8 @@ public sealed class FileKeyValueStore : MemoryStore
             KeptAsidePath = aside;
             damagedInPlace = null;
         }
+        // a save put off by the write interval writes what the store holds by now
+        BuildNumberTexts();
         var bytes = Serialize(Ints, Strings);
         if (bytes.Length > MaxFileBytes) return $"the save would take {bytes.Length} bytes, more than {MaxFileBytes}";
         using (var stream = files.Create(TempPath))

@@ -9,6 +9,14 @@ public interface IKeyValueStore
     void SetString(string key, string value);
     bool HasKey(string key);
     /// <summary>
+    /// Sets the invariant text of <paramref name="value"/> (what <see cref="SetString"/> of that text would
+    /// set). A store may keep the number and build the text only when it is read as text or saved, so a
+    /// time stamp written every second costs no string.
+    /// </summary>
+    void SetNumberText(string key, long value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>The number of a text set by <see cref="SetNumberText"/> and not yet built; false otherwise (read the text).</summary>
+    bool TryGetNumberText(string key, out long value) { value = 0; return false; }
+    /// <summary>
     /// Moves on whenever a value is set or removed: what a reader worked out from the store holds while
     /// it stays (the game reads the same keys every frame and writes one now and then).
     /// </summary>

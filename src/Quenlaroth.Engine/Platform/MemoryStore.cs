@@ -5,6 +5,9 @@ public class MemoryStore : IKeyValueStore
 {
     protected readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
     protected readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
+    // Texts set as numbers and not built yet (SetNumberText): read as text, saved or undone they are
+    // built and join the strings. A key is in one map at most.
+    private readonly Dictionary<string, long> numberTexts = new(StringComparer.Ordinal);
 
     // What a key held before a write made inside a batch, so an abandoned batch can put it back.
     private readonly struct Undo(string key, bool hadInt, int intValue, string? stringValue)
@@ -26,10 +29,39 @@ public class MemoryStore : IKeyValueStore
     public bool InBatch => batchStarts.Count > 0;
 
     public int GetInt(string key, int defaultValue) => Ints.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetInt(string key, int value) { Remember(key); Revision++; Strings.Remove(key); Ints[key] = value; }
-    public string GetString(string key, string defaultValue) => Strings.TryGetValue(key, out var v) ? v : defaultValue;
-    public void SetString(string key, string value) { Remember(key); Revision++; Ints.Remove(key); Strings[key] = value ?? string.Empty; }
-    public bool HasKey(string key) => Ints.ContainsKey(key) || Strings.ContainsKey(key);
+    public void SetInt(string key, int value) { Remember(key); Revision++; Strings.Remove(key); numberTexts.Remove(key); Ints[key] = value; }
+    public string GetString(string key, string defaultValue)
+    {
+        if (numberTexts.Count > 0) BuildNumberText(key);
+        return Strings.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+    public void SetString(string key, string value) { Remember(key); Revision++; Ints.Remove(key); numberTexts.Remove(key); Strings[key] = value ?? string.Empty; }
+    public bool HasKey(string key) => Ints.ContainsKey(key) || Strings.ContainsKey(key) || numberTexts.ContainsKey(key);
+
+    public void SetNumberText(string key, long value)
+    {
+        Remember(key);
+        Revision++;
+        Ints.Remove(key);
+        Strings.Remove(key);
+        numberTexts[key] = value;
+    }
+
+    public bool TryGetNumberText(string key, out long value) => numberTexts.TryGetValue(key, out value);
+
+    private void BuildNumberText(string key)
+    {
+        if (!numberTexts.Remove(key, out var n)) return;
+        Strings[key] = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Builds the texts still kept as numbers, for a store that reads <see cref="Strings"/> itself.</summary>
+    protected void BuildNumberTexts()
+    {
+        if (numberTexts.Count == 0) return;
+        foreach (var (key, n) in numberTexts) Strings[key] = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        numberTexts.Clear();
+    }
 
     public void DeleteAll()
     {
@@ -37,12 +69,15 @@ public class MemoryStore : IKeyValueStore
         Revision++;
         Ints.Clear();
         Strings.Clear();
+        numberTexts.Clear();
     }
 
     public void Save()
     {
         if (InBatch) { saveAsked = true; return; }
         SaveCount++;
+        // what a store writes somewhere is its ints and strings
+        BuildNumberTexts();
         Persist();
     }
 
@@ -72,6 +107,7 @@ public class MemoryStore : IKeyValueStore
             var u = undo[i];
             Ints.Remove(u.Key);
             Strings.Remove(u.Key);
+            numberTexts.Remove(u.Key);
             if (u.HadInt) Ints[u.Key] = u.IntValue;
             else if (u.StringValue != null) Strings[u.Key] = u.StringValue;
         }
@@ -81,6 +117,7 @@ public class MemoryStore : IKeyValueStore
     private void Remember(string key)
     {
         if (!InBatch) return;
+        if (numberTexts.Count > 0) BuildNumberText(key);
         bool hadInt = Ints.TryGetValue(key, out var i);
         Strings.TryGetValue(key, out var s);
         undo.Add(new Undo(key, hadInt, i, s));
@@ -89,6 +126,7 @@ public class MemoryStore : IKeyValueStore
     private void RememberAll()
     {
         if (!InBatch) return;
+        BuildNumberTexts();
         foreach (var kv in Ints) undo.Add(new Undo(kv.Key, true, kv.Value, null));
         foreach (var kv in Strings) undo.Add(new Undo(kv.Key, false, 0, kv.Value));
     }
@@ -97,14 +135,14 @@ public class MemoryStore : IKeyValueStore
     protected virtual void Persist() { }
 
     public IReadOnlyDictionary<string, int> IntEntries => Ints;
-    public IReadOnlyDictionary<string, string> StringEntries => Strings;
+    public IReadOnlyDictionary<string, string> StringEntries { get { BuildNumberTexts(); return Strings; } }
 
     /// <summary>Replaces the content with a snapshot (used when loading a file).</summary>
     public void ReplaceAll(IEnumerable<KeyValuePair<string, int>> ints, IEnumerable<KeyValuePair<string, string>> strings)
     {
         RememberAll();
         Revision++;
-        Ints.Clear(); Strings.Clear();
+        Ints.Clear(); Strings.Clear(); numberTexts.Clear();
         foreach (var kv in ints) { Remember(kv.Key); Ints[kv.Key] = kv.Value; }
         foreach (var kv in strings) { Remember(kv.Key); Strings[kv.Key] = kv.Value; }
     }

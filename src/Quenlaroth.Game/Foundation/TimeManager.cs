@@ -30,8 +30,9 @@ public static class TimeManager
     /// <summary>The current instant.</summary>
     public static DateTime UtcNow => Services.Clock.UtcNow;
 
+    // Kept by the store as a number (the fever gauge writes its date every second); the saved text is the same.
     public static void updateLastSaveDate(string key)
-        => PrefStore.SetString(key, ToSerial(UtcNow));
+        => Services.Store.SetNumberText(key, SerialOf(UtcNow));
 
     /// <summary>
     /// Seconds from the stored time to now; stores now first when nothing is stored. Negative when the
@@ -82,6 +83,8 @@ public static class TimeManager
         public IKeyValueStore? Store;
         public int Revision;
         public string Text = string.Empty;
+        // the number of a text the store keeps as a number (Text is then empty)
+        public long Serial;
         public TimeZoneInfo? Zone;
         public DateTime Utc;
     }
@@ -100,8 +103,34 @@ public static class TimeManager
             text = last.Text;
             return true;
         }
+        if (store.TryGetNumberText(key, out long serial))
+        {
+            // set as a number and not read as text since: read without building the text
+            if (known && last!.Text.Length == 0 && last.Serial == serial && ReferenceEquals(last.Store, store) && ReferenceEquals(last.Zone, zone))
+            {
+                last.Revision = revision;
+                utc = last.Utc;
+                text = string.Empty;
+                return true;
+            }
+            if (!TryFromSerial(serial, out utc))
+            {
+                text = serial.ToString(CultureInfo.InvariantCulture);
+                return false;
+            }
+            text = string.Empty;
+            if (!known) read[key] = last = new ReadDate();
+            last!.Store = store;
+            last.Revision = revision;
+            last.Text = string.Empty;
+            last.Serial = serial;
+            last.Zone = zone;
+            last.Utc = utc;
+            return true;
+        }
         text = store.GetString(key, string.Empty);
-        if (known && ReferenceEquals(last!.Text, text) && ReferenceEquals(last.Store, store) && ReferenceEquals(last.Zone, zone))
+        // (an empty Text is a number read before, not this text)
+        if (known && last!.Text.Length != 0 && ReferenceEquals(last.Text, text) && ReferenceEquals(last.Store, store) && ReferenceEquals(last.Zone, zone))
         {
             last.Revision = revision;
             utc = last.Utc;
@@ -122,11 +151,9 @@ public static class TimeManager
     }
 
     /// <summary>The serial text of a point in time; a time that is not UTC is a wall-clock time of the game's clock zone.</summary>
-    public static string ToSerial(DateTime time)
-    {
-        var utc = ZoneTime.ToUtc(time, Services.Clock.Zone);
-        return (utc.Ticks | LocalKindFlag).ToString(CultureInfo.InvariantCulture);
-    }
+    public static string ToSerial(DateTime time) => SerialOf(time).ToString(CultureInfo.InvariantCulture);
+
+    private static long SerialOf(DateTime time) => ZoneTime.ToUtc(time, Services.Clock.Zone).Ticks | LocalKindFlag;
 
     /// <summary>
     /// Reads a serial text as an instant (DateTimeKind.Utc). Local kinds hold the instant itself, whatever
@@ -136,6 +163,12 @@ public static class TimeManager
     {
         utc = default;
         if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var serial)) return false;
+        return TryFromSerial(serial, out utc);
+    }
+
+    private static bool TryFromSerial(long serial, out DateTime utc)
+    {
+        utc = default;
         long ticks = serial & TicksMask;
         if ((serial & LocalKindFlag) != 0)
         {

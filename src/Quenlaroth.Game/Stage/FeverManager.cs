@@ -55,7 +55,7 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
     /// <summary>Where the button's ready effect appears (the button itself when not set).</summary>
     public Transform? readyEffectPos;
 
-    // Links (found when created; may be set before).
+    // Peers, handed by the scene builder (Bind).
     public StageManager? stageManager;
     public StatusManager? statusManager;
     public DamageManager? damageManager;
@@ -70,14 +70,14 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
     private double feverSecondsRun;
     private Sequence? startSequence;
 
-    protected override void Awake()
+    public void Bind(StageManager stage, StatusManager status, DamageManager damage, ShopManager shop, IStageAds ads, GlassEffect glass)
     {
-        stageManager ??= FindObjectOfType<StageManager>();
-        statusManager ??= FindObjectOfType<StatusManager>();
-        damageManager ??= FindObjectOfType<DamageManager>();
-        shopManager ??= FindObjectOfType<ShopManager>();
-        adManager ??= FindObjectOfType<IStageAds>();
-        glassEffect ??= FindObjectOfType<GlassEffect>();
+        stageManager = this.Require(stage);
+        statusManager = this.Require(status);
+        damageManager = this.Require(damage);
+        shopManager = this.Require(shop);
+        adManager = this.Require(ads);
+        glassEffect = this.Require(glass);
     }
 
     protected override void Start()
@@ -222,14 +222,31 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
         okTextEffect?.SetActive(true);
     }
 
-    // The text is built only when the second shown changes.
+    // Set only when the second shown changes. The gauge counts the same seconds down every charge, so
+    // each text is built once per language and kept: a charging gauge allocates nothing.
     private void ShowRemainTime(int remainSec)
     {
         if (remainSec == shownRemainSec) return;
         shownRemainSec = remainSec;
-        int mm = remainSec / 60, ss = remainSec % 60;
-        SetStatusText(StringManager.Instance.Get("SYSTEM_UI_FEVER_REMAIN_TIME", mm.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" + ss.ToString("00", System.Globalization.CultureInfo.InvariantCulture)));
+        var strings = StringManager.Instance;
+        // the table's own text in the language shown: another language or table, other texts
+        var template = strings.GetStrByLang(StringManager.Table.Get("SYSTEM_UI_FEVER_REMAIN_TIME"));
+        if (!ReferenceEquals(template, remainTextsTemplate))
+        {
+            remainTexts.Clear();
+            remainTextsTemplate = template;
+        }
+        if (!remainTexts.TryGetValue(remainSec, out var text))
+        {
+            int mm = remainSec / 60, ss = remainSec % 60;
+            text = strings.Get("SYSTEM_UI_FEVER_REMAIN_TIME", mm.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" + ss.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
+            remainTexts[remainSec] = text;
+        }
+        SetStatusText(text);
     }
+
+    private readonly Dictionary<int, string> remainTexts = new();
+    private string? remainTextsTemplate;
 
     private void SetStatusText(string text)
     {

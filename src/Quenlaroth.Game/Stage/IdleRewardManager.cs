@@ -24,8 +24,8 @@ public sealed class IdleRewardManager : Component
     public const string RATE_MONEY_KEY = "idleRateMoneyString";
     public const string RATE_TIME_KEY = "idleRateSecondsString";
     public const string RATE_CLEARS_KEY = "idleRateClearsString";
-    public const double DEFAULT_IDLE_SHARE = 0.2;
-    public const double DEFAULT_PACE_SLOWDOWN = 1.0035;
+    public const double DEFAULT_IDLE_SHARE = 0.32;
+    public const double DEFAULT_PACE_SLOWDOWN = 1.003;
     public const double DEFAULT_IDLE_CAP_HOURS = 12;
 
     // Tuning (may be set on the scene object).
@@ -54,6 +54,14 @@ public sealed class IdleRewardManager : Component
 
     /// <summary>The last return that was paid in this scene, if any.</summary>
     public Summary? LastSummary { get; private set; }
+
+    public void Bind(StageManager stage, PopManager pops, FeverManager fever, LevelDesignManager design)
+    {
+        stageManager = this.Require(stage);
+        popManager = this.Require(pops);
+        feverManager = this.Require(fever);
+        levelDesignManager = this.Require(design);
+    }
 
     private bool checkPending = true;
     private decimal lastWallet = -1m;

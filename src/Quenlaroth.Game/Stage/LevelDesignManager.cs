@@ -25,12 +25,13 @@ public sealed class LevelDesignManager : Component
     public const int STAGES_PER_LOOP = 72;
 
     // Tuning (may be set on the scene object). From the second loop on, every stage is one step of two
-    // geometric series. The clear money grows a little faster than the HP, yet the attack it buys falls
-    // behind (an attack level's price grows faster than what it adds), so each loop takes longer than the
-    // one before. The second loop opens low enough for the first loop's attack to face it; the money
-    // meets the ceiling in the twelfth loop and the HP at the thirteenth's last stage.
+    // geometric series. The clear money grows a little faster than the HP, yet what it buys falls behind
+    // (an attack level's price grows faster than what it adds, money per coin grows dearer per coin up to
+    // its level 230, a second of fever dearer by a fifth a level), so each loop takes longer than the one
+    // before. The second loop opens low enough for the first loop's attack to face it; the money meets
+    // the ceiling in the twelfth loop and the HP at the thirteenth's 46th stage.
     public const string DEFAULT_LOOP_HP_BASE = "1500000000000000000";
-    public const float DEFAULT_LOOP_HP_COEF = 1.0245f;
+    public const float DEFAULT_LOOP_HP_COEF = 1.0252f;
     public const string DEFAULT_LOOP_REWARD_BASE = "8000000000000000000";
     public const float DEFAULT_LOOP_REWARD_COEF = 1.0256f;
     public string loopHpBaseString = DEFAULT_LOOP_HP_BASE;
@@ -66,16 +67,20 @@ public sealed class LevelDesignManager : Component
 
     protected override bool WantsFrameCalls => false;
 
-    /// <summary>The attack the artifacts add (set by the item layer; found in the scene when not set).</summary>
+    /// <summary>The attack the artifacts add (handed by the scene builder; tests replace it).</summary>
     public IItemAttackSource? ItemAttack { get => itemAttack; set => itemAttack = value; }
+
+    public void Bind(LevelManager levels, StatusManager status, IItemAttackSource items)
+    {
+        levelManager = this.Require(levels);
+        statusManager = this.Require(status);
+        itemAttack = this.Require(items);
+    }
 
     protected override void Awake()
     {
         loopHpBase = ParseBase(loopHpBaseString, nameof(loopHpBaseString));
         loopRewardBase = ParseBase(loopRewardBaseString, nameof(loopRewardBaseString));
-        levelManager = FindObjectOfType<LevelManager>();
-        itemAttack ??= FindObjectOfType<IItemAttackSource>();
-        statusManager = FindObjectOfType<StatusManager>();
         var table = rows = LoadRows();
         stageLevel = levelManager?.getCurrentLevelStage() ?? LevelManager.ReadStageLevel();
         stageMasterData = table.Get(stageLevel + 1);

@@ -127,6 +127,12 @@ public class SavedStateTests
             (() => store.ReplaceAll([], [new("someDate", Ago(10))]), 10),
             (() => store.DeleteAll(), 0), // nothing stored: now is stored
             (() => store.SetString("someDate", Ago(5)), 5),
+            // the game writes its dates as numbers the store builds the text of only when asked
+            (() => store.SetNumberText("someDate", long.Parse(Ago(20))), 20),
+            (() => store.DeleteAll(), 0),
+            (() => store.SetNumberText("someDate", long.Parse(Ago(8))), 8),
+            (() => Assert.Equal(Ago(8), store.GetString("someDate", "")), 8),
+            (() => store.SetNumberText("someDate", long.Parse(Ago(4))), 4),
             (() => store.SetString("someDate", "yesterday"), 0), // unreadable: now is stored
         };
         foreach (var (write, expected) in steps)

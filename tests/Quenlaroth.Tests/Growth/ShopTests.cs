@@ -152,7 +152,7 @@ public class ShopTests
         });
         Buttons.OnButtonPress(ButtonEvent.SHOP);
         var row = Row(StatusManager.FEVER_TIME);
-        Assert.Equal("108초 (MAX)", row.subText!.Text);
+        Assert.Equal("189초 (MAX)", row.subText!.Text);
         Assert.Equal("-", row.purchaseButtonText!.Text);
         Assert.False(row.purchaseButton!.Interactable);
         Shop.OnPurchaseButtonClick(row);

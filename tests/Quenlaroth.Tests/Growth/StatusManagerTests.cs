@@ -123,9 +123,9 @@ public class StatusManagerTests
         var f = new StageFixture(0);
         var status = f.Status;
         Assert.Equal(new[] { "attack", "moneyRate", "feverTime" }, status.GetStatusDataList().Select(d => d.id));
-        Assert.Equal(1002, status.GetStatusMaxLv("attack"));
-        Assert.Equal(150, status.GetStatusMaxLv("moneyRate"));
-        Assert.Equal(99, status.GetStatusMaxLv("feverTime"));
+        Assert.Equal(1017, status.GetStatusMaxLv("attack"));
+        Assert.Equal(318, status.GetStatusMaxLv("moneyRate"));
+        Assert.Equal(180, status.GetStatusMaxLv("feverTime"));
         foreach (var master in status.statusMasterList)
         {
             Assert.Equal(master.requireLvUpMoneyList.Count + 1, master.lvParamList.Count);

@@ -13,17 +13,17 @@ public class LevelDesignTests
     [Theory]
     // first loop: straight from the row of stage level + 1
     [InlineData(4, 0, "465", "1020")]
-    // second loop, first stage: 1.5 × 10^18 and 8 × 10^18 times 1.0245f^72 and 1.0256f^72 taken at 15 significant digits
-    [InlineData(0, 1, "8569450106125485000", "49374821399975600000")]
+    // second loop, first stage: 1.5 × 10^18 and 8 × 10^18 times 1.0252f^72 and 1.0256f^72 taken at 15 significant digits
+    [InlineData(0, 1, "9001410443844465000", "49374821399975600000")]
     // at the last level of a loop (what a saved level past it reads as) the HP exponent stays at 71
-    [InlineData(72, 1, "47786220421480800000", "304734123534936800000")]
-    [InlineData(75, 1, "47786220421480800000", "304734123534936800000")]
-    [InlineData(71, 1, "47786220421480800000", "297127668151609600000")]
-    // the ceilings switch in where the series pass them: the money in the twelfth loop, the HP at the thirteenth's last stage
+    [InlineData(72, 1, "52689159344454600000", "304734123534936800000")]
+    [InlineData(75, 1, "52689159344454600000", "304734123534936800000")]
+    [InlineData(71, 1, "52689159344454600000", "297127668151609600000")]
+    // the ceilings switch in where the series pass them: the money in the twelfth loop, the HP at the thirteenth's 46th stage
     [InlineData(36, 11, null, "9837139271991280000000000000")]
     [InlineData(37, 11, null, Max)]
-    [InlineData(70, 12, "9868913995978590000000000000", Max)]
-    [InlineData(71, 12, Max, Max)]
+    [InlineData(44, 12, "9779156469900840000000000000", Max)]
+    [InlineData(45, 12, Max, Max)]
     [InlineData(42, 12, null, Max)]
     [InlineData(0, 13, Max, Max)]
     // the true boss pays its row whatever the loop
@@ -39,13 +39,13 @@ public class LevelDesignTests
     public void AtTheCeilingTheDeepestNightCountsItsClearsAndSaysSoOnce()
     {
         // the last stage below the ceiling is a plain loop
-        var before = new StageFixture(70, 12, resumed: true, hp: "1000");
+        var before = new StageFixture(44, 12, resumed: true, hp: "1000");
         Assert.True(before.RunUntilNormal());
         Assert.False(before.Design.IsMasteryStage());
         Assert.Equal("13회차", before.Stage.loopText!.Text);
         Assert.Empty(before.Game.Host.Dialogs.History);
 
-        var f = new StageFixture(71, 12, resumed: true, hp: "1000");
+        var f = new StageFixture(45, 12, resumed: true, hp: "1000");
         Assert.True(f.RunUntilNormal());
         Assert.True(f.Design.IsMasteryStage());
         Assert.Equal("극야 ★1", f.Stage.loopText!.Text);
@@ -65,6 +65,27 @@ public class LevelDesignTests
     }
 
     [Fact]
+    public void TheDeepestNightsNoticeComesAloneAndTheStartsDialogWaitsForTheNextStart()
+    {
+        // a fresh stage start at the ceiling, where the new loop's tutorial would also be due
+        var f = new StageFixture(40, 13);
+        Assert.True(f.RunUntilNormal());
+        f.Game.Host.RunSeconds(1);
+        Assert.Equal("가장 깊은 밤", Assert.Single(f.Game.Host.Dialogs.History).Title);
+        var dialogs = Component.FindObjectOfType<Quenlaroth.Game.SpecialDialogs.SpecialDialogManager>()!;
+        Assert.False(dialogs.IsShowingSpecialDialog);
+        f.Game.Host.Dialogs.Answer(true);
+
+        // the next start (of a new enemy), told already, shows the stage's dialog as before
+        f.Game.Store.SetInt(LevelManager.STAGE_INIT_FLAG_KEY, 0);
+        var next = new StageFixture(41, 13, store: f.Game.Store);
+        Assert.True(next.RunUntilNormal());
+        next.Game.Host.RunSeconds(1);
+        Assert.Empty(next.Game.Host.Dialogs.History);
+        Assert.True(Component.FindObjectOfType<Quenlaroth.Game.SpecialDialogs.SpecialDialogManager>()!.IsShowingSpecialDialog);
+    }
+
+    [Fact]
     public void ThePowerKeepsItsFractionDigitsAsZeros()
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;
@@ -72,9 +93,9 @@ public class LevelDesignTests
         Assert.Equal("1125.26866663900", LevelDesignManager.Power(1.05f, 144).ToString(inv));
         var hp = new StageFixture(0, 1).Design.GetMaxHp();
         // the product keeps as many of the fraction's zeros as a 96-bit mantissa can hold next to 20 integer digits
-        Assert.Equal("8569450106125485000.000000000", hp.ToString(inv));
+        Assert.Equal("9001410443844465000.000000000", hp.ToString(inv));
         // the save holds the shortest text of the same value
-        Assert.Equal("8569450106125485000", DecimalText.Format(hp));
+        Assert.Equal("9001410443844465000", DecimalText.Format(hp));
     }
 
     [Fact]

@@ -132,4 +132,67 @@ public class PhysicsQueryTests
         host.RunSeconds(1);
         Assert.InRange(top.Transform.Position.Y, -52f, -48f); // down on the floor
     }
+
+    [Fact]
+    public void ABallWedgedDeeperThanTheSolverPushesOutStillFallsAsleep()
+    {
+        GameObject? ball = null;
+        host.Runtime.RegisterScene("a", _ =>
+        {
+            Collider<BoxCollider2D>("floor", "Default", new Vector2(0, -100), b => b.Size = new Vector2(600, 40));
+            // 50 px apart for a ball 60 across: 5 px into each wall, pushed back from both sides for ever
+            Collider<BoxCollider2D>("left", "Default", new Vector2(-45, 0), b => b.Size = new Vector2(40, 300));
+            Collider<BoxCollider2D>("right", "Default", new Vector2(45, 0), b => b.Size = new Vector2(40, 300));
+            ball = Collider<CircleCollider2D>("ball", "ball", new Vector2(0, -50), c => c.Radius = 30);
+            ball.AddComponent<Rigidbody2D>();
+        });
+        host.LoadScene("a");
+        host.RunSeconds(3);
+        var body = ball!.GetComponent<Rigidbody2D>()!;
+        Assert.True(body.IsSleeping);
+        Assert.InRange(ball.Transform.Position.X, -1f, 1f);
+        Assert.InRange(ball.Transform.Position.Y, -52f, -48f);
+        body.Velocity = new Vector2(0, 300);
+        host.Step();
+        Assert.False(body.IsSleeping);
+    }
+
+    [Fact]
+    public void QueriesWithinOneFrameSeeBodiesMovedOrSwitchedBetweenThem()
+    {
+        GameObject? ball = null, post = null, tray = null, held = null;
+        host.Runtime.RegisterScene("a", _ =>
+        {
+            Collider<BoxCollider2D>("floor", "Default", new Vector2(0, -100), b => b.Size = new Vector2(600, 40));
+            ball = Collider<CircleCollider2D>("ball", "ball", new Vector2(0, -50), c => c.Radius = 30);
+            ball.AddComponent<Rigidbody2D>();
+            post = Collider<CircleCollider2D>("post", "ball", new Vector2(200, 0), c => c.Radius = 20);
+            tray = new GameObject("tray");
+            held = Collider<CircleCollider2D>("held", "held", new Vector2(-400, -50), c => c.Radius = 30);
+            held.Transform.SetParent(tray.Transform, worldPositionStays: true);
+            held.AddComponent<Rigidbody2D>();
+            Collider<BoxCollider2D>("ledge", "Default", new Vector2(-400, -100), b => b.Size = new Vector2(100, 40));
+        });
+        host.LoadScene("a");
+        host.RunSeconds(3);
+        Assert.True(ball!.GetComponent<Rigidbody2D>()!.IsSleeping);
+        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(0, -50), "ball"));
+        // no step between these queries: each must place what was moved since the one before
+        ball.Transform.Position = new Vector3(-200, -50, 0);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0, -50), "ball"));
+        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(-200, -50), "ball"));
+        post!.SetActive(false);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(200, 0), "ball"));
+        post.Transform.Position = new Vector3(260, 0, 0);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(260, 0), "ball"));
+        post.SetActive(true);
+        Assert.Same(post.GetComponent<Collider2D>(), Physics2D.OverlapPoint(new Vector2(260, 0), "ball"));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(200, 0), "ball"));
+        // a resting body moves with its parent
+        Assert.True(held!.GetComponent<Rigidbody2D>()!.IsSleeping);
+        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(-400, -50), "held"));
+        tray!.Transform.Position = new Vector3(0, 300, 0);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(-400, -50), "held"));
+        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(-400, 250), "held"));
+    }
 }

@@ -105,6 +105,39 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void ANumberSetAsTextIsTheSameTextEverywhereTheStoreShowsIt()
+    {
+        var store = new FileKeyValueStore(dir) { MinimumWriteInterval = TimeSpan.FromMilliseconds(40) };
+        store.SetNumberText("stamp", -9223372036854775000);
+        Assert.True(store.HasKey("stamp"));
+        Assert.True(store.TryGetNumberText("stamp", out long kept));
+        Assert.Equal(-9223372036854775000, kept);
+        store.Save(); // written at once
+        Assert.Equal("-9223372036854775000", new FileKeyValueStore(dir).GetString("stamp", ""));
+
+        // a save held by the interval writes the number set after it
+        store.SetNumberText("stamp", 5);
+        store.Save();
+        store.SetNumberText("stamp", 6);
+        store.Flush();
+        Assert.Equal("6", new FileKeyValueStore(dir).GetString("stamp", ""));
+
+        // read as text once, it is text from then on; an abandoned batch puts the number back as it was
+        store.SetNumberText("stamp", 7);
+        using (StoreBatch.Begin(store)) { store.SetNumberText("stamp", 8); store.SetInt("other", 1); }
+        Assert.Equal("7", store.GetString("stamp", ""));
+        Assert.False(store.TryGetNumberText("stamp", out _));
+        Assert.False(store.HasKey("other"));
+        store.SetInt("stamp", 3); // another kind replaces it whole
+        Assert.Equal("", store.GetString("stamp", ""));
+        Assert.Equal(3, store.GetInt("stamp", 0));
+        store.SetNumberText("stamp", 9);
+        Assert.Equal(0, store.GetInt("stamp", 0));
+        store.DeleteAll();
+        Assert.False(store.HasKey("stamp"));
+    }
+
+    [Fact]
     public void AStrayTemporaryFileFromACrashedSaveLosesNothing()
     {
         var store = SaveTwice();
