@@ -6,17 +6,19 @@
 # built-in player starts it), both on a later launch (music cached) without the house adverts; the first
 # frame of a later launch;
 # the peak memory of a whole first launch until the music is ready. Prints each pair and the medians of
-# the game's figure over the empty window's.
-#   bench/shared-baseline.sh [--baseline DIR] [--pairs N] [--game path/to/quenlaroth.dll]
+# the game's figure over the empty window's. --also measures the processor time of a second build (an
+# older one, to compare) in the same pairs, right after the first.
+#   bench/shared-baseline.sh [--baseline DIR] [--pairs N] [--game path/to/quenlaroth.dll] [--also path/to/quenlaroth.dll]
 set -euo pipefail
 cd "$(dirname "$0")/.."
-baseline=../shared/baselines/empty-window pairs=5 game=
+baseline=../shared/baselines/empty-window pairs=5 game= also=
 while [ $# -gt 0 ]; do
   case "$1" in
     --baseline) baseline=$2; shift 2 ;;
     --pairs) pairs=$2; shift 2 ;;
     --game) game=$2; shift 2 ;;
-    *) echo "usage: bench/shared-baseline.sh [--baseline DIR] [--pairs N] [--game path/to/quenlaroth.dll]" >&2; exit 2 ;;
+    --also) also=$2; shift 2 ;;
+    *) echo "usage: bench/shared-baseline.sh [--baseline DIR] [--pairs N] [--game path/to/quenlaroth.dll] [--also path/to/quenlaroth.dll]" >&2; exit 2 ;;
   esac
 done
 [ -f "$baseline/Program.cs" ] || { echo "no empty window at $baseline (give --baseline DIR)" >&2; exit 2; }
@@ -55,6 +57,12 @@ for ((i = 1; i <= pairs; i++)); do
   e=$(cpu dotnet "$empty" 1000000)
   d=$(later field); f=$(cpu dotnet "$game" --data-dir "$d" --quit-after 20)
   d=$(later fever); v=$(cpu dotnet "$game" --data-dir "$d" --autoplay --quit-after 20)
+  if [ -n "$also" ]; then
+    d=$(later field); f2=$(cpu dotnet "$also" --data-dir "$d" --quit-after 20)
+    d=$(later fever); v2=$(cpu dotnet "$also" --data-dir "$d" --autoplay --quit-after 20)
+    echo "$e $f2 $v2" >> "$work/also"
+    awk -v i=$i '{ printf "pair %d, --also: cpu ms full field %d (%.2fx), fever %d (%.2fx)\n", i, $2, $2 / $1, $3, $3 / $1 }' <(tail -1 "$work/also")
+  fi
   ef=$(dotnet "$empty" 30 2>/dev/null | awk '/first-frame-ms/ { print $2 }')
   d=$(later field); gf=$(QUENLAROTH_REPORT_FIRST_FRAME=1 dotnet "$game" --data-dir "$d" 2>/dev/null | awk -F': ' '/^first-frame-ms:/ { print $2 }')
   /usr/bin/time -f %M -o "$work/t" dotnet "$empty" 30 >/dev/null 2>&1; ep=$(cat "$work/t")
@@ -62,9 +70,15 @@ for ((i = 1; i <= pairs; i++)); do
   echo "$e $f $v $ef $gf $ep $gp" >> "$rows"
   awk -v i=$i '{ printf "pair %d: cpu ms empty %d, full field %d (%.2fx), fever %d (%.2fx); first frame ms empty %d, game %d (%.2fx); peak MB empty %.0f, first launch %.0f (%.2fx)\n",
     i, $1, $2, $2 / $1, $3, $3 / $1, $4, $5, $5 / $4, $6 / 1024, $7 / 1024, $7 / $6 }' <(tail -1 "$rows")
+  # each run's data folder holds a copy of the music: a long run would fill the disk
+  rm -rf "$work"/tmp.*
 done
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 field=$(awk '{ print $2 / $1 }' "$rows" | median); fever=$(awk '{ print $3 / $1 }' "$rows" | median)
 first=$(awk '{ print $5 / $4 }' "$rows" | median); peak=$(awk '{ print $7 / $6 }' "$rows" | median)
 printf 'against the shared empty window, median of %d pairs: cpu full field %.2fx, fever %.2fx; first frame (later launch) %.2fx; peak of a whole first launch %.2fx\n' \
   "$pairs" "$field" "$fever" "$first" "$peak"
+if [ -n "$also" ]; then
+  printf -- '--also, median of %d pairs: cpu full field %.2fx, fever %.2fx\n' "$pairs" "$(awk '{ print $2 / $1 }' "$work/also" | median)" \
+    "$(awk '{ print $3 / $1 }' "$work/also" | median)"
+fi

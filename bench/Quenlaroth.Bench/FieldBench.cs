@@ -67,6 +67,9 @@ public static class FieldBench
         float far = 5000f * (frames / 60f + 60f);
         var template = ResourceStore.LoadTemplate(FieldResources.COIN_MOVE)!;
         var itemTemplate = ResourceStore.LoadTemplate(FieldResources.ITEM_MOVE)!;
+        // the managers that would have launched them
+        var collection = Component.FindObjectOfType<Quenlaroth.Game.Items.ItemManager>()!;
+        var money = Component.FindObjectOfType<MoneyManager>()!;
         for (int i = 0; i < movers; i++)
         {
             bool artifact = items > 0 && i % 2 == 1;
@@ -79,8 +82,8 @@ public static class FieldBench
             var obj = GameObject.Instantiate(artifact ? itemTemplate : template, null, new Vector3(-250 + 500f * i / Math.Max(1, movers - 1), -200, 0));
             obj.Transform.Rotation = i * 37f;
             int id = i % 20 + 1;
-            if (artifact) obj.GetComponent<ItemMoveObj>()!.StartMove(id, ResourceStore.LoadSprite(Item.FIELD_SPRITE_PATH + "item_" + id.ToString("000")), goal);
-            else obj.GetComponent<CoinMoveObj>()!.StartMove(goal);
+            if (artifact) obj.GetComponent<ItemMoveObj>()!.StartMove(id, ResourceStore.LoadSprite(Item.FIELD_SPRITE_PATH + "item_" + id.ToString("000")), goal, collection);
+            else obj.GetComponent<CoinMoveObj>()!.StartMove(goal, money);
         }
         // over the enemy's name plate: no field object lies there
         if (!args.Contains("--no-pointer")) host.PointerDown(new Vector2(Screen.ReferenceWidth / 2f, Screen.ReferenceHeight - 150f));

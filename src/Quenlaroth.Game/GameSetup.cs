@@ -35,6 +35,7 @@ public static class GameSetup
         if (Define.DEBUG_MODE) Debug.GachaDebugKey.Install(runtime);
         // only a developer sets its variable, with or without --debug (whose boot menu would stand in the way)
         Debug.SpecialDialogDebugKey.Install(runtime);
+        Debug.WindowTour.Install(runtime);
         Stats.PlayTimeCounter.Install(runtime);
         runtime.LoadScene(SceneNames.Boot);
     }

@@ -54,6 +54,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool inBackground;
     private int appliedFrameRate = int.MinValue, appliedVSync = int.MinValue;
     private bool musicStarted;
+    private readonly BackdropCheck? backdropCheck = BackdropCheck.Requested ? new BackdropCheck() : null;
 
     public DesktopGame(DesktopOptions options)
     {
@@ -300,10 +301,27 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             // switched in the middle of the frame would lose what it drew so far
             drawer.PreparePictures(batch, renderList, runtime?.ActiveScene, WorldClip() != null, letterboxed ? BarColor : fill,
                 letterboxed ? fill : null);
+            backdropCheck?.Check(device, drawer, () => DrawGameArea(device, letterboxed));
             DrawGameArea(device, letterboxed);
+            if (letterboxed) CoverBars(areaRect, pp.BackBufferWidth, pp.BackBufferHeight);
         }
         else device.Clear(BarColor);
         base.Draw(gameTime);
+    }
+
+    /// <summary>
+    /// The bars again, over the frame: what reaches past the game area (a filter larger than the screen, a
+    /// panel sliding in, a shake) stays out of them, as it does on a window of the game area's own shape.
+    /// </summary>
+    private void CoverBars(Rectangle area, int width, int height)
+    {
+        var white = drawer!.Textures.White;
+        batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        if (area.X > 0) batch.Draw(white, new Rectangle(0, 0, area.X, height), BarColor);
+        if (area.Right < width) batch.Draw(white, new Rectangle(area.Right, 0, width - area.Right, height), BarColor);
+        if (area.Y > 0) batch.Draw(white, new Rectangle(area.X, 0, area.Width, area.Y), BarColor);
+        if (area.Bottom < height) batch.Draw(white, new Rectangle(area.X, area.Bottom, area.Width, height - area.Bottom), BarColor);
+        batch.End();
     }
 
     /// <summary>
@@ -426,6 +444,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             target?.Dispose();
+            backdropCheck?.Dispose();
             drawer?.ReleasePictures();
             batch?.Dispose();
             ownLog?.Dispose();

@@ -10,7 +10,7 @@ namespace Quenlaroth.Desktop.Drawing;
 
 /// <summary>
 /// The settled backdrop of a frame (<see cref="SettledBackdrop"/>: the background and the still pictures
-/// right over it) drawn once, over the frame's clear and letterbox fill and filtered and blended as
+/// and labels over it that nothing moving lies under) drawn once, over the frame's clear and letterbox fill and filtered and blended as
 /// always, into a render target of the surface's size, which later frames copy pixel for pixel without
 /// filtering instead of drawing those pictures again. Where drawing is done by the processor, filtering and blending a full-screen background is
 /// among the costliest things a frame does.
@@ -19,16 +19,13 @@ public sealed class BackdropPictures : IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly SettledBackdrop backdrop = new();
-    private readonly Func<RenderItem, bool> isBackground;
     private RenderTarget2D? surface;
-    private SceneDrawer? drawer;
     private Matrix transform;
     private bool failedOnce;
 
     public BackdropPictures(GraphicsDevice device)
     {
         this.device = device;
-        isBackground = IsBackground;
     }
 
     public SettledBackdrop Backdrop => backdrop;
@@ -42,13 +39,12 @@ public sealed class BackdropPictures : IDisposable
     public void Prepare(SceneDrawer owner, SpriteBatch batch, RenderList list, object? scene, Matrix surfaceTransform, bool clipped,
         XnaColor clear, XnaColor? areaFill)
     {
-        drawer = owner;
         transform = surfaceTransform;
         var pp = device.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
         ulong underlay = ((ulong)clear.PackedValue << 32) | (areaFill?.PackedValue ?? 0u);
         var use = failedOnce || width <= 0 || height <= 0 ? BackdropUse.None
-            : backdrop.Decide(list, scene, surfaceTransform, width, height, underlay, clipped, isBackground);
+            : backdrop.Decide(list, scene, surfaceTransform, width, height, underlay, clipped, owner);
         if (backdrop.ReleaseRequested) Free();
         if (use != BackdropUse.Build) return;
         try
@@ -60,7 +56,7 @@ public sealed class BackdropPictures : IDisposable
             }
             device.SetRenderTarget(surface);
             owner.DrawUnderlay(batch, clear, areaFill);
-            owner.DrawLayers(batch, list, backdrop.Layers, surfaceTransform);
+            owner.DrawLayers(batch, list, backdrop, surfaceTransform);
             device.SetRenderTarget(null);
         }
         catch (Exception e)
@@ -74,7 +70,7 @@ public sealed class BackdropPictures : IDisposable
         }
     }
 
-    /// <summary>How many of the frame's first items the copied picture stands for; 0 when there is none to copy.</summary>
+    /// <summary>How many of the frame's items the copied picture stands for; 0 when there is none to copy.</summary>
     public int ReadyLayers => surface != null && backdrop.Layers > 0 && !failedOnce ? backdrop.Layers : 0;
 
     /// <summary>Copies the backdrop picture onto the surface (after a <see cref="Prepare"/> that left <see cref="ReadyLayers"/> above 0).</summary>
@@ -104,6 +100,4 @@ public sealed class BackdropPictures : IDisposable
         surface = null;
         backdrop.ReleaseRequested = false;
     }
-
-    private bool IsBackground(RenderItem item) => drawer != null && drawer.IsWholeOpaquePicture(item);
 }

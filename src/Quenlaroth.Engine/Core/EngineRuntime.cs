@@ -259,8 +259,12 @@ public sealed class EngineRuntime
     internal void OnActiveChanged(GameObject obj, bool nowActive)
     {
         if (nowActive) waitingMayBeDue = true;
-        foreach (var c in obj.Components)
+        // an Awake or OnEnable may add components or children: those added are woken by their own
+        // AddComponent or SetParent, so only the ones there when this began are walked
+        var components = obj.Components;
+        for (int i = 0, n = components.Count; i < n && i < components.Count; i++)
         {
+            var c = components[i];
             if (c.destroyed) continue;
             if (nowActive)
             {
@@ -269,8 +273,12 @@ public sealed class EngineRuntime
             }
             else if (c.awoken && c.Enabled) SafeCall(c, static x => x.OnDisable());
         }
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (int i = 0, n = children.Count; i < n && i < children.Count; i++)
+        {
+            var child = children[i];
             if (child.GameObject.ActiveSelf && !child.GameObject.destroyed) OnActiveChanged(child.GameObject, nowActive);
+        }
     }
 
     private static void SafeCall(Component c, Action<Component> call)

@@ -12,10 +12,11 @@ public sealed class AdIdInitter : Component
     /// <summary>Creates the start-up object unless the run already has one.</summary>
     public static void CreateOnce()
     {
-        if (FindObjectOfType<AdIdInitter>() != null) return;
+        var services = Engine.Platform.RuntimeServices.Current;
+        if (services.Kept<AdIdInitter>() != null) return;
         var obj = new GameObject(OBJECT_NAME);
         GameObject.DontDestroyOnLoad(obj);
-        obj.AddComponent<AdIdInitter>();
+        services.Keep(obj.AddComponent<AdIdInitter>());
     }
 
     protected override void Start() => AdManager.Init();

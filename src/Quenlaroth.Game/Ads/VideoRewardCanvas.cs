@@ -59,13 +59,14 @@ public sealed class VideoRewardCanvas : Component
 
     protected override bool WantsFrameCalls => false;
 
-    public void SetData(IReadOnlyList<VideoRewardMaster> masterList, Sprite? freebieImageSprite, string freebieName)
+    /// <summary>Fills the slots; <paramref name="status"/> (the shop's) gives the money per coin they show.</summary>
+    public void SetData(IReadOnlyList<VideoRewardMaster> masterList, Sprite? freebieImageSprite, string freebieName, StatusManager? status)
     {
         // one place on the ring per slot: a slot without a place could never be stopped on
         if (ringRoot != null && masterList.Count != selectImageObjList.Count) BuildRing(masterList.Count);
         HideAllSelectImageObj();
         closeButton?.SetActive(false);
-        decimal moneyRate = FindObjectOfType<StatusManager>()?.GetLvParam(StatusManager.MONEY_RATE) ?? 0m;
+        decimal moneyRate = status?.GetLvParam(StatusManager.MONEY_RATE) ?? 0m;
         masterIdList.Clear();
         int n = masterList.Count;
         for (int p = 0; p < n; p++)

@@ -4,6 +4,7 @@ using Quenlaroth.Engine;
 using Quenlaroth.Engine.Rendering;
 using Quenlaroth.Engine.UI;
 using Quenlaroth.Engine.Platform;
+using Quenlaroth.Game.Content.Scenes;
 using Quenlaroth.Game.Foundation;
 using Quenlaroth.Game.Growth;
 using Quenlaroth.Game.Items;
@@ -66,16 +67,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private bool shopWanted;
     private IKeyValueStore? storeJudged;
     private int revisionJudged;
-    // the stage's managers live as long as its scene: looked up once, not on every frame
-    private StageManager? stageKept;
-    private FeverManager? feverKept;
-    private ItemGachaManager? gachaKept;
-    private ShopManager? shopKept;
-    private IdleRewardManager? idleKept;
     private float idleReadSeconds;
-    private Presentation.ConfigPanelManager? configKept;
-    private ItemPanelManager? panelKept;
-    private Scene? managersScene;
     // the store as last counted from: the game writes it every few frames, so most frames skip the count
     private IKeyValueStore? clearsStore, levelsStore;
     private int clearsRevision, levelsRevision;
@@ -183,14 +175,14 @@ public sealed class AutoPlayer : Component, IPointerDriver
 
     private void PlayStage(float dt)
     {
-        var stage = Manager(ref stageKept);
+        var stage = ScenePeers.Live(ScenePeers.Left?.Stage);
         if (stage == null) { Release(); return; }
         // the roulette lies over everything, the clear screen too, until it is closed
-        var shop = Manager(ref shopKept);
+        var shop = ScenePeers.Live(ScenePeers.Left?.Shop);
         if (shop != null && shop.IsRouletteShowing) { Release(); CloseRoulette(shop.roulette!, dt); return; }
         rouletteReadSeconds = 0f;
         // the welcome-back summary: read for a moment, then closed
-        var idle = Manager(ref idleKept);
+        var idle = ScenePeers.Live(ScenePeers.Left?.Idle);
         if (idle?.panel != null && idle.panel.IsShowingPanel)
         {
             Release();
@@ -260,26 +252,6 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private bool ShopVideoDue(ShopManager shop)
         => !NeverBuys && IsVideoDue() && shop.videoAdButtonObj != null && shop.videoAdManager != null && shop.videoAdManager.IsVideoReady();
 
-    /// <summary>What FindObjectOfType finds, kept while it stays alive and active in the same scene.</summary>
-    private T? Manager<T>(ref T? kept) where T : Component
-    {
-        var scene = GameObject.Scene;
-        if (!ReferenceEquals(scene, managersScene))
-        {
-            stageKept = null;
-            feverKept = null;
-            gachaKept = null;
-            shopKept = null;
-            idleKept = null;
-            configKept = null;
-            panelKept = null;
-            managersScene = scene;
-        }
-        if (kept != null && !kept.IsDestroyed && kept.GameObject.ActiveInHierarchy && ReferenceEquals(kept.GameObject.Scene, scene)) return kept;
-        kept = FindObjectOfType<T>();
-        return kept;
-    }
-
     /// <summary>True when the store was written since the last time this counter looked (and marks it seen).</summary>
     private static bool StoreMoved(ref IKeyValueStore? seenStore, ref int seenRevision)
     {
@@ -300,7 +272,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (lastLevelSum >= 0 && sum > lastLevelSum) LevelsBought += sum - lastLevelSum;
             lastLevelSum = sum;
         }
-        bool fever = Manager(ref feverKept)?.isFever ?? false;
+        bool fever = ScenePeers.Live(ScenePeers.Left?.Fever)?.isFever ?? false;
         if (fever && !wasFever) FeversStarted++;
         wasFever = fever;
     }
@@ -308,7 +280,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     /// <summary>Now and then opens the settings panel between fevers and shopping, reads it for a moment and closes it. True while busy with it.</summary>
     private bool UseSettings(float dt)
     {
-        var panel = Manager(ref configKept);
+        var panel = ScenePeers.Live(ScenePeers.Left?.Config);
         if (panel == null) return false;
         if (panel.IsShowingPanel)
         {
@@ -321,7 +293,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         }
         settingsReadSeconds = 0f;
         if (clickCooldown > 0f || SimulatedSeconds - lastSettingsAt < settingsEverySec || Services.Dialogs?.IsShowing == true) return false;
-        if (Manager(ref feverKept)?.isFever == true || Manager(ref shopKept)?.isShopShowing == true || Manager(ref gachaKept)?.IsShowingPanel == true) return false;
+        if (ScenePeers.Live(ScenePeers.Left?.Fever)?.isFever == true || ScenePeers.Live(ScenePeers.Left?.Shop)?.isShopShowing == true || ScenePeers.Live(ScenePeers.Left?.Gacha)?.IsShowingPanel == true) return false;
         var gear = GameObject.Find(ButtonEvent.CONFIG);
         if (gear == null || !gear.ActiveInHierarchy) return false;
         lastSettingsAt = SimulatedSeconds;
@@ -334,7 +306,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private bool UseShopAndFever()
     {
         if (Services.Dialogs?.IsShowing == true) return false;
-        var gacha = Manager(ref gachaKept);
+        var gacha = ScenePeers.Live(ScenePeers.Left?.Gacha);
         if (gacha != null && gacha.IsShowingPanel)
         {
             // watches the reveal, then closes it
@@ -342,9 +314,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
             if (clickCooldown <= 0f && gacha.closeButton != null && gacha.closeButton.GameObject.ActiveInHierarchy) BeginClick(gacha.closeButton.GameObject);
             return true;
         }
-        var panel = Manager(ref panelKept);
+        var panel = ScenePeers.Live(ScenePeers.Left?.ItemPanel);
         if (panel != null && panel.isShowing) { Release(); UseItemPanel(panel); return true; }
-        var shop = Manager(ref shopKept);
+        var shop = ScenePeers.Live(ScenePeers.Left?.Shop);
         if (shop != null && shop.isShopShowing)
         {
             Release();
@@ -372,7 +344,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
             return true;
         }
         if (clickCooldown > 0f) return false;
-        var fever = Manager(ref feverKept);
+        var fever = ScenePeers.Live(ScenePeers.Left?.Fever);
         if (fever != null && fever.isFeverGaugeMax() && fever.feverButton != null && fever.feverButton.Interactable)
         {
             BeginClick(fever.feverButton.GameObject);
@@ -522,9 +494,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
     /// Whether the draws bring more attack per coin than the attack row, judged by a typical draw (the
     /// weighted median of what the gacha can still give), not by the rare jackpots that lift its average.
     /// </summary>
-    private static bool DrawsBeatAttackRow(ShopManager shop, int draws, decimal price)
+    private bool DrawsBeatAttackRow(ShopManager shop, int draws, decimal price)
     {
-        var items = FindObjectOfType<ItemManager>();
+        var items = ScenePeers.Live(ScenePeers.Left?.Items);
         var status = shop.statusManager;
         if (items == null || status == null) return false;
         var pool = new List<(decimal attack, int weight)>();
@@ -600,9 +572,9 @@ public sealed class AutoPlayer : Component, IPointerDriver
     /// <summary>What the next level adds, as a share of what it works on.</summary>
     private double GainOf(StatusData data, StatusManager status)
     {
-        var design = FindObjectOfType<LevelDesignManager>();
-        var pops = FindObjectOfType<Field.PopManager>();
-        var fever = Manager(ref feverKept);
+        var design = ScenePeers.Live(ScenePeers.Left?.Design);
+        var pops = ScenePeers.Live(ScenePeers.Left?.Pops);
+        var fever = ScenePeers.Live(ScenePeers.Left?.Fever);
         if (design == null || pops == null) return 0;
         double attack = Math.Max(1.0, (double)design.GetPlayerAttack());
         double feverSec = (double)status.GetLvParam(StatusManager.FEVER_TIME);
@@ -728,36 +700,24 @@ public sealed class AutoPlayer : Component, IPointerDriver
         return new Vector2(s.X, s.Y);
     }
 
-    private GameObject? fieldRoot;
-    private GameObject? nextButton;
-    private Scene? nextButtonScene;
 
     /// <summary>
-    /// The active "next" button. The clear screen waits seconds before it shows it, so the scene's one
-    /// button of that name is looked up once, shown or not, and watched; with several, by name each time.
+    /// The clear screen's "next" button while it shows (the clear waits seconds before it does): the one
+    /// the battle's builder handed over, else one of that name on the screen.
     /// </summary>
     private GameObject? NextButton()
     {
-        var scene = GameObject.Scene;
-        if (!ReferenceEquals(scene, nextButtonScene))
-        {
-            nextButtonScene = scene;
-            nextButton = null;
-            int named = 0;
-            foreach (var b in FindObjectsOfType<Button>(includeInactive: true))
-                if (b.GameObject.Name == NEXT_BUTTON_NAME && ++named == 1) nextButton = b.GameObject;
-            if (named != 1) nextButton = null;
-        }
-        if (nextButton == null || nextButton.IsDestroyed) return GameObject.Find(NEXT_BUTTON_NAME);
-        return nextButton.ActiveInHierarchy ? nextButton : null;
+        var next = ScenePeers.Left?.Next;
+        if (next == null || next.IsDestroyed || !ReferenceEquals(next.GameObject.Scene, GameObject.Scene)) return GameObject.Find(NEXT_BUTTON_NAME);
+        return next.GameObject.ActiveInHierarchy ? next.GameObject : null;
     }
 
-    /// <summary>The field's root object, kept while it lives in this scene.</summary>
+    /// <summary>The field's root object the battle's builder handed over, else one of that name on the screen.</summary>
     private GameObject? FieldRoot()
     {
-        if (fieldRoot != null && !fieldRoot.IsDestroyed && fieldRoot.ActiveInHierarchy && ReferenceEquals(fieldRoot.Scene, GameObject.Scene))
-            return fieldRoot;
-        return fieldRoot = GameObject.Find(FIELD_ROOT_NAME);
+        var field = ScenePeers.Left?.Field;
+        if (field != null && !field.IsDestroyed && field.ActiveInHierarchy && ReferenceEquals(field.Scene, GameObject.Scene)) return field;
+        return GameObject.Find(FIELD_ROOT_NAME);
     }
 
     private void PlayStory(float dt)
@@ -788,7 +748,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     private void UseReaderKeys(float dt)
     {
         if (pressedKey != Key.None) { Input.SetKey(pressedKey, false); pressedKey = Key.None; }
-        var story = FindObjectOfType<StoryManager>();
+        var story = ScenePeers.Live(ScenePeers.Left?.Story);
         if (story == null || story.controls is not { } controls) return;
         if (story != storyKept)
         {
@@ -846,7 +806,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
     // loop, confirm) is pressed, and with none the screen is tapped.
     private void PlayOther(float dt)
     {
-        var password = FindObjectOfType<EndingPasswordManager>();
+        var password = ScenePeers.Live(ScenePeers.Left?.Password);
         if (password != null && password.passwordList.Count > 0 && password.inputField != null && password.inputField.Text != password.passwordList[0])
             password.inputField.Text = password.passwordList[0];
         var button = FindObjectOfType<Button>();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quenlaroth.Engine;
+using Quenlaroth.Game.Content.Scenes;
 using Quenlaroth.Game.Items;
 
 namespace Quenlaroth.Game.Debug;
@@ -32,7 +33,7 @@ public sealed class GachaDebugKey : Component
 
     protected override void Update()
     {
-        bool timed = drawAt >= 0 && Time.TimeSinceStart >= drawAt && FindObjectOfType<ItemGachaManager>() != null;
+        bool timed = drawAt >= 0 && Time.TimeSinceStart >= drawAt && ScenePeers.Live(ScenePeers.Left?.Gacha) != null;
         if (timed) drawAt = -1;
         if (timed || Input.GetKeyDown(KEY)) Draw();
     }
@@ -40,7 +41,7 @@ public sealed class GachaDebugKey : Component
     /// <summary>Starts a gacha on the live battle screen, if there is one and it can still give three artifacts.</summary>
     public static void Draw()
     {
-        var gacha = FindObjectOfType<ItemGachaManager>();
+        var gacha = ScenePeers.Live(ScenePeers.Left?.Gacha);
         if (gacha == null) { Log.Info("debug: no gacha on this screen"); return; }
         if (gacha.IsShowingPanel || !gacha.IsCanExecGacah(DRAWS)) { Log.Info("debug: the gacha cannot draw now"); return; }
         Log.Info("debug: a gacha of " + DRAWS + " draws");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quenlaroth.Engine;
+using Quenlaroth.Game.Content.Scenes;
 using Quenlaroth.Game.Presentation.Shatter;
 
 namespace Quenlaroth.Game.Debug;
@@ -39,10 +40,12 @@ public sealed class ShatterDebugKey : Component
     /// <summary>Breaks the live scene's screen.</summary>
     public static void Break()
     {
-        var glass = FindObjectOfType<GlassEffect>();
+        // the scene's own glass, else the one made here for this scene before
+        var services = Engine.Platform.RuntimeServices.Current;
+        var glass = ScenePeers.Live(ScenePeers.Left?.Glass) ?? ScenePeers.Live(services.Kept<GlassEffect>());
         if (glass == null)
         {
-            glass = new GameObject("GlassEffect").AddComponent<GlassEffect>();
+            glass = services.Keep(new GameObject("GlassEffect").AddComponent<GlassEffect>())!;
             glass.layerName = "Overlay";
         }
         Log.Info("debug: the screen breaks");

@@ -1,4 +1,5 @@
 using Quenlaroth.Engine;
+using Quenlaroth.Game.Content.Scenes;
 using Quenlaroth.Game.SpecialDialogs;
 using Quenlaroth.Game.Stage;
 
@@ -30,7 +31,7 @@ public sealed class SpecialDialogDebugKey : Component
     protected override void Update()
     {
         if (pendingId.Length == 0) return;
-        var stage = FindObjectOfType<StageManager>();
+        var stage = ScenePeers.Live(ScenePeers.Left?.Stage);
         if (stage == null || !stage.IsCanTapStageObj() || stage.specialDialogManager is not SpecialDialogManager dialogs) return;
         var id = pendingId;
         pendingId = string.Empty;

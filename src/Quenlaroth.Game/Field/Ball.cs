@@ -11,6 +11,8 @@ public sealed class Ball : Component
     public int DAMAGE_RATE = 1;
     public Template? attackEffectPrefab;
     public Template? moveObjPrefab;
+    /// <summary>The pops that made it (set as it is made): a launched ball leaves their count.</summary>
+    public PopManager? popManager;
 
     private bool launched;
 
@@ -18,7 +20,8 @@ public sealed class Ball : Component
 
     public bool IsLaunched => launched;
 
-    public void StartAttack(Action? callback)
+    /// <summary>Launches the ball at the enemy; <paramref name="damage"/> takes the hit.</summary>
+    public void StartAttack(DamageManager damage, Action? callback)
     {
         if (launched) return;
         launched = true;
@@ -26,12 +29,12 @@ public sealed class Ball : Component
         var pos = Transform.Position;
         float rot = Transform.Rotation;
         if (attackEffectPrefab != null) GameObject.Instantiate(attackEffectPrefab, null, pos).Transform.Rotation = rot;
-        FindObjectOfType<PopManager>()?.minusAlreadyPopItemNum(GameObject.Tag);
+        popManager?.minusAlreadyPopItemNum(GameObject.Tag);
         Destroy(GameObject);
         if (moveObjPrefab == null)
         {
             Log.Warning($"ball '{Name}' has no mover template; the launch hits at once");
-            FindObjectOfType<DamageManager>()?.Hit(DAMAGE_RATE);
+            damage.Hit(DAMAGE_RATE);
             callback?.Invoke();
             return;
         }
@@ -45,6 +48,6 @@ public sealed class Ball : Component
             callback?.Invoke();
             return;
         }
-        move.StartMove(DAMAGE_RATE, callback);
+        move.StartMove(DAMAGE_RATE, damage, callback);
     }
 }

@@ -10,24 +10,27 @@ public sealed class BallMoveObj : HomingMover
     public const string GOAL_NAME = "ballGoalPos";
 
     public int damageRate = 1;
+    private DamageManager? damageManager;
     private Action? callback;
 
     public BallMoveObj() : base(5f, 50f, 25f, 0.1f, 1f, 360f, 180f, 0.1f) { }
 
-    public void StartMove(int damageRate, Action? callback)
+    public void StartMove(int damageRate, DamageManager damage, Action? callback)
     {
         this.damageRate = damageRate;
+        damageManager = damage;
+        damage.AddFlyingBall(this);
         this.callback = callback;
-        BeginFlight(GameObject.Find(GOAL_NAME));
+        BeginFlight(damage.ballGoalPosObj);
     }
 
     protected override void Deliver()
     {
         AudioManager.Instance?.PlaySe("hit", 0.7f);
         CreateEffect(Transform.Position, Transform.Rotation);
-        var damage = FindObjectOfType<DamageManager>();
-        if (damage != null) damage.Hit(damageRate);
-        else Log.Warning("a ball arrived but the scene has no DamageManager; the hit is lost");
+        var damage = damageManager;
+        if (damage != null && !damage.IsDestroyed) damage.Hit(damageRate);
+        else Log.Warning("a ball arrived but its DamageManager is gone; the hit is lost");
     }
 
     protected override void AfterArrive()

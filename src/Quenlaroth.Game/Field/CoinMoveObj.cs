@@ -6,13 +6,16 @@ namespace Quenlaroth.Game.Field;
 public sealed class CoinMoveObj : HomingMover
 {
     public bool isStarted;
+    private MoneyManager? moneyManager;
 
     public CoinMoveObj() : base(20f, 0f, 20f, 0f, 360f, 360f, 360f, 0f) { }
 
     public bool IsAlreadyTouched() => isStarted;
 
-    public void StartMove(GameObject? goalPosObj)
+    /// <summary>Flies to <paramref name="goalPosObj"/>; <paramref name="money"/> pays for it there.</summary>
+    public void StartMove(GameObject? goalPosObj, MoneyManager money)
     {
+        moneyManager = money;
         isStarted = true;
         BeginFlight(goalPosObj);
     }
@@ -20,8 +23,8 @@ public sealed class CoinMoveObj : HomingMover
     protected override void Deliver()
     {
         if (target != null) CreateEffect(target.Transform.Position, 0f);
-        var money = FindObjectOfType<MoneyManager>();
-        if (money != null) money.Add();
-        else Log.Warning("a coin arrived but the scene has no MoneyManager; it pays nothing");
+        var money = moneyManager;
+        if (money != null && !money.IsDestroyed) money.Add();
+        else Log.Warning("a coin arrived but its MoneyManager is gone; it pays nothing");
     }
 }

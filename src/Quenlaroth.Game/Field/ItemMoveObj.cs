@@ -12,14 +12,17 @@ public sealed class ItemMoveObj : HomingMover
 
     public bool isStarted;
     public int itemId;
+    private IFieldItems? items;
 
     public ItemMoveObj() : base(1f, 25f, 40f, 0.8f, 360f, 3600f, 360f, 0f) { }
 
     public bool IsAlreadyTouched() => isStarted;
 
-    public void StartMove(int itemId, Sprite? picture, GameObject? goalPosObj)
+    /// <summary>Flies to <paramref name="goalPosObj"/>, where <paramref name="collection"/> takes the artifact.</summary>
+    public void StartMove(int itemId, Sprite? picture, GameObject? goalPosObj, IFieldItems collection)
     {
         this.itemId = itemId;
+        items = collection;
         var sr = GetComponent<SpriteRenderer>();
         if (sr != null)
         {
@@ -35,8 +38,7 @@ public sealed class ItemMoveObj : HomingMover
     {
         AudioManager.Instance?.PlaySe("decision8", 1f);
         if (target != null) CreateEffect(target.Transform.Position, 0f);
-        var items = FindObjectOfType<IFieldItems>();
-        if (items != null) items.AddStagePopItem(itemId);
-        else Log.Warning($"item {itemId} arrived but the scene has no item collection; it is lost");
+        if (items != null && !(items is Component c && c.IsDestroyed)) items.AddStagePopItem(itemId);
+        else Log.Warning($"item {itemId} arrived but its collection is gone; it is lost");
     }
 }

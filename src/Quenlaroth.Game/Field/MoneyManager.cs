@@ -30,11 +30,11 @@ public sealed class MoneyManager : Component
 
     private Camera? mainCamera;
 
-    protected override void Awake()
+    public void Bind(StageManager stage, PopManager pops, StatusManager status)
     {
-        stageManager ??= FindObjectOfType<StageManager>();
-        popManager ??= FindObjectOfType<PopManager>();
-        statusManager ??= FindObjectOfType<StatusManager>();
+        stageManager = this.Require(stage);
+        popManager = this.Require(pops);
+        statusManager = this.Require(status);
     }
 
     protected override void Update()
@@ -64,7 +64,7 @@ public sealed class MoneyManager : Component
             var flying = GameObject.Instantiate(coinMoveObjPrefab, null, pos);
             flying.Transform.Rotation = rot;
             var mover = flying.GetComponent<CoinMoveObj>();
-            if (mover != null) mover.StartMove(coinGoalPosObj);
+            if (mover != null) mover.StartMove(coinGoalPosObj, this);
             else { Log.Warning("the flying coin template has no CoinMoveObj; it pays at once"); Destroy(flying); Add(); }
         }
         else { Log.Warning("no flying coin template; the coin pays at once"); Add(); }

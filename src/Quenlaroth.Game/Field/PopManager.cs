@@ -57,7 +57,7 @@ public sealed class PopManager : Component, IStagePopResume
     public bool isCanPopItem = true;
     public bool isItemComp = true;
 
-    // Links (found when created; may be set before).
+    // Peers, handed by the scene builder (Bind).
     public StageManager? stageManager;
     public IFeverState? feverManager;
     public IFieldSpDialog? specialDialogManager;
@@ -68,12 +68,16 @@ public sealed class PopManager : Component, IStagePopResume
     private Template? ballNormal, ballSpecial, coin, item;
     private int defaultPopCount;
 
+    public void Bind(StageManager stage, IFeverState fever, IFieldSpDialog dialogs, IFieldItems items)
+    {
+        stageManager = this.Require(stage);
+        feverManager = this.Require(fever);
+        specialDialogManager = this.Require(dialogs);
+        itemManager = this.Require(items);
+    }
+
     protected override void Awake()
     {
-        stageManager ??= FindObjectOfType<StageManager>();
-        feverManager ??= FindObjectOfType<IFeverState>();
-        specialDialogManager ??= FindObjectOfType<IFieldSpDialog>();
-        itemManager ??= FindObjectOfType<IFieldItems>();
         if (defaultPopPoint != null) defaultPopPos = defaultPopPoint.Position;
         if (restorePopPoint != null) restorePopPos = restorePopPoint.Position;
         UpdateIsItemCompState();
@@ -213,6 +217,9 @@ public sealed class PopManager : Component, IStagePopResume
             var obj = GameObject.Instantiate(template, fieldRoot, fieldRoot == null ? p : p - fieldRoot.Position);
             obj.Transform.Rotation = Transform.Rotation;
             if (!scatter) Toss(obj);
+            // a ball leaves the count when it is launched
+            var ball = obj.GetComponent<Ball>();
+            if (ball != null) ball.popManager = this;
             if (itemId != 0 && template.Tag == ITEM_TAG)
                 obj.GetComponent<Item>()?.SetItemData(itemId, itemManager?.GetItemImageName(itemId) ?? string.Empty);
         }

@@ -26,10 +26,14 @@ public sealed class ShopItemContainer : Component
 
     protected override bool WantsFrameCalls => false;
 
+    public void Bind(StatusManager status, ShopManager shop)
+    {
+        statusManager = this.Require(status);
+        shopManager = this.Require(shop);
+    }
+
     protected override void Awake()
     {
-        statusManager ??= FindObjectOfType<StatusManager>();
-        shopManager ??= FindObjectOfType<ShopManager>();
         if (purchaseButton != null) purchaseButton.OnClick += OnButtonClick;
     }
 

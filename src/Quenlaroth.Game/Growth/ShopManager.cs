@@ -55,7 +55,7 @@ public sealed class ShopManager : Component, IStagePanel
     public float timer;
     public decimal lastMoney;
 
-    // Links (found when created; may be set before).
+    // Peers, handed by the scene builder (Bind).
     public StatusManager? statusManager;
     public FeverManager? feverManager;
     public LevelManager? levelManager;
@@ -73,15 +73,20 @@ public sealed class ShopManager : Component, IStagePanel
     public bool IsShowingPanel => isShopShowing || IsRouletteShowing;
     public void ForceHidePanel() => forceHideShop();
 
+    /// <summary>The shop's peers; its rows and packs (the item panel's too) get theirs from the same builder.</summary>
+    public void Bind(StatusManager status, FeverManager fever, LevelManager levels, StageManager stage, IInterstitialAds ads, IStageAds videoAds, ItemManager items)
+    {
+        statusManager = this.Require(status);
+        feverManager = this.Require(fever);
+        levelManager = this.Require(levels);
+        stageManager = this.Require(stage);
+        adManager = this.Require(ads);
+        videoAdManager = this.Require(videoAds);
+        itemManager = this.Require(items);
+    }
+
     protected override void Awake()
     {
-        statusManager ??= FindObjectOfType<StatusManager>();
-        feverManager ??= FindObjectOfType<FeverManager>();
-        levelManager ??= FindObjectOfType<LevelManager>();
-        stageManager ??= FindObjectOfType<StageManager>();
-        adManager ??= FindObjectOfType<IInterstitialAds>();
-        videoAdManager ??= FindObjectOfType<IStageAds>();
-        itemManager ??= FindObjectOfType<ItemManager>();
         rouletteTemplate ??= ResourceStore.LoadTemplate(VideoRewardCanvas.PREFAB_PATH);
     }
 
@@ -238,7 +243,7 @@ public sealed class ShopManager : Component, IStagePanel
                 if (roulette == null) { Log.Error("the roulette template has no roulette"); PayVideoReward(pending, slot); }
                 else
                 {
-                    roulette.SetData(VideoRewardMasterManager.Instance.GetAll(), freebiePicture, freebieName);
+                    roulette.SetData(VideoRewardMasterManager.Instance.GetAll(), freebiePicture, freebieName, statusManager);
                     roulette.StartAnimation(slot.id, () => PayVideoReward(pending, slot));
                 }
             }

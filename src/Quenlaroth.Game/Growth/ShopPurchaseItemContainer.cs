@@ -49,14 +49,18 @@ public sealed class ShopPurchaseItemContainer : Component
 
     protected override bool WantsFrameCalls => false;
 
+    public void Bind(StatusManager status, ItemGachaManager gacha, FeverManager fever, PopManager pops, LevelDesignManager design, ShopManager shop)
+    {
+        statusManager = this.Require(status);
+        itemGachaManager = this.Require(gacha);
+        feverManager = this.Require(fever);
+        popManager = this.Require(pops);
+        levelDesignManager = this.Require(design);
+        shopManager = this.Require(shop);
+    }
+
     protected override void Awake()
     {
-        statusManager ??= FindObjectOfType<StatusManager>();
-        itemGachaManager ??= FindObjectOfType<ItemGachaManager>();
-        feverManager ??= FindObjectOfType<FeverManager>();
-        popManager ??= FindObjectOfType<PopManager>();
-        levelDesignManager ??= FindObjectOfType<LevelDesignManager>();
-        shopManager ??= FindObjectOfType<ShopManager>();
         if (purchaseButton != null) purchaseButton.OnClick += OnButtonClick;
     }
 

@@ -80,12 +80,16 @@ public sealed class ItemGachaManager : Component, IStagePanel
 
     protected override bool WantsFrameCalls => false;
 
+    public void Bind(ItemManager items, StageManager stage, IFeverState fever, AdManager ads)
+    {
+        itemManager = this.Require(items);
+        stageManager = this.Require(stage);
+        feverManager = this.Require(fever);
+        adManager = this.Require(ads);
+    }
+
     protected override void Awake()
     {
-        itemManager ??= FindObjectOfType<ItemManager>();
-        stageManager ??= FindObjectOfType<StageManager>();
-        feverManager ??= FindObjectOfType<IFeverState>();
-        adManager ??= FindObjectOfType<AdManager>();
         Connect(lineButton, "line");
         Connect(twitterButton, "twitter");
         Connect(closeButton, "close");

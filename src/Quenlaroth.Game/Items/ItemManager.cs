@@ -48,6 +48,8 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
     public HpManager? hpManager;
     public IFeverState? feverManager;
     public IItemPanelView? itemPanelManager;
+    /// <summary>The stage and loop the drop lists are for.</summary>
+    public LevelManager? levelManager;
 
     private readonly ItemMasterTable table = new();
     private readonly List<ItemMaster> drawCandidates = new();
@@ -58,14 +60,19 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
 
     public int maxItemId { get; private set; }
 
+    public void Bind(StageManager stage, PopManager pops, StatusManager status, HpManager hp, IFeverState fever, IItemPanelView panel, LevelManager levels)
+    {
+        stageManager = this.Require(stage);
+        popManager = this.Require(pops);
+        statusManager = this.Require(status);
+        hpManager = this.Require(hp);
+        feverManager = this.Require(fever);
+        itemPanelManager = this.Require(panel);
+        levelManager = this.Require(levels);
+    }
+
     protected override void Awake()
     {
-        stageManager ??= FindObjectOfType<StageManager>();
-        popManager ??= FindObjectOfType<PopManager>();
-        statusManager ??= FindObjectOfType<StatusManager>();
-        hpManager ??= FindObjectOfType<HpManager>();
-        feverManager ??= FindObjectOfType<IFeverState>();
-        itemPanelManager ??= FindObjectOfType<IItemPanelView>();
         LoadCatalogue(ItemMasterTable.FilePath);
         attackAddTextContainer?.SetActive(false);
     }
@@ -75,9 +82,8 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
     {
         table.Load(path);
         maxItemId = table.GetMaxItemId();
-        var levels = FindObjectOfType<LevelManager>();
-        int stage = levels?.getCurrentLevelStage() ?? 0;
-        int loop = levels?.getLoopCount() ?? 0;
+        int stage = levelManager?.getCurrentLevelStage() ?? 0;
+        int loop = levelManager?.getLoopCount() ?? 0;
         currentStageNormalPopItemMasterList = table.GetStageNormalAvailableDataList(stage + 1, loop);
         currentStageSpecialPopItemMasterList = table.GetStageSpecialAvailableDataList(stage + 1, loop);
         gachaStage = stage + 1;
@@ -314,7 +320,7 @@ public sealed class ItemManager : Component, IFieldItems, IItemAttackSource
             var flying = GameObject.Instantiate(moveObjPrefab, null, obj.Transform.Position);
             flying.Transform.Rotation = obj.Transform.Rotation;
             var mover = flying.GetComponent<ItemMoveObj>();
-            if (mover != null) mover.StartMove(item.itemId, picture, goalPosObj);
+            if (mover != null) mover.StartMove(item.itemId, picture, goalPosObj, this);
             else { Log.Warning("the flying item template has no ItemMoveObj; the item is added at once"); Destroy(flying); AddStagePopItem(item.itemId); }
         }
         else { Log.Warning("no flying item template; the item is added at once"); AddStagePopItem(item.itemId); }

@@ -40,7 +40,8 @@ public sealed class ItemPanelManager : Component, IItemPanelView, IStagePanel, I
     public const float SCROLL_AREA_WIDTH = 610f;
     public const float ROW_HEIGHT = 175f;
     public static readonly Vector3 TrueBossButtonLocalPosition = new(-42f, 0f, 0f);
-    public static readonly Color TabDimColor = new(0.6f, 0.6f, 0.6f, 0.6f);
+    /// <summary>A tab not shown: darker, and opaque, so that the battle screen behind never shows through it.</summary>
+    public static readonly Color TabDimColor = new(0.6f, 0.6f, 0.6f, 1f);
 
     // ---- set on the scene object ----
     public Button? itemButton;

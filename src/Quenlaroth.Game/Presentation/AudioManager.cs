@@ -39,13 +39,18 @@ public sealed class AudioManager : Component
     private int fadeOutId;
     private int fadeInId;
 
-    /// <summary>The live manager; finds the one in the scene when none is cached.</summary>
-    public static AudioManager? Instance => EngineRuntime.Current?.Services.Single(static () =>
+    /// <summary>The run's manager: the first one made keeps itself for the run as it wakes (the boot scene has none).</summary>
+    public static AudioManager? Instance
     {
-        var found = FindObjectOfType<AudioManager>();
-        if (found == null) Log.Error(nameof(AudioManager) + "is nothing");
-        return found;
-    });
+        get
+        {
+            var services = EngineRuntime.Current?.Services;
+            if (services == null) return null;
+            var kept = services.Kept<AudioManager>();
+            if (kept == null) Log.Error(nameof(AudioManager) + "is nothing");
+            return kept;
+        }
+    }
 
     /// <summary>The music channel that is not playing the current track (the first when there is none).</summary>
     public AudioChannel SubMusicChannel

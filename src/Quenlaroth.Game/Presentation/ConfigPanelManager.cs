@@ -33,10 +33,17 @@ public sealed class ConfigPanelManager : Component, IStagePanel, IBattleButtonPa
     /// <summary>The pages opened from the panel (story, statistics, save data); one at a time, over it.</summary>
     public List<GameObject> pages = new();
 
-    // Peers (set by the scene builder).
+    // Peers, handed by the scene builder (Bind).
     public HighScoreManager? highScoreManager;
     public StageManager? stageManager;
     public DamageManager? damageManager;
+
+    public void Bind(HighScoreManager highScore, StageManager stage, DamageManager damage)
+    {
+        highScoreManager = this.Require(highScore);
+        stageManager = this.Require(stage);
+        damageManager = this.Require(damage);
+    }
 
     // the panel stays open over a battle screen built again in a new language
     private sealed class Reopen { public bool Pending; }

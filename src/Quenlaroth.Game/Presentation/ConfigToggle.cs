@@ -19,10 +19,17 @@ public sealed class ConfigToggle : Component
 
     public Config.CONFIG_TYPE configType;
     public Toggle? toggle;
-    // Peers for the music switch (set by the scene builder).
+    // Peers for the music switch, handed by the scene builder (Bind).
     public StageManager? stageManager;
     public IFeverState? feverManager;
     public ShopManager? shopManager;
+
+    public void Bind(StageManager stage, IFeverState fever, ShopManager shop)
+    {
+        stageManager = this.Require(stage);
+        feverManager = this.Require(fever);
+        shopManager = this.Require(shop);
+    }
 
     protected override bool WantsFrameCalls => false;
 

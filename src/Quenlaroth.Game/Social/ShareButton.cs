@@ -12,6 +12,12 @@ public sealed class ShareButton : Component
 
     protected override bool WantsFrameCalls => false;
 
+    public void Bind(StageManager stage, LevelDesignManager design)
+    {
+        stageManager = this.Require(stage);
+        levelDesignManager = this.Require(design);
+    }
+
     /// <summary>Offered only where sharing exists.</summary>
     protected override void Start() => GameObject.SetActive(Share.IsAvailable);
 

@@ -22,10 +22,12 @@ public sealed class ButtonEvent : Component
     /// <summary>How much of a battle button shows while it cannot act.</summary>
     public const float DIMMED_ALPHA = 0.45f;
 
-    // Set on the scene object when the panels exist; their buttons are shown only then.
+    // Handed by the scene builder (Bind); a panel's button is shown only where the panel exists.
     public IBattleButtonPanel? itemPanel;
     public IBattleButtonPanel? configPanel;
     public StageManager? stageManager;
+    public FeverManager? feverManager;
+    public ShopManager? shopManager;
     /// <summary>One group over each battle button (with its badge and markers), dimmed together.</summary>
     public List<CanvasGroup> buttonGroups = new();
 
@@ -35,9 +37,18 @@ public sealed class ButtonEvent : Component
 
     public bool IsDimmed => dimmed;
 
+    public void Bind(StageManager stage, FeverManager fever, ShopManager shop, IBattleButtonPanel items, IBattleButtonPanel config)
+    {
+        stageManager = this.Require(stage);
+        feverManager = this.Require(fever);
+        shopManager = this.Require(shop);
+        itemPanel = this.Require(items);
+        configPanel = this.Require(config);
+    }
+
     protected override void Update()
     {
-        var stage = Stage();
+        var stage = stageManager;
         bool canAct = CanAct(stage);
         if (canAct == dimmed) SetDimmed(!canAct);
 
@@ -48,21 +59,19 @@ public sealed class ButtonEvent : Component
 
     public void OnButtonPress(string buttonName)
     {
-        var stage = Stage();
+        var stage = stageManager;
         if (!CanAct(stage)) return;
 
         switch (buttonName)
         {
             case FEVER:
-                FindObjectOfType<FeverManager>()?.StartFever();
+                feverManager?.StartFever();
                 break;
             case SHOP:
-                var shop = FindObjectOfType<ShopManager>();
-                if (shop != null && !shop.isShopShowing) shop.showShop();
+                if (shopManager != null && !shopManager.isShopShowing) shopManager.showShop();
                 break;
             case SHOP_CLOSE:
-                var open = FindObjectOfType<ShopManager>();
-                if (open != null && open.isShopShowing) open.hideShop();
+                if (shopManager != null && shopManager.isShopShowing) shopManager.hideShop();
                 break;
             case ITEM:
                 if (itemPanel != null && !itemPanel.IsShowingPanel) itemPanel.ShowFromBattleButton();
@@ -78,12 +87,6 @@ public sealed class ButtonEvent : Component
         => stage != null && stage.state == StageManager.STATE.NORMAL
            && (stage.specialDialogManager == null || !stage.specialDialogManager.IsShowingSpecialDialog);
 
-    private StageManager? Stage()
-    {
-        if (stageManager == null || stageManager.IsDestroyed) stageManager = FindObjectOfType<StageManager>();
-        return stageManager;
-    }
-
     private void SetDimmed(bool dim)
     {
         dimmed = dim;
@@ -95,13 +98,13 @@ public sealed class ButtonEvent : Component
     }
 
     // Esc is for the topmost thing: not while the roulette or another panel (the gacha's results) lies over the shop.
-    private static bool IsShopOnTop(StageManager stage)
+    private bool IsShopOnTop(StageManager stage)
     {
-        var shop = FindObjectOfType<ShopManager>();
+        var shop = shopManager;
         if (shop == null || !shop.isShopShowing) return false;
         var panels = stage.panels;
         for (int i = 0; i < panels.Count; i++)
             if (!ReferenceEquals(panels[i], shop) && panels[i].IsShowingPanel) return false;
-        return FindObjectOfType<VideoRewardCanvas>() == null;
+        return !shop.IsRouletteShowing;
     }
 }

@@ -54,8 +54,10 @@ public sealed class DamageManager : Component, IStageChara
     public Animator? lastDamageTextAnimator;
     /// <summary>The character animation root the "normal" look stands under.</summary>
     public Transform? charaRoot;
+    /// <summary>Where launched balls fly: the enemy's goal on the field.</summary>
+    public GameObject? ballGoalPosObj;
 
-    // Links (found when created; may be set before).
+    // Peers, handed by the scene builder (Bind).
     public StageManager? stageManager;
     public HpManager? hpManager;
     public PopManager? popManager;
@@ -66,6 +68,9 @@ public sealed class DamageManager : Component, IStageChara
     public IFieldSpDialog? specialDialogManager;
     public IInterstitialAds? adManager;
     public ICurrentScore? highScoreManager;
+
+    // the launched balls, in the order they were launched, until they are gone
+    private readonly List<BallMoveObj> flyingBalls = new();
 
     // hits of the running combo, for the developer log
     private int comboHitCount;
@@ -84,18 +89,19 @@ public sealed class DamageManager : Component, IStageChara
     public GameObject? CatObj => catObj;
     public Wiggler? Shake => wiggler;
 
-    protected override void Awake()
+    public void Bind(StageManager stage, HpManager hp, PopManager pops, LevelManager levels, LevelDesignManager design,
+        StatusManager status, IFeverState fever, IFieldSpDialog dialogs, IInterstitialAds ads, ICurrentScore highScore)
     {
-        stageManager ??= FindObjectOfType<StageManager>();
-        hpManager ??= FindObjectOfType<HpManager>();
-        popManager ??= FindObjectOfType<PopManager>();
-        levelManager ??= FindObjectOfType<LevelManager>();
-        levelDesignManager ??= FindObjectOfType<LevelDesignManager>();
-        statusManager ??= FindObjectOfType<StatusManager>();
-        feverManager ??= FindObjectOfType<IFeverState>();
-        specialDialogManager ??= FindObjectOfType<IFieldSpDialog>();
-        adManager ??= FindObjectOfType<IInterstitialAds>();
-        highScoreManager ??= FindObjectOfType<ICurrentScore>();
+        stageManager = this.Require(stage);
+        hpManager = this.Require(hp);
+        popManager = this.Require(pops);
+        levelManager = this.Require(levels);
+        levelDesignManager = this.Require(design);
+        statusManager = this.Require(status);
+        feverManager = this.Require(fever);
+        specialDialogManager = this.Require(dialogs);
+        adManager = this.Require(ads);
+        highScoreManager = this.Require(highScore);
     }
 
     protected override void Start()
@@ -120,6 +126,15 @@ public sealed class DamageManager : Component, IStageChara
         if (stageManager != null && stageManager.IsCanTapStageObj() && Input.PointerSegments.Length > 0) Touch();
     }
 
+    /// <summary>A launched ball's mover reports here as it sets off (<see cref="BallMoveObj.StartMove"/>).</summary>
+    public void AddFlyingBall(BallMoveObj mover)
+    {
+        flyingBalls.RemoveAll(static m => !IsLive(m));
+        flyingBalls.Add(mover);
+    }
+
+    private static bool IsLive(Component c) => !c.IsDestroyed && !c.GameObject.IsDestroyed;
+
     protected override void LateUpdate() => wiggler?.UpdateWiggler(Time.DeltaTime);
 
     // Going to the background (the window does so just before it closes, too) settles the running
@@ -127,8 +142,11 @@ public sealed class DamageManager : Component, IStageChara
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || !isComboGoing) return;
-        foreach (var mover in FindObjectsOfType<BallMoveObj>())
-            if (!mover.IsArrived) mover.ArriveNow();
+        for (int i = 0; i < flyingBalls.Count; i++)
+        {
+            var mover = flyingBalls[i];
+            if (IsLive(mover) && mover.GameObject.ActiveInHierarchy && !mover.IsArrived) mover.ArriveNow();
+        }
         EndCombo();
     }
 
@@ -154,7 +172,7 @@ public sealed class DamageManager : Component, IStageChara
         }
         hit.Enabled = false;
         Stats.PlayStats.CountBallLaunched();
-        ball.StartAttack(onBallLanded);
+        ball.StartAttack(this, onBallLanded);
     }
 
     private void OnBallLanded()

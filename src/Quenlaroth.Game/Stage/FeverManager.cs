@@ -55,7 +55,7 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
     /// <summary>Where the button's ready effect appears (the button itself when not set).</summary>
     public Transform? readyEffectPos;
 
-    // Links (found when created; may be set before).
+    // Peers, handed by the scene builder (Bind).
     public StageManager? stageManager;
     public StatusManager? statusManager;
     public DamageManager? damageManager;
@@ -70,14 +70,14 @@ public sealed class FeverManager : Component, IStageFever, IFeverState
     private double feverSecondsRun;
     private Sequence? startSequence;
 
-    protected override void Awake()
+    public void Bind(StageManager stage, StatusManager status, DamageManager damage, ShopManager shop, IStageAds ads, GlassEffect glass)
     {
-        stageManager ??= FindObjectOfType<StageManager>();
-        statusManager ??= FindObjectOfType<StatusManager>();
-        damageManager ??= FindObjectOfType<DamageManager>();
-        shopManager ??= FindObjectOfType<ShopManager>();
-        adManager ??= FindObjectOfType<IStageAds>();
-        glassEffect ??= FindObjectOfType<GlassEffect>();
+        stageManager = this.Require(stage);
+        statusManager = this.Require(status);
+        damageManager = this.Require(damage);
+        shopManager = this.Require(shop);
+        adManager = this.Require(ads);
+        glassEffect = this.Require(glass);
     }
 
     protected override void Start()

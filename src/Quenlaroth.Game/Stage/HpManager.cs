@@ -41,10 +41,10 @@ public sealed class HpManager : Component
 
     protected override bool WantsFrameCalls => false;
 
-    protected override void Awake()
+    public void Bind(StageManager stage, LevelDesignManager design)
     {
-        stageManager = FindObjectOfType<StageManager>();
-        levelDesignManager = FindObjectOfType<LevelDesignManager>();
+        stageManager = this.Require(stage);
+        levelDesignManager = this.Require(design);
     }
 
     protected override void Start()

@@ -55,6 +55,14 @@ public sealed class IdleRewardManager : Component
     /// <summary>The last return that was paid in this scene, if any.</summary>
     public Summary? LastSummary { get; private set; }
 
+    public void Bind(StageManager stage, PopManager pops, FeverManager fever, LevelDesignManager design)
+    {
+        stageManager = this.Require(stage);
+        popManager = this.Require(pops);
+        feverManager = this.Require(fever);
+        levelDesignManager = this.Require(design);
+    }
+
     private bool checkPending = true;
     private decimal lastWallet = -1m;
     private decimal rateMoney;

@@ -70,16 +70,20 @@ public sealed class LevelDesignManager : Component
 
     protected override bool WantsFrameCalls => false;
 
-    /// <summary>The attack the artifacts add (set by the item layer; found in the scene when not set).</summary>
+    /// <summary>The attack the artifacts add (handed by the scene builder; tests replace it).</summary>
     public IItemAttackSource? ItemAttack { get => itemAttack; set => itemAttack = value; }
+
+    public void Bind(LevelManager levels, StatusManager status, IItemAttackSource items)
+    {
+        levelManager = this.Require(levels);
+        statusManager = this.Require(status);
+        itemAttack = this.Require(items);
+    }
 
     protected override void Awake()
     {
         loopHpBase = ParseBase(loopHpBaseString, nameof(loopHpBaseString));
         loopRewardBase = ParseBase(loopRewardBaseString, nameof(loopRewardBaseString));
-        levelManager = FindObjectOfType<LevelManager>();
-        itemAttack ??= FindObjectOfType<IItemAttackSource>();
-        statusManager = FindObjectOfType<StatusManager>();
         var table = rows = LoadRows();
         stageLevel = levelManager?.getCurrentLevelStage() ?? LevelManager.ReadStageLevel();
         stageMasterData = table.Get(stageLevel + 1);

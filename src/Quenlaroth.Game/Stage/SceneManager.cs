@@ -6,11 +6,15 @@ namespace Quenlaroth.Game.Stage;
 /// <summary>The routing scene's controller: the only place that decides what plays next.</summary>
 public sealed class SceneManager : Component
 {
+    private LevelManager? levelManager;
+
     protected override bool WantsFrameCalls => false;
+
+    public void Bind(LevelManager levels) => levelManager = this.Require(levels);
 
     protected override void Start()
     {
-        SceneLoader.Load(NextScene(FindObjectOfType<LevelManager>()));
+        SceneLoader.Load(NextScene(levelManager));
     }
 
     /// <summary>Endings first (in flag order), then the stage when fewer stages than stories are done, else the story.</summary>

@@ -17,6 +17,8 @@ public sealed class StageLocationText : Component
     public Label? wordText;
     public Label? numberText;
 
+    public void Bind(LevelManager levels) => levelManager = this.Require(levels);
+
     protected override void Start() => Refresh();
 
     public void Refresh()

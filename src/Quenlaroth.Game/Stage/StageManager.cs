@@ -41,7 +41,7 @@ public sealed class StageManager : Component
     public STATE state = STATE.NONE;
     public readonly string stageInitFlagSaveKey = LevelManager.STAGE_INIT_FLAG_KEY;
 
-    // Links to the other parts of the stage (found when the object is created; the later layers add theirs).
+    // The other parts of the stage, handed by the scene builder (Bind); tests swap them through the interfaces.
     public HpManager? hpManager;
     public IStageFever? feverManager;
     public IStagePopResume? popManager;
@@ -73,18 +73,21 @@ public sealed class StageManager : Component
     private decimal clearReward;
     private bool leaving;
 
-    protected override void Awake()
+    /// <summary>The stage's peers, handed once by the scene builder; the panels are every panel over the battle screen.</summary>
+    public void Bind(HpManager hp, IStageFever fever, IStagePopResume pops, IStageSpDialog dialogs, LevelManager levels,
+        LevelDesignManager design, IStageChara chara, IStageAds ads, IStageShare shareService, IEnumerable<IStagePanel> stagePanels)
     {
-        hpManager ??= FindObjectOfType<HpManager>();
-        feverManager ??= FindObjectOfType<IStageFever>();
-        popManager ??= FindObjectOfType<IStagePopResume>();
-        specialDialogManager ??= FindObjectOfType<IStageSpDialog>();
-        levelManager ??= FindObjectOfType<LevelManager>();
-        levelDesignManager ??= FindObjectOfType<LevelDesignManager>();
-        damageManager ??= FindObjectOfType<IStageChara>();
-        if (panels.Count == 0) panels.AddRange(FindObjectsOfType<IStagePanel>(includeInactive: true));
-        adManager ??= FindObjectOfType<IStageAds>();
-        share ??= FindObjectOfType<IStageShare>();
+        hpManager = this.Require(hp);
+        feverManager = this.Require(fever);
+        popManager = this.Require(pops);
+        specialDialogManager = this.Require(dialogs);
+        levelManager = this.Require(levels);
+        levelDesignManager = this.Require(design);
+        damageManager = this.Require(chara);
+        adManager = this.Require(ads);
+        share = this.Require(shareService);
+        panels.Clear();
+        foreach (var panel in stagePanels) panels.Add(this.Require(panel));
     }
 
     protected override void Start()
@@ -107,9 +110,12 @@ public sealed class StageManager : Component
         StartCoroutine(PlayStageStartEffect(() =>
         {
             StageCommonInit(true);
-            specialDialogManager?.CheckStageStartTiming();
+            // the deepest night's notice comes alone: a tutorial over it would stack two dialogs
+            if (!masteryNoticeShown) specialDialogManager?.CheckStageStartTiming();
         }));
     }
+
+    private bool masteryNoticeShown;
 
     public void StageCommonInit(bool isSetHpMax)
     {
@@ -120,7 +126,7 @@ public sealed class StageManager : Component
         {
             if (loopText != null) loopText.Text = levelDesignManager?.GetLoopLabel() ?? StringManager.Instance.Get("SYSTEM_UI_LOOP_TEXT", (loop + 1).ToString(CultureInfo.InvariantCulture));
             loopTextContainer?.SetActive(true);
-            levelDesignManager?.ShowMasteryNoticeOnce();
+            masteryNoticeShown = levelDesignManager?.ShowMasteryNoticeOnce() ?? false;
         }
         state = STATE.NORMAL;
     }
@@ -186,7 +192,12 @@ public sealed class StageManager : Component
 
         var pos = levelDesignManager?.GetCharaPos();
         var dead = levelDesignManager?.GetDeadAnimationPrefab();
-        if (dead != null) yield return WaitEffectEnd(GameObject.Instantiate(dead, effectRoot, pos));
+        if (dead != null)
+        {
+            var deadObj = GameObject.Instantiate(dead, effectRoot, pos);
+            Content.Resources.StageResources.DressDead(deadObj, levelDesignManager!.stageMasterData.chara_prefab);
+            yield return WaitEffectEnd(deadObj);
+        }
 
         var rewardPrefab = levelDesignManager?.GetDeadRewardAnimationPrefab();
         if (rewardPrefab == null)

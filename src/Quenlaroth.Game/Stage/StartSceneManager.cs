@@ -20,6 +20,12 @@ public sealed class StartSceneManager : Component
     public bool DebugMode { get; private set; }
     protected override bool WantsFrameCalls => false;
 
+    private LevelManager? levelManager;
+    /// <summary>The title card's logo, which the debug buttons stay under.</summary>
+    public Label? titleLogo;
+
+    public void Bind(LevelManager levels) => levelManager = this.Require(levels);
+
     protected override void Awake()
     {
         DebugMode = Define.DEBUG_MODE;
@@ -31,7 +37,7 @@ public sealed class StartSceneManager : Component
     {
         Notification.ResetAllLocalNotifications();
 
-        var levels = FindObjectOfType<LevelManager>() ?? AddComponent<LevelManager>();
+        var levels = levelManager!;
         int story = levels.getCurrentLevelStory();
         int stage = levels.getCurrentLevelStage();
         if (story == 0 && stage == 0) GoogleAnalytics.instance?.SendScreenTitle("/GameInit/");
@@ -65,7 +71,7 @@ public sealed class StartSceneManager : Component
         int w = Screen.Width / 2;
         int x = (Screen.Width - w) / 2;
         int top = Screen.Height / 2;
-        var logo = GameObject.Find(LOGO_NAME)?.GetComponent<Label>();
+        var logo = titleLogo;
         if (logo != null) top = (int)MathF.Ceiling(Screen.Height / 2f - (logo.Transform.Position.Y - logo.Size.Y / 2f)) + 16;
         string[] labels = { "scene_manager", "stage", "story", "ending", "test", "max_debugger" };
         for (int i = 0; i < labels.Length; i++) AddDebugButton(canvas.Transform, labels[i], x, top + i * (h + 5), w, h);

@@ -7,12 +7,15 @@ namespace Quenlaroth.Game.Story;
 /// <summary>The third ending: the closing was the final story; here the saved progress comes back.</summary>
 public sealed class EndingThreeManager : Component
 {
+    private LevelManager? levelManager;
+
     protected override bool WantsFrameCalls => false;
+
+    public void Bind(LevelManager levels) => levelManager = this.Require(levels);
 
     protected override void Start()
     {
-        var levels = FindObjectOfType<LevelManager>() ?? AddComponent<LevelManager>();
-        levels.RestoreLevelFromTrueBossEventState();
+        levelManager!.RestoreLevelFromTrueBossEventState();
         PrefStore.SetInt(Define.ENDING_FLAG_3, 0);
         SceneLoader.Load(SceneNames.SceneManager);
     }

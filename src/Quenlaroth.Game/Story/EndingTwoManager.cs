@@ -22,11 +22,9 @@ public sealed class EndingTwoManager : Component
     private LevelManager? levelManager;
     private bool started;
 
-    protected override void Start()
-    {
-        tapCover?.SetActive(false);
-        levelManager = FindObjectOfType<LevelManager>() ?? AddComponent<LevelManager>();
-    }
+    public void Bind(LevelManager levels) => levelManager = this.Require(levels);
+
+    protected override void Start() => tapCover?.SetActive(false);
 
     // Enter presses the one button, as on every single-button screen; not under a dialog, which takes it itself
     protected override void Update()
@@ -42,7 +40,7 @@ public sealed class EndingTwoManager : Component
         started = true;
         tapCover?.SetActive(true);
         if (loopButton != null) loopButton.Interactable = false;
-        var levels = levelManager ?? FindObjectOfType<LevelManager>() ?? AddComponent<LevelManager>();
+        var levels = levelManager!;
         levels.ExecLoop();
         PrefStore.SetInt(Define.ENDING_FLAG_2, 0);
         PrefStore.Save();

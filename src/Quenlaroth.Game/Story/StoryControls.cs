@@ -21,6 +21,8 @@ public sealed class StoryControls : Component
     public const float FastForwardLineSec = 0.08f;
 
     public StoryManager? story;
+
+    public void Bind(StoryManager player) => story = this.Require(player);
     public GameObject? messageBox;
     public GameObject? backlogLayer;
     public Label? backlogText;

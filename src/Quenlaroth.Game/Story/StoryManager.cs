@@ -122,6 +122,12 @@ public sealed class StoryManager : Component
     /// <summary>The choice panel currently shown, if any.</summary>
     public GameObject? choicePanel { get; private set; }
 
+    public void Bind(LevelManager levels, StoryControls readerControls)
+    {
+        levelManager = this.Require(levels);
+        controls = this.Require(readerControls);
+    }
+
     protected override void Awake()
     {
         fadeCover?.GameObject.SetActive(true);
@@ -130,7 +136,6 @@ public sealed class StoryManager : Component
 
     protected override void Start()
     {
-        levelManager = FindObjectOfType<LevelManager>() ?? AddComponent<LevelManager>();
         if (fadeCover != null)
         {
             var cover = fadeCover;
@@ -139,7 +144,7 @@ public sealed class StoryManager : Component
 
         if (IsDebugMode()) storyNo = GetDebugModeNo();
         else if (PrefStore.GetInt(REBIRTH_STORY_KEY, 0) == 1) storyNo = REBIRTH_STORY_NO;
-        else storyNo = levelManager.getCurrentLevelStory();
+        else storyNo = levelManager?.getCurrentLevelStory() ?? LevelManager.ReadStoryLevel();
         Log.Info("story:" + storyNo.ToString(CultureInfo.InvariantCulture));
 
         PlayScript(StoryMaster.GetStoryData(storyNo));
@@ -222,9 +227,8 @@ public sealed class StoryManager : Component
             PrefStore.SetInt(REBIRTH_STORY_KEY, 0);
             PrefStore.Save();
         }
-        var levels = levelManager ?? FindObjectOfType<LevelManager>();
-        levels?.incrementCurrentLevelStory();
-        int ended = (levels?.getCurrentLevelStory() ?? 1) - 1;
+        levelManager?.incrementCurrentLevelStory();
+        int ended = (levelManager?.getCurrentLevelStory() ?? 1) - 1;
         GoogleAnalytics.instance?.SendScreenTitle("/StoryEnd/" + ended.ToString(CultureInfo.InvariantCulture));
         SceneLoader.Load(SceneNames.SceneManager);
     }
@@ -485,6 +489,8 @@ public sealed class StoryManager : Component
             return;
         }
         choicePanel = GameObject.Instantiate(template, choiceParent, Vector3.Zero);
+        var select = choicePanel.GetComponent<StorySelectPanel>();
+        if (select != null) select.storyManager = this;
     }
 
     /// <summary>

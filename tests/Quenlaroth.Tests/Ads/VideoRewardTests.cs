@@ -48,7 +48,7 @@ public class VideoRewardTests
         Assert.Equal(8, slots.Count);
         var screen = GameObject.Instantiate(ResourceStore.LoadTemplate(VideoRewardCanvas.PREFAB_PATH)!, null, System.Numerics.Vector3.Zero);
         var roulette = screen.GetComponent<VideoRewardCanvas>()!;
-        roulette.SetData(slots, null, "bonus");
+        roulette.SetData(slots, null, "bonus", Component.FindObjectOfType<Quenlaroth.Game.Growth.StatusManager>());
         Assert.Equal(slots[^1].id, roulette.masterIdList[0]);
         Assert.Equal(slots[^1].weight + "%", roulette.perTextList[0].Text);
         decimal rate = Component.FindObjectOfType<Quenlaroth.Game.Growth.StatusManager>()!.GetLvParam("moneyRate");
@@ -90,7 +90,7 @@ public class VideoRewardTests
 
         var rows = string.Concat(Enumerable.Range(1, count).Select(i => $"{i},{i * 10},{100 / count},0,\n"));
         var slots = WithSlots(rows).GetAll();
-        roulette.SetData(slots, null, "bonus");
+        roulette.SetData(slots, null, "bonus", Component.FindObjectOfType<Quenlaroth.Game.Growth.StatusManager>());
         Assert.Equal(count, roulette.selectImageObjList.Count);
         Assert.Equal(count, roulette.coinNumTextList.Count(l => l.Text.Length > 0));
         Assert.Equal(slots[0].id, roulette.masterIdList[count - 1]);

@@ -34,7 +34,7 @@ public class MoverTests
         var goal = Goal(new Vector3(0, 400, 0), 22f);
         // facing straight down, away from a goal above it
         var coin = Launch<CoinMoveObj>(FieldResources.COIN_MOVE, new Vector3(0, -300, 0), 180f);
-        coin.StartMove(goal);
+        coin.StartMove(goal, f.Money);
         f.Game.Host.Step();
         Assert.InRange(MathF.Abs(coin.GetTheta()), 0f, 0.01f);
         Assert.Equal(2000f, coin.body!.Velocity.Length(), 1);
@@ -49,7 +49,7 @@ public class MoverTests
     {
         var f = new FieldFixture();
         var ball = Launch<BallMoveObj>(FieldResources.BALL_MOVE, new Vector3(0, -300, 0), 180f);
-        ball.StartMove(1, null);
+        ball.StartMove(1, f.Damage, null);
         f.Game.Host.Step(6); // 0.1 s: at most 1° a frame
         Assert.InRange(MathF.Abs(ball.Transform.Rotation - 180f), 0.5f, 6.01f);
         Assert.True(ball.Transform.Position.Y < -300f, "it first moves on along its old heading, downwards");
@@ -71,7 +71,7 @@ public class MoverTests
         col.Radius = 0.5f;
         col.IsTrigger = true;
         var coin = obj.AddComponent<CoinMoveObj>();
-        coin.StartMove(goal);
+        coin.StartMove(goal, f.Money);
         Assert.True(f.Game.Host.RunUntil(() => coin.IsArrived, 1));
         Assert.Equal(37f, obj.Transform.Position.X, 2);
         Assert.Equal(180f, obj.Transform.Position.Y, 2);
@@ -88,7 +88,7 @@ public class MoverTests
         f.Game.Host.RunSeconds(1.5);
         var ball = Assert.Single(f.Balls);
         var seen = new List<decimal>();
-        ball.StartAttack(() => seen.Add(f.Damage.comboDamageNum));
+        ball.StartAttack(f.Damage, () => seen.Add(f.Damage.comboDamageNum));
         Assert.Equal(0, f.Pop.GetAlreadyPopBallNum());
         Assert.True(f.Game.Host.RunUntil(() => seen.Count > 0, 3));
         f.Game.Host.RunSeconds(1);
@@ -103,7 +103,7 @@ public class MoverTests
         var f = new FieldFixture();
         var ball = Launch<BallMoveObj>(FieldResources.BALL_MOVE, new Vector3(0, -300, 0), 0f);
         int calls = 0;
-        ball.StartMove(1, () => calls++);
+        ball.StartMove(1, f.Damage, () => calls++);
         f.Game.Host.Step(3);
         GameObject.Destroy(GameObject.Find(BallMoveObj.GOAL_NAME));
         f.Game.Host.Step(3);

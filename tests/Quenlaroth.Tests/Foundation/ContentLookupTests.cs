@@ -80,6 +80,27 @@ public class ContentLookupTests
         Assert.True(missing.Count == 0, "missing: " + string.Join(", ", missing));
     }
 
+    [Fact]
+    public void No_unit_word_of_an_amount_starts_with_a_letter_that_reads_as_a_digit()
+    {
+        // "9.99Oc" reads as "9.990c" in the game's font (and "Oct" as "0ct"): a unit word right after the
+        // digits must not start with a capital O, an l or an I, nor be mistaken for another one
+        var table = new StringMasterTable();
+        table.Load();
+        var seen = new Dictionary<string, int>();
+        var faults = new List<string>();
+        for (int i = 1; i <= NumStringConverter.UnitCount; i++)
+        {
+            foreach (var (lang, text) in Columns(table.Get("SYSTEM_UI_NUM_UNIT_" + i)))
+            {
+                if (string.IsNullOrEmpty(text)) continue;
+                if ("OlI".Contains(text[0])) faults.Add($"unit {i}/{lang} '{text}'");
+                if (!seen.TryAdd(lang + ":" + text.ToLowerInvariant(), i)) faults.Add($"unit {i}/{lang} '{text}' is also unit {seen[lang + ":" + text.ToLowerInvariant()]}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join(", ", faults));
+    }
+
     private static IEnumerable<(string lang, string? text)> Columns(StringMaster m)
         => new[] { ("ko", m.ko), ("ja", m.ja), ("tc", m.tc), ("en", m.en) };
 }

@@ -36,7 +36,7 @@ public class CounterTests : StringFixtureTest
         { "0", "3", 1f, 0.25f, new[] { "0", "1", "2", "3" } },          // may stand still on a frame
         { "100", "0", 1f, 0.25f, new[] { "75", "50", "25", "0" } },
         { "0", "7", 0f, 0.25f, new[] { "7", "7" } },                    // duration 0: the target on the next frame
-        { "0", "1000000000000000000000000000", 1f, 0.5f, new[] { "500.0Sp", "1.00Oc" } },
+        { "0", "1000000000000000000000000000", 1f, 0.5f, new[] { "500.0Sp", "1.00oc" } },
         { "10", "12.75", 1f, 0.5f, new[] { "11", "12.75" } },           // in-between values are floored
     };
 

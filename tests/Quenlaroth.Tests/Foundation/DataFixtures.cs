@@ -14,7 +14,7 @@ public abstract class StringFixtureTest : IDisposable
     public const string StringsPath = "Test/Data/Strings";
 
     /// <summary>Unit words that cannot be mistaken for digits or for one another's parts.</summary>
-    public static readonly string[] Units = { "K", "M", "B", "T", "Qa", "Qi", "Sx", "Sp", "Oc", "No", "Dc" };
+    public static readonly string[] Units = { "K", "M", "B", "T", "Qa", "Qi", "Sx", "Sp", "oc", "No", "Dc" };
 
     public const string Strings = """
         key,ja,tc,ko,en

@@ -24,8 +24,8 @@ public class NumberDisplayTests : StringFixtureTest
             { "99999", "99.99K" },
             { "100000", "100.0K" },
             { "1234567", "1.23M" },
-            { "9999000000000000000000000000", "9.99Oc" },
-            { "79228162514264337593543950335", "79.22Oc" }, // the Decimal maximum: unit words 10 and 11 never show
+            { "9999000000000000000000000000", "9.99oc" },
+            { "79228162514264337593543950335", "79.22oc" }, // the Decimal maximum: unit words 10 and 11 never show
         };
         // 999, 1000, 999999, ..., 10^27: every power of 1000, the number just below it, and one with more digits than are shown.
         var inv = System.Globalization.CultureInfo.InvariantCulture;

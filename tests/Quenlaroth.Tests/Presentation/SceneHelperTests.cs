@@ -37,27 +37,6 @@ public class SceneHelperTests : PresentationFixture
         Assert.Equal("never started", calls[^1].Item1);
     }
 
-    private sealed class Boss : SceneSingleton<Boss> { }
-
-    [Fact]
-    public void SceneSingletonFindsCachesAndForgetsTheDestroyed()
-    {
-        LoadScene();
-        Assert.Null(Boss.Instance);
-        Assert.True(Host.Log.Contains("Bossis nothing"));
-
-        var first = new GameObject("boss").AddComponent<Boss>();
-        Assert.Same(first, Boss.Instance);
-        var second = new GameObject("boss2").AddComponent<Boss>();
-        Assert.Same(first, Boss.Instance);
-
-        GameObject.Destroy(first.GameObject);
-        Host.Step();
-        Assert.Same(second, Boss.Instance);
-        Host.LoadScene("present_b");
-        Assert.Null(Boss.Instance);
-    }
-
     private static Template Marker(string name, Vector3 at, List<string>? order = null)
         => new(name, o => { o.Transform.LocalPosition = at; order?.Add(name); });
 

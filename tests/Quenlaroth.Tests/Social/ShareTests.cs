@@ -136,6 +136,22 @@ public class ShareTests : IDisposable
         Assert.Single(f.Game.Host.Share.Shares);
     }
     [Fact]
+    public void EveryLineButtonOfTheBattleScreenNamesFacebookWhileItsSharesGoThere()
+    {
+        Assert.True(Define.IS_SHARE_LINE_TO_FB);
+        var f = Stage();
+        var buttons = f.Game.Host.Runtime.FindObjectsOfType<Quenlaroth.Engine.UI.Button>(includeInactive: true).FindAll(b => b.GameObject.Name == "line");
+        // each as the player sees it: shown, with every panel around it open
+        foreach (var button in buttons)
+            for (var t = button.Transform; t != null; t = t.Parent) t.GameObject.SetActive(true);
+        f.Game.Host.Step();
+        var lines = buttons.ConvertAll(b => b.Transform.Parent!.GameObject.Name + ": " + b.GetComponentInChildren<Quenlaroth.Engine.UI.Label>(true)!.Text);
+        // the collection, its detail window, the clear screen and the gacha's results
+        Assert.True(lines.Count >= 4, string.Join(", ", lines));
+        Assert.All(lines, text => Assert.EndsWith(": " + ShareImageReplacer.FACEBOOK_CAPTION, text));
+    }
+
+    [Fact]
     public void TheDetailAndHintWindowsShareTheirArtifactWithAPicture()
     {
         var f = Stage();

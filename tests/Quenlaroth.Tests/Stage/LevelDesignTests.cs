@@ -65,6 +65,27 @@ public class LevelDesignTests
     }
 
     [Fact]
+    public void TheDeepestNightsNoticeComesAloneAndTheStartsDialogWaitsForTheNextStart()
+    {
+        // a fresh stage start at the ceiling, where the new loop's tutorial would also be due
+        var f = new StageFixture(40, 13);
+        Assert.True(f.RunUntilNormal());
+        f.Game.Host.RunSeconds(1);
+        Assert.Equal("가장 깊은 밤", Assert.Single(f.Game.Host.Dialogs.History).Title);
+        var dialogs = Component.FindObjectOfType<Quenlaroth.Game.SpecialDialogs.SpecialDialogManager>()!;
+        Assert.False(dialogs.IsShowingSpecialDialog);
+        f.Game.Host.Dialogs.Answer(true);
+
+        // the next start (of a new enemy), told already, shows the stage's dialog as before
+        f.Game.Store.SetInt(LevelManager.STAGE_INIT_FLAG_KEY, 0);
+        var next = new StageFixture(41, 13, store: f.Game.Store);
+        Assert.True(next.RunUntilNormal());
+        next.Game.Host.RunSeconds(1);
+        Assert.Empty(next.Game.Host.Dialogs.History);
+        Assert.True(Component.FindObjectOfType<Quenlaroth.Game.SpecialDialogs.SpecialDialogManager>()!.IsShowingSpecialDialog);
+    }
+
+    [Fact]
     public void ThePowerKeepsItsFractionDigitsAsZeros()
     {
         var inv = System.Globalization.CultureInfo.InvariantCulture;

@@ -194,6 +194,8 @@ public static class GachaResources
     }
 
     /// <summary>The attack an artifact adds, counting up, its name under it and a NEW badge at the picture's corner.</summary>
+    public const float NAME_WIDTH = 264f;
+
     private static void BuildAttackText(GameObject obj)
     {
         var label = obj.AddComponent<Label>();
@@ -205,8 +207,10 @@ public static class GachaResources
         var number = obj.AddComponent<NumTextUpdater>();
         number.text = label;
         number.SetHeadText("+");
-        var name = UiFactory.CreateLabel(obj.Transform, ItemGachaManager.NAME_CHILD, string.Empty, new Vector2(0, -34), 22f, Color.White, new Vector2(300, 32));
+        // the side places stand 180 px off the centre: a name wider than this would leave the screen
+        var name = UiFactory.CreateLabel(obj.Transform, ItemGachaManager.NAME_CHILD, string.Empty, new Vector2(0, -34), 22f, Color.White, new Vector2(NAME_WIDTH, 32));
         name.OutlineWidth = 4f;
+        name.MinFontSize = 14f;
         var badge = UiFactory.Child(obj.Transform, ItemGachaManager.NEW_CHILD, new Vector2(-58, 140));
         badge.Transform.LocalRotation = 14f;
         var image = badge.AddComponent<Image>();

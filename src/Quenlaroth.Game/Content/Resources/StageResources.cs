@@ -113,15 +113,21 @@ public static class StageResources
         obj.AddComponent<StageEffectCalls>();
     }
 
-    /// <summary>The enemy's damage look flashes, swells and bursts into pieces.</summary>
+    /// <summary>Puts the defeated enemy's damage picture into a death effect (the stage controller does, as it plays one).</summary>
+    public static void DressDead(GameObject dead, string chara)
+    {
+        if (string.IsNullOrEmpty(chara)) return;
+        var body = dead.Transform.Find("body")?.GameObject.GetComponent<SpriteRenderer>();
+        if (body != null) body.Sprite = ResourceStore.LoadSprite(CHARA_SPRITE_PATH + chara + "_damage");
+    }
+
+    /// <summary>The enemy's damage look flashes, swells and bursts into pieces (<see cref="DressDead"/> gives it the enemy).</summary>
     private static Template Dead(string name, int pieces, float speed, AnimationClip clip, bool shards = false) => new(name, obj =>
     {
         var body = new GameObject("body");
         body.Transform.SetParent(obj.Transform);
         var sr = body.AddComponent<SpriteRenderer>();
         sr.SortingLayer = "Chara";
-        var chara = Component.FindObjectOfType<LevelDesignManager>()?.stageMasterData.chara_prefab;
-        if (!string.IsNullOrEmpty(chara)) sr.Sprite = ResourceStore.LoadSprite(CHARA_SPRITE_PATH + chara + "_damage");
 
         var flash = new GameObject("flash");
         flash.Transform.SetParent(obj.Transform);

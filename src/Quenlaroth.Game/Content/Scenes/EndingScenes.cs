@@ -62,6 +62,7 @@ public static class EndingScenes
         manager.passwordList = new List<string>(RebirthPasswords);
         manager.inputField = field;
         manager.missLabel = miss;
+        new ScenePeers { Password = manager }.Hand();
         UiFactory.CreateButton(card.Transform, "ConfirmButton", strings.Get("UI_ENDING_PASSWORD_OK"), new Vector2(0, -128), new Vector2(260, 70), manager.CheckPassword, Accent, 30f);
         StoryCharacters.SetFont(canvas);
     }
@@ -92,6 +93,7 @@ public static class EndingScenes
         var manager = new GameObject("EndingTwoManager").AddComponent<EndingTwoManager>();
         var button = UiFactory.CreateButton(canvas.Transform, "LoopButton", strings.Get("UI_ENDING2_NEWLOOP"), new Vector2(0, -400), new Vector2(360, 100), manager.OnButtonClick, Accent, 34f);
         manager.loopButton = button;
+        manager.Bind(levels);
         StoryCharacters.SetFont(canvas);
 
         var coverCanvas = UiFactory.CreateCanvas("TapCoverCanvas", 90, "Overlay");
@@ -105,7 +107,7 @@ public static class EndingScenes
     {
         UiFactory.CreateCamera(new Color(0.96f, 0.92f, 0.84f));
         var obj = new GameObject("EndingThreeManager");
-        obj.AddComponent<LevelManager>();
-        obj.AddComponent<EndingThreeManager>();
+        var levels = obj.AddComponent<LevelManager>();
+        obj.AddComponent<EndingThreeManager>().Bind(levels);
     }
 }

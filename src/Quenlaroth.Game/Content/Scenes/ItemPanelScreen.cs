@@ -46,10 +46,9 @@ public static class ItemPanelScreen
     {
         var strings = StringManager.Instance;
         var panelManager = managers.AddComponent<ItemPanelManager>();
-        buttonEvent.itemPanel = panelManager;
 
         // ---- the item button ----
-        var button = StageScene.RoundButton(root, ButtonEvent.ITEM, ItemButtonPosition, ItemPanelPictures.ItemButton, ItemButtonSize, buttonEvent);
+        var button = StageButtons.RoundButton(root, ButtonEvent.ITEM, ItemButtonPosition, ItemPanelPictures.ItemButton, ItemButtonSize, buttonEvent);
         buttonEvent.buttonGroups.Add(button.GameObject.AddComponent<CanvasGroup>());
         UiFactory.CreateLabel(button.Transform, "Text", strings.Get("UI_BUTTON_ITEM"), new Vector2(0, -46), 22f, Color.White, new Vector2(140, 30));
         var badge = UiFactory.Child(button.Transform, "IconNewImage", new Vector2(36, 44)).AddComponent<Image>();
@@ -96,7 +95,8 @@ public static class ItemPanelScreen
 
         // a ★3 mark on the pack tab while a sure ★3 can still be drawn
         var force = UiFactory.Child(panelManager.tabButtonList[ItemPanelManager.TAB4].Transform, "GachaForceRarityImage", new Vector2(40, 26)).AddComponent<Image>();
-        force.Sprite = ItemPanelPictures.NewBadge;
+        // the pill alone: the NEW badge's own word would show through the "★3"
+        force.Sprite = ItemPanelPictures.MarkBadge;
         force.Size = new Vector2(56, 28);
         force.RaycastTarget = false;
         UiFactory.CreateLabel(force.Transform, "Text", "★3", Vector2.Zero, 16f, Color.White, new Vector2(52, 26)).RaycastTarget = false;
@@ -161,8 +161,8 @@ public static class ItemPanelScreen
         for (int i = 0; i < StageScene.BoostPacks.Length; i++)
         {
             var pack = StageScene.BoostPacks[i]();
-            float height = StageScene.PackRowHeight(pack);
-            packs.Add(StageScene.PackRow(window.Transform, pack, new Vector2(0, top - height / 2f), height));
+            float height = StageShop.PackRowHeight(pack);
+            packs.Add(StageShop.PackRow(window.Transform, pack, new Vector2(0, top - height / 2f), height));
             top -= height + PackRowSpacing;
         }
         return (window, packs);

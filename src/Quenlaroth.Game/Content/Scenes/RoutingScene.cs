@@ -11,7 +11,7 @@ public static class RoutingScene
     {
         UiFactory.CreateCamera(new Color(0.04f, 0.05f, 0.13f));
         var obj = new GameObject("SceneManager");
-        obj.AddComponent<LevelManager>();
-        obj.AddComponent<SceneManager>();
+        var levels = obj.AddComponent<LevelManager>();
+        obj.AddComponent<SceneManager>().Bind(levels);
     }
 }

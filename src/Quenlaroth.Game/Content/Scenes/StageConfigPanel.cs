@@ -50,10 +50,7 @@ public static class StageConfigPanel
         buttonEvent.buttonGroups.Add(gear.GameObject.AddComponent<CanvasGroup>());
 
         var manager = managers.AddComponent<ConfigPanelManager>();
-        manager.highScoreManager = peers.HighScore;
-        manager.stageManager = peers.Stage;
-        manager.damageManager = peers.Damage;
-        buttonEvent.configPanel = manager;
+        manager.Bind(peers.HighScore, peers.Stage, peers.Damage);
 
         // the layer over the battle screen: a dimmed cover that takes every touch, and the panel on it
         var layer = UiFactory.Child(root, "ConfigLayer", Vector2.Zero);
@@ -135,9 +132,7 @@ public static class StageConfigPanel
         var bound = toggle.GameObject.AddComponent<ConfigToggle>();
         bound.configType = type;
         bound.toggle = toggle;
-        bound.stageManager = peers.Stage;
-        bound.feverManager = peers.Fever;
-        bound.shopManager = peers.Shop;
+        bound.Bind(peers.Stage, peers.Fever, peers.Shop);
         return bound;
     }
 

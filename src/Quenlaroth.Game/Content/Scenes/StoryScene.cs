@@ -25,7 +25,7 @@ public static class StoryScene
         AudioManager.CreateSceneObject();
         // reading the story is no time away from the game
         new GameObject("IdleSeenKeeper").AddComponent<Quenlaroth.Game.Stage.IdleSeenKeeper>();
-        new GameObject("LevelManager").AddComponent<LevelManager>();
+        var levels = new GameObject("LevelManager").AddComponent<LevelManager>();
 
         var backdrop = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
         backdrop.Sprite = StoryPictures.Backdrop(Screen.ReferenceWidth, Screen.ReferenceHeight);
@@ -85,8 +85,9 @@ public static class StoryScene
         manager.randomFaceList = StoryPictures.TalkingMouths();
         manager.choiceParent = choiceCanvas.Transform;
         manager.pagePrompt = pagePrompt;
-        manager.controls = controls;
-        controls.story = manager;
+        manager.Bind(levels, controls);
+        controls.Bind(manager);
+        new ScenePeers { Story = manager }.Hand();
 
         // developer panel (debug builds only)
         if (Define.DEBUG_MODE) Debug.StoryDebugManager.Create().Bind(manager);

@@ -90,7 +90,8 @@ public sealed class GlassEffect : Component
     /// <summary>Cuts the camera's game area into the prepared set, with a pattern of its own (the game's randomness is not drawn on).</summary>
     public void PrepareMeshes(Camera? cam)
     {
-        var area = FindObjectOfType<AspectCamera>()?.GetCameraRect() ?? cam?.Viewport ?? new ViewRect(0, 0, 1, 1);
+        // the game area of the camera being broken (fitted by its aspect camera, when it has one)
+        var area = cam?.GetComponent<AspectCamera>()?.GetCameraRect() ?? cam?.Viewport ?? new ViewRect(0, 0, 1, 1);
         var cutter = ShardCutter.ForScreenCapture(cam, area, Name);
         var meshes = cutter.Cut(ShatteredPointsX, ShatteredPointsY, new SeededRandom(patternSeed));
         var centre = new Vector2(0f, 0f);

@@ -79,7 +79,8 @@ public sealed class ShatteredDisplayEffect : Component
     public void EffectStart(Sprite texture)
     {
         bool captured = !ReferenceEquals(texture, useTexture);
-        var area = FindObjectOfType<AspectCamera>()?.GetCameraRect() ?? Effecting?.Viewport ?? new ViewRect(0, 0, 1, 1);
+        // the game area of the camera being broken (fitted by its aspect camera, when it has one)
+        var area = Effecting?.GetComponent<AspectCamera>()?.GetCameraRect() ?? Effecting?.Viewport ?? new ViewRect(0, 0, 1, 1);
         gameWidth = area.Width * Screen.Width;
         gameHeight = area.Height * Screen.Height;
         gameStartX = area.X * Screen.Width;

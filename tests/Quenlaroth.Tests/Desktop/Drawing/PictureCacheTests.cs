@@ -225,65 +225,114 @@ public sealed class PictureCacheTests
         Assert.Equal(2, cache.SurfaceCount);
     }
 
-    private static readonly Func<RenderItem, bool> BackgroundsByName = item => item.Renderer.Name == "bg";
+    /// <summary>The drawer's view of the items: "bg" is the background, every picture and label lands on its box.</summary>
+    private sealed class BoxItems : IBackdropItems
+    {
+        public bool IsBackground(in RenderItem item) => item.Renderer.Name == "bg";
+
+        public bool TryDescribe(in RenderItem item, out BackdropLayer look)
+        {
+            look = item.Renderer is Label label ? BackdropLayer.OfLabel(item, label, null) : BackdropLayer.Of(item);
+            return item.Renderer is not MeshRenderer;
+        }
+
+        public BackdropArea AreaOf(in RenderItem item)
+        {
+            if (item.Renderer is MeshRenderer) return BackdropArea.Whole;
+            var size = item.Renderer.EffectiveSize * new Vector2(MathF.Abs(item.Scale.X), MathF.Abs(item.Scale.Y));
+            if (size.X == 0f || size.Y == 0f) return BackdropArea.None;
+            return new BackdropArea(new Microsoft.Xna.Framework.Rectangle((int)(item.Position.X - size.X / 2) - 1,
+                (int)(item.Position.Y - size.Y / 2) - 1, (int)size.X + 2, (int)size.Y + 2));
+        }
+    }
+
+    private static readonly BoxItems Boxes = new();
 
     private BackdropUse BackdropFrame(SettledBackdrop backdrop, Matrix? transform = null, int width = 490, int height = 870, ulong underlay = 1)
     {
         host.Step();
         list.Collect(host.Runtime);
-        var use = backdrop.Decide(list, host.Runtime.ActiveScene, transform ?? Window, width, height, underlay, clipped: false, BackgroundsByName);
+        var use = backdrop.Decide(list, host.Runtime.ActiveScene, transform ?? Window, width, height, underlay, clipped: false, Boxes);
         if (backdrop.ReleaseRequested) backdrop.ReleaseRequested = false;
         return use;
     }
 
+    // the names of the items the picture shows this frame, in draw order
+    private string Shown(SettledBackdrop backdrop)
+        => string.Join(" ", list.Items.Where((_, i) => backdrop.InPicture(i)).Select(item => item.Renderer.Name));
+
     [Fact]
-    public void TheBackdropIsTheBackgroundAndThePicturesOverItThatHaveSettled_AndIsDrawnAgainOnlyWhenOneMoves()
+    public void TheBackdropTakesWhatHasSettledAndLiesOverNothingThatMoves_AndIsDrawnAgainWhenOneOfItsItemsChanges()
     {
-        Transform? drifting = null, floor = null;
+        Transform? enemy = null, far = null;
         host.Runtime.RegisterScene("field", _ =>
         {
             new GameObject("cam").AddComponent<Camera>();
-            Transform Picture(string name, int order)
+            Transform Picture(string name, int order, float x, float y, float size)
             {
                 var renderer = new GameObject(name).AddComponent<SpriteRenderer>();
                 renderer.Sprite = Sprite.White;
-                renderer.Size = new Vector2(100, 100);
+                renderer.Size = new Vector2(size, size);
                 renderer.SortingOrder = order;
+                renderer.Transform.LocalPosition = new Vector3(x, y, 0);
                 return renderer.Transform;
             }
-            Picture("bg", 0);
-            floor = Picture("floor", 1);
-            drifting = Picture("enemy", 2);
-            var label = new GameObject("text").AddComponent<Label>();
-            label.Text = "on top";
-            label.SortingOrder = 3;
-            Picture("over the text", 4);
+            Picture("bg", 0, 0, 0, 2000);
+            enemy = Picture("enemy", 1, 0, 0, 100);
+            Picture("ball", 2, 0, -400, 50);
+            Picture("over the enemy", 3, 60, 0, 50);
+            var label = new GameObject("word").AddComponent<Label>();
+            label.Text = "HP";
+            label.Size = new Vector2(80, 30);
+            label.SortingOrder = 4;
+            label.Transform.LocalPosition = new Vector3(0, 400, 0);
+            far = Picture("gauge", 5, 200, 400, 40);
         });
         host.LoadScene("field");
-        var backdrop = new SettledBackdrop(settleFrames: 3, releaseAfterFrames: 5);
-        void Drift() => drifting!.LocalPosition += new Vector3(0.5f, 0, 0);
+        var backdrop = new SettledBackdrop(settleFrames: 2, joinFrames: 4, restlessFrames: 8, growEveryFrames: 3, releaseAfterFrames: 5);
+        void Breathe() => enemy!.LocalPosition += new Vector3(0.5f, 0, 0);
 
-        // the enemy keeps moving: the background and the floor settle after three frames and stay
-        for (int i = 0; i < 3; i++) { Drift(); Assert.Equal(BackdropUse.None, BackdropFrame(backdrop)); }
-        Drift();
-        Assert.Equal(BackdropUse.Build, BackdropFrame(backdrop));
-        Assert.Equal(2, backdrop.Layers);
-        for (int i = 0; i < 5; i++) { Drift(); Assert.Equal(BackdropUse.Ready, BackdropFrame(backdrop)); }
+        // the background settles first; the still items join once they have held still longer, but not
+        // the one drawn over the breathing enemy
+        Breathe(); Assert.Equal(BackdropUse.None, BackdropFrame(backdrop));
+        Breathe(); Assert.Equal(BackdropUse.None, BackdropFrame(backdrop));
+        Breathe(); Assert.Equal(BackdropUse.Build, BackdropFrame(backdrop));
+        Assert.Equal("bg", Shown(backdrop));
+        Breathe(); Assert.Equal(BackdropUse.Ready, BackdropFrame(backdrop));
+        Breathe(); Assert.Equal(BackdropUse.Ready, BackdropFrame(backdrop));
+        Breathe(); Assert.Equal(BackdropUse.Build, BackdropFrame(backdrop));
+        Assert.Equal("bg ball word gauge", Shown(backdrop));
+        for (int i = 0; i < 6; i++) { Breathe(); Assert.Equal(BackdropUse.Ready, BackdropFrame(backdrop)); }
 
-        // once the enemy rests it joins the backdrop; text ends it, and nothing after text is taken
-        for (int i = 0; i < 2; i++) Assert.Equal(BackdropUse.Ready, BackdropFrame(backdrop));
-        Assert.Equal(BackdropUse.Build, BackdropFrame(backdrop));
-        Assert.Equal(3, backdrop.Layers);
+        // the enemy rests: it and what lies over it join
+        int frames = 0;
+        while (BackdropFrame(backdrop) != BackdropUse.Build) Assert.True(++frames < 10);
+        Assert.Equal("bg enemy ball over the enemy word gauge", Shown(backdrop));
 
-        // a layer that moves ends the backdrop before it, until it and those after it have settled again
-        floor!.LocalPosition += new Vector3(0, 1, 0);
+        // one of its items moves: drawn anew without it straight away, and it stays out until it has
+        // held still for the restless span
+        far!.LocalPosition += new Vector3(1, 0, 0);
         Assert.Equal(BackdropUse.Build, BackdropFrame(backdrop));
-        Assert.Equal(1, backdrop.Layers);
-        for (int i = 0; i < 2; i++) Assert.Equal(BackdropUse.Ready, BackdropFrame(backdrop));
+        Assert.Equal("bg enemy ball over the enemy word", Shown(backdrop));
+        for (int i = 0; i < 7; i++) Assert.Equal(BackdropUse.Ready, BackdropFrame(backdrop));
+        frames = 0;
+        while (BackdropFrame(backdrop) != BackdropUse.Build) Assert.True(++frames < 5);
+        Assert.Equal("bg enemy ball over the enemy word gauge", Shown(backdrop));
+
+        // an item of the picture that goes (a pop) has it drawn anew at once
+        host.Runtime.FindByName("ball")!.SetActive(false);
         Assert.Equal(BackdropUse.Build, BackdropFrame(backdrop));
-        Assert.Equal(3, backdrop.Layers);
-        Assert.Equal(4, backdrop.Builds);
-        // when everything moves (a shake), every item is drawn
+        Assert.Equal("bg enemy over the enemy word gauge", Shown(backdrop));
+        // something new that moves over an item of the picture too
+        var spark = new GameObject("spark").AddComponent<SpriteRenderer>();
+        spark.Sprite = Sprite.White;
+        spark.Size = new Vector2(10, 10);
+        spark.SortingOrder = 2;
+        spark.Transform.LocalPosition = new Vector3(60, 0, 0);
+        Assert.Equal(BackdropUse.Build, BackdropFrame(backdrop));
+        Assert.Equal("bg enemy word gauge", Shown(backdrop));
+
+        // when the background moves (a shake), every item is drawn
         host.Runtime.FindByName("bg")!.Transform.LocalPosition += new Vector3(0.25f, 0, 0);
         Assert.Equal(BackdropUse.None, BackdropFrame(backdrop));
 
@@ -298,6 +347,35 @@ public sealed class PictureCacheTests
         host.LoadScene("ui");
         for (int i = 0; i < 10; i++) Assert.Equal(BackdropUse.None, BackdropFrame(backdrop));
         Assert.False(backdrop.Holds);
+    }
+
+    [Fact]
+    public void AnItemThatDrawsNothingIsLeftOutOfTheBackdrop_AndAMeshKeepsEverythingAfterItOut()
+    {
+        host.Runtime.RegisterScene("still", _ =>
+        {
+            new GameObject("cam").AddComponent<Camera>();
+            var bg = new GameObject("bg").AddComponent<SpriteRenderer>();
+            bg.Sprite = Sprite.White;
+            bg.Size = new Vector2(640, 1136);
+            var empty = new GameObject("no text").AddComponent<Label>();
+            empty.Size = new Vector2(0, 0);
+            empty.SortingOrder = 1;
+            var mesh = new GameObject("shard").AddComponent<MeshRenderer>();
+            mesh.SortingOrder = 2;
+            var after = new GameObject("after").AddComponent<SpriteRenderer>();
+            after.Sprite = Sprite.White;
+            after.Size = new Vector2(20, 20);
+            after.SortingOrder = 3;
+        });
+        host.LoadScene("still");
+        var backdrop = new SettledBackdrop(settleFrames: 1, joinFrames: 1);
+        Assert.Equal(BackdropUse.None, BackdropFrame(backdrop));
+        Assert.Equal(BackdropUse.Build, BackdropFrame(backdrop));
+        Assert.Equal("bg", Shown(backdrop));
+        // the empty label goes without the picture noticing
+        host.Runtime.FindByName("no text")!.SetActive(false);
+        Assert.Equal(BackdropUse.Ready, BackdropFrame(backdrop));
     }
 
     [Fact]
@@ -321,7 +399,7 @@ public sealed class PictureCacheTests
         {
             host.Step();
             list.Collect(host.Runtime);
-            Assert.Equal(BackdropUse.None, backdrop.Decide(list, host.Runtime.ActiveScene, Window, 490, 870, 1, false, BackgroundsByName));
+            Assert.Equal(BackdropUse.None, backdrop.Decide(list, host.Runtime.ActiveScene, Window, 490, 870, 1, false, Boxes));
             released |= backdrop.ReleaseRequested;
         }
         Assert.True(released);

@@ -315,6 +315,34 @@ public class ScreenLayoutTests
     }
 
     [Fact]
+    public void The_loop_and_the_deepest_nights_stars_fit_their_pill_in_every_language()
+    {
+        var faults = new List<string>();
+        foreach (var lang in Define.LANGUAGES)
+        {
+            var fonts = Fonts(lang);
+            var f = Stage(lang, store: g => g.Store.SetInt("loopCount", 1));
+            f.Game.Host.RunSeconds(3);
+            var pill = GameObject.Find("LoopTextContainer")!;
+            var pillBox = RectOf(pill.GetComponent<Image>()!);
+            var label = pill.GetComponentInChildren<Label>()!;
+            Assert.NotEqual("", label.Text);
+            foreach (var n in new[] { "2", "99", "9999", "999999" })
+            {
+                foreach (var key in new[] { "SYSTEM_UI_LOOP_TEXT", "SYSTEM_UI_MASTERY_TEXT" })
+                {
+                    label.Text = StringManager.Instance.Get(key, n);
+                    // the pill's round ends and outline take about 12 px at each side
+                    if (Lay(fonts, label, out var lines) is { } fault) faults.Add($"{lang}: {fault}");
+                    else if (!pillBox.Inset(10f).Contains(new Box(lines.Left, pillBox.Bottom + 10f, lines.Right, pillBox.Bottom + 11f)))
+                        faults.Add($"{lang}: '{label.Text}' {lines} leaves its pill {pillBox}");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
     public void The_stage_number_fits_its_plate_beside_the_ribbon_in_every_language_up_to_the_last_stage()
     {
         var faults = new List<string>();
@@ -385,6 +413,35 @@ public class ScreenLayoutTests
     }
 
     [Fact]
+    public void Every_artifacts_name_under_a_gacha_result_fits_its_line_and_stays_on_the_screen()
+    {
+        var faults = new List<string>();
+        var screen = new Box(-Screen.ReferenceWidth / 2f, -Screen.ReferenceHeight / 2f, Screen.ReferenceWidth / 2f, Screen.ReferenceHeight / 2f);
+        foreach (var lang in Define.LANGUAGES)
+        {
+            var fonts = Fonts(lang);
+            var f = Stage(lang);
+            var gacha = Component.FindObjectOfType<ItemGachaManager>()!;
+            gacha.ExecGacha(ItemGachaManager.MAX_GACHA_TIMES);
+            f.Game.Host.RunSeconds(12); // the whole reveal: the three names stand at their places
+            var names = gacha.gachaResultCanvas!.GetComponentsInChildren<Label>()
+                .Where(l => l.GameObject.Name == ItemGachaManager.NAME_CHILD).ToList();
+            Assert.Equal(ItemGachaManager.MAX_GACHA_TIMES, names.Count);
+            foreach (var label in names)
+            {
+                foreach (var item in Component.FindObjectOfType<ItemManager>()!.GetAllItemMasterData())
+                {
+                    label.Text = item.GetLocalName();
+                    if (Lay(fonts, label, out var lines) is { } fault) faults.Add(lang + ": " + fault);
+                    // the outline reaches a few pixels past the letters
+                    else if (!screen.Inset(4f).Contains(lines)) faults.Add($"{lang}: '{label.Text}' {lines} leaves the screen");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(40)));
+    }
+
+    [Fact]
     public void The_roulette_keeps_its_title_ring_and_amounts_apart_and_under_the_name_ribbon()
     {
         var faults = new List<string>();
@@ -436,7 +493,7 @@ public class ScreenLayoutTests
             var names = items.All.Select(i => i.GetLocalName()).Append(StringManager.Instance.Get("UI_ROULETTE_REWARD_FEVER"));
             foreach (var name in names)
             {
-                roulette.SetData(VideoRewardMasterManager.Instance.GetAll(), null, name);
+                roulette.SetData(VideoRewardMasterManager.Instance.GetAll(), null, name, Component.FindObjectOfType<Quenlaroth.Game.Growth.StatusManager>());
                 foreach (var label in screen.GetComponentsInChildren<Label>(includeInactive: true))
                     if (Lay(fonts, label, out _) is { } fault) faults.Add($"{lang}: {fault}");
             }

@@ -194,6 +194,35 @@ public class EngineTests
         Assert.Equal((1, 2), (inactive.Starts, inactive.Updates));
     }
 
+    /// <summary>Wakes by adding a sibling and a child, as a panel's part may when it is first shown.</summary>
+    private sealed class Grower : Component
+    {
+        protected override void Awake()
+        {
+            AddComponent<Recorder>();
+            var child = new GameObject("grown");
+            child.Transform.SetParent(Transform);
+            child.AddComponent<Recorder>();
+        }
+    }
+
+    [Fact]
+    public void AComponentThatGrowsItsObjectWhenFirstShownWakesEverythingOnce()
+    {
+        Scene("a", _ => { });
+        host.LoadScene("a");
+        var panel = new GameObject("panel");
+        panel.SetActive(false);
+        var part = new GameObject("part");
+        part.Transform.SetParent(panel.Transform);
+        part.AddComponent<Grower>();
+        part.AddComponent<Recorder>().Id = "after";
+        Recorder.Calls.Clear();
+        panel.SetActive(true);
+        // the grown sibling and child wake as they are added (before their names are set), the rest once
+        Assert.Equal(new[] { ".Awake", ".Awake", "after.Awake" }, Recorder.Calls);
+    }
+
     [Fact]
     public void ActiveInHierarchyFollowsEveryAncestorThroughSetActiveAndReparenting()
     {

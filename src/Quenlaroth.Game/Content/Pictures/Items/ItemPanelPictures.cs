@@ -52,6 +52,16 @@ public static class ItemPanelPictures
         DrawWord(c, "NEW", w / 2f, h / 2f, 19f, SKColors.White);
     });
 
+    /// <summary>The NEW badge's pill without its word, for a mark that brings its own label.</summary>
+    public static readonly Sprite MarkBadge = PictureCanvas.Create("item_mark_badge", 72, 36, (c, w, h) =>
+    {
+        var rect = new SKRect(3, 3, w - 3, h - 3);
+        using var fill = PictureInk.Fill(new SKColor(0xF0, 0x2E, 0x44));
+        c.DrawRoundRect(rect, 14, 14, fill);
+        using var line = PictureInk.Stroke(UiPictures.Outline, 3f);
+        c.DrawRoundRect(rect, 14, 14, line);
+    });
+
     /// <summary>A cell's look before the artifact is owned: a dim tile with a question mark.</summary>
     public static readonly Sprite Unknown = PictureCanvas.Create("item_cell_unknown", CellPictureSize, CellPictureSize, (c, w, h) =>
     {
