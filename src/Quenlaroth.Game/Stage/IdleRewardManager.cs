@@ -24,7 +24,7 @@ public sealed class IdleRewardManager : Component
     public const string RATE_MONEY_KEY = "idleRateMoneyString";
     public const string RATE_TIME_KEY = "idleRateSecondsString";
     public const string RATE_CLEARS_KEY = "idleRateClearsString";
-    public const double DEFAULT_IDLE_SHARE = 0.32;
+    public const double DEFAULT_IDLE_SHARE = 0.26;
     public const double DEFAULT_PACE_SLOWDOWN = 1.003;
     public const double DEFAULT_IDLE_CAP_HOURS = 12;
 
