@@ -13,7 +13,7 @@ public static class Program
         ["audio"] = ("render time, loudness (LUFS), true peak and DC offset of every synthesized track and effect (--wav DIR writes them out)", AudioBench.Run),
         ["field"] = ("the battle with 80 objects on the field and 40 movers in flight: frames/s and bytes/frame (field [frames] [--sweep] [--objects N] [--shatter] [--collect])", FieldBench.Run),
         ["balance"] = ("the real game played headless by the built-in player through three loops per buying strategy, with the house adverts: minutes per stage, loop totals, the idle reward against play (balance [--seed N] [--loops L] [--strategy value|cheapest|attack|all] [--no-idle])", BalanceBench.Run),
-        ["soak"] = ("the built-in player with the house adverts on for H simulated hours; fails when a stage stands at 0 HP longer than the limit (soak [--hours 12] [--seed N] [--limit 60])", SoakBench.Run),
+        ["soak"] = ("the built-in player with the house adverts on for H simulated hours, memory per day and features used; fails when a stage stands at 0 HP longer than the limit, on a fault in the log or a growing heap (soak [--hours 12] [--seed N] [--limit 60])", SoakBench.Run),
         ["saves"] = ("the saves of the built-in player's shopping run: how many hold half a purchase (saves [--seed N] [--hours H])", SaveBench.Run),
         ["fuzz"] = ("random and damaged inputs to the table, story, save, notice and command line readers: fuzz TARGET|all [--cases 100000] [--seed S] [--threads T] [--limit-ms 2000] [--case K]", FuzzBench.Run),
         ["savefile"] = ("what a save costs on this disk with its dated copies, and an export and a checked import (savefile [--saves N])", SaveFileBench.Run),

@@ -17,6 +17,10 @@ namespace Quenlaroth.Bench;
 /// limit of simulated time without leaving for the story, or when the enemy's HP has not moved for ten
 /// minutes (a battle that stopped before its end); otherwise it prints the longest such wait,
 /// the clears that fell under a video or its roulette, the player's statistics and the wall time.
+/// At the end of every simulated day it prints a row: the managed heap after a full collection, the
+/// resident set, the clears, loops and log lines of the day. At the end, how often each feature was
+/// used, and it fails as well on a log line that speaks of an error, an exception or something
+/// missing, failed or not found, and on a managed heap that grows from the second day to the last.
 /// Usage: soak [--hours H] [--seed N] [--limit S] [--still S]
 /// </summary>
 public static class SoakBench
@@ -41,11 +45,14 @@ public static class SoakBench
         var wall = Stopwatch.StartNew();
         // hours of play that nobody reads back from the host's doubles
         var host = new HeadlessHost(seed, keepHistory: false);
-        var log = new TailLog(40);
+        var log = new SoakLog();
         host.Services.Log = log;
         // the house adverts whatever the build setting says: the soak is there to go through them
         var ads = new HouseAdSdk(enabled: true) { Seed = seed };
         host.Services.Ads = ads;
+        int interstitials = 0, videos = 0;
+        ads.InterstitialDisplayed += _ => interstitials++;
+        ads.RewardedDisplayed += _ => videos++;
         var bot = GameSetup.Start(host.Runtime, autoplay: true)!;
 
         // the stage scene's managers, found once per load
@@ -53,7 +60,19 @@ public static class SoakBench
         StageManager? stage = null;
         ShopManager? shop = null;
         bool lookUp = false;
-        host.Runtime.SceneLoaded += name => { hp = null; stage = null; shop = null; lookUp = name == SceneNames.Stage; };
+        var scenes = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        host.Runtime.SceneLoaded += name =>
+        {
+            hp = null; stage = null; shop = null; lookUp = name == SceneNames.Stage;
+            scenes[name] = scenes.TryGetValue(name, out var n) ? n + 1 : 1;
+        };
+        var days = new List<DayRow>();
+        long framesPerDay = (long)Math.Round(86400 / host.FrameTime);
+        long nextDay = framesPerDay;
+        int clearsBefore = 0;
+        long linesBefore = 0;
+        Console.WriteLine("| day | managed MB (after full GC) | resident MB | stages cleared | loops (total) | wallet | levels (attack, money, fever) | log lines | fault lines | wall s |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
 
         // the HP lives in the store: it is read again only after a write
         IKeyValueStore? seenStore = null;
@@ -68,6 +87,13 @@ public static class SoakBench
         long frames = (long)Math.Ceiling(hours * 3600 / host.FrameTime);
         for (long done = 0; done < frames; done += slice)
         {
+            if (done >= nextDay)
+            {
+                nextDay += framesPerDay;
+                var row = Day(days.Count + 1);
+                days.Add(row);
+                Console.WriteLine(row.Markdown());
+            }
             for (int k = 0; k < slice; k++)
             {
                 host.Step();
@@ -117,12 +143,74 @@ public static class SoakBench
                     $"soak FAILED, seed {seed}: stage {host.Store.GetInt("currentLevel_stage", 0)} (loop {host.Store.GetInt("loopCount", 0)}) has stood at 0 HP for {stood:0} s of simulated time, since {Clock(zeroSince)}"));
             }
         }
+        if (days.Count * framesPerDay < frames)
+        {
+            var last = Day(days.Count + 1);
+            days.Add(last);
+            Console.WriteLine(last.Markdown() + (frames - (days.Count - 1) * framesPerDay < framesPerDay - slice ? " (part of a day)" : ""));
+        }
         wall.Stop();
+        Console.WriteLine();
+        PrintFeatures();
+        var problems = Problems();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak passed, seed {seed}, {hours:0.#} h: {zeros} times at 0 HP, {underVideo} of them under a video or its roulette, {underCard} under an interstitial; longest at 0 HP {longest:0.0} s (from {Clock(longestAt)}, limit {limit:0} s), longest with the HP unmoved {longestStill:0.0} s (limit {still:0} s)"));
         Console.WriteLine(bot.StatsLine());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall time {wall.Elapsed.TotalSeconds:0.0} s"));
-        return 0;
+        if (problems.Count == 0) return 0;
+        foreach (var p in problems) Console.WriteLine("soak FAILED, seed " + seed.ToString(CultureInfo.InvariantCulture) + ": " + p);
+        return 1;
+
+        DayRow Day(int number)
+        {
+            // what stays after a full collection: garbage between two collections is no leak
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            long managed = GC.GetTotalMemory(forceFullCollection: true);
+            var row = new DayRow(number, managed / 1048576.0, Desktop.App.StartupReport.ResidentKilobytes() / 1024.0,
+                bot.StagesCleared - clearsBefore, host.Store.GetInt("loopCount", 0),
+                host.Store.GetString("gameMoneyString", "0"),
+                $"{host.Store.GetInt("statusLvSaveKey_attack", 1)}, {host.Store.GetInt("statusLvSaveKey_moneyRate", 1)}, {host.Store.GetInt("statusLvSaveKey_feverTime", 1)}",
+                log.Lines - linesBefore, log.FaultLines, wall.Elapsed.TotalSeconds);
+            clearsBefore = bot.StagesCleared;
+            linesBefore = log.Lines;
+            return row;
+        }
+
+        void PrintFeatures()
+        {
+            Console.WriteLine("features used:");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  stories {log.Stories}, fevers {bot.FeversStarted}, levels bought {bot.LevelsBought}, packs bought {bot.PacksBought}, gacha draws {log.GachaDraws}, roulette payments {log.RoulettePayments}"));
+            Console.WriteLine("  levels by row: " + Join(log.LevelsByRow));
+            Console.WriteLine("  packs by name: " + Join(log.PacksByName));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  item panel visits {bot.ItemPanelVisits}, doors to the true boss {bot.DoorsTaken}, loops {bot.LoopsStarted}, endings {bot.EndingsSeen}, settings visits {bot.SettingsVisits}, videos chosen {bot.VideosWatched}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  house adverts shown: {interstitials} interstitials, {videos} videos; scene loads: {Join(scenes)}"));
+            if (log.Warnings.Count > 0)
+            {
+                Console.WriteLine("  warnings (count, first line):");
+                foreach (var w in log.Warnings.Values.OrderByDescending(w => w.Count).Take(15))
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {w.Count} × {w.First}"));
+            }
+        }
+
+        List<string> Problems()
+        {
+            var found = new List<string>();
+            foreach (var (shape, f) in log.Faults.OrderByDescending(f => f.Value.Count))
+            {
+                var before = log.FaultContext.TryGetValue(shape, out var lines) ? "\n      after: " + string.Join("\n             ", lines) : "";
+                found.Add(string.Create(CultureInfo.InvariantCulture, $"{f.Count} log line(s) like: {f.First}{before}"));
+            }
+            // the first day builds what the game keeps (pictures, tables, the store); from the second on it should stay level
+            var whole = days.Where(d => d.Number >= 2).ToList();
+            if (whole.Count >= 2 && whole[^1].ManagedMb > whole[0].ManagedMb * 1.25 + 2)
+                found.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"the managed heap grew from {whole[0].ManagedMb:0.0} MB on day {whole[0].Number} to {whole[^1].ManagedMb:0.0} MB on day {whole[^1].Number}"));
+            return found;
+        }
 
         // what the stuck stage shows, how the log got there, and the player's statistics
         int Fail(string why)
@@ -135,6 +223,15 @@ public static class SoakBench
             Console.WriteLine(bot.StatsLine());
             return 1;
         }
+    }
+
+    private static string Join(SortedDictionary<string, int> counts)
+        => counts.Count == 0 ? "none" : string.Join(", ", counts.Select(c => c.Key + " " + c.Value.ToString(CultureInfo.InvariantCulture)));
+
+    private sealed record DayRow(int Number, double ManagedMb, double ResidentMb, int Clears, int Loops, string Wallet, string Levels, long LogLines, int FaultLines, double WallSeconds)
+    {
+        public string Markdown() => string.Create(CultureInfo.InvariantCulture,
+            $"| {Number} | {ManagedMb:0.0} | {ResidentMb:0.0} | {Clears} | {Loops} | {Wallet} | {Levels} | {LogLines} | {FaultLines} | {WallSeconds:0} |");
     }
 
     private static string Clock(double seconds)

@@ -38,6 +38,8 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly FontLibrary fonts;
     private readonly Stopwatch running = new();
     private readonly StartupReport report = new();
+    // the device opens while the window does (a field: before the window's own set-up starts)
+    private readonly Task<Exception?> audioOpening = DesktopAudioOutput.OpenInBackground();
     private readonly bool automated;
     private EngineRuntime? runtime;
     private SpriteBatch? batch;
@@ -54,12 +56,19 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     private bool inBackground;
     private int appliedFrameRate = int.MinValue, appliedVSync = int.MinValue;
     private bool musicStarted;
+    private FrameTimeLog? frameLog;
     private readonly BackdropCheck? backdropCheck = BackdropCheck.Requested ? new BackdropCheck() : null;
 
-    public DesktopGame(DesktopOptions options)
+    public DesktopGame(DesktopOptions options) : this(() => options) { }
+
+    /// <param name="resolve">
+    /// The run's options, asked once the window's platform is up (SDL started, the window made): the save
+    /// they name may still be being read while that happens.
+    /// </param>
+    public DesktopGame(Func<DesktopOptions> resolve)
     {
-        this.options = options;
-        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || report.Asked;
+        options = resolve();
+        automated = options.ScreenshotPath != null || options.QuitAfterSeconds != null || report.Asked || FrameTimeLog.Requested != null;
         // labels that name no language draw in the game's: its own script comes first for kanji and hanzi
         fonts = new FontLibrary(Define.LANG);
         // load the picture library while the window opens; the first scene's pictures need it
@@ -94,6 +103,10 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(8, 8));
             surface?.Canvas.Clear(SkiaSharp.SKColors.Black);
+            // a paint's default typeface starts the library's font manager (fontconfig): the first
+            // picture would otherwise wait for it
+            using var paint = new SkiaSharp.SKPaint();
+            surface?.Canvas.DrawCircle(4, 4, 2, paint);
         }
         catch (Exception) { }
     }
@@ -102,11 +115,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
     /// Opens the window and plays until it closes. A window that cannot be opened (no display, no
     /// OpenGL) is one line for the player and exit code 1, never a crash.
     /// </summary>
-    public static int Play(DesktopOptions options)
+    public static int Play(DesktopOptions options) => Play(() => options);
+
+    /// <summary>The same, on options asked once the window's platform is up (see the constructor).</summary>
+    public static int Play(Func<DesktopOptions> resolve)
     {
+        DesktopOptions? resolved = null;
+        DesktopOptions Options() => resolved ??= resolve();
         try
         {
-            using var game = new DesktopGame(options);
+            using var game = new DesktopGame(Options);
             game.Run();
             return game.ExitCode;
         }
@@ -114,7 +132,12 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             Log.Error($"the game window failed: {e}");
             Console.Error.WriteLine($"quenlaroth: cannot open the game window: {e.Message}");
-            try { options.Store.Save(); }
+            try
+            {
+                var options = Options();
+                options.SceneShown?.Invoke();
+                options.Store.Save();
+            }
             catch (Exception) { }
             return 1;
         }
@@ -146,7 +169,16 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         {
             runtime = engine;
             runtime.SceneLoaded += name => Log.Info("scene: " + name);
-            GameSetup.Start(runtime, options.Autoplay);
+            var player = GameSetup.Start(runtime, options.Autoplay);
+            if (FrameTimeLog.Requested is double every)
+            {
+                var store = options.Store;
+                frameLog = new FrameTimeLog(every,
+                    () => runtime.ActiveScene?.Name == Game.Stage.SceneNames.Stage && store.GetString(Game.Stage.HpManager.CurrentHpKey, "") == "0",
+                    () => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"pictures uploaded {drawer?.Textures.Uploads ?? 0} ({(drawer?.Textures.UploadedBytes ?? 0) / 1048576.0:0.0} MB)")
+                        + (player != null ? "; " + player.StatsLine() + "; " + player.FeaturesLine() : ""));
+            }
         }
         catch (Exception e)
         {
@@ -194,7 +226,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         services.Random = new SeededRandom(options.Seed);
         capture = new DesktopScreenCapture(mainThread);
         services.ScreenCapture = capture;
-        var output = DesktopAudioOutput.Create();
+        var output = DesktopAudioOutput.Create(audioOpening);
         audio = output as DesktopAudioOutput;
         services.Audio = output;
         services.UrlOpener ??= new DesktopUrlOpener();
@@ -210,6 +242,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        frameLog?.FrameStarted();
         mainThread.RunPending();
         if (cannotStart) UpdateCannotStart(gameTime);
         if (runtime == null) { base.Update(gameTime); return; }
@@ -225,6 +258,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         if (!notice.IsShowing && options.LateNotice?.Invoke() is { } late) notice.Show(late);
         automation.CheckQuitAfter(running.Elapsed.TotalSeconds, capture);
         if (report.AfterUpdate(running.Elapsed.TotalSeconds)) Exit();
+        if (running.Elapsed.TotalSeconds >= 1) TellSceneShown();
         audio?.Update();
         if (inBackground) pointer?.Discard();
         else
@@ -380,6 +414,18 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
             GameSetup.StartAudioPrerender();
         }
         if (report.AfterDraw(renderList.Items.Count > 0, running.Elapsed.TotalSeconds)) Exit();
+        if (frameLog?.FrameEnded(Stopwatch.GetTimestamp(), runtime?.ActiveScene?.Name) is { } frames) Log.Info(frames);
+        if (renderList.Items.Count > 0) TellSceneShown();
+    }
+
+    private bool sceneShownTold;
+
+    private void TellSceneShown()
+    {
+        if (sceneShownTold) return;
+        sceneShownTold = true;
+        try { options.SceneShown?.Invoke(); }
+        catch (Exception e) { Log.Error($"writing the held save failed: {e.Message}"); }
     }
 
     private GameArea CurrentArea()
@@ -431,6 +477,7 @@ public sealed class DesktopGame : Microsoft.Xna.Framework.Game
         // leaving is going to the background for good: what settles there (a running combo) is saved below
         try { runtime?.SetPaused(true); }
         catch (Exception e) { Log.Error($"going to the background at exit failed: {e.Message}"); }
+        TellSceneShown();
         try { options.Store.Save(); }
         catch (Exception e) { Log.Error($"saving at exit failed: {e.Message}"); }
         audio?.Dispose();

@@ -11,6 +11,11 @@ public sealed class DesktopOptions
     public Func<string?>? LateNotice { get; init; }
     /// <summary>The game cannot start on this data folder: the window shows only this text until it is closed, and the run exits 1.</summary>
     public Func<string?>? CannotStartNotice { get; init; }
+    /// <summary>
+    /// Called once the first frame with the game's scene is on screen (or after a second without one),
+    /// else when the window closes: the store holds the saves the game's start makes until then.
+    /// </summary>
+    public Action? SceneShown { get; init; }
     /// <summary>Save a PNG of the window here after <see cref="QuitAfterSeconds"/> (or 3 s) and quit.</summary>
     public string? ScreenshotPath { get; init; }
     public double? QuitAfterSeconds { get; init; }

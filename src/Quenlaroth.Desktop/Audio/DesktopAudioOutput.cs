@@ -20,8 +20,13 @@ public sealed class DesktopAudioOutput : IAudioOutput, IDisposable
 
     private DesktopAudioOutput() { }
 
-    /// <summary>The desktop output, or the silent one (with one log line) when no audio device can be opened.</summary>
-    public static IAudioOutput Create()
+    /// <summary>
+    /// Opens the audio device on a worker: the window's first frame then waits on neither the device nor
+    /// its driver's search for one. Null when it opened; otherwise why not.
+    /// </summary>
+    public static Task<Exception?> OpenInBackground() => Task.Run(OpenDevice);
+
+    private static Exception? OpenDevice()
     {
         try
         {
@@ -29,13 +34,21 @@ public sealed class DesktopAudioOutput : IAudioOutput, IDisposable
             using var probe = new SoundEffect(new byte[64], 22050, AudioChannels.Mono);
             using var instance = probe.CreateInstance();
             instance.Volume = 0f;
-            return new DesktopAudioOutput();
+            return null;
         }
-        catch (Exception e)
-        {
-            Log.Warning($"no audio device ({e.GetType().Name}: {FirstLine(e.Message)}); the game runs silent");
-            return new SilentAudioOutput();
-        }
+        catch (Exception e) { return e; }
+    }
+
+    /// <summary>
+    /// The desktop output, or the silent one (with one log line) when no audio device can be opened;
+    /// <paramref name="opening"/> is the device opened by <see cref="OpenInBackground"/>, if it was.
+    /// </summary>
+    public static IAudioOutput Create(Task<Exception?>? opening = null)
+    {
+        var failure = opening != null ? opening.GetAwaiter().GetResult() : OpenDevice();
+        if (failure == null) return new DesktopAudioOutput();
+        Log.Warning($"no audio device ({failure.GetType().Name}: {FirstLine(failure.Message)}); the game runs silent");
+        return new SilentAudioOutput();
     }
 
     private static string FirstLine(string s)

@@ -25,6 +25,10 @@ public sealed class SpriteTextures
 
     public Texture2D White { get; }
 
+    /// <summary>Pictures uploaded so far and their bytes: each is kept with its sprite for the process (the window soak reports them).</summary>
+    public int Uploads { get; private set; }
+    public long UploadedBytes { get; private set; }
+
     // large pictures without a single transparent pixel (backgrounds): drawn without blending, which
     // gives the same pixels and spares the driver reading back what lies under a whole screen
     private readonly HashSet<Texture2D> opaque = new(ReferenceEqualityComparer.Instance);
@@ -69,6 +73,8 @@ public sealed class SpriteTextures
         {
             var tex = new Texture2D(device, w, h, false, SurfaceFormat.Color);
             tex.SetData(pixels);
+            Uploads++;
+            UploadedBytes += pixels.Length;
             if (w * h >= OpaqueCheckPixels && AllOpaque(pixels)) opaque.Add(tex);
             else if (PictureHollow.Find(pixels, w, h) is { IsEmpty: false } hollow) hollows[tex] = hollow;
             sprite.ReleasePixels();

@@ -4,16 +4,19 @@ using Quenlaroth.Engine;
 namespace Quenlaroth.Desktop.Text;
 
 /// <summary>
-/// Finds font files through fontconfig. <see cref="Match"/> and <see cref="List"/> return single-face
+/// Finds font files through fontconfig (in the process, else its programs). <see cref="Match"/> and <see cref="List"/> return single-face
 /// files (.ttf, .otf); <see cref="MatchFace"/> also returns a face of a collection (.ttc), which
 /// <see cref="FontFileReader"/> reads out as a font of its own.
 /// </summary>
 public static class FontFinder
 {
+    /// <summary>Whether the answers come from fontconfig in the process: microseconds each, not a program run.</summary>
+    public static bool InProcess => FontConfigLibrary.Available;
+
     /// <summary>The file fontconfig picks for a pattern, if it is a usable single face.</summary>
     public static string? Match(string pattern)
     {
-        var output = Run("fc-match", "-f", "%{file}", pattern);
+        var output = FontConfigLibrary.Match(pattern, "%{file}") ?? Run("fc-match", "-f", "%{file}", pattern);
         if (string.IsNullOrWhiteSpace(output)) return null;
         var file = output.Trim();
         return IsUsable(file) ? file : null;
@@ -26,7 +29,8 @@ public static class FontFinder
     /// </summary>
     public static FontFace? MatchFace(string lang, string extra = "")
     {
-        var output = Run("fc-match", "-f", "%{file}\t%{index}\t%{lang}", ":lang=" + lang + extra);
+        const string format = "%{file}\t%{index}\t%{lang}";
+        var output = FontConfigLibrary.Match(":lang=" + lang + extra, format) ?? Run("fc-match", "-f", format, ":lang=" + lang + extra);
         if (string.IsNullOrWhiteSpace(output)) return null;
         var parts = output.Trim().Split('\t');
         if (parts.Length < 3 || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index)) return null;
@@ -44,7 +48,7 @@ public static class FontFinder
     public static List<string> List(string pattern)
     {
         var result = new List<string>();
-        var output = Run("fc-list", pattern, "file");
+        var output = FontConfigLibrary.List(pattern, "file", "%{file}") ?? Run("fc-list", pattern, "file");
         if (string.IsNullOrEmpty(output)) return result;
         foreach (var raw in output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
@@ -64,6 +68,9 @@ public static class FontFinder
         return File.Exists(file);
     }
 
+    // The answers are read as they come, on the calling worker: reading a pipe asynchronously would
+    // bring the socket engine, its thread and its telemetry into the process (a few megabytes) for
+    // a few lines of text. A program that does not finish in 5 s is killed, which ends the reads.
     private static string? Run(string program, params string[] args)
     {
         try
@@ -78,15 +85,24 @@ public static class FontFinder
             foreach (var a in args) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi);
             if (p == null) return null;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            _ = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(5000))
+            bool timedOut = false;
+            using (new Timer(_ =>
             {
-                try { p.Kill(); } catch (InvalidOperationException) { }
-                Log.Warning($"{program} did not answer in 5 s");
-                return null;
+                timedOut = true;
+                try { p.Kill(); } catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
+            }, null, 5000, Timeout.Infinite))
+            {
+                // its warnings are a line or two: they cannot fill the pipe while the answer is read
+                var stdout = p.StandardOutput.ReadToEnd();
+                p.StandardError.ReadToEnd();
+                p.WaitForExit();
+                if (timedOut)
+                {
+                    Log.Warning($"{program} did not answer in 5 s");
+                    return null;
+                }
+                return p.ExitCode == 0 ? stdout : null;
             }
-            return p.ExitCode == 0 ? stdout.Result : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

@@ -217,7 +217,10 @@ public sealed class FontLibrary
         var started = System.Diagnostics.Stopwatch.StartNew();
         var result = new FaceFiles();
         var sources = new Dictionary<FontFace, InkFontSource>();
-        // every question to fontconfig at once: each is a process start
+        // in the process the questions take microseconds and are asked in turn; as programs they are
+        // asked all at once, each a process start
+        bool inProcess = FontFinder.InProcess;
+        Task<T> Ask<T>(Func<T> question) => inProcess ? Task.FromResult(question()) : Task.Run(question);
         string[] patterns =
         {
             "NanumSquareRound", "NanumGothic", "NanumBarunGothic", "Noto Sans KR", ":lang=ko",
@@ -228,11 +231,11 @@ public sealed class FontLibrary
         for (int i = 0; i < patterns.Length; i++)
         {
             var p = patterns[i];
-            matches[i] = Task.Run(() => FontFinder.Match(p));
+            matches[i] = Ask(() => FontFinder.Match(p));
         }
-        var koreanTask = Task.Run(() => FontFinder.List(":lang=ko"));
-        var jaTask = Task.Run(() => FontFinder.MatchFace("ja"));
-        var tcTask = Task.Run(() => FontFinder.MatchFace("zh-tw"));
+        var koreanTask = Ask(() => FontFinder.List(":lang=ko"));
+        var jaTask = Ask(() => FontFinder.MatchFace("ja"));
+        var tcTask = Ask(() => FontFinder.MatchFace("zh-tw"));
         var korean = koreanTask.Result;
         string? Matched(string pattern) => matches[Array.IndexOf(patterns, pattern)].Result;
 

@@ -62,8 +62,34 @@ public sealed class FileKeyValueStore : MemoryStore
     public bool HasHeldSave { get; private set; }
     private long lastWriteAt;
 
+    /// <summary>
+    /// True from <see cref="HoldWrites"/> until <see cref="ReleaseWrites"/>: saves are held, as by the
+    /// interval, and <see cref="WriteIfDue"/> leaves them; <see cref="Flush"/> still writes.
+    /// </summary>
+    public bool HoldingWrites { get; private set; }
+
+    /// <summary>
+    /// Holds every save until <see cref="ReleaseWrites"/>: the window's first scene sets up the save
+    /// (several durable writes with their backups) while the player waits for its first frame. A
+    /// held save is one save of the newest state, so nothing of it reaches the disk in part.
+    /// </summary>
+    public void HoldWrites() => HoldingWrites = true;
+
+    /// <summary>Ends <see cref="HoldWrites"/> and writes the held save, if there is one.</summary>
+    public void ReleaseWrites()
+    {
+        if (!HoldingWrites) return;
+        HoldingWrites = false;
+        Flush();
+    }
+
     protected override void Persist()
     {
+        if (HoldingWrites)
+        {
+            HasHeldSave = true;
+            return;
+        }
         if (MinimumWriteInterval > TimeSpan.Zero && lastWriteAt != 0 && Stopwatch.GetElapsedTime(lastWriteAt) < MinimumWriteInterval)
         {
             HasHeldSave = true;
@@ -78,7 +104,7 @@ public sealed class FileKeyValueStore : MemoryStore
     /// </summary>
     public void WriteIfDue()
     {
-        if (HasHeldSave && !InBatch && Stopwatch.GetElapsedTime(lastWriteAt) >= MinimumWriteInterval) Write();
+        if (HasHeldSave && !InBatch && !HoldingWrites && Stopwatch.GetElapsedTime(lastWriteAt) >= MinimumWriteInterval) Write();
     }
 
     /// <summary>Writes a held save now (the end of a run); an open batch writes it when it ends.</summary>
@@ -355,8 +381,9 @@ public sealed class FileKeyValueStore : MemoryStore
     private bool IsSound(string path) => Read(path, out _, out _, out _, null) == ReadResult.Sound;
 
     /// <summary>
-    /// Readies the save format's code on a worker thread: the first write of a run otherwise pays for
-    /// loading the JSON writer and its escaping tables (about 15 ms) on the way to the first frame.
+    /// Readies the save format's code on a worker thread: the first read and write of a run otherwise pay
+    /// for loading the JSON reader and writer and their tables (about 15 ms) on the way to the first frame.
+    /// The reader comes first: the save is read at once, while the window holds its first writes.
     /// </summary>
     public static void PrepareInBackground()
     {
@@ -364,8 +391,9 @@ public sealed class FileKeyValueStore : MemoryStore
         {
             try
             {
-                var bytes = Serialize(new Dictionary<string, int> { ["a"] = 1 }, new Dictionary<string, string> { ["b"] = "é" });
-                Parse(bytes, new Dictionary<string, int>(), new Dictionary<string, string>(), out _, null, null);
+                Parse("{\"format\":\"quenlaroth-save\",\"version\":1,\"ints\":{\"a\":1},\"strings\":{\"b\":\"\\u00e9\"}}"u8.ToArray(),
+                    new Dictionary<string, int>(), new Dictionary<string, string>(), out _, null, null);
+                Serialize(new Dictionary<string, int> { ["a"] = 1 }, new Dictionary<string, string> { ["b"] = "é" });
             }
             catch (Exception) { } // nothing rides on it: the real write does the same work
         }, null);

@@ -26,6 +26,9 @@ public sealed class AdSdkManager
     private Action<string>? _rewardDisplayedCallback;
     private string _moviePlayedAdNetwork = string.Empty;
     private IAdSdk? sdk;
+    // from a show until its end: a tip card in its first half second lets input through but is on screen
+    private bool instOnScreen, videoOnScreen;
+    private bool AdvertOnScreen => instOnScreen || videoOnScreen || (sdk?.IsShowingFullScreen ?? false);
 
     /// <summary>The run's one manager (a new runtime gets a new one).</summary>
     public static AdSdkManager Instance
@@ -68,11 +71,14 @@ public sealed class AdSdkManager
 
     public void ShowInst(Action? callback, Action<string>? displayedCallback, Action<int, string>? failedCallback)
     {
-        if (IsReadyInst())
+        // one advert at a time: asked for under another (a video started in the same frame), it is kept for later
+        if (IsReadyInst() && AdvertOnScreen) Log("Inst kept for later: an advert is on screen");
+        else if (IsReadyInst())
         {
             _instCallback = callback;
             _instDisplayedCallback = displayedCallback;
             _instFailedCallback = failedCallback;
+            instOnScreen = true;
             sdk!.ShowInterstitial(AdUnitId_Inst);
             return;
         }
@@ -81,6 +87,7 @@ public sealed class AdSdkManager
 
     public void FinalizeInst(string adUnitId)
     {
+        instOnScreen = false;
         var callback = _instCallback;
         _instCallback = null;
         Invoke(callback);
@@ -99,10 +106,12 @@ public sealed class AdSdkManager
 
     public void ShowVideo(Action<RewardedCallbackArg>? callback, Action<string>? rewardDisplayedCallback)
     {
-        if (IsReadyVideo())
+        if (IsReadyVideo() && AdvertOnScreen) Log("Rewarded kept for later: an advert is on screen");
+        else if (IsReadyVideo())
         {
             _rewardedCallback = callback;
             _rewardDisplayedCallback = rewardDisplayedCallback;
+            videoOnScreen = true;
             sdk!.ShowRewarded(AdUnitId_Reward);
             return;
         }
@@ -111,6 +120,7 @@ public sealed class AdSdkManager
 
     public void FinalizeRewarded(bool isReceived, bool isVideoPlayed, bool loadNext, string error)
     {
+        videoOnScreen = false;
         var callback = _rewardedCallback;
         _rewardedCallback = null;
         var network = _moviePlayedAdNetwork;

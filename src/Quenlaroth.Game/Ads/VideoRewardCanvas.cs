@@ -84,6 +84,9 @@ public sealed class VideoRewardCanvas : Component
         if (freebieText != null) freebieText.Text = freebieName ?? string.Empty;
     }
 
+    /// <summary>The pass of the result slot at which the slow ring stops at the latest.</summary>
+    public const int MaxResultPasses = 3;
+
     public void StartAnimation(int resultMasterId, Action? callback) => StartCoroutine(ExecAnimaiton(resultMasterId, callback));
 
     public IEnumerator ExecAnimaiton(int resultMasterId, Action? callback)
@@ -100,13 +103,15 @@ public sealed class VideoRewardCanvas : Component
         int k = 0;
         float interval = 0.3f;
         float pace = PaceScale();
+        int resultPasses = 0;
         while (true)
         {
             Step(k);
             yield return WaitExact(interval * pace);
             int position = k % n;
             bool isResult = position < masterIdList.Count && masterIdList[position] == resultMasterId;
-            if (isResult && Services.Random.Value < 0.5f) break;
+            // a coin toss on each pass of the result, and at the latest its third pass: the slowing ring never runs on for minutes
+            if (isResult && (Services.Random.Value < 0.5f || ++resultPasses >= MaxResultPasses)) break;
             // a slot id the ring does not hold would never stop it
             if (!masterIdList.Contains(resultMasterId) && k >= n) break;
             k++;

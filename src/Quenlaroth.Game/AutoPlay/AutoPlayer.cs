@@ -105,6 +105,13 @@ public sealed class AutoPlayer : Component, IPointerDriver
     public int SettingsVisits { get; private set; }
     private double lastSettingsAt;
     private float settingsReadSeconds;
+    public int StoriesPlayed { get; private set; }
+    public int EndingsSeen { get; private set; }
+    public int LoopsStarted { get; private set; }
+    public int ItemPanelVisits { get; private set; }
+    public int DoorsTaken { get; private set; }
+    private Scene? sceneCounted;
+    private int lastLoopCount = -1;
     /// <summary>Once through the true boss, the player goes on with its loop rather than taking the door again.</summary>
     public bool ThirdEndingSeen { get; private set; }
 
@@ -139,6 +146,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         if (AnswerDialog(dt)) return;
 
         string scene = GameObject.Scene?.Name ?? string.Empty;
+        CountScene(scene);
         if (scene != SceneNames.Story) LetGoOfReaderKeys();
         if (scene == SceneNames.Stage) PlayStage(dt);
         else if (scene == SceneNames.Story) PlayStory(dt);
@@ -165,12 +173,29 @@ public sealed class AutoPlayer : Component, IPointerDriver
         "stats: stages cleared {0}, money {1}, combo record {2}, levels bought {3}, fevers started {4}, packs bought {5}, videos watched {6}, simulated {7:0.0} s",
         StagesCleared, DecimalText.Format(GameMoney.Get()), DecimalText.Format(HighScore.Get()), LevelsBought, FeversStarted, PacksBought, VideosWatched, SimulatedSeconds);
 
+    /// <summary>The features a soak wants to see used, beside the statistics above.</summary>
+    public string FeaturesLine() => string.Format(CultureInfo.InvariantCulture,
+        "features: stories {0}, endings {1}, loops {2}, item panel visits {3}, doors {4}, settings visits {5}",
+        StoriesPlayed, EndingsSeen, LoopsStarted, ItemPanelVisits, DoorsTaken, SettingsVisits);
+
+    private void CountScene(string name)
+    {
+        var scene = GameObject.Scene;
+        if (ReferenceEquals(scene, sceneCounted)) return;
+        sceneCounted = scene;
+        if (name == SceneNames.Story) StoriesPlayed++;
+        else if (name is SceneNames.Ending or SceneNames.Ending2 or SceneNames.Ending3) EndingsSeen++;
+    }
+
     private void CountClears()
     {
         if (!StoreMoved(ref clearsStore, ref clearsRevision)) return;
         int level = PrefStore.GetInt("currentLevel_stage", 0);
         if (lastStageLevel >= 0 && level == lastStageLevel + 1) StagesCleared++;
         lastStageLevel = level;
+        int loops = PrefStore.GetInt("loopCount", 0);
+        if (lastLoopCount >= 0 && loops > lastLoopCount) LoopsStarted += loops - lastLoopCount;
+        lastLoopCount = loops;
     }
 
     private void PlayStage(float dt)
@@ -354,6 +379,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         if (panel != null && panel.itemButton != null && panel.itemButton.GameObject.ActiveInHierarchy && !(fever?.isFever ?? false)
             && (WantsDoor(panel) || panel.iconNewImage is { ActiveSelf: true }))
         {
+            ItemPanelVisits++;
             BeginClick(panel.itemButton.GameObject);
             return true;
         }
@@ -375,7 +401,7 @@ public sealed class AutoPlayer : Component, IPointerDriver
         if (clickCooldown > 0f || (panel.itemPanelTween?.IsPlaying ?? false)) return;
         if (panel.itemPanelDetailWindow is { IsShowing: true } detail) { ClickNamed(detail.buttonList, "close"); return; }
         if (panel.itemPanelHintWindow is { IsShowing: true } hint) { ClickNamed(hint.buttonList, "close"); return; }
-        if (WantsDoor(panel)) { BeginClick(panel.trueBossButton!.GameObject); return; }
+        if (WantsDoor(panel)) { DoorsTaken++; BeginClick(panel.trueBossButton!.GameObject); return; }
         var items = panel.itemManager;
         for (int tab = ItemPanelManager.TAB0; items != null && tab < ItemPanelManager.TAB4; tab++)
         {

@@ -29,7 +29,7 @@ public static class GameCenter
         board.SignIn(ok =>
         {
             isAvailable = ok;
-            Log.Info(ok ? "Authenticated, checking achievements" : "Failed to authenticate");
+            Log.Info(ok ? "leaderboard: signed in" : "leaderboard: nobody signed in; scores stay on this machine");
         });
     }
 

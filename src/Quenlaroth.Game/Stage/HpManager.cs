@@ -14,7 +14,9 @@ namespace Quenlaroth.Game.Stage;
 public sealed class HpManager : Component
 {
     public const string HIDDEN_HP_TEXT = "????";
-    public readonly string currentHpSaveKey = "currentHpString";
+    /// <summary>Where the stage's HP is saved (the window soak reads it to see a stage standing at 0 HP).</summary>
+    public const string CurrentHpKey = "currentHpString";
+    public readonly string currentHpSaveKey = CurrentHpKey;
 
     public float mainBarDuration = 0.2f;
     public float redBarDelay = 0.5f;

@@ -24,7 +24,7 @@ public sealed class IdleRewardManager : Component
     public const string RATE_MONEY_KEY = "idleRateMoneyString";
     public const string RATE_TIME_KEY = "idleRateSecondsString";
     public const string RATE_CLEARS_KEY = "idleRateClearsString";
-    public const double DEFAULT_IDLE_SHARE = 0.32;
+    public const double DEFAULT_IDLE_SHARE = 0.26;
     public const double DEFAULT_PACE_SLOWDOWN = 1.003;
     public const double DEFAULT_IDLE_CAP_HOURS = 12;
 
@@ -130,7 +130,7 @@ public sealed class IdleRewardManager : Component
             rateClears += 1;
         }
         decimal wallet = GameMoney.Get();
-        if (lastWallet >= 0m && wallet > lastWallet) rateMoney = SafeMath.Add(rateMoney, wallet - lastWallet);
+        if (lastWallet >= 0m && wallet > lastWallet) AddEarnings(wallet - lastWallet);
         lastWallet = wallet;
         sinceFade += dt;
         if (sinceFade < 1f) return;
@@ -203,6 +203,13 @@ public sealed class IdleRewardManager : Component
             $"idle: away {away / 3600:0.00} h, paid {DecimalText.Format(LastSummary.Reward)} for {LastSummary.PaidSeconds / 3600:0.00} h at {DecimalText.Format(decimal.Round(GetEarningRate(), 2))}/s"));
         panel?.Show(LastSummary, idleCapHours);
     }
+
+    /// <summary>
+    /// Earnings over the recent past can add up past what a wallet holds (a late player spends as fast as
+    /// it earns): the sum stays within the wallet's cap, so it is saved as it is read and the rate holds
+    /// from one run to the next. A rate that large pays the cap for any long return anyway.
+    /// </summary>
+    private void AddEarnings(decimal earned) => rateMoney = SafeMath.Min(SafeMath.Add(rateMoney, earned), GameMoney.MAX_NUM);
 
     private void WriteRate()
     {

@@ -28,10 +28,13 @@ public sealed class LevelDesignManager : Component
     // geometric series. The clear money grows a little faster than the HP, yet what it buys falls behind
     // (an attack level's price grows faster than what it adds, money per coin grows dearer per coin up to
     // its level 230, a second of fever dearer by a fifth a level), so each loop takes longer than the one
-    // before. The second loop opens low enough for the first loop's attack to face it; the money meets
-    // the ceiling in the twelfth loop and the HP at the thirteenth's 46th stage.
-    public const string DEFAULT_LOOP_HP_BASE = "1500000000000000000";
-    public const float DEFAULT_LOOP_HP_COEF = 1.0252f;
+    // before. The second loop opens high enough that a lucky first loop (a strong artifact) still meets
+    // an hour and a half of it, and the HP grows a shade slower to keep the fifth under three; the money
+    // meets the ceiling in the twelfth loop and the HP at the thirteenth's 53rd stage. From there on
+    // clears buy the attack table's last stretch, priced just under the wallet's cap and climbing slower
+    // than the HP did, so the loops up to the ceiling keep lengthening instead of racing to its top.
+    public const string DEFAULT_LOOP_HP_BASE = "1800000000000000000";
+    public const float DEFAULT_LOOP_HP_COEF = 1.0248f;
     public const string DEFAULT_LOOP_REWARD_BASE = "8000000000000000000";
     public const float DEFAULT_LOOP_REWARD_COEF = 1.0256f;
     public string loopHpBaseString = DEFAULT_LOOP_HP_BASE;

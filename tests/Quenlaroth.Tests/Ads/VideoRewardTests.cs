@@ -14,7 +14,8 @@ public class VideoRewardTests
         public int Next;
         public int Range(int min, int max) => Next;
         public float Range(float min, float max) => min;
-        public float Value => 0f; // the low end, as Range gives
+        public float ValueGiven; // the low end, as Range gives, unless a test asks for another
+        public float Value => ValueGiven;
     }
 
     private static VideoRewardMasterManager WithSlots(string rows)
@@ -104,5 +105,26 @@ public class VideoRewardTests
         Assert.InRange(Time.TimeSinceStart - start, spinSec - 0.04, spinSec + 0.04); // within two frames
         Assert.True(f.Game.Host.RunUntil(() => paid, 60), "the roulette never stopped");
         Assert.Equal(count - 1, roulette.selectImageObjList.FindIndex(o => o.ActiveSelf));
+    }
+
+    [Fact]
+    public void AnUnluckySpinStillStopsOnTheResultAtItsThirdPass()
+    {
+        var f = new FieldFixture();
+        Services.Random = new ScriptedRandom { ValueGiven = 0.99f }; // every coin toss says "go on"
+        var slots = VideoRewardMasterManager.Instance.GetAll();
+        var screen = GameObject.Instantiate(ResourceStore.LoadTemplate(VideoRewardCanvas.PREFAB_PATH)!, null, System.Numerics.Vector3.Zero);
+        var roulette = screen.GetComponent<VideoRewardCanvas>()!;
+        roulette.SetData(slots, null, "bonus", Component.FindObjectOfType<Quenlaroth.Game.Growth.StatusManager>());
+        int result = slots[2].id;
+        bool paid = false;
+        roulette.StartAnimation(result, () => paid = true);
+        Assert.True(f.Game.Host.RunUntil(() => roulette.StepCount > 80, 10));
+        int slowStart = roulette.StepCount;
+        Assert.True(f.Game.Host.RunUntil(() => paid, 60), "the roulette never stopped");
+        int shown = roulette.selectImageObjList.FindIndex(o => o.ActiveSelf);
+        Assert.Equal(result, roulette.masterIdList[shown]);
+        // the result came round three times in the slow phase, less than three and a bit turns
+        Assert.InRange(roulette.StepCount - slowStart, 2 * slots.Count + 1, 3 * slots.Count + 1);
     }
 }

@@ -118,13 +118,13 @@ public class AutoPlayerTests
         game.Store.SetInt("stageInitFlag", 1);
         game.Store.SetString("currentHpString", "9999000000000000000000000000");
         // the other rows are done: the last attack levels are all that is left to buy
-        game.Store.SetInt("statusLvSaveKey_attack", 1015);
+        game.Store.SetInt("statusLvSaveKey_attack", 1465);
         game.Store.SetInt("statusLvSaveKey_moneyRate", 318);
         game.Store.SetInt("statusLvSaveKey_feverTime", 180);
         game.Store.SetString(GameMoney.SAVE_KEY, DecimalText.Format(GameMoney.MAX_NUM));
         game.Host.LoadScene("stage");
         var bot = AutoPlayer.Install(game.Host.Runtime);
         game.Host.PointerUp();
-        Assert.True(game.Host.RunUntil(() => game.Store.GetInt("statusLvSaveKey_attack", 0) == 1017, 60), bot.StatsLine());
+        Assert.True(game.Host.RunUntil(() => game.Store.GetInt("statusLvSaveKey_attack", 0) == 1467, 60), bot.StatsLine());
     }
 }

@@ -146,5 +146,10 @@ public class ContentTablesTests
         Assert.Single(slots, s => s.forceTime == 1);
         Assert.Contains(slots, s => s.freebie == "artifact");
         Assert.Equal(slots.Count, slots.Select(s => s.id).Distinct().Count());
+        // a lucky spin is a bonus of a few clears, not a jump through the loop: the top slot pays at most
+        // twice the average spin, the bottom one at least a third of it
+        double mean = slots.Sum(s => (double)s.coin * s.weight) / slots.Sum(s => s.weight);
+        Assert.InRange(slots.Max(s => s.coin), mean, 2 * mean);
+        Assert.InRange(slots.Min(s => s.coin), mean / 3, mean);
     }
 }

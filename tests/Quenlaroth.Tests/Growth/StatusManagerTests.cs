@@ -123,7 +123,7 @@ public class StatusManagerTests
         var f = new StageFixture(0);
         var status = f.Status;
         Assert.Equal(new[] { "attack", "moneyRate", "feverTime" }, status.GetStatusDataList().Select(d => d.id));
-        Assert.Equal(1017, status.GetStatusMaxLv("attack"));
+        Assert.Equal(1467, status.GetStatusMaxLv("attack"));
         Assert.Equal(318, status.GetStatusMaxLv("moneyRate"));
         Assert.Equal(180, status.GetStatusMaxLv("feverTime"));
         foreach (var master in status.statusMasterList)

@@ -21,11 +21,11 @@ public class IdleRewardTests
     private static IdleRewardManager Idle => Component.FindObjectOfType<IdleRewardManager>()!;
 
     [Theory]
-    // without a recent clear to set a pace: 32 % of 10 a second for the time away
-    [InlineData(3600, 11520, false)]
-    [InlineData(8 * 3600, 92160, false)]
+    // without a recent clear to set a pace: 26 % of 10 a second for the time away
+    [InlineData(3600, 9360, false)]
+    [InlineData(8 * 3600, 74880, false)]
     // paid for twelve hours at most
-    [InlineData(30 * 3600, 138240, true)]
+    [InlineData(30 * 3600, 112320, true)]
     public void AReturnIsPaidAShareOfTheRecentRateOnceWithTheSummary(double away, int paid, bool capped)
     {
         var f = new FieldFixture(store: g => { RecentRate(g); SeenAgo(g, away); g.Store.SetString(GameMoney.SAVE_KEY, "100"); });
@@ -65,7 +65,7 @@ public class IdleRewardTests
         SeenAgo(g, 3600);
         g.Host.LoadScene("stage");
         g.Host.Step();
-        var paid = store.Writes.First(s => s[GameMoney.SAVE_KEY] == "11520");
+        var paid = store.Writes.First(s => s[GameMoney.SAVE_KEY] == "9360");
         Assert.True(TimeManager.TryFromSerial(paid[IdleRewardManager.SEEN_DATE_KEY] ?? string.Empty, out var mark));
         Assert.True(Math.Abs((g.Host.Clock.UtcNow - mark).TotalSeconds) < 1);
     }
@@ -171,10 +171,10 @@ public class IdleRewardTests
         Assert.Null(Idle.LastSummary);
         Assert.Equal(100, Idle.GetSecondsPerClear(), 2);
         // less than a clear away is the rate itself
-        Assert.InRange(Idle.GetIdleReward(50), 159m, 160m);
-        // an hour makes some 33 clears, each paying a little more than the last: more than the flat 11520
+        Assert.InRange(Idle.GetIdleReward(50), 129m, 130m);
+        // an hour makes some 33 clears, each paying a little more than the last: more than the flat 9360
         decimal hour = Idle.GetIdleReward(3600);
-        Assert.InRange(hour, 11520m * 1.3m, 11520m * 1.6m);
+        Assert.InRange(hour, 9360m * 1.3m, 9360m * 1.6m);
         // the growth compounds over eight hours, and twelve hours are the most that is paid for
         Assert.True(Idle.GetIdleReward(8 * 3600) > 8 * hour);
         Assert.Equal(Idle.GetIdleReward(12 * 3600), Idle.GetIdleReward(30 * 3600));
@@ -199,5 +199,30 @@ public class IdleRewardTests
         f.Game.Host.Step();
         Assert.Equal(IdleRewardManager.MIN_SECONDS_PER_CLEAR, Idle.GetSecondsPerClear());
         Assert.InRange(Idle.GetIdleReward(30 * 3600), 1m, GameMoney.MAX_NUM);
+    }
+
+    [Fact]
+    public void EarningsPastTheWalletsCapAreSavedWithinItAtTheSameRate()
+    {
+        // a late player spends as fast as it earns: an hour's earnings add up past what any wallet holds
+        var f = new FieldFixture(store: g => SeenAgo(g, 10));
+        f.Game.Host.RunSeconds(1);
+        decimal half = GameMoney.MAX_NUM / 2m;
+        for (int i = 0; i < 80; i++)
+        {
+            GameMoney.Set(0m);
+            f.Game.Host.Step();
+            GameMoney.Add(half);
+            f.Game.Host.RunSeconds(1);
+        }
+        decimal rate = Idle.GetEarningRate();
+        Assert.True(rate > 0m);
+        f.Game.Host.LoadScene("stage");
+        f.Game.Host.Step();
+        // what is written reads back as it stands, and the next run earns at the same rate
+        decimal saved = decimal.Parse(f.Game.Store.GetString(IdleRewardManager.RATE_MONEY_KEY, "0"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(saved, 1m, GameMoney.MAX_NUM);
+        Assert.Equal((double)rate, (double)Idle.GetEarningRate(), (double)rate * 0.02);
+        Assert.Equal(GameMoney.MAX_NUM, Idle.GetIdleReward(12 * 3600));
     }
 }

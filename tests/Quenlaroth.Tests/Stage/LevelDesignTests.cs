@@ -13,17 +13,17 @@ public class LevelDesignTests
     [Theory]
     // first loop: straight from the row of stage level + 1
     [InlineData(4, 0, "465", "1020")]
-    // second loop, first stage: 1.5 × 10^18 and 8 × 10^18 times 1.0252f^72 and 1.0256f^72 taken at 15 significant digits
-    [InlineData(0, 1, "9001410443844465000", "49374821399975600000")]
+    // second loop, first stage: 1.8 × 10^18 and 8 × 10^18 times 1.0248f^72 and 1.0256f^72 taken at 15 significant digits
+    [InlineData(0, 1, "10502366506682958000", "49374821399975600000")]
     // at the last level of a loop (what a saved level past it reads as) the HP exponent stays at 71
-    [InlineData(72, 1, "52689159344454600000", "304734123534936800000")]
-    [InlineData(75, 1, "52689159344454600000", "304734123534936800000")]
-    [InlineData(71, 1, "52689159344454600000", "297127668151609600000")]
-    // the ceilings switch in where the series pass them: the money in the twelfth loop, the HP at the thirteenth's 46th stage
+    [InlineData(72, 1, "59794707031633440000", "304734123534936800000")]
+    [InlineData(75, 1, "59794707031633440000", "304734123534936800000")]
+    [InlineData(71, 1, "59794707031633440000", "297127668151609600000")]
+    // the ceilings switch in where the series pass them: the money in the twelfth loop, the HP at the thirteenth's 53rd stage
     [InlineData(36, 11, null, "9837139271991280000000000000")]
     [InlineData(37, 11, null, Max)]
-    [InlineData(44, 12, "9779156469900840000000000000", Max)]
-    [InlineData(45, 12, Max, Max)]
+    [InlineData(51, 12, "9773321943125124000000000000", Max)]
+    [InlineData(52, 12, Max, Max)]
     [InlineData(42, 12, null, Max)]
     [InlineData(0, 13, Max, Max)]
     // the true boss pays its row whatever the loop
@@ -39,13 +39,13 @@ public class LevelDesignTests
     public void AtTheCeilingTheDeepestNightCountsItsClearsAndSaysSoOnce()
     {
         // the last stage below the ceiling is a plain loop
-        var before = new StageFixture(44, 12, resumed: true, hp: "1000");
+        var before = new StageFixture(51, 12, resumed: true, hp: "1000");
         Assert.True(before.RunUntilNormal());
         Assert.False(before.Design.IsMasteryStage());
         Assert.Equal("13회차", before.Stage.loopText!.Text);
         Assert.Empty(before.Game.Host.Dialogs.History);
 
-        var f = new StageFixture(45, 12, resumed: true, hp: "1000");
+        var f = new StageFixture(52, 12, resumed: true, hp: "1000");
         Assert.True(f.RunUntilNormal());
         Assert.True(f.Design.IsMasteryStage());
         Assert.Equal("극야 ★1", f.Stage.loopText!.Text);
@@ -93,9 +93,9 @@ public class LevelDesignTests
         Assert.Equal("1125.26866663900", LevelDesignManager.Power(1.05f, 144).ToString(inv));
         var hp = new StageFixture(0, 1).Design.GetMaxHp();
         // the product keeps as many of the fraction's zeros as a 96-bit mantissa can hold next to 20 integer digits
-        Assert.Equal("9001410443844465000.000000000", hp.ToString(inv));
+        Assert.Equal("10502366506682958000.000000000", hp.ToString(inv));
         // the save holds the shortest text of the same value
-        Assert.Equal("9001410443844465000", DecimalText.Format(hp));
+        Assert.Equal("10502366506682958000", DecimalText.Format(hp));
     }
 
     [Fact]

@@ -71,7 +71,9 @@ public sealed class HouseAdSdk : IAdSdk
     public void ShowInterstitial(string adUnitId)
     {
         var d = Driver();
-        if (!readyInterstitials.Remove(adUnitId) || d == null || d.IsShowingFullScreen)
+        // a loaded one stays loaded under another advert
+        if (d?.IsShowingFullScreen == true) { InterstitialDisplayFailed?.Invoke(new AdEventInfo(adUnitId, NetworkName, 2, "an advert is already on screen")); return; }
+        if (!readyInterstitials.Remove(adUnitId) || d == null)
         {
             InterstitialDisplayFailed?.Invoke(new AdEventInfo(adUnitId, NetworkName, 1, "no interstitial ready"));
             return;
@@ -94,7 +96,8 @@ public sealed class HouseAdSdk : IAdSdk
     public void ShowRewarded(string adUnitId)
     {
         var d = Driver();
-        if (!readyRewarded.Remove(adUnitId) || d == null || d.IsShowingFullScreen)
+        if (d?.IsShowingFullScreen == true) { RewardedDisplayFailed?.Invoke(new AdEventInfo(adUnitId, NetworkName, 2, "an advert is already on screen")); return; }
+        if (!readyRewarded.Remove(adUnitId) || d == null)
         {
             RewardedDisplayFailed?.Invoke(new AdEventInfo(adUnitId, NetworkName, 1, "no video ready"));
             return;

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Quenlaroth.Engine;
 using Quenlaroth.Engine.Platform;
@@ -29,7 +28,7 @@ public static class AudioCache
 
     public static string Key(string description)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes("renderer " + RendererVersion + "\n" + description));
+        var hash = CacheHash.Sha256(Encoding.UTF8.GetBytes("renderer " + RendererVersion + "\n" + description));
         return Convert.ToHexString(hash, 0, 16).ToLowerInvariant();
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Quenlaroth.Engine.Resources;
 
@@ -13,16 +14,28 @@ public static class PictureCanvas
         return new Sprite(name, width, height, () => Render(width, height, draw), pivot);
     }
 
+    /// <summary>
+    /// The picture's pixels, drawn straight into the array that is returned: no bitmap of the library's
+    /// own to copy out of (a full-screen background is 2.9 MB twice over, and the copy took a few
+    /// milliseconds of the first frame).
+    /// </summary>
     public static byte[] Render(int width, int height, Action<SKCanvas, int, int> draw)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        var pixels = new byte[info.BytesSize];
+        var pinned = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
         {
-            canvas.Clear(SKColors.Transparent);
-            draw(canvas, width, height);
-            canvas.Flush();
+            using var bitmap = new SKBitmap();
+            if (!bitmap.InstallPixels(info, pinned.AddrOfPinnedObject(), info.RowBytes)) throw new InvalidOperationException($"no {width}x{height} canvas");
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                draw(canvas, width, height);
+                canvas.Flush();
+            }
         }
-        return bitmap.Bytes;
+        finally { pinned.Free(); }
+        return pixels;
     }
 }

@@ -96,6 +96,30 @@ public class HouseAdTests
         Assert.Null(Component.FindObjectOfType<HouseInterstitialView>());
     }
 
+    [Fact]
+    public void AnInterstitialAskedForWhileAVideoPlaysIsLeftForLaterNotSpent()
+    {
+        // the clear screen's bonus video starts in the frame the stage asks for its interstitial
+        var (f, sdk, ads) = Stage();
+        f.Game.Host.RunSeconds(2);
+        Assert.True(sdk.IsInterstitialReady(Define.AD_UNIT_ID_INST));
+        ads.ShowVideoAd(_ => { });
+        ads.ShowInterstitial();
+        Assert.Null(Component.FindObjectOfType<HouseInterstitialView>());
+        Assert.True(sdk.IsInterstitialReady(Define.AD_UNIT_ID_INST));
+        Assert.DoesNotContain(f.Game.Host.Log.Lines, l => l.Message.Contains("Failed To Display", StringComparison.Ordinal));
+        // the same for a video asked for under the card
+        f.Game.Host.RunSeconds(HouseTheatreView.ShowSeconds + HouseTheatreView.CloseAfterRewardSeconds + HouseAdSdk.LoadDelaySec + 0.5);
+        ads.interstitialCounter = -1;
+        ads.ShowInterstitial();
+        Assert.NotNull(Component.FindObjectOfType<HouseInterstitialView>());
+        var answers = new List<bool>();
+        ads.ShowVideoAd(answers.Add);
+        Assert.Equal(new[] { false }, answers);
+        Assert.True(sdk.IsRewardedReady(Define.AD_UNIT_ID_REWARD));
+        Assert.DoesNotContain(f.Game.Host.Log.Lines, l => l.Message.Contains("Failed To Display", StringComparison.Ordinal));
+    }
+
     /// <summary>
     /// A card opens between actions (0.4 s after the shop closes): for its first half second it takes no
     /// input, so a touch already on its way still reaches the field and neither its button nor Esc can

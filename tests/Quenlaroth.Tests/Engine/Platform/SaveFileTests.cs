@@ -71,6 +71,40 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void HeldWritesWaitForTheReleaseAndThenWriteTheNewestStateOnce()
+    {
+        SaveTwice();
+        var store = new FileKeyValueStore(dir);
+        string OnDisk() => new FileKeyValueStore(dir).GetString("gameMoneyString", "");
+        store.HoldWrites();
+        using (var purchase = StoreBatch.Begin(store))
+        {
+            store.SetString("gameMoneyString", "90");
+            store.SetInt("currentLevel_stage", 5);
+            purchase.Commit();
+        }
+        store.SetString("gameMoneyString", "80");
+        store.Save();
+        store.WriteIfDue(); // no interval is due while held
+        Assert.True(store.HasHeldSave);
+        Assert.Equal("250", OnDisk());
+        Assert.False(File.Exists(store.TempPath));
+
+        store.ReleaseWrites();
+        Assert.False(store.HoldingWrites);
+        Assert.False(store.HasHeldSave);
+        var after = new FileKeyValueStore(dir);
+        Assert.Equal(("80", 5), (after.GetString("gameMoneyString", ""), after.GetInt("currentLevel_stage", 0)));
+        // the write before the held one is the backup: the two saves of the hold were one write
+        Assert.Matches("\"gameMoneyString\":\\s*\"250\"", File.ReadAllText(store.BackupPath));
+
+        store.ReleaseWrites(); // once only: later saves write at once as before
+        store.SetString("gameMoneyString", "70");
+        store.Save();
+        Assert.Equal("70", OnDisk());
+    }
+
+    [Fact]
     public void ANumberSetAsTextIsTheSameTextEverywhereTheStoreShowsIt()
     {
         var store = new FileKeyValueStore(dir) { MinimumWriteInterval = TimeSpan.FromMilliseconds(40) };
