@@ -153,7 +153,9 @@ def one_trial(lane, data_dir, rng, timed, window):
                 failures.append(f"older than the last completed save: {status} level {on_disk} on disk, {level} bought")
             # the level is there: its price must be too (what the game earned since is less than a price)
             m = money(doc)
-            if on_disk == level and m is not None and m >= after + price and price > 0:
+            # a clear reward or a roulette payment after the purchase may well be worth more than its price
+            paid_since = re.search(r"stage: clear reward|roulette: paid", run_log[last.end():]) is not None
+            if on_disk == level and m is not None and m >= after + price and price > 0 and not paid_since:
                 failures.append(f"level without its price: {status} level {level} with money {m}, {after} after paying {price}")
     # the restart loads the save
     restart_at = log_size(log_path)

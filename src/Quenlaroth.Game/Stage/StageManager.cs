@@ -226,6 +226,7 @@ public sealed class StageManager : Component
             ExecStageClearSave();
             clear.Commit();
         }
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"stage: clear reward {DecimalText.Format(clearReward)} saved; money {DecimalText.Format(GameMoney.Get())}"));
 
         float timer = 0f;
         do
